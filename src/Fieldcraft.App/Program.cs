@@ -1,0 +1,4 @@
+using System.CommandLine;
+using Fieldcraft.App;
+
+return AppCommand.Build().Parse(args).Invoke();

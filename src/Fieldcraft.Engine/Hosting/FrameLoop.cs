@@ -1,0 +1,70 @@
+using Fieldcraft.Engine.Services;
+
+namespace Fieldcraft.Engine;
+
+/// <summary>
+/// One frame, in this order (the only place the order is written down):
+/// <list type="number">
+/// <item>the clock advances (unscaled delta clamped, scaled by the time scale);</item>
+/// <item>input is sampled from the input source;</item>
+/// <item>fixed steps of 0.02 s of scaled time from the accumulator, at most <see cref="MaxFixedSteps"/>:
+///   each runs the behaviours' fixed-step hooks, then the physics step (integration, contacts, trigger events);</item>
+/// <item>start hooks of behaviours that have not started;</item>
+/// <item>the interface pass (pointer events to interface elements);</item>
+/// <item>update hooks;</item>
+/// <item>routines resume;</item>
+/// <item>late update hooks;</item>
+/// <item>destruction of what was destroyed this frame (or whose delay ran out), then a pending scene load;</item>
+/// <item>render (scene, interface, GUI pass) when a renderer is attached;</item>
+/// <item>the preference store is written if it changed.</item>
+/// </list>
+/// </summary>
+public static class FrameLoop
+{
+    public const int MaxFixedSteps = 5;
+    static double accumulator;
+
+    /// <summary>Interface event processing (set by the interface layer).</summary>
+    public static Action? InterfacePass { get; set; }
+    /// <summary>Drawing of the frame (set by the desktop backend).</summary>
+    public static Action? Render { get; set; }
+    /// <summary>Fixed steps run in the last frame (tests read it).</summary>
+    public static int LastFixedSteps { get; private set; }
+
+    public static void RunFrame(float realDelta)
+    {
+        Clock.BeginFrame(realDelta);
+        Input.Sample();
+
+        accumulator += Clock.DeltaTime;
+        int steps = 0;
+        const double fixedDt = Clock.FixedDeltaTime;
+        while (accumulator >= fixedDt - 1e-7 && steps < MaxFixedSteps)
+        {
+            Clock.inFixedStep = true;
+            try
+            {
+                World.RunFixedSteps();
+                PhysicsWorld.Step(Clock.FixedDeltaTime);
+            }
+            finally { Clock.inFixedStep = false; }
+            accumulator -= fixedDt;
+            steps++;
+        }
+        if (steps == MaxFixedSteps && accumulator > fixedDt) accumulator = fixedDt; // drop what a stall piled up
+        LastFixedSteps = steps;
+
+        World.RunStarts();
+        InterfacePass?.Invoke();
+        World.RunUpdates();
+        Routines.ResumeAll();
+        World.RunLateUpdates();
+        World.ProcessDestroyQueue();
+        Scenes.ProcessPending();
+        Render?.Invoke();
+        Prefs.Flush();
+        Clock.EndFrame();
+    }
+
+    internal static void Reset() { accumulator = 0; LastFixedSteps = 0; }
+}

@@ -1,0 +1,21 @@
+namespace Fieldcraft.Engine;
+
+/// <summary>Base of scene objects and components: a name and the destroyed flag that alive tests read.</summary>
+public abstract class EngineObject
+{
+    internal bool destroyed;
+    internal bool destroyPending;
+
+    /// <summary>True once the object was destroyed (at the end of the frame it was asked for).</summary>
+    public bool IsDestroyed => destroyed;
+
+    public abstract string Name { get; set; }
+
+    public override string ToString() => $"{Name} ({GetType().Name})";
+}
+
+public static class AliveExtensions
+{
+    /// <summary>The "none or destroyed" test, inverted: present and not destroyed.</summary>
+    public static bool IsAlive(this EngineObject? o) => o is not null && !o.destroyed;
+}

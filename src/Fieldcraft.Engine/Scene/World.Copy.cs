@@ -1,0 +1,213 @@
+using System.Collections;
+using System.Numerics;
+using System.Reflection;
+using System.Reflection.Emit;
+
+namespace Fieldcraft.Engine;
+
+/// <summary>Marks a component field that a copy leaves at its default instead of copying (run-time caches).</summary>
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class NotCopiedAttribute : Attribute { }
+
+public static partial class World
+{
+    /// <summary>Deep copy of an object with its hierarchy and components. See <see cref="CopyMap"/> for the field rules.</summary>
+    public static SceneObject Instantiate(SceneObject original) => Instantiate(original, null, false);
+
+    public static SceneObject Instantiate(SceneObject original, Transform? parent, bool keepWorld = false)
+    {
+        var copy = CopyTree(original);
+        var t = copy.Transform;
+        if (parent != null)
+        {
+            if (keepWorld)
+            {
+                var (p, r) = (original.Transform.Position, original.Transform.Rotation);
+                t.SetParent(parent, false);
+                t.Position = p; t.Rotation = r;
+            }
+            else t.SetParent(parent, false);
+        }
+        Place(copy);
+        return copy;
+    }
+
+    public static SceneObject Instantiate(SceneObject original, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        var copy = CopyTree(original);
+        var t = copy.Transform;
+        if (parent != null) t.SetParent(parent, false);
+        t.Position = position;
+        t.Rotation = rotation;
+        Place(copy);
+        return copy;
+    }
+
+    /// <summary>Copy of the object that carries <paramref name="original"/>; returns the counterpart component.</summary>
+    public static T Instantiate<T>(T original, Transform? parent = null) where T : Component
+    {
+        var copy = Instantiate(original.owner, parent);
+        return (T)copy.components[original.owner.components.IndexOf(original)];
+    }
+
+    public static T Instantiate<T>(T original, Vector3 position, Quaternion rotation, Transform? parent = null) where T : Component
+    {
+        var copy = Instantiate(original.owner, position, rotation, parent);
+        return (T)copy.components[original.owner.components.IndexOf(original)];
+    }
+
+    static void Place(SceneObject copy)
+    {
+        var p = copy.Transform.parent;
+        if (p != null && !p.owner.inScene) return; // under a template or a pending object: joins with it
+        RequestAttach(copy);
+    }
+
+    static readonly Stack<CopyMap> mapPool = new();
+
+    static SceneObject CopyTree(SceneObject original)
+    {
+        var map = mapPool.Count > 0 ? mapPool.Pop() : new CopyMap();
+        try
+        {
+            var copy = CopyObject(original, null, map);
+            for (int i = 0; i < map.clones.Count; i++)
+            {
+                var (orig, clone) = map.clones[i];
+                FieldFixer.For(clone.GetType())(clone, map);
+            }
+            for (int i = 0; i < map.clones.Count; i++)
+            {
+                var (orig, clone) = map.clones[i];
+                clone.OnCopied(orig);
+            }
+            return copy;
+        }
+        finally
+        {
+            map.Clear();
+            mapPool.Push(map);
+        }
+    }
+
+    static SceneObject CopyObject(SceneObject o, Transform? parent, CopyMap map)
+    {
+        var c = new SceneObject(o.Name, parent, autoAttach: false) { Tag = o.Tag };
+        c.isTemplate = false;
+        c.Layer = o.Layer;
+        c.activeSelf = o.activeSelf;
+        c.Transform.CopyLocalFrom(o.Transform);
+        map.Add(o, c);
+        map.Add(o.Transform, c.Transform);
+        for (int i = 1; i < o.components.Count; i++)
+        {
+            var src = o.components[i];
+            if (src.destroyed) continue;
+            var clone = src.CloneRaw();
+            clone.ResetForCopy();
+            clone.owner = c;
+            c.components.Add(clone);
+            map.Add(src, clone);
+            map.clones.Add((src, clone));
+        }
+        foreach (var child in o.Transform.children) CopyObject(child.owner, c.Transform, map);
+        return c;
+    }
+}
+
+/// <summary>
+/// Remaps references during a copy. Fields holding scene objects or components inside the copied
+/// hierarchy point to the copy's counterparts; references outside stay. Lists and arrays are copied
+/// (so the copy owns its collections), with their scene references remapped the same way. Other
+/// reference fields (meshes, materials, text) are shared, as assets are.
+/// </summary>
+public sealed class CopyMap
+{
+    readonly Dictionary<EngineObject, EngineObject> map = new(ReferenceEqualityComparer.Instance);
+    internal readonly List<(Component original, Component clone)> clones = new();
+
+    internal void Add(EngineObject original, EngineObject copy) => map[original] = copy;
+    internal void Clear() { map.Clear(); clones.Clear(); }
+
+    public T? Remap<T>(T? value) where T : class
+    {
+        if (value is EngineObject eo && map.TryGetValue(eo, out var c)) return (T)(object)c;
+        return value;
+    }
+
+    public static List<T>? CopyList<T>(List<T>? list, CopyMap m)
+    {
+        if (list == null) return null;
+        var copy = new List<T>(list.Count);
+        if (typeof(T).IsValueType) { copy.AddRange(list); return copy; }
+        foreach (var item in list) copy.Add(item is EngineObject eo && m.map.TryGetValue(eo, out var c) ? (T)(object)c : item);
+        return copy;
+    }
+
+    public static T[]? CopyArray<T>(T[]? arr, CopyMap m)
+    {
+        if (arr == null) return null;
+        var copy = (T[])arr.Clone();
+        if (typeof(T).IsValueType) return copy;
+        for (int i = 0; i < copy.Length; i++)
+            if (copy[i] is EngineObject eo && m.map.TryGetValue(eo, out var c)) copy[i] = (T)(object)c;
+        return copy;
+    }
+
+    public static T? RemapField<T>(T? value, CopyMap m) where T : class => m.Remap(value);
+}
+
+/// <summary>Per component type, a compiled method that fixes the fields of a fresh memberwise clone.</summary>
+internal static class FieldFixer
+{
+    static readonly Dictionary<Type, Action<Component, CopyMap>> cache = new();
+
+    public static Action<Component, CopyMap> For(Type t)
+    {
+        if (cache.TryGetValue(t, out var fn)) return fn;
+        fn = Build(t);
+        cache[t] = fn;
+        return fn;
+    }
+
+    static Action<Component, CopyMap> Build(Type type)
+    {
+        var fields = new List<FieldInfo>();
+        for (var t = type; t != null && t != typeof(Component) && t != typeof(Behaviour) && t != typeof(EngineObject); t = t.BaseType)
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                fields.Add(f);
+
+        var dm = new DynamicMethod("Fix_" + type.Name, null, new[] { typeof(Component), typeof(CopyMap) }, typeof(FieldFixer).Module, skipVisibility: true);
+        var il = dm.GetILGenerator();
+        foreach (var f in fields)
+        {
+            var ft = f.FieldType;
+            if (f.IsDefined(typeof(NotCopiedAttribute)))
+            {
+                il.Emit(OpCodes.Ldarg_0); il.Emit(OpCodes.Castclass, type);
+                il.Emit(OpCodes.Ldflda, f);
+                il.Emit(OpCodes.Initobj, ft);
+                continue;
+            }
+            MethodInfo? fix = null;
+            if (!ft.IsValueType)
+            {
+                if (typeof(EngineObject).IsAssignableFrom(ft) || ft == typeof(object) || ft.IsInterface)
+                    fix = typeof(CopyMap).GetMethod(nameof(CopyMap.RemapField))!.MakeGenericMethod(ft);
+                else if (ft.IsArray && ft.GetArrayRank() == 1)
+                    fix = typeof(CopyMap).GetMethod(nameof(CopyMap.CopyArray))!.MakeGenericMethod(ft.GetElementType()!);
+                else if (ft.IsGenericType && ft.GetGenericTypeDefinition() == typeof(List<>))
+                    fix = typeof(CopyMap).GetMethod(nameof(CopyMap.CopyList))!.MakeGenericMethod(ft.GetGenericArguments()[0]);
+            }
+            if (fix == null) continue;
+            il.Emit(OpCodes.Ldarg_0); il.Emit(OpCodes.Castclass, type);
+            il.Emit(OpCodes.Ldarg_0); il.Emit(OpCodes.Castclass, type);
+            il.Emit(OpCodes.Ldfld, f);
+            il.Emit(OpCodes.Ldarg_1);
+            il.Emit(OpCodes.Call, fix);
+            il.Emit(OpCodes.Stfld, f);
+        }
+        il.Emit(OpCodes.Ret);
+        return (Action<Component, CopyMap>)dm.CreateDelegate(typeof(Action<Component, CopyMap>));
+    }
+}

@@ -1,0 +1,108 @@
+namespace Fieldcraft.Engine;
+
+public static partial class World
+{
+    struct PendingDestroy
+    {
+        public EngineObject target;
+        public double due;
+    }
+
+    static readonly List<PendingDestroy> destroyQueue = new();
+
+    /// <summary>Destroys an object or component at the end of this frame, or <paramref name="delay"/> seconds of scaled time later.</summary>
+    public static void Destroy(EngineObject? o, float delay = 0f)
+    {
+        if (o == null || o.destroyed) return;
+        if (o is Transform) throw new InvalidOperationException("Destroy the scene object, not its transform.");
+        if (delay <= 0f) o.destroyPending = true;
+        destroyQueue.Add(new PendingDestroy { target = o, due = Clock.timeExact + System.Math.Max(0f, delay) });
+    }
+
+    /// <summary>Destroys at once, running the disable and destroy hooks (scene unloads, resets, tests).</summary>
+    public static void DestroyNow(EngineObject? o)
+    {
+        if (o == null || o.destroyed) return;
+        switch (o)
+        {
+            case SceneObject so: DestroyObject(so); break;
+            case Transform: throw new InvalidOperationException("Destroy the scene object, not its transform.");
+            case Component c: DestroyComponent(c); break;
+        }
+    }
+
+    /// <summary>End-of-frame pass: everything whose time has come goes, including what hooks destroy meanwhile.</summary>
+    internal static void ProcessDestroyQueue()
+    {
+        for (int round = 0; round < 8 && destroyQueue.Count > 0; round++)
+        {
+            bool any = false;
+            for (int i = 0; i < destroyQueue.Count; i++)
+            {
+                var p = destroyQueue[i];
+                if (p.target.destroyed) { destroyQueue.RemoveAt(i--); continue; }
+                if (p.due > Clock.timeExact + 1e-9) continue;
+                destroyQueue.RemoveAt(i--);
+                DestroyNow(p.target);
+                any = true;
+            }
+            if (!any) break;
+        }
+        CompactLive();
+    }
+
+    static void DestroyObject(SceneObject root)
+    {
+        // Children first see their disable hooks, then everyone is torn down.
+        var all = new List<SceneObject>();
+        Collect(root, all);
+        foreach (var o in all) o.destroyPending = true;
+        if (root.inScene)
+        {
+            foreach (var o in all)
+            {
+                if (!o.activeInHierarchy) continue;
+                foreach (var c in o.components.ToArray())
+                    if (c is Behaviour b && b.created && b.Enabled && !b.destroyed) { b.StopAllRoutines(); SafeCall(b, static x => x.CallDisabled()); }
+            }
+            foreach (var o in all)
+                foreach (var c in o.components.ToArray())
+                    if (c is Behaviour b && b.created && !b.destroyed) SafeCall(b, static x => x.CallDestroyed());
+        }
+        foreach (var o in all)
+        {
+            foreach (var c in o.components)
+            {
+                if (c.destroyed) continue;
+                if (c.attached) Detach(c);
+                c.destroyed = true;
+            }
+            o.activeInHierarchy = false;
+            if (o.inScene) RemoveLive(o);
+            o.inScene = false;
+            o.destroyed = true;
+        }
+        root.Transform.parent?.children.Remove(root.Transform);
+        root.Transform.parent = null;
+    }
+
+    static void DestroyComponent(Component c)
+    {
+        if (c is Behaviour b && b.attached && b.created)
+        {
+            if (b.Enabled && c.owner.activeInHierarchy) { b.StopAllRoutines(); SafeCall(b, static x => x.CallDisabled()); }
+            SafeCall(b, static x => x.CallDestroyed());
+        }
+        if (c.attached) Detach(c);
+        c.destroyed = true;
+        c.owner.components.Remove(c);
+    }
+
+    static void Detach(Component c)
+    {
+        c.OnDetach();
+        Registry.Remove(c);
+        c.attached = false;
+        RaiseDetached(c);
+    }
+}

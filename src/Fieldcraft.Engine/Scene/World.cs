@@ -1,0 +1,428 @@
+using System.Numerics;
+
+namespace Fieldcraft.Engine;
+
+/// <summary>
+/// The live scene: which objects exist, which behaviours run which hooks, lookups by type and name,
+/// deferred destruction and copies. One world per process, as the game expects (static state survives
+/// scene loads).
+/// </summary>
+public static partial class World
+{
+    internal static int templateDepth;
+    static int buildDepth;
+    static readonly List<SceneObject> pendingAttach = new();
+
+    // Every object in the live scene (roots and children), for name lookups and scene unloads.
+    static readonly List<SceneObject> live = new();
+
+    // Per-hook dispatch lists; destroyed slots are nulled and compacted after the pass.
+    internal static readonly DispatchList updates = new(static b => ref b.updateSlot);
+    internal static readonly DispatchList lates = new(static b => ref b.lateSlot);
+    internal static readonly DispatchList fixeds = new(static b => ref b.fixedSlot);
+    internal static readonly DispatchList guis = new(static b => ref b.guiSlot);
+    internal static readonly DispatchList quits = new(static b => ref b.quitSlot);
+    static readonly List<Behaviour> startQueue = new();
+
+    /// <summary>Raised when a component joins or leaves the live scene (physics and rendering index from it).</summary>
+    public static event Action<Component>? ComponentAttached;
+    public static event Action<Component>? ComponentDetached;
+
+    public static int LiveObjectCount => live.Count;
+    public static IReadOnlyList<SceneObject> LiveObjects => live;
+
+    // ---- Build scopes -------------------------------------------------------------------------
+
+    /// <summary>
+    /// Objects created inside the scope join the scene when it closes, in creation order, so that
+    /// builders can set fields before <see cref="Behaviour.OnCreate"/> runs.
+    /// </summary>
+    public static BuildScope Build() { buildDepth++; return new BuildScope(); }
+
+    public readonly struct BuildScope : IDisposable
+    {
+        public void Dispose()
+        {
+            if (--buildDepth > 0) return;
+            FlushPendingAttach();
+        }
+    }
+
+    internal static TemplateScope BuildTemplate() { templateDepth++; return new TemplateScope(); }
+
+    internal readonly struct TemplateScope : IDisposable
+    {
+        public void Dispose() => templateDepth--;
+    }
+
+    static void FlushPendingAttach()
+    {
+        // Attaching can create further objects (in OnCreate): they attach at once.
+        var batch = pendingAttach.ToArray();
+        pendingAttach.Clear();
+        foreach (var o in batch)
+        {
+            o.pendingAttach = false;
+            if (o.destroyed || o.inScene) continue;
+            if (o.Transform.parent != null && !o.Transform.parent.owner.inScene) continue; // attaches with its root
+            AttachNow(o);
+        }
+    }
+
+    internal static void RequestAttach(SceneObject o)
+    {
+        if (o.Transform.parent != null)
+        {
+            var p = o.Transform.parent.owner;
+            if (!p.inScene) return; // joins with its parent
+        }
+        if (buildDepth > 0) { o.pendingAttach = true; pendingAttach.Add(o); return; }
+        AttachNow(o);
+    }
+
+    /// <summary>Puts a detached subtree into the live scene and runs its creation / enable hooks.</summary>
+    internal static void AttachNow(SceneObject root)
+    {
+        var added = new List<SceneObject>();
+        Collect(root, added);
+        bool parentActive = root.Transform.parent == null || root.Transform.parent.owner.activeInHierarchy;
+        foreach (var o in added)
+        {
+            o.inScene = true;
+            o.sceneIndex = live.Count;
+            live.Add(o);
+            var p = o.Transform.parent;
+            o.activeInHierarchy = o.activeSelf && (o == root ? parentActive : p!.owner.activeInHierarchy);
+        }
+        foreach (var o in added)
+            for (int i = 0; i < o.components.Count; i++) Register(o.components[i]);
+        foreach (var o in added)
+        {
+            if (!o.activeInHierarchy || o.destroyed) continue;
+            for (int i = 0; i < o.components.Count; i++)
+            {
+                var c = o.components[i];
+                if (!c.destroyed && o.activeInHierarchy) c.OnActivation(true);
+            }
+        }
+    }
+
+    static void Collect(SceneObject o, List<SceneObject> into)
+    {
+        into.Add(o);
+        foreach (var c in o.Transform.children) Collect(c.owner, into);
+    }
+
+    internal static void AttachComponent(Component c)
+    {
+        Register(c);
+        if (c.owner.activeInHierarchy) c.OnActivation(true);
+    }
+
+    static void Register(Component c)
+    {
+        c.attached = true;
+        Registry.Add(c);
+        c.OnAttach();
+        ComponentAttached?.Invoke(c);
+    }
+
+    // ---- Activation --------------------------------------------------------------------------
+
+    internal static void RefreshActivation(SceneObject o)
+    {
+        var p = o.Transform.parent;
+        bool now = o.activeSelf && (p == null || p.owner.activeInHierarchy);
+        Propagate(o, now);
+    }
+
+    static void Propagate(SceneObject o, bool active)
+    {
+        if (o.activeInHierarchy != active)
+        {
+            o.activeInHierarchy = active;
+            for (int i = 0; i < o.components.Count; i++)
+            {
+                var c = o.components[i];
+                if (!c.destroyed && c.attached) c.OnActivation(active);
+                if (o.activeInHierarchy != active) return; // a hook switched it back
+            }
+        }
+        var ch = o.Transform.children;
+        for (int i = 0; i < ch.Count; i++)
+        {
+            var child = ch[i].owner;
+            Propagate(child, active && child.activeSelf);
+        }
+    }
+
+    // ---- Behaviour registration ---------------------------------------------------------------
+
+    internal static void RegisterBehaviour(Behaviour b)
+    {
+        b.hooks = HookTable.For(b.GetType());
+        if ((b.hooks & HookSet.Update) != 0) updates.Add(b);
+        if ((b.hooks & HookSet.Late) != 0) lates.Add(b);
+        if ((b.hooks & HookSet.Fixed) != 0) fixeds.Add(b);
+        if ((b.hooks & HookSet.Gui) != 0) guis.Add(b);
+        if ((b.hooks & HookSet.Quit) != 0) quits.Add(b);
+    }
+
+    internal static void UnregisterBehaviour(Behaviour b)
+    {
+        updates.Remove(b);
+        lates.Remove(b);
+        fixeds.Remove(b);
+        guis.Remove(b);
+        quits.Remove(b);
+        b.StopAllRoutines();
+    }
+
+    internal static void QueueStart(Behaviour b)
+    {
+        if (b.started || b.startQueued) return;
+        b.startQueued = true;
+        startQueue.Add(b);
+    }
+
+    internal static void SafeCall(Behaviour b, Action<Behaviour> hook)
+    {
+        try { hook(b); }
+        catch (Exception e) { Log.Exception(e, b); }
+    }
+
+    // ---- Frame passes (called by FrameLoop in its documented order) ---------------------------
+
+    internal static void RunStarts()
+    {
+        if (startQueue.Count == 0) return;
+        // Behaviours enabled during a Start begin next frame, like those enabled during Update.
+        var batch = startQueue.ToArray();
+        startQueue.Clear();
+        foreach (var b in batch)
+        {
+            b.startQueued = false;
+            if (b.started || b.destroyed) continue;
+            if (!b.IsActiveAndEnabled) continue; // queued again when enabled
+            b.started = true;
+            if ((b.hooks & HookSet.Start) != 0) SafeCall(b, static x => x.CallStart());
+        }
+    }
+
+    /// <summary>Whether a behaviour's per-frame hooks may run now: started, enabled and active.</summary>
+    static bool Runs(Behaviour b) => b.started && b.IsActiveAndEnabled;
+
+    internal static void RunUpdates()
+    {
+        // Behaviours added during the pass wait for the next frame (they have not started yet).
+        int n = updates.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var b = updates.items[i];
+            if (b == null || !Runs(b)) continue;
+            try { b.CallUpdate(); } catch (Exception e) { Log.Exception(e, b); }
+        }
+        updates.Compact();
+    }
+
+    internal static void RunLateUpdates()
+    {
+        // Behaviours added during the pass wait for the next frame (they have not started yet).
+        int n = lates.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var b = lates.items[i];
+            if (b == null || !Runs(b)) continue;
+            try { b.CallLateUpdate(); } catch (Exception e) { Log.Exception(e, b); }
+        }
+        lates.Compact();
+    }
+
+    internal static void RunFixedSteps()
+    {
+        // Behaviours added during the pass wait for the next frame (they have not started yet).
+        int n = fixeds.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var b = fixeds.items[i];
+            if (b == null || !Runs(b)) continue;
+            try { b.CallFixedStep(); } catch (Exception e) { Log.Exception(e, b); }
+        }
+        fixeds.Compact();
+    }
+
+    /// <summary>The immediate GUI pass; the desktop backend calls it inside its 2D drawing.</summary>
+    public static void RunGui()
+    {
+        // Behaviours added during the pass wait for the next frame (they have not started yet).
+        int n = guis.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var b = guis.items[i];
+            if (b == null || !Runs(b)) continue;
+            try { b.CallGui(); } catch (Exception e) { Log.Exception(e, b); }
+        }
+        guis.Compact();
+    }
+
+    /// <summary>Runs every quit hook once; the host calls it when the application closes.</summary>
+    public static void RunQuit()
+    {
+        // Behaviours added during the pass wait for the next frame (they have not started yet).
+        int n = quits.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var b = quits.items[i];
+            if (b == null || b.destroyed || !b.attached) continue;
+            try { b.CallQuit(); } catch (Exception e) { Log.Exception(e, b); }
+        }
+        quits.Compact();
+        Services.Prefs.Flush();
+    }
+
+    // ---- Lookups ------------------------------------------------------------------------------
+
+    /// <summary>First component of type T on an active object of the live scene, or none.</summary>
+    public static T? FindFirst<T>() where T : class => Registry.First<T>(includeInactive: false);
+
+    public static T? FindFirst<T>(bool includeInactive) where T : class => Registry.First<T>(includeInactive);
+
+    /// <summary>All components of type T in the live scene; inactive objects' ones only when asked.</summary>
+    public static List<T> FindAll<T>(bool includeInactive = false) where T : class
+    {
+        var result = new List<T>();
+        Registry.All(result, includeInactive);
+        return result;
+    }
+
+    public static void FindAll<T>(List<T> result, bool includeInactive = false) where T : class => Registry.All(result, includeInactive);
+
+    /// <summary>An active live object by name (a slash-separated path walks from a root).</summary>
+    public static SceneObject? FindByName(string name, bool includeInactive = false)
+    {
+        if (name.Contains('/'))
+        {
+            var parts = name.Split('/', 2, StringSplitOptions.RemoveEmptyEntries);
+            foreach (var o in live)
+                if (o.Transform.parent == null && o.Name == parts[0] && !o.destroyed && (includeInactive || o.activeInHierarchy))
+                {
+                    var t = parts.Length > 1 ? o.Transform.Find(parts[1]) : o.Transform;
+                    if (t != null && (includeInactive || t.owner.activeInHierarchy)) return t.owner;
+                }
+            return null;
+        }
+        foreach (var o in live)
+            if (o.Name == name && !o.destroyed && (includeInactive || o.activeInHierarchy)) return o;
+        return null;
+    }
+
+    public static List<SceneObject> FindAllWithTag(string tag)
+    {
+        var result = new List<SceneObject>();
+        foreach (var o in live) if (o.Tag == tag && o.activeInHierarchy && !o.destroyed) result.Add(o);
+        return result;
+    }
+
+    public static List<SceneObject> Roots()
+    {
+        var result = new List<SceneObject>();
+        foreach (var o in live) if (o.Transform.parent == null && !o.destroyed) result.Add(o);
+        return result;
+    }
+
+    // ---- Reset --------------------------------------------------------------------------------
+
+    /// <summary>Destroys every live object at once and clears all engine state (tests, hosts).</summary>
+    public static void Reset()
+    {
+        foreach (var o in Roots()) DestroyNow(o);
+        live.Clear();
+        pendingAttach.Clear();
+        destroyQueue.Clear();
+        startQueue.Clear();
+        updates.Clear(); lates.Clear(); fixeds.Clear(); guis.Clear(); quits.Clear();
+        Registry.Clear();
+        Routines.Clear();
+        buildDepth = 0;
+        templateDepth = 0;
+        ResetHooks?.Invoke();
+    }
+
+    /// <summary>Engine subsystems (physics, rendering) clear their own state on <see cref="Reset"/>.</summary>
+    public static event Action? ResetHooks;
+
+    internal static void RemoveLive(SceneObject o)
+    {
+        int i = o.sceneIndex;
+        if (i < 0 || i >= live.Count || live[i] != o) return;
+        // Keep creation order for name lookups: mark, compact later in bulk.
+        live[i] = null!;
+        liveHoles++;
+        o.sceneIndex = -1;
+    }
+
+    static int liveHoles;
+
+    internal static void CompactLive()
+    {
+        if (liveHoles == 0) return;
+        int w = 0;
+        for (int r = 0; r < live.Count; r++)
+        {
+            var o = live[r];
+            if (o == null) continue;
+            o.sceneIndex = w;
+            live[w++] = o;
+        }
+        live.RemoveRange(w, live.Count - w);
+        liveHoles = 0;
+    }
+
+    internal static void RaiseDetached(Component c) => ComponentDetached?.Invoke(c);
+}
+
+/// <summary>An ordered list of behaviours for one hook, with O(1) removal by slot.</summary>
+internal sealed class DispatchList
+{
+    public delegate ref int SlotOf(Behaviour b);
+    readonly SlotOf slot;
+    internal Behaviour?[] items = new Behaviour?[64];
+    public int Count;
+    int holes;
+
+    public DispatchList(SlotOf slot) { this.slot = slot; }
+
+    public void Add(Behaviour b)
+    {
+        if (Count == items.Length) Array.Resize(ref items, items.Length * 2);
+        slot(b) = Count;
+        items[Count++] = b;
+    }
+
+    public void Remove(Behaviour b)
+    {
+        ref int s = ref slot(b);
+        if (s < 0 || s >= Count || items[s] != b) { s = -1; return; }
+        items[s] = null;
+        s = -1;
+        holes++;
+    }
+
+    public void Compact()
+    {
+        if (holes == 0) return;
+        int w = 0;
+        for (int r = 0; r < Count; r++)
+        {
+            var b = items[r];
+            if (b == null) continue;
+            slot(b) = w;
+            items[w++] = b;
+        }
+        Array.Clear(items, w, Count - w);
+        Count = w;
+        holes = 0;
+    }
+
+    public void Clear() { Array.Clear(items, 0, Count); Count = 0; holes = 0; }
+}

@@ -1,0 +1,16 @@
+using Fieldcraft.Engine;
+
+namespace Fieldcraft.Content;
+
+/// <summary>Registers every scene and named template of the game. Call once at boot, before loading "Startup".</summary>
+public static class GameContent
+{
+    static bool registered;
+
+    public static void Register()
+    {
+        if (registered) return;
+        registered = true;
+        SceneCatalog.Register();
+    }
+}

@@ -1,0 +1,2 @@
+// The engine is one world per process: tests share it, so they run one at a time.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
