@@ -44,8 +44,8 @@ public class FrameOrderTests
         Recorder.Calls.Clear();
 
         host.Step();
-        // Fixed steps come before starts, so a new behaviour gets its first fixed step next frame.
-        Assert.Equal(new[] { "a.start", "a.update", "a.routine0", "a.late" }, Recorder.Calls);
+        // Behaviours created before the frame start before its first fixed step.
+        Assert.Equal(new[] { "a.start", "a.fixed", "a.update", "a.routine0", "a.late" }, Recorder.Calls);
         Recorder.Calls.Clear();
 
         SceneObject.Destroy(obj);

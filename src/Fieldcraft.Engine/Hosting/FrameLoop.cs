@@ -7,9 +7,10 @@ namespace Fieldcraft.Engine;
 /// <list type="number">
 /// <item>the clock advances (unscaled delta clamped, scaled by the time scale);</item>
 /// <item>input is sampled from the input source;</item>
+/// <item>start hooks of behaviours created before this frame, so their first fixed step already sees them started;</item>
 /// <item>fixed steps of 0.02 s of scaled time from the accumulator, at most <see cref="MaxFixedSteps"/>:
 ///   each runs the behaviours' fixed-step hooks, then the physics step (integration, contacts, trigger events);</item>
-/// <item>start hooks of behaviours that have not started;</item>
+/// <item>start hooks of behaviours created or enabled during the fixed steps;</item>
 /// <item>the interface pass (pointer events to interface elements);</item>
 /// <item>update hooks;</item>
 /// <item>routines resume;</item>
@@ -35,6 +36,7 @@ public static class FrameLoop
     {
         Clock.BeginFrame(realDelta);
         Input.Sample();
+        World.RunStarts();
 
         accumulator += Clock.DeltaTime;
         int steps = 0;

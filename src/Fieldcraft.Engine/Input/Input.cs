@@ -33,9 +33,13 @@ public static class Input
 {
     static IInputSource? source;
     static readonly InputSnapshot now = new();
-    static readonly bool[] prevButtons = new bool[3];
+    // What the game sees as held: the device state, plus a press that began and ended between two
+    // samples, which counts as held for one frame so both its edges are seen.
+    static readonly bool[] held = new bool[3];
+    static readonly bool[] prevHeld = new bool[3];
     static readonly bool[] down = new bool[3];
     static readonly bool[] up = new bool[3];
+    static readonly HashSet<Key> keysHeld = new();
     static readonly HashSet<Key> prevKeys = new();
     static readonly HashSet<Key> keysDown = new();
     static readonly HashSet<Key> keysUp = new();
@@ -47,14 +51,14 @@ public static class Input
     public static float Scroll => now.Scroll;
     public static string TypedText => typed;
 
-    public static bool GetButton(PointerButton b) => now.Buttons[(int)b];
+    public static bool GetButton(PointerButton b) => held[(int)b];
     public static bool GetButtonDown(PointerButton b) => down[(int)b];
     public static bool GetButtonUp(PointerButton b) => up[(int)b];
-    public static bool GetButton(int b) => (uint)b < 3 && now.Buttons[b];
+    public static bool GetButton(int b) => (uint)b < 3 && held[b];
     public static bool GetButtonDown(int b) => (uint)b < 3 && down[b];
     public static bool GetButtonUp(int b) => (uint)b < 3 && up[b];
 
-    public static bool GetKey(Key k) => now.KeysHeld.Contains(k);
+    public static bool GetKey(Key k) => keysHeld.Contains(k);
     public static bool GetKeyDown(Key k) => keysDown.Contains(k);
     public static bool GetKeyUp(Key k) => keysUp.Contains(k);
     public static bool AnyKeyDown => keysDown.Count > 0 || down[0] || down[1] || down[2];
@@ -64,9 +68,9 @@ public static class Input
 
     internal static void Sample()
     {
-        for (int i = 0; i < 3; i++) prevButtons[i] = now.Buttons[i];
+        Array.Copy(held, prevHeld, 3);
         prevKeys.Clear();
-        prevKeys.UnionWith(now.KeysHeld);
+        prevKeys.UnionWith(keysHeld);
         now.Typed.Clear();
         now.KeysTapped.Clear();
         Array.Clear(now.ButtonsTapped);
@@ -74,15 +78,17 @@ public static class Input
         source?.Sample(now);
         for (int i = 0; i < 3; i++)
         {
-            bool tapped = now.ButtonsTapped[i];
-            down[i] = (now.Buttons[i] && !prevButtons[i]) || (tapped && !prevButtons[i]);
-            up[i] = (!now.Buttons[i] && prevButtons[i]) || (tapped && !now.Buttons[i] && !down[i]);
+            held[i] = now.Buttons[i] || (now.ButtonsTapped[i] && !prevHeld[i]);
+            down[i] = held[i] && !prevHeld[i];
+            up[i] = !held[i] && prevHeld[i];
         }
+        keysHeld.Clear();
+        keysHeld.UnionWith(now.KeysHeld);
+        foreach (var k in now.KeysTapped) if (!prevKeys.Contains(k)) keysHeld.Add(k);
         keysDown.Clear();
         keysUp.Clear();
-        foreach (var k in now.KeysHeld) if (!prevKeys.Contains(k)) keysDown.Add(k);
-        foreach (var k in now.KeysTapped) if (!prevKeys.Contains(k)) keysDown.Add(k);
-        foreach (var k in prevKeys) if (!now.KeysHeld.Contains(k)) keysUp.Add(k);
+        foreach (var k in keysHeld) if (!prevKeys.Contains(k)) keysDown.Add(k);
+        foreach (var k in prevKeys) if (!keysHeld.Contains(k)) keysUp.Add(k);
         typed = now.Typed.Length == 0 ? "" : now.Typed.ToString();
     }
 
@@ -90,11 +96,14 @@ public static class Input
     {
         source = null;
         now.Pointer = default;
+        now.Scroll = 0;
         Array.Clear(now.Buttons);
+        Array.Clear(now.ButtonsTapped);
         now.KeysHeld.Clear();
+        now.KeysTapped.Clear();
         now.Typed.Clear();
-        Array.Clear(prevButtons); Array.Clear(down); Array.Clear(up);
-        prevKeys.Clear(); keysDown.Clear(); keysUp.Clear();
+        Array.Clear(held); Array.Clear(prevHeld); Array.Clear(down); Array.Clear(up);
+        keysHeld.Clear(); prevKeys.Clear(); keysDown.Clear(); keysUp.Clear();
         typed = "";
     }
 }
@@ -106,6 +115,8 @@ public sealed class ScriptedInput : IInputSource
     readonly bool[] buttons = new bool[3];
     readonly HashSet<Key> keys = new();
     readonly HashSet<Key> taps = new();
+    readonly bool[] clicks = new bool[3];
+    float scroll;
     readonly StringBuilder typed = new();
 
     public Vector2 Pointer => pointer;
@@ -116,6 +127,9 @@ public sealed class ScriptedInput : IInputSource
     public void PressAt(float x, float y, PointerButton b = PointerButton.Primary) { pointer = new Vector2(x, y); buttons[(int)b] = true; }
     public void PressAt(Vector2 p, PointerButton b = PointerButton.Primary) => PressAt(p.X, p.Y, b);
     public void Release(PointerButton b = PointerButton.Primary) => buttons[(int)b] = false;
+    /// <summary>A press and release between two frames (a quick click): seen as held for one frame.</summary>
+    public void ClickAt(float x, float y, PointerButton b = PointerButton.Primary) { pointer = new Vector2(x, y); clicks[(int)b] = true; }
+    public void Scroll(float amount) => scroll += amount;
     public void KeyDown(Key k) => keys.Add(k);
     public void KeyUp(Key k) => keys.Remove(k);
     /// <summary>A key pressed and released within one frame.</summary>
@@ -125,7 +139,14 @@ public sealed class ScriptedInput : IInputSource
     public void Sample(InputSnapshot into)
     {
         into.Pointer = pointer;
-        for (int i = 0; i < 3; i++) into.Buttons[i] = buttons[i];
+        for (int i = 0; i < 3; i++)
+        {
+            into.Buttons[i] = buttons[i];
+            into.ButtonsTapped[i] |= clicks[i];
+            clicks[i] = false;
+        }
+        into.Scroll += scroll;
+        scroll = 0;
         into.KeysHeld.Clear();
         into.KeysHeld.UnionWith(keys);
         into.KeysTapped.UnionWith(taps);

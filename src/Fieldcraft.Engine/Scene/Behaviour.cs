@@ -137,17 +137,18 @@ internal static class HookTable
         if (Overrides(t, "OnGui")) set |= HookSet.Gui;
         if (Overrides(t, "OnQuit")) set |= HookSet.Quit;
         if (Overrides(t, "OnStart")) set |= HookSet.Start;
-        if (Overrides(t, "OnTriggerEnter") || Overrides(t, "OnTriggerStay") || Overrides(t, "OnTriggerExit"))
+        if (Overrides(t, "OnTriggerEnter", typeof(Collider)) || Overrides(t, "OnTriggerStay", typeof(Collider)) || Overrides(t, "OnTriggerExit", typeof(Collider)))
             set |= HookSet.Trigger;
-        if (Overrides(t, "OnCollisionEnter") || Overrides(t, "OnCollisionStay") || Overrides(t, "OnCollisionExit"))
+        if (Overrides(t, "OnCollisionEnter", typeof(Collision)) || Overrides(t, "OnCollisionStay", typeof(Collision)) || Overrides(t, "OnCollisionExit", typeof(Collision)))
             set |= HookSet.Collision;
         cache[t] = set;
         return set;
     }
 
-    static bool Overrides(Type t, string method)
+    // By exact signature, so a game class with an overload of the same name does not confuse it.
+    static bool Overrides(Type t, string method, params Type[] parameters)
     {
-        var m = t.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
+        var m = t.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null, parameters, null);
         return m != null && m.GetBaseDefinition().DeclaringType == typeof(Behaviour) && m.DeclaringType != typeof(Behaviour);
     }
 }

@@ -1,15 +1,37 @@
 namespace Fieldcraft.Engine;
 
-/// <summary>Live components indexed by their exact type; queries by a base type or interface gather the matching exact types once.</summary>
+/// <summary>
+/// Live components indexed by their exact type; queries by a base type or interface gather the
+/// matching exact types once. Removal leaves a hole that is squeezed out at the end of the frame,
+/// so tearing down a field of crops stays linear and "first" keeps creation order.
+/// </summary>
 internal static class Registry
 {
     sealed class Bucket
     {
-        public readonly List<Component> items = new();
+        public Component?[] items = new Component?[8];
+        public int count;
+        public int holes;
+
+        public void Compact()
+        {
+            int w = 0;
+            for (int r = 0; r < count; r++)
+            {
+                var c = items[r];
+                if (c == null) continue;
+                c.registrySlot = w;
+                items[w++] = c;
+            }
+            Array.Clear(items, w, count - w);
+            count = w;
+            holes = 0;
+        }
     }
 
     static readonly Dictionary<Type, Bucket> byType = new();
     static readonly Dictionary<Type, Bucket[]> byQuery = new();
+    static readonly List<Bucket> holed = new();
 
     public static void Add(Component c)
     {
@@ -20,20 +42,26 @@ internal static class Registry
             byType[t] = bucket;
             byQuery.Clear(); // a new exact type can match earlier queries
         }
-        c.registrySlot = bucket.items.Count;
-        bucket.items.Add(c);
+        if (bucket.count == bucket.items.Length) Array.Resize(ref bucket.items, bucket.items.Length * 2);
+        c.registrySlot = bucket.count;
+        bucket.items[bucket.count++] = c;
     }
 
     public static void Remove(Component c)
     {
-        if (c.registrySlot < 0 || !byType.TryGetValue(c.GetType(), out var bucket)) return;
-        var items = bucket.items;
         int i = c.registrySlot;
-        if (i >= items.Count || items[i] != c) { c.registrySlot = -1; return; }
-        // Order-preserving removal keeps "first" stable; buckets are small outside crops.
-        items.RemoveAt(i);
-        for (int k = i; k < items.Count; k++) items[k].registrySlot = k;
         c.registrySlot = -1;
+        if (i < 0 || !byType.TryGetValue(c.GetType(), out var bucket)) return;
+        if (i >= bucket.count || bucket.items[i] != c) return;
+        bucket.items[i] = null;
+        if (bucket.holes++ == 0) holed.Add(bucket);
+    }
+
+    /// <summary>Squeezes out removed entries (end of frame, scene loads).</summary>
+    public static void Compact()
+    {
+        for (int i = 0; i < holed.Count; i++) holed[i].Compact();
+        holed.Clear();
     }
 
     static Bucket[] Buckets(Type query)
@@ -51,10 +79,10 @@ internal static class Registry
         foreach (var b in Buckets(typeof(T)))
         {
             var items = b.items;
-            for (int i = 0; i < items.Count; i++)
+            for (int i = 0; i < b.count; i++)
             {
                 var c = items[i];
-                if (c.destroyed) continue;
+                if (c == null || c.destroyed) continue;
                 if (!includeInactive && !c.owner.activeInHierarchy) continue;
                 return (T)(object)c;
             }
@@ -65,16 +93,22 @@ internal static class Registry
     public static void All<T>(List<T> result, bool includeInactive) where T : class
     {
         foreach (var b in Buckets(typeof(T)))
-            foreach (var c in b.items)
-                if (!c.destroyed && (includeInactive || c.owner.activeInHierarchy)) result.Add((T)(object)c);
+        {
+            var items = b.items;
+            for (int i = 0; i < b.count; i++)
+            {
+                var c = items[i];
+                if (c != null && !c.destroyed && (includeInactive || c.owner.activeInHierarchy)) result.Add((T)(object)c);
+            }
+        }
     }
 
     public static int Count<T>() where T : class
     {
         int n = 0;
-        foreach (var b in Buckets(typeof(T))) n += b.items.Count;
+        foreach (var b in Buckets(typeof(T))) n += b.count - b.holes;
         return n;
     }
 
-    public static void Clear() { byType.Clear(); byQuery.Clear(); }
+    public static void Clear() { byType.Clear(); byQuery.Clear(); holed.Clear(); }
 }

@@ -93,6 +93,7 @@ public sealed class SceneObject : EngineObject
     Component AddComponent(Component c)
     {
         if (destroyed) throw new InvalidOperationException($"Cannot add a component to the destroyed object {name}.");
+        if (c is Transform) throw new ArgumentException("An object has exactly one transform.");
         c.owner = this;
         components.Add(c);
         if (inScene) World.AttachComponent(c);

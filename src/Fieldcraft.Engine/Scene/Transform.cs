@@ -33,7 +33,7 @@ public sealed class Transform : Component
     public Transform Root { get { var t = this; while (t.parent != null) t = t.parent; return t; } }
 
     public Vector3 LocalPosition { get => localPosition; set { localPosition = value; Changed(); } }
-    public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); Changed(); } }
+    public Quaternion LocalRotation { get => localRotation; set { localRotation = Normalized(value); Changed(); } }
     public Vector3 LocalScale { get => localScale; set { localScale = value; Changed(); } }
     public Vector3 LocalEulerAngles { get => Rot.ToEuler(localRotation); set => LocalRotation = Rot.Euler(value); }
 
@@ -66,6 +66,9 @@ public sealed class Transform : Component
         Position = position;
         Rotation = rotation;
     }
+
+    // A zero quaternion (a default value) means no rotation rather than NaN everywhere below.
+    static Quaternion Normalized(Quaternion q) => q.LengthSquared() < 1e-12f ? Quaternion.Identity : Quaternion.Normalize(q);
 
     void Refresh()
     {
@@ -171,6 +174,14 @@ public sealed class Transform : Component
         }
         MarkDirty();
         owner.OnParentChanged();
+    }
+
+    // Hangs a fresh copy under its parent without the scene side effects of SetParent (it joins the scene afterwards).
+    internal void LinkParent(Transform newParent)
+    {
+        parent = newParent;
+        newParent.children.Add(this);
+        MarkDirty();
     }
 
     static float Div(float a, float b) => b == 0f ? 0f : a / b;

@@ -20,13 +20,8 @@ public static partial class World
         var t = copy.Transform;
         if (parent != null)
         {
-            if (keepWorld)
-            {
-                var (p, r) = (original.Transform.Position, original.Transform.Rotation);
-                t.SetParent(parent, false);
-                t.Position = p; t.Rotation = r;
-            }
-            else t.SetParent(parent, false);
+            t.LinkParent(parent);
+            if (keepWorld) { t.Position = original.Transform.Position; t.Rotation = original.Transform.Rotation; }
         }
         Place(copy);
         return copy;
@@ -36,7 +31,7 @@ public static partial class World
     {
         var copy = CopyTree(original);
         var t = copy.Transform;
-        if (parent != null) t.SetParent(parent, false);
+        if (parent != null) t.LinkParent(parent);
         t.Position = position;
         t.Rotation = rotation;
         Place(copy);
@@ -59,8 +54,16 @@ public static partial class World
     static void Place(SceneObject copy)
     {
         var p = copy.Transform.parent;
-        if (p != null && !p.owner.inScene) return; // under a template or a pending object: joins with it
+        if (p != null && p.owner.isTemplate) MarkTemplate(copy);
+        if (copy.isTemplate) return; // part of a template being built, or copied under one
+        if (p != null && !p.owner.inScene) return; // under a pending object: joins with it
         RequestAttach(copy);
+    }
+
+    static void MarkTemplate(SceneObject o)
+    {
+        o.isTemplate = true;
+        foreach (var c in o.Transform.children) MarkTemplate(c.owner);
     }
 
     static readonly Stack<CopyMap> mapPool = new();
@@ -92,8 +95,9 @@ public static partial class World
 
     static SceneObject CopyObject(SceneObject o, Transform? parent, CopyMap map)
     {
+        // Copies made while a template is being built belong to that template.
         var c = new SceneObject(o.Name, parent, autoAttach: false) { Tag = o.Tag };
-        c.isTemplate = false;
+        c.isTemplate = templateDepth > 0;
         c.Layer = o.Layer;
         c.activeSelf = o.activeSelf;
         c.Transform.CopyLocalFrom(o.Transform);
@@ -117,9 +121,10 @@ public static partial class World
 
 /// <summary>
 /// Remaps references during a copy. Fields holding scene objects or components inside the copied
-/// hierarchy point to the copy's counterparts; references outside stay. Lists and arrays are copied
-/// (so the copy owns its collections), with their scene references remapped the same way. Other
-/// reference fields (meshes, materials, text) are shared, as assets are.
+/// hierarchy point to the copy's counterparts; references outside stay. Lists, arrays, sets and
+/// dictionaries are copied (so the copy owns its collections), with their scene references remapped
+/// the same way. Other reference fields (meshes, materials, text, plain objects) are shared, as
+/// assets are; mark run-time caches [NotCopied].
 /// </summary>
 public sealed class CopyMap
 {
@@ -155,6 +160,27 @@ public sealed class CopyMap
     }
 
     public static T? RemapField<T>(T? value, CopyMap m) where T : class => m.Remap(value);
+
+    public static HashSet<T>? CopySet<T>(HashSet<T>? set, CopyMap m)
+    {
+        if (set == null) return null;
+        var copy = new HashSet<T>(set.Comparer);
+        foreach (var item in set) copy.Add(item is EngineObject eo && m.map.TryGetValue(eo, out var c) ? (T)(object)c : item);
+        return copy;
+    }
+
+    public static Dictionary<TKey, TValue>? CopyDictionary<TKey, TValue>(Dictionary<TKey, TValue>? dict, CopyMap m) where TKey : notnull
+    {
+        if (dict == null) return null;
+        var copy = new Dictionary<TKey, TValue>(dict.Count, dict.Comparer);
+        foreach (var (k, v) in dict)
+        {
+            var key = k is EngineObject ek && m.map.TryGetValue(ek, out var ck) ? (TKey)(object)ck : k;
+            var value = v is EngineObject ev && m.map.TryGetValue(ev, out var cv) ? (TValue)(object)cv : v;
+            copy[key] = value;
+        }
+        return copy;
+    }
 }
 
 /// <summary>Per component type, a compiled method that fixes the fields of a fresh memberwise clone.</summary>
@@ -198,6 +224,10 @@ internal static class FieldFixer
                     fix = typeof(CopyMap).GetMethod(nameof(CopyMap.CopyArray))!.MakeGenericMethod(ft.GetElementType()!);
                 else if (ft.IsGenericType && ft.GetGenericTypeDefinition() == typeof(List<>))
                     fix = typeof(CopyMap).GetMethod(nameof(CopyMap.CopyList))!.MakeGenericMethod(ft.GetGenericArguments()[0]);
+                else if (ft.IsGenericType && ft.GetGenericTypeDefinition() == typeof(HashSet<>))
+                    fix = typeof(CopyMap).GetMethod(nameof(CopyMap.CopySet))!.MakeGenericMethod(ft.GetGenericArguments()[0]);
+                else if (ft.IsGenericType && ft.GetGenericTypeDefinition() == typeof(Dictionary<,>))
+                    fix = typeof(CopyMap).GetMethod(nameof(CopyMap.CopyDictionary))!.MakeGenericMethod(ft.GetGenericArguments());
             }
             if (fix == null) continue;
             il.Emit(OpCodes.Ldarg_0); il.Emit(OpCodes.Castclass, type);

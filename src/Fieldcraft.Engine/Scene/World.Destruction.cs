@@ -31,23 +31,28 @@ public static partial class World
         }
     }
 
+    static readonly List<EngineObject> dueNow = new();
+
     /// <summary>End-of-frame pass: everything whose time has come goes, including what hooks destroy meanwhile.</summary>
     internal static void ProcessDestroyQueue()
     {
         for (int round = 0; round < 8 && destroyQueue.Count > 0; round++)
         {
-            bool any = false;
-            for (int i = 0; i < destroyQueue.Count; i++)
+            // Take out what is due first; hooks of what goes may queue more for the next round.
+            dueNow.Clear();
+            int w = 0;
+            for (int r = 0; r < destroyQueue.Count; r++)
             {
-                var p = destroyQueue[i];
-                if (p.target.destroyed) { destroyQueue.RemoveAt(i--); continue; }
-                if (p.due > Clock.timeExact + 1e-9) continue;
-                destroyQueue.RemoveAt(i--);
-                DestroyNow(p.target);
-                any = true;
+                var p = destroyQueue[r];
+                if (p.target.destroyed) continue;
+                if (p.due <= Clock.timeExact + 1e-9) { dueNow.Add(p.target); continue; }
+                destroyQueue[w++] = p;
             }
-            if (!any) break;
+            destroyQueue.RemoveRange(w, destroyQueue.Count - w);
+            if (dueNow.Count == 0) break;
+            for (int i = 0; i < dueNow.Count; i++) DestroyNow(dueNow[i]);
         }
+        dueNow.Clear();
         CompactLive();
     }
 

@@ -28,8 +28,9 @@ public static partial class World
     public static event Action<Component>? ComponentAttached;
     public static event Action<Component>? ComponentDetached;
 
-    public static int LiveObjectCount => live.Count;
-    public static IReadOnlyList<SceneObject> LiveObjects => live;
+    public static int LiveObjectCount => live.Count - liveHoles;
+    /// <summary>Every object in the live scene, in the order they joined it.</summary>
+    public static IReadOnlyList<SceneObject> LiveObjects { get { CompactLive(); return live; } }
 
     // ---- Build scopes -------------------------------------------------------------------------
 
@@ -83,6 +84,7 @@ public static partial class World
     /// <summary>Puts a detached subtree into the live scene and runs its creation / enable hooks.</summary>
     internal static void AttachNow(SceneObject root)
     {
+        if (root.inScene || root.destroyed) return;
         var added = new List<SceneObject>();
         Collect(root, added);
         bool parentActive = root.Transform.parent == null || root.Transform.parent.owner.activeInHierarchy;
@@ -304,7 +306,7 @@ public static partial class World
         {
             var parts = name.Split('/', 2, StringSplitOptions.RemoveEmptyEntries);
             foreach (var o in live)
-                if (o.Transform.parent == null && o.Name == parts[0] && !o.destroyed && (includeInactive || o.activeInHierarchy))
+                if (o != null && o.Transform.parent == null && o.Name == parts[0] && !o.destroyed && (includeInactive || o.activeInHierarchy))
                 {
                     var t = parts.Length > 1 ? o.Transform.Find(parts[1]) : o.Transform;
                     if (t != null && (includeInactive || t.owner.activeInHierarchy)) return t.owner;
@@ -312,21 +314,21 @@ public static partial class World
             return null;
         }
         foreach (var o in live)
-            if (o.Name == name && !o.destroyed && (includeInactive || o.activeInHierarchy)) return o;
+            if (o != null && o.Name == name && !o.destroyed && (includeInactive || o.activeInHierarchy)) return o;
         return null;
     }
 
     public static List<SceneObject> FindAllWithTag(string tag)
     {
         var result = new List<SceneObject>();
-        foreach (var o in live) if (o.Tag == tag && o.activeInHierarchy && !o.destroyed) result.Add(o);
+        foreach (var o in live) if (o != null && o.Tag == tag && o.activeInHierarchy && !o.destroyed) result.Add(o);
         return result;
     }
 
     public static List<SceneObject> Roots()
     {
         var result = new List<SceneObject>();
-        foreach (var o in live) if (o.Transform.parent == null && !o.destroyed) result.Add(o);
+        foreach (var o in live) if (o != null && o.Transform.parent == null && !o.destroyed) result.Add(o);
         return result;
     }
 
@@ -337,6 +339,7 @@ public static partial class World
     {
         foreach (var o in Roots()) DestroyNow(o);
         live.Clear();
+        liveHoles = 0;
         pendingAttach.Clear();
         destroyQueue.Clear();
         startQueue.Clear();
@@ -365,6 +368,7 @@ public static partial class World
 
     internal static void CompactLive()
     {
+        Registry.Compact();
         if (liveHoles == 0) return;
         int w = 0;
         for (int r = 0; r < live.Count; r++)

@@ -48,7 +48,7 @@ public static class Log
                 Directory.CreateDirectory(folder);
                 filePath = Path.Combine(folder, "fieldcraft.log");
                 RotateIfLarge();
-                file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                file = OpenWriter(filePath);
             }
             catch (Exception e)
             {
@@ -62,6 +62,12 @@ public static class Log
     {
         lock (gate) { file?.Dispose(); file = null; }
     }
+
+    static StreamWriter OpenWriter(string path) =>
+        new(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+
+    /// <summary>Path of the log file, when one is open.</summary>
+    public static string? FilePath { get { lock (gate) return file != null ? filePath : null; } }
 
     static void RotateIfLarge()
     {
@@ -85,14 +91,41 @@ public static class Log
                     if (file.BaseStream.Length > MaxFileBytes && filePath != null)
                     {
                         file.Dispose();
+                        file = null;
                         File.Move(filePath, filePath + ".1", overwrite: true);
-                        file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                        file = OpenWriter(filePath);
                     }
                 }
-                catch (IOException) { /* a full disk must not stop the game */ }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // A full disk or a vanished folder must not stop the game: say so once and go on without the file.
+                    file?.Dispose();
+                    file = null;
+                    if (ConsoleEnabled) Console.Error.WriteLine($"warning: the log file stopped: {e.Message}");
+                }
             }
         }
-        MessageLogged?.Invoke(type, message, stack);
+        Notify(type, message, stack);
+    }
+
+    [ThreadStatic] static bool notifying;
+
+    // A subscriber that throws or logs must not take the game down or loop: its failure goes to
+    // stderr, and messages it logs while being told are written but not sent round again.
+    static void Notify(LogType type, string message, string stack)
+    {
+        var handlers = MessageLogged;
+        if (handlers == null || notifying) return;
+        notifying = true;
+        try
+        {
+            foreach (var h in handlers.GetInvocationList())
+            {
+                try { ((Action<LogType, string, string>)h)(type, message, stack); }
+                catch (Exception e) { Console.Error.WriteLine($"error: a log subscriber failed: {e.GetType().Name}: {e.Message}"); }
+            }
+        }
+        finally { notifying = false; }
     }
 
     static string Label(LogType t) => t switch

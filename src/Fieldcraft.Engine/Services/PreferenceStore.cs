@@ -68,7 +68,12 @@ public sealed class PreferenceStore
         IsDirty = true;
     }
 
-    /// <summary>Writes the file when something changed. Failures are logged; the values stay in memory and dirty.</summary>
+    bool failing;
+
+    /// <summary>
+    /// Writes the file when something changed. A failure is logged once (not every frame); the
+    /// values stay in memory and dirty, so the next flush tries again.
+    /// </summary>
     public void Flush()
     {
         if (!IsDirty || path == null) return;
@@ -83,10 +88,14 @@ public sealed class PreferenceStore
             File.Move(tmp, path, overwrite: true);
             IsDirty = false;
             WriteCount++;
+            if (failing) Log.Info($"Preferences saved to {path} again.");
+            failing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Could not save preferences to {path}: {e.Message}");
+            if (!failing) Log.Warning($"Could not save preferences to {path}: {e.Message}");
+            failing = true;
+            try { File.Delete(tmp); } catch (Exception x) when (x is IOException or UnauthorizedAccessException) { /* nothing more to do */ }
         }
     }
 
@@ -147,7 +156,8 @@ public sealed class PreferenceStore
                 }
             }
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or OverflowException or DecoderFallbackException or IOException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or OverflowException
+                                        or DecoderFallbackException or IOException or UnauthorizedAccessException)
         {
             values.Clear();
             SetAside(e.Message);
@@ -170,6 +180,7 @@ public sealed class PreferenceStore
     void SetAside(string reason)
     {
         var aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMddTHHmmssfffZ}";
+        for (int n = 1; File.Exists(aside); n++) aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMddTHHmmssfffZ}-{n}";
         try
         {
             File.Move(path!, aside);

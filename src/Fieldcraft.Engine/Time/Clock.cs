@@ -13,8 +13,10 @@ public static class Clock
     /// <summary>Scaled seconds since start.</summary>
     public static float Time => (float)timeExact;
     public static double TimeExact => timeExact;
+    internal static double realTimeExact;
     /// <summary>Unscaled seconds since start.</summary>
-    public static float RealTime { get; private set; }
+    public static float RealTime => (float)realTimeExact;
+    public static double RealTimeExact => realTimeExact;
     public static float TimeScale { get; set; } = 1f;
     public static int FrameCount { get; private set; }
     /// <summary>Frames per second the desktop host aims for; -1 means as fast as possible.</summary>
@@ -29,7 +31,7 @@ public static class Clock
         float scale = System.Math.Max(0f, TimeScale);
         deltaTime = unscaledDeltaTime * scale;
         timeExact += deltaTime;
-        RealTime += unscaledDeltaTime;
+        realTimeExact += unscaledDeltaTime;
     }
 
     internal static void EndFrame() => FrameCount++;
@@ -38,7 +40,7 @@ public static class Clock
     {
         timeExact = 0;
         deltaTime = unscaledDeltaTime = 0;
-        RealTime = 0;
+        realTimeExact = 0;
         TimeScale = 1f;
         FrameCount = 0;
         TargetFrameRate = 60;

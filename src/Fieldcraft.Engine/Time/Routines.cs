@@ -34,11 +34,13 @@ public sealed class Routine
     readonly Stack<IEnumerator> stack = new(2);
     internal readonly Behaviour owner;
     double resumeAt;          // scaled time
-    float resumeAtReal;       // unscaled time
+    double resumeAtReal;      // unscaled time
     int resumeFrame;          // never resume before this frame
     Routine? waitingFor;
     Func<bool>? until;
     internal int slot = -1;
+    // Routines that yielded this one; they resume in the pass in which it ends.
+    internal List<Routine>? waiters;
 
     public bool IsDone { get; private set; }
     public Behaviour Owner => owner;
@@ -63,7 +65,7 @@ public sealed class Routine
         if (waitingFor != null) { if (!waitingFor.IsDone) return false; waitingFor = null; }
         if (until != null) { if (!until()) return false; until = null; }
         if (Clock.timeExact + 1e-6 < resumeAt) return false;
-        if (Clock.RealTime + 1e-6f < resumeAtReal) return false;
+        if (Clock.realTimeExact + 1e-6 < resumeAtReal) return false;
         return true;
     }
 
@@ -85,9 +87,13 @@ public sealed class Routine
             {
                 case null: return;
                 case WaitSeconds w: resumeAt = Clock.timeExact + w.Seconds; return;
-                case WaitRealSeconds w: resumeAtReal = Clock.RealTime + w.Seconds; return;
+                case WaitRealSeconds w: resumeAtReal = Clock.realTimeExact + w.Seconds; return;
                 case WaitUntil u: until = u.Condition; resumeFrame = 0; if (until()) { until = null; continue; } return;
-                case Routine r: if (r.IsDone) continue; waitingFor = r; resumeFrame = 0; return;
+                case Routine r:
+                    if (r.IsDone) continue;
+                    waitingFor = r; resumeFrame = 0;
+                    (r.waiters ??= new List<Routine>(1)).Add(this);
+                    return;
                 case IEnumerator nested: stack.Push(nested); continue;
                 default: return; // any other value waits one frame
             }
@@ -135,6 +141,7 @@ public static class Routines
             var r = all[i];
             if (r == null || r.IsDone || !r.Ready()) continue;
             r.Step();
+            if (r.IsDone) WakeWaiters(r);
         }
         if (holes > 0)
         {
@@ -148,6 +155,21 @@ public static class Routines
             }
             all.RemoveRange(w, all.Count - w);
             holes = 0;
+        }
+    }
+
+    // A routine that waited for one that just ended continues in this same pass, wherever it stands in the list.
+    static void WakeWaiters(Routine done)
+    {
+        var ws = done.waiters;
+        if (ws == null) return;
+        done.waiters = null;
+        for (int i = 0; i < ws.Count; i++)
+        {
+            var w = ws[i];
+            if (w.IsDone || !w.Ready()) continue;
+            w.Step();
+            if (w.IsDone) WakeWaiters(w);
         }
     }
 
