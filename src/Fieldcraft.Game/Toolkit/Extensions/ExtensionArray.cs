@@ -1,0 +1,94 @@
+using System.Text.RegularExpressions;
+using Fieldcraft.Engine;
+
+namespace Fieldcraft;
+
+/// <summary>Array shortcuts; <see cref="ExtensionList"/> has the same members on lists.</summary>
+public static class ExtensionArray
+{
+    public static bool IsEmpty<T>(this T[] a) => a.Length == 0;
+    /// <summary>A shallow copy (an empty array copies to an empty array).</summary>
+    public static T[] Cln<T>(this T[] a) => (T[])a.Clone();
+    /// <summary>The element <paramref name="idx"/> places before the end: 0 is the last.</summary>
+    public static T Last<T>(this T[] a, int idx = 0) => a[a.Length - 1 - idx];
+    /// <summary>The element at a wrapped index: any integer works on a non-empty array.</summary>
+    public static T RepIdx<T>(this T[] a, int idx) => a[Wrap.Index(idx, a.Length)];
+
+    /// <summary>A new array: this one's elements, then those of <paramref name="add"/>.</summary>
+    public static T[] Add<T>(this T[] a, IReadOnlyList<T> add)
+    {
+        var r = new T[a.Length + add.Count];
+        a.CopyTo(r, 0);
+        for (int i = 0; i < add.Count; i++) r[a.Length + i] = add[i];
+        return r;
+    }
+
+    /// <summary>Texts mapped through <paramref name="func"/>, absent and empty ones skipped.</summary>
+    public static U[] Parse<U>(this string?[] a, Func<string, U> func) => TextRules.Parse(a, func).ToArray();
+    public static U[] TypeCast<T, U>(this T[] a, Func<T, U> func) => Array.ConvertAll(a, x => func(x));
+    /// <summary>Every element cast to U: absent stays absent, an element of another type fails.</summary>
+    public static U[] TypeCast<T, U>(this T[] a) => Array.ConvertAll(a, x => (U)(object?)x!);
+    /// <summary>Writes the elements, joined, to the debug log.</summary>
+    public static void Print<T>(this T[] a, string separator = ", ") => Log.Info(string.Join(separator, a));
+    public static string[] RmvNull(this string?[] a) => TextRules.RmvNull(a).ToArray();
+    /// <summary>Absent and empty texts removed, then all whitespace removed from the rest.</summary>
+    public static string[] RmvSpc(this string?[] a) => TextRules.RmvSpc(a).ToArray();
+    public static string RmvSpcStr(this string?[] a, string separator = ", ") => string.Join(separator, TextRules.RmvSpc(a));
+}
+
+/// <summary>List shortcuts; <see cref="ExtensionArray"/> has the same members on arrays.</summary>
+public static class ExtensionList
+{
+    public static bool IsEmpty<T>(this List<T> a) => a.Count == 0;
+    public static List<T> Cln<T>(this List<T> a) => new(a);
+    public static T Last<T>(this List<T> a, int idx = 0) => a[a.Count - 1 - idx];
+    public static T RepIdx<T>(this List<T> a, int idx) => a[Wrap.Index(idx, a.Count)];
+
+    /// <summary>Appends the elements of <paramref name="add"/> to this list and returns it.</summary>
+    public static List<T> Add<T>(this List<T> a, IEnumerable<T> add)
+    {
+        a.AddRange(add);
+        return a;
+    }
+
+    public static List<U> Parse<U>(this List<string?> a, Func<string, U> func) => TextRules.Parse(a, func);
+    public static List<U> TypeCast<T, U>(this List<T> a, Func<T, U> func) => a.ConvertAll(x => func(x));
+    public static List<U> TypeCast<T, U>(this List<T> a) => a.ConvertAll(x => (U)(object?)x!);
+    public static void Print<T>(this List<T> a, string separator = ", ") => Log.Info(string.Join(separator, a));
+    public static List<string> RmvNull(this List<string?> a) => TextRules.RmvNull(a);
+    public static List<string> RmvSpc(this List<string?> a) => TextRules.RmvSpc(a);
+    public static string RmvSpcStr(this List<string?> a, string separator = ", ") => string.Join(separator, TextRules.RmvSpc(a));
+}
+
+static class TextRules
+{
+    static readonly Regex Space = new(@"\s+", RegexOptions.CultureInvariant);
+
+    public static List<U> Parse<U>(IEnumerable<string?> a, Func<string, U> func)
+    {
+        var r = new List<U>();
+        foreach (var s in a) if (!string.IsNullOrEmpty(s)) r.Add(func(s));
+        return r;
+    }
+
+    public static List<string> RmvNull(IEnumerable<string?> a)
+    {
+        var r = new List<string>();
+        foreach (var s in a) if (!string.IsNullOrEmpty(s)) r.Add(s);
+        return r;
+    }
+
+    // Emptiness is tested before the whitespace goes, so a blank entry stays (as an empty text).
+    public static List<string> RmvSpc(IEnumerable<string?> a) => RmvNull(a).ConvertAll(s => Space.Replace(s, ""));
+}
+
+static class Wrap
+{
+    /// <summary>idx wrapped into [0, n); fails when n is 0.</summary>
+    public static int Index(int idx, int n)
+    {
+        if (n == 0) throw new IndexOutOfRangeException("An empty collection has no element to wrap to.");
+        int r = idx % n;
+        return r < 0 ? r + n : r;
+    }
+}
