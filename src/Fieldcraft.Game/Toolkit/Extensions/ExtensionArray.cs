@@ -12,7 +12,7 @@ public static class ExtensionArray
     /// <summary>The element <paramref name="idx"/> places before the end: 0 is the last.</summary>
     public static T Last<T>(this T[] a, int idx = 0) => a[a.Length - 1 - idx];
     /// <summary>The element at a wrapped index: any integer works on a non-empty array.</summary>
-    public static T RepIdx<T>(this T[] a, int idx) => a[Wrap.Index(idx, a.Length)];
+    public static T RepIdx<T>(this T[] a, int idx) => a[M.RepIdx(idx, a.Length)];
 
     /// <summary>A new array: this one's elements, then those of <paramref name="add"/>.</summary>
     public static T[] Add<T>(this T[] a, IReadOnlyList<T> add)
@@ -42,7 +42,7 @@ public static class ExtensionList
     public static bool IsEmpty<T>(this List<T> a) => a.Count == 0;
     public static List<T> Cln<T>(this List<T> a) => new(a);
     public static T Last<T>(this List<T> a, int idx = 0) => a[a.Count - 1 - idx];
-    public static T RepIdx<T>(this List<T> a, int idx) => a[Wrap.Index(idx, a.Count)];
+    public static T RepIdx<T>(this List<T> a, int idx) => a[M.RepIdx(idx, a.Count)];
 
     /// <summary>Appends the elements of <paramref name="add"/> to this list and returns it.</summary>
     public static List<T> Add<T>(this List<T> a, IEnumerable<T> add)
@@ -51,13 +51,13 @@ public static class ExtensionList
         return a;
     }
 
-    public static List<U> Parse<U>(this List<string?> a, Func<string, U> func) => TextRules.Parse(a, func);
+    public static List<U> Parse<U>(this List<string> a, Func<string, U> func) => TextRules.Parse(a, func);
     public static List<U> TypeCast<T, U>(this List<T> a, Func<T, U> func) => a.ConvertAll(x => func(x));
     public static List<U> TypeCast<T, U>(this List<T> a) => a.ConvertAll(x => (U)(object?)x!);
     public static void Print<T>(this List<T> a, string separator = ", ") => Log.Info(string.Join(separator, a));
-    public static List<string> RmvNull(this List<string?> a) => TextRules.RmvNull(a);
-    public static List<string> RmvSpc(this List<string?> a) => TextRules.RmvSpc(a);
-    public static string RmvSpcStr(this List<string?> a, string separator = ", ") => string.Join(separator, TextRules.RmvSpc(a));
+    public static List<string> RmvNull(this List<string> a) => TextRules.RmvNull(a);
+    public static List<string> RmvSpc(this List<string> a) => TextRules.RmvSpc(a);
+    public static string RmvSpcStr(this List<string> a, string separator = ", ") => string.Join(separator, TextRules.RmvSpc(a));
 }
 
 static class TextRules
@@ -80,15 +80,4 @@ static class TextRules
 
     // Emptiness is tested before the whitespace goes, so a blank entry stays (as an empty text).
     public static List<string> RmvSpc(IEnumerable<string?> a) => RmvNull(a).ConvertAll(s => Space.Replace(s, ""));
-}
-
-static class Wrap
-{
-    /// <summary>idx wrapped into [0, n); fails when n is 0.</summary>
-    public static int Index(int idx, int n)
-    {
-        if (n == 0) throw new IndexOutOfRangeException("An empty collection has no element to wrap to.");
-        int r = idx % n;
-        return r < 0 ? r + n : r;
-    }
 }

@@ -222,6 +222,14 @@ public static partial class ExtensionSceneObject
         return result;
     }
 
+    /// <summary><see cref="MatLis"/> with every material switched to the transparent rendering mode.</summary>
+    public static List<Material> MatLisTransparent(this SceneObject a)
+    {
+        var list = a.MatLis();
+        foreach (var m in list) Mat.RenMode(m, RenderingMode.Transparent);
+        return list;
+    }
+
     public static bool Tag(this SceneObject a, string tag) => a.CompareTag(tag);
 
     /// <summary>The object's body; an object without one fails here.</summary>

@@ -1,5 +1,3 @@
-using System.Text.RegularExpressions;
-
 namespace Fieldcraft;
 
 /// <summary>Text shortcuts.</summary>
@@ -12,12 +10,12 @@ public static class ExtensionString
     public static string SubStrLast(this string a, int idx, int lastIdx) => a.Substring(idx, a.Length - idx - lastIdx);
     /// <summary>Whether the array holds a text equal to this one.</summary>
     public static bool Contains(this string? a, string?[] arr) => Array.IndexOf(arr, a) >= 0;
-    public static string RmvWhiteSpace(this string a) => Regex.Replace(a, @"\s+", "");
-    public static string[] RgxSplit(this string a, string pattern) => Regex.Split(a, pattern);
+    public static string RmvWhiteSpace(this string a) => Rgx.Replace(a, @"\s+", "");
+    public static string[] RgxSplit(this string a, string pattern) => Rgx.Split(a, pattern);
     /// <summary>Split at runs of non-word characters.</summary>
-    public static string[] RgxSplitWord(this string a) => Regex.Split(a, @"\W+");
-    public static bool RgxIsMatch(this string a, string pattern) => Regex.IsMatch(a, pattern);
-    public static string RgxReplace(this string a, string pattern, string replacement) => Regex.Replace(a, pattern, replacement);
+    public static string[] RgxSplitWord(this string a) => Rgx.Split(a, @"\W+");
+    public static bool RgxIsMatch(this string a, string pattern) => Rgx.IsMatch(a, pattern);
+    public static string RgxReplace(this string a, string pattern, string replacement) => Rgx.Replace(a, pattern, replacement);
     public static bool IsNullOrEmpty(this string? a) => string.IsNullOrEmpty(a);
     public static bool IsNullOrWhiteSpace(this string? a) => string.IsNullOrWhiteSpace(a);
 
