@@ -45,6 +45,7 @@ public static class Runner
     static int RunHeadless(AppOptions o, string dataDir)
     {
         using var host = new HeadlessHost(dataDir);
+        Analytics.Open(dataDir);
         GameContent.Register();
         Scenes.LoadNow(SceneCatalog.Startup);
         int frames = o.Frames ?? (o.Seconds is float s ? (int)MathF.Ceiling(s / host.FrameDelta) : DefaultHeadlessFrames);

@@ -19,9 +19,19 @@ public static class SceneCatalog
         new SceneObject("Startup").AddComponent<StartupLoader>();
     }
 
+    /// <summary>The seven singletons, each on its own object named after it, and the player.</summary>
     static void BuildMain()
     {
-        new SceneObject("Main");
+        new SceneObject(nameof(GameController)).AddComponent<GameController>();
+        new SceneObject(nameof(CanvasController)).AddComponent<CanvasController>();
+        new SceneObject(nameof(CameraController)).AddComponent<CameraController>();
+        new SceneObject(nameof(GameSettings)).AddComponent<GameSettings>();
+        new SceneObject(nameof(LevelSpawner)).AddComponent<LevelSpawner>();
+        var bots = new SceneObject(nameof(BotSpawner)).AddComponent<BotSpawner>();
+        new SceneObject(nameof(EnvSpawner)).AddComponent<EnvSpawner>();
+
+        var player = new SceneObject("Player").AddComponent<Player>();
+        bots.characters.Add(player);
     }
 }
 

@@ -1,0 +1,6 @@
+namespace Fieldcraft;
+
+/// <summary>The camera rig. Not built yet.</summary>
+public class CameraController : Singleton<CameraController>
+{
+}
