@@ -256,6 +256,24 @@ public class DataStoreTests
     }
 
     [Fact]
+    public void A_transform_gives_its_local_or_world_placement()
+    {
+        using var host = new HeadlessHost();
+        var parent = new SceneObject("parent");
+        parent.Transform.Position = new Vector3(10, 0, 0);
+        parent.Transform.LocalScale = new Vector3(2, 2, 2);
+        var child = new SceneObject("child");
+        child.Transform.SetParent(parent.Transform, false);
+        child.Transform.LocalPosition = new Vector3(1, 0, 0);
+
+        var local = child.Transform.Tf();
+        Assert.Equal((new Vector3(1, 0, 0), Vector3.One), (local.t, local.s));
+        var world = child.Transform.Tf(Space.World);
+        Assert.Equal(12f, world.t.X, 4);
+        Assert.Equal(new Vector3(2, 2, 2), world.s);
+    }
+
+    [Fact]
     public void List_helpers()
     {
         Assert.Equal("1, 2, 3", new[] { 1, 2, 3 }.Str());

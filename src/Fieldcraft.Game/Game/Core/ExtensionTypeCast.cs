@@ -13,7 +13,7 @@ namespace Fieldcraft;
 public static class ExtensionTypeCast
 {
     static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
-    static readonly Regex HexColour = new("#?(([0-9A-Fa-f]{6})|([0-9A-Fa-f]{8}))", RegexOptions.CultureInvariant);
+    static readonly Regex HexColour = new(Rgx.HexColor, RegexOptions.CultureInvariant);
 
     // ---- Readers on a key ---------------------------------------------------------------------
     public static bool B(this Data key) => key.Get<bool>();
@@ -157,6 +157,13 @@ public static class ExtensionTypeCast
     /// <summary>1 for a ≥ 0, else -1 (so not-a-number gives -1).</summary>
     public static int Sign(this float a) => a >= 0 ? 1 : -1;
     public static int I(this float a) => (int)a;
+
+    // ---- Placement ----------------------------------------------------------------------------
+    /// <summary>The placement of a transform: local position, rotation and scale, or world position, rotation and world-space scale.</summary>
+    public static Tf Tf(this Transform a, Space spc = Space.Self) =>
+        spc == Space.Self
+            ? new Tf(a.LocalPosition, a.LocalRotation, a.LocalScale)
+            : new Tf(a.Position, a.Rotation, a.LossyScale);
 
     // ---- Lists --------------------------------------------------------------------------------
     public static string Str<T>(this IList<T> a, string separator = ", ")
