@@ -52,13 +52,14 @@ public static partial class M
     public static float UncSuperLerp(float a, float b, float a2, float b2, float t) => a + (b - a) * (t - a2) / (b2 - a2);
 
     /// <summary>Value at t of the one-dimensional Bézier curve with these control values (de Casteljau).</summary>
-    public static float DegLerp(float t, params float[]? arr)
+    public static float DegLerp(float t, params ReadOnlySpan<float> arr)
     {
-        if (arr == null || arr.Length == 0) return 0f;
+        // A null array arrives as an empty span.
+        if (arr.Length == 0) return 0f;
         if (arr.Length == 1) return arr[0];
         // Small curves are worked on the stack; the caller's array is never touched.
         Span<float> work = arr.Length <= 64 ? stackalloc float[arr.Length] : new float[arr.Length];
-        arr.AsSpan().CopyTo(work);
+        arr.CopyTo(work);
         for (int k = work.Length - 1; k > 0; k--)
             for (int i = 0; i < k; i++)
                 work[i] = Lerp(work[i], work[i + 1], t);

@@ -110,14 +110,14 @@ public static partial class M
         return new((-b + root) / (2f * a), (-b - root) / (2f * a));
     }
 
-    // Min, max, abs.
+    // Min, max, abs. The list forms take arrays, or loose values without allocating.
     public static float Min(float a, float b) => a < b ? a : b;
     public static float Max(float a, float b) => a > b ? a : b;
     public static int Min(int a, int b) => a < b ? a : b;
     public static int Max(int a, int b) => a > b ? a : b;
 
     /// <summary>Smallest value; an empty array gives 0.</summary>
-    public static int Min(params int[] vals)
+    public static int Min(params ReadOnlySpan<int> vals)
     {
         if (vals.Length == 0) return 0;
         int m = vals[0];
@@ -126,7 +126,7 @@ public static partial class M
     }
 
     /// <summary>Smallest value; an empty array gives 0.</summary>
-    public static float Min(params float[] vals)
+    public static float Min(params ReadOnlySpan<float> vals)
     {
         if (vals.Length == 0) return 0f;
         float m = vals[0];
@@ -135,7 +135,7 @@ public static partial class M
     }
 
     /// <summary>Largest value; an empty array gives 0.</summary>
-    public static int Max(params int[] arr)
+    public static int Max(params ReadOnlySpan<int> arr)
     {
         if (arr.Length == 0) return 0;
         int m = arr[0];
@@ -144,7 +144,7 @@ public static partial class M
     }
 
     /// <summary>Largest value; an empty array gives 0.</summary>
-    public static float Max(params float[] arr)
+    public static float Max(params ReadOnlySpan<float> arr)
     {
         if (arr.Length == 0) return 0f;
         float m = arr[0];

@@ -9,7 +9,7 @@ public static partial class V3
     const float ZeroLength = 1e-5f;
 
     /// <summary>Component-wise product of all vectors; an empty array gives zero.</summary>
-    public static Vector3 Mul(params Vector3[] arr)
+    public static Vector3 Mul(params ReadOnlySpan<Vector3> arr)
     {
         if (arr.Length == 0) return Vector3.Zero;
         var p = arr[0];
@@ -150,11 +150,11 @@ public static partial class V3
     }
 
     /// <summary>The Bézier curve through the control points at t, each axis as M.DegLerp would take it.</summary>
-    public static Vector3 DegLerp(Vector3[] array, float t)
+    public static Vector3 DegLerp(ReadOnlySpan<Vector3> array, float t)
     {
         if (array.Length == 0) return Vector3.Zero;
         Span<Vector3> work = array.Length <= 32 ? stackalloc Vector3[array.Length] : new Vector3[array.Length];
-        array.AsSpan().CopyTo(work);
+        array.CopyTo(work);
         for (int k = work.Length - 1; k > 0; k--)
             for (int i = 0; i < k; i++)
                 work[i] = t < 0f ? work[i] : t > 1f ? work[i + 1] : work[i] + (work[i + 1] - work[i]) * t;
