@@ -60,6 +60,22 @@ public class GameFlowTests
     }
 
     [Fact]
+    public void A_level_completed_with_the_local_service_appends_a_complete_line_with_the_score()
+    {
+        using var dir = new TempDir();
+        using (var scene = new CoreScene(stored: () => { Data.Level.Set(4); Data.Score.Set(12.9f); }))
+        {
+            Analytics.Open(dir.Path);
+            scene.Tap();
+            A.LevelCompleted();
+        }
+        var lines = AnalyticsLines(dir.Path);
+        Assert.Equal(2, lines.Length);
+        Assert.Matches(@"^\{""time"": ""\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z"", ""status"": ""start"", ""progression"": ""level_00004""\}$", lines[0]);
+        Assert.Matches(@"^\{""time"": ""[^""]+"", ""status"": ""complete"", ""progression"": ""level_00004"", ""score"": 12\}$", lines[1]);
+    }
+
+    [Fact]
     public void After_delete_all_the_next_scene_start_sends_the_level_zero_pair_again()
     {
         using var host = new HeadlessHost();
