@@ -23,6 +23,9 @@ public sealed class Transform : Component
     Quaternion worldRotation = Quaternion.Identity;
     Vector3 lossyScale = Vector3.One;
 
+    // Colliders on this object: physics hears of every placement change, so unmoved ones cost nothing.
+    internal Collider? colliders;
+
     /// <summary>Bumped on every change of this transform's world placement (caches compare it).</summary>
     public int Version { get; private set; }
 
@@ -99,6 +102,7 @@ public sealed class Transform : Component
     {
         Version++;
         dirty = true;
+        if (colliders != null) PhysicsWorld.TransformMoved(colliders);
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 

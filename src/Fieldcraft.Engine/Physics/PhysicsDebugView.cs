@@ -1,0 +1,129 @@
+using System.Numerics;
+
+namespace Fieldcraft.Engine;
+
+public enum WireKind { Box, Sphere, Capsule }
+
+/// <summary>One collider as the debug view draws it, in world space.</summary>
+public struct WireShape
+{
+    public WireKind Kind;
+    /// <summary>Box centre, sphere centre, or capsule midpoint.</summary>
+    public Vector3 Center;
+    /// <summary>Box axes (unit vectors).</summary>
+    public Vector3 AxisX, AxisY, AxisZ;
+    public Vector3 HalfExtents;
+    /// <summary>Capsule segment ends (equal for a sphere).</summary>
+    public Vector3 P0, P1;
+    public float Radius;
+    public Color Color;
+    public bool IsTrigger;
+    public bool Overlapping;
+}
+
+public struct DebugLine
+{
+    public Vector3 A, B;
+    public Color Color;
+}
+
+/// <summary>
+/// Data source of the collider overlay: the window layer switches <see cref="Enabled"/> with a key
+/// and draws what <see cref="Collect"/> or <see cref="CollectLines"/> returns. Colours: static solids
+/// grey, triggers yellow, body colliders blue (kinematic cyan), sleeping bodies dark blue, and
+/// anything in a trigger or contact pair red.
+/// </summary>
+public static class PhysicsDebugView
+{
+    public static bool Enabled { get; set; }
+
+    public static readonly Color StaticColor = new(0.6f, 0.6f, 0.6f);
+    public static readonly Color TriggerColor = new(1f, 0.85f, 0.1f);
+    public static readonly Color DynamicColor = new(0.2f, 0.5f, 1f);
+    public static readonly Color KinematicColor = new(0.2f, 0.9f, 0.9f);
+    public static readonly Color SleepingColor = new(0.1f, 0.2f, 0.5f);
+    public static readonly Color OverlapColor = new(1f, 0.2f, 0.2f);
+
+    static readonly HashSet<Collider> paired = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Adds one wire shape per live collider; returns how many were added.</summary>
+    public static int Collect(List<WireShape> into)
+    {
+        PhysicsWorld.Sync();
+        paired.Clear();
+        PhysicsWorld.CollectPaired(paired);
+        int n = 0;
+        foreach (var c in PhysicsWorld.LiveColliders())
+        {
+            ref readonly var s = ref c.shape;
+            var w = new WireShape
+            {
+                Center = s.Center, AxisX = s.AxisX, AxisY = s.AxisY, AxisZ = s.AxisZ,
+                HalfExtents = s.Half, P0 = s.P0, P1 = s.P1, Radius = s.Radius,
+                IsTrigger = c.IsTrigger, Overlapping = paired.Contains(c),
+            };
+            w.Kind = s.Kind == ShapeKind.Box ? WireKind.Box : s.P0 == s.P1 ? WireKind.Sphere : WireKind.Capsule;
+            w.Color = w.Overlapping ? OverlapColor
+                : c.IsTrigger ? TriggerColor
+                : c.body == null ? StaticColor
+                : c.body.IsKinematic ? KinematicColor
+                : c.body.sleeping ? SleepingColor : DynamicColor;
+            into.Add(w);
+            n++;
+        }
+        return n;
+    }
+
+    /// <summary>The same shapes as line segments (boxes as 12 edges, round shapes as three rings per end and side lines).</summary>
+    public static int CollectLines(List<DebugLine> into, int segments = 16)
+    {
+        var shapes = new List<WireShape>();
+        Collect(shapes);
+        int before = into.Count;
+        foreach (var w in shapes) AppendLines(w, into, segments);
+        return into.Count - before;
+    }
+
+    public static void AppendLines(in WireShape w, List<DebugLine> into, int segments = 16)
+    {
+        var col = w.Color;
+        if (w.Kind == WireKind.Box)
+        {
+            var x = w.AxisX * w.HalfExtents.X; var y = w.AxisY * w.HalfExtents.Y; var z = w.AxisZ * w.HalfExtents.Z;
+            Span<Vector3> v = stackalloc Vector3[8];
+            for (int i = 0; i < 8; i++)
+                v[i] = w.Center + ((i & 1) != 0 ? x : -x) + ((i & 2) != 0 ? y : -y) + ((i & 4) != 0 ? z : -z);
+            for (int i = 0; i < 8; i++)
+                for (int bit = 1; bit < 8; bit <<= 1)
+                    if ((i & bit) == 0) into.Add(new DebugLine { A = v[i], B = v[i | bit], Color = col });
+            return;
+        }
+        var axis = w.P1 - w.P0;
+        var u = axis.LengthSquared() > 1e-12f ? Vector3.Normalize(axis) : Vector3.UnitY;
+        var a = MathF.Abs(u.X) < 0.9f ? Vector3.Normalize(Vector3.Cross(u, Vector3.UnitX)) : Vector3.Normalize(Vector3.Cross(u, Vector3.UnitZ));
+        var b = Vector3.Cross(u, a);
+        Ring(w.P0, a, b, w.Radius, segments, col, into);
+        Ring(w.P0, a, u, w.Radius, segments, col, into);
+        Ring(w.P0, b, u, w.Radius, segments, col, into);
+        if (w.Kind == WireKind.Capsule)
+        {
+            Ring(w.P1, a, b, w.Radius, segments, col, into);
+            Ring(w.P1, a, u, w.Radius, segments, col, into);
+            Ring(w.P1, b, u, w.Radius, segments, col, into);
+            foreach (var side in new[] { a, -a, b, -b })
+                into.Add(new DebugLine { A = w.P0 + side * w.Radius, B = w.P1 + side * w.Radius, Color = col });
+        }
+    }
+
+    static void Ring(Vector3 c, Vector3 a, Vector3 b, float r, int segments, Color col, List<DebugLine> into)
+    {
+        var prev = c + a * r;
+        for (int i = 1; i <= segments; i++)
+        {
+            float t = i * MathF.Tau / segments;
+            var p = c + (a * MathF.Cos(t) + b * MathF.Sin(t)) * r;
+            into.Add(new DebugLine { A = prev, B = p, Color = col });
+            prev = p;
+        }
+    }
+}

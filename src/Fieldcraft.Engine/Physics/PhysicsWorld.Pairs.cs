@@ -1,0 +1,232 @@
+using System.Numerics;
+using Fieldcraft.Engine.Services;
+
+namespace Fieldcraft.Engine;
+
+/// <summary>A tracked pair of colliders, with the bodies they had when the pair began.</summary>
+internal struct Pair
+{
+    public Collider a, b;
+    public Body? bodyA, bodyB;
+    public long key;
+    public int touched;
+    public bool isNew, silent, collision;
+    public Vector3 normal, point; // collisions: normal from b towards a
+}
+
+/// <summary>Pairs in an array with an index by key; removal swaps the last pair in.</summary>
+internal sealed class PairSet
+{
+    public Pair[] items = new Pair[256];
+    public int Count;
+    readonly Dictionary<long, int> index = new(256);
+
+    public bool TryGet(long key, out int i) => index.TryGetValue(key, out i);
+    public bool Contains(long key) => index.ContainsKey(key);
+
+    public void Add(in Pair p)
+    {
+        if (Count == items.Length) Array.Resize(ref items, Count * 2);
+        items[Count] = p;
+        index[p.key] = Count;
+        Count++;
+    }
+
+    public void RemoveAt(int i)
+    {
+        index.Remove(items[i].key);
+        int last = Count - 1;
+        if (i != last)
+        {
+            items[i] = items[last];
+            index[items[i].key] = i;
+        }
+        items[last] = default;
+        Count = last;
+    }
+
+    public void Clear()
+    {
+        Array.Clear(items, 0, Count);
+        Count = 0;
+        index.Clear();
+    }
+}
+
+public static partial class PhysicsWorld
+{
+    static readonly PairSet triggerPairs = new();
+    static readonly PairSet collisionPairs = new();
+    static readonly List<Pair> ending = new(64);
+    static readonly List<Behaviour> receivers = new(16);
+    static readonly Collision collisionRecord = new();
+
+    /// <summary>Trigger pairs currently overlapping (tests and the debug view read it).</summary>
+    public static int TriggerPairCount => triggerPairs.Count;
+    public static int CollisionPairCount => collisionPairs.Count;
+
+    static long PairKey(int i, int j) => i < j ? ((long)i << 32) | (uint)j : ((long)j << 32) | (uint)i;
+
+    static bool FormsTriggerPair(Collider a, Collider b) =>
+        (a.IsTrigger || b.IsTrigger) && (a.body != null || b.body != null) && a.body != b.body && LayersMeet(a, b);
+
+    static void UpdateTriggerPairs()
+    {
+        // Tracked pairs: only those with a changed side need the shape test again.
+        for (int i = triggerPairs.Count - 1; i >= 0; i--)
+        {
+            ref var p = ref triggerPairs.items[i];
+            var a = p.a; var b = p.b;
+            bool keep = a.live && b.live && a.body == p.bodyA && b.body == p.bodyB && FormsTriggerPair(a, b);
+            if (keep && (a.pairDirty || b.pairDirty))
+                keep = Geometry.AabbOverlap(a.shape, b.shape.Min, b.shape.Max) && Geometry.Overlaps(a.shape, b.shape);
+            if (!keep)
+            {
+                ending.Add(p);
+                triggerPairs.RemoveAt(i);
+            }
+        }
+
+        // New pairs can only start where something changed.
+        for (int k = 0; k < dirty.Count; k++)
+        {
+            var c = dirty[k];
+            if (!c.live) continue;
+            stepIds.Clear();
+            grid.Query(c.shape.Min, c.shape.Max, proxies, proxyCount, ++stamp, stepIds);
+            for (int q = 0; q < stepIds.Count; q++)
+            {
+                var o = proxies[stepIds[q]].collider;
+                if (o == null || o == c || !o.live) continue;
+                if (!FormsTriggerPair(c, o)) continue;
+                if (!Geometry.AabbOverlap(c.shape, o.shape.Min, o.shape.Max)) continue;
+                long key = PairKey(c.physicsId, o.physicsId);
+                if (triggerPairs.Contains(key)) continue;
+                if (!Geometry.Overlaps(c.shape, o.shape)) continue;
+                triggerPairs.Add(new Pair { a = c, b = o, bodyA = c.body, bodyB = o.body, key = key, isNew = true });
+            }
+        }
+        stepIds.Clear();
+    }
+
+    static void RecordContact(Collider c, Collider o, Body bc, Body? bo, Vector3 normal, Vector3 point)
+    {
+        long key = PairKey(c.physicsId, o.physicsId);
+        if (collisionPairs.TryGet(key, out int i))
+        {
+            ref var p = ref collisionPairs.items[i];
+            p.touched = StepCount;
+            p.normal = p.a == c ? normal : -normal;
+            p.point = point;
+            return;
+        }
+        collisionPairs.Add(new Pair
+        {
+            a = c, b = o, bodyA = bc, bodyB = bo, key = key, touched = StepCount,
+            isNew = true, collision = true, normal = normal, point = point,
+        });
+    }
+
+    static void UpdateCollisionPairs()
+    {
+        for (int i = collisionPairs.Count - 1; i >= 0; i--)
+        {
+            ref var p = ref collisionPairs.items[i];
+            var a = p.a; var b = p.b;
+            bool valid = a.live && b.live && !a.IsTrigger && !b.IsTrigger && a.body == p.bodyA && b.body == p.bodyB && LayersMeet(a, b);
+            // A sleeping body is not pushed, yet it still lies on what it touched.
+            if (valid && p.touched != StepCount && ((p.bodyA?.sleeping ?? false) || (p.bodyB?.sleeping ?? false)))
+                p.touched = StepCount;
+            if (!valid || p.touched != StepCount)
+            {
+                ending.Add(p);
+                collisionPairs.RemoveAt(i);
+            }
+        }
+    }
+
+    static bool LiveNow(Collider c) => !c.removed && !c.destroyed && c.Enabled && c.owner.activeInHierarchy;
+
+    enum Phase { Enter, Stay, Exit }
+
+    static void Deliver()
+    {
+        // Exits first, so leaving one zone and entering a like one in the same step ends "inside".
+        for (int i = 0; i < ending.Count; i++)
+        {
+            var p = ending[i];
+            if (p.isNew || p.silent) continue; // never entered, nothing to leave
+            Send(in p, Phase.Exit);
+        }
+        ending.Clear();
+        DeliverSet(triggerPairs);
+        DeliverSet(collisionPairs);
+    }
+
+    static void DeliverSet(PairSet set)
+    {
+        // Hooks cannot change the set (changes wait for the next step), so indices stay valid.
+        for (int i = 0; i < set.Count; i++)
+        {
+            var p = set.items[i];
+            if (p.isNew || p.silent)
+            {
+                // A hook earlier in this pass may have switched a side off: then the pair never entered.
+                bool now = LiveNow(p.a) && LiveNow(p.b);
+                set.items[i].isNew = false;
+                set.items[i].silent = !now;
+                if (now) Send(in p, Phase.Enter);
+            }
+            else if (LiveNow(p.a) && LiveNow(p.b)) Send(in p, Phase.Stay);
+        }
+    }
+
+    static void Send(in Pair p, Phase phase)
+    {
+        var a = p.a; var b = p.b;
+        SendTo(a.owner, b, phase, in p, true);
+        if (p.bodyA != null && p.bodyA.owner != a.owner) SendTo(p.bodyA.owner, b, phase, in p, true);
+        SendTo(b.owner, a, phase, in p, false);
+        if (p.bodyB != null && p.bodyB.owner != b.owner) SendTo(p.bodyB.owner, a, phase, in p, false);
+    }
+
+    static void SendTo(SceneObject target, Collider other, Phase phase, in Pair p, bool sideA)
+    {
+        var hook = p.collision ? HookSet.Collision : HookSet.Trigger;
+        var comps = target.components;
+        receivers.Clear();
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Behaviour beh && (beh.hooks & hook) != 0) receivers.Add(beh);
+        for (int i = 0; i < receivers.Count; i++)
+        {
+            var r = receivers[i];
+            if (!r.IsActiveAndEnabled) continue;
+            try
+            {
+                if (p.collision)
+                {
+                    collisionRecord.Collider = other;
+                    collisionRecord.Normal = sideA ? p.normal : -p.normal;
+                    collisionRecord.Point = p.point;
+                    switch (phase)
+                    {
+                        case Phase.Enter: r.CallCollisionEnter(collisionRecord); break;
+                        case Phase.Stay: r.CallCollisionStay(collisionRecord); break;
+                        default: r.CallCollisionExit(collisionRecord); break;
+                    }
+                }
+                else
+                {
+                    switch (phase)
+                    {
+                        case Phase.Enter: r.CallTriggerEnter(other); break;
+                        case Phase.Stay: r.CallTriggerStay(other); break;
+                        default: r.CallTriggerExit(other); break;
+                    }
+                }
+            }
+            catch (Exception e) { Log.Exception(e, r); }
+        }
+        receivers.Clear();
+    }
+}
