@@ -6,6 +6,10 @@ public static class Clock
     internal static double timeExact;
     static float deltaTime, unscaledDeltaTime;
     internal static bool inFixedStep;
+    // Frames begun so far: during a frame it counts that frame, between frames the last one. Routines
+    // compare it so that "next frame" means the next one to begin, whether they yield inside a frame
+    // or between two (scene builders at boot, tests).
+    internal static int framesBegun;
 
     /// <summary>Scaled seconds of the current frame (the fixed delta inside fixed steps).</summary>
     public static float DeltaTime => inFixedStep ? FixedDeltaTime : deltaTime;
@@ -27,6 +31,7 @@ public static class Clock
 
     internal static void BeginFrame(float realDelta)
     {
+        framesBegun++;
         unscaledDeltaTime = System.Math.Clamp(realDelta, 0f, MaxDeltaTime);
         float scale = System.Math.Max(0f, TimeScale);
         deltaTime = unscaledDeltaTime * scale;
@@ -43,6 +48,7 @@ public static class Clock
         realTimeExact = 0;
         TimeScale = 1f;
         FrameCount = 0;
+        framesBegun = 0;
         TargetFrameRate = 60;
         inFixedStep = false;
     }

@@ -61,7 +61,7 @@ public sealed class Routine
 
     internal bool Ready()
     {
-        if (Clock.FrameCount < resumeFrame) return false;
+        if (Clock.framesBegun < resumeFrame) return false;
         if (waitingFor != null) { if (!waitingFor.IsDone) return false; waitingFor = null; }
         if (until != null) { if (!until()) return false; until = null; }
         if (Clock.timeExact + 1e-6 < resumeAt) return false;
@@ -81,7 +81,7 @@ public sealed class Routine
             catch (Exception e) { Log.Exception(e, owner); Stop(); return; }
             if (!more) { stack.Pop(); continue; }
             var y = top.Current;
-            resumeFrame = Clock.FrameCount + 1;
+            resumeFrame = Clock.framesBegun + 1;
             resumeAt = 0; resumeAtReal = 0;
             switch (y)
             {
