@@ -12,5 +12,6 @@ public static class GameContent
         if (registered) return;
         registered = true;
         SceneCatalog.Register();
+        Templates.Register(Crt.EffectTemplate, Crt.BuildEffectTemplate);
     }
 }
