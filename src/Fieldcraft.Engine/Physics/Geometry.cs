@@ -345,7 +345,7 @@ internal static class Geometry
             SphereRay(s.P1, r2, o, d, ref best, ref normal);
         }
         SphereRay(s.P0, r2, o, d, ref best, ref normal);
-        if (best > maxT) return false;
+        if (float.IsPositiveInfinity(best) || best > maxT) return false;
         t = best;
         return true;
     }

@@ -222,9 +222,13 @@ public static partial class PhysicsWorld
         if (c.shapeDirty) Refresh(c);
     }
 
+    /// <summary>Shape refreshes since the last reset: with nothing moving it stays still.</summary>
+    internal static int ShapeRefreshes;
+
     static void Refresh(Collider c)
     {
         c.shapeDirty = false;
+        ShapeRefreshes++;
         if (c.removed) return;
         int id = c.physicsId;
         ref var p = ref proxies[id];
@@ -464,6 +468,7 @@ public static partial class PhysicsWorld
         stamp = 0;
         StepCount = 0;
         ColliderCount = 0;
+        ShapeRefreshes = 0;
         PhysicsDebugView.Enabled = false;
     }
 }
