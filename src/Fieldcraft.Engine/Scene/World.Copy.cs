@@ -9,6 +9,12 @@ namespace Fieldcraft.Engine;
 [AttributeUsage(AttributeTargets.Field)]
 public sealed class NotCopiedAttribute : Attribute { }
 
+/// <summary>A field value that makes its own copy when its component is copied (event listener lists).</summary>
+public interface ICopiedWithMap
+{
+    object CopyWith(CopyMap map);
+}
+
 public static partial class World
 {
     /// <summary>Deep copy of an object with its hierarchy and components. See <see cref="CopyMap"/> for the field rules.</summary>
@@ -145,7 +151,7 @@ public sealed class CopyMap
         if (list == null) return null;
         var copy = new List<T>(list.Count);
         if (typeof(T).IsValueType) { copy.AddRange(list); return copy; }
-        foreach (var item in list) copy.Add(item is EngineObject eo && m.map.TryGetValue(eo, out var c) ? (T)(object)c : item);
+        foreach (var item in list) copy.Add(RemapItem(item, m));
         return copy;
     }
 
@@ -154,9 +160,15 @@ public sealed class CopyMap
         if (arr == null) return null;
         var copy = (T[])arr.Clone();
         if (typeof(T).IsValueType) return copy;
-        for (int i = 0; i < copy.Length; i++)
-            if (copy[i] is EngineObject eo && m.map.TryGetValue(eo, out var c)) copy[i] = (T)(object)c;
+        for (int i = 0; i < copy.Length; i++) copy[i] = RemapItem(copy[i], m);
         return copy;
+    }
+
+    static T RemapItem<T>(T item, CopyMap m)
+    {
+        if (item is EngineObject eo && m.map.TryGetValue(eo, out var c)) return (T)(object)c;
+        if (item is Delegate d) return (T)(object)RemapDelegate(d, m)!;
+        return item;
     }
 
     public static T? RemapField<T>(T? value, CopyMap m) where T : class => m.Remap(value);
@@ -181,6 +193,28 @@ public sealed class CopyMap
         }
         return copy;
     }
+
+    /// <summary>A delegate bound to an object inside the copied tree is rebound to the copy's counterpart.</summary>
+    public static T? RemapDelegate<T>(T? value, CopyMap m) where T : Delegate
+    {
+        if (value == null) return null;
+        var list = value.GetInvocationList();
+        bool changed = false;
+        var parts = new Delegate[list.Length];
+        for (int i = 0; i < list.Length; i++)
+        {
+            var d = list[i];
+            if (d.Target is EngineObject eo && m.map.TryGetValue(eo, out var c))
+            {
+                parts[i] = Delegate.CreateDelegate(d.GetType(), c, d.Method);
+                changed = true;
+            }
+            else parts[i] = d;
+        }
+        return changed ? (T)Delegate.Combine(parts)! : value;
+    }
+
+    public static T? CopyCustom<T>(T? value, CopyMap m) where T : class, ICopiedWithMap => value == null ? null : (T)value.CopyWith(m);
 }
 
 /// <summary>Per component type, a compiled method that fixes the fields of a fresh memberwise clone.</summary>
@@ -218,7 +252,11 @@ internal static class FieldFixer
             MethodInfo? fix = null;
             if (!ft.IsValueType)
             {
-                if (typeof(EngineObject).IsAssignableFrom(ft) || ft == typeof(object) || ft.IsInterface)
+                if (typeof(ICopiedWithMap).IsAssignableFrom(ft) && !ft.IsInterface)
+                    fix = typeof(CopyMap).GetMethod(nameof(CopyMap.CopyCustom))!.MakeGenericMethod(ft);
+                else if (typeof(Delegate).IsAssignableFrom(ft))
+                    fix = typeof(CopyMap).GetMethod(nameof(CopyMap.RemapDelegate))!.MakeGenericMethod(ft);
+                else if (typeof(EngineObject).IsAssignableFrom(ft) || ft == typeof(object) || ft.IsInterface)
                     fix = typeof(CopyMap).GetMethod(nameof(CopyMap.RemapField))!.MakeGenericMethod(ft);
                 else if (ft.IsArray && ft.GetArrayRank() == 1)
                     fix = typeof(CopyMap).GetMethod(nameof(CopyMap.CopyArray))!.MakeGenericMethod(ft.GetElementType()!);

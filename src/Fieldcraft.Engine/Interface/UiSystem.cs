@@ -1,0 +1,256 @@
+using System.Numerics;
+
+namespace Fieldcraft.Engine;
+
+/// <summary>
+/// The interface's rules: layout of every canvas, hit tests, pointer events, focus and keyboard, state tints,
+/// and the 2D drawing list the backend draws. Runs as the frame loop's interface pass.
+/// </summary>
+public static class UiSystem
+{
+    static readonly List<UiCanvas> canvases = new();
+    static readonly List<UiGraphic> drawOrder = new();
+    static readonly List<UiControl> controls = new();
+    static readonly List<WorldLabel> labels = new();
+    static bool installed;
+
+    static IUiPointerHandler? pressed;
+    static UiControl? focused;
+    internal static UiDropdown? openDropdown;
+
+    /// <summary>The control under the pointer (none over the 3D world).</summary>
+    public static UiControl? Hovered { get; private set; }
+    /// <summary>The control the current press began on.</summary>
+    public static UiControl? Pressed => pressed as UiControl;
+    /// <summary>The control that gets the keyboard (a text field being edited).</summary>
+    public static UiControl? Focused => focused != null && focused.IsDestroyed ? null : focused;
+    /// <summary>The topmost pointer-taking interface element under the pointer, if any.</summary>
+    public static UiGraphic? ElementUnderPointer { get; private set; }
+    /// <summary>Whether the pointer is over an interface element (game input can ignore such presses).</summary>
+    public static bool PointerOverInterface => ElementUnderPointer != null;
+    /// <summary>Whether the press now held began over an interface element.</summary>
+    public static bool PressBeganOnInterface { get; private set; }
+
+    /// <summary>Makes the interface pass part of the frame loop (canvases do it when they join the scene).</summary>
+    public static void Install()
+    {
+        if (installed) return;
+        installed = true;
+        FrameLoop.InterfacePass ??= Pass;
+        World.ResetHooks += Reset;
+    }
+
+    static void Reset()
+    {
+        pressed = null; focused = null; openDropdown = null;
+        Hovered = null; ElementUnderPointer = null; PressBeganOnInterface = false;
+        canvases.Clear(); drawOrder.Clear(); controls.Clear(); labels.Clear();
+    }
+
+    internal static void SetFocus(UiControl? c)
+    {
+        if (focused == c) return;
+        var old = focused;
+        focused = c;
+        if (old != null && !old.IsDestroyed) old.OnFocusLost();
+    }
+
+    /// <summary>Lays out every active canvas and records the drawing order of their graphics.</summary>
+    public static void Layout()
+    {
+        canvases.Clear();
+        World.FindAll(canvases);
+        // Stable by sort order, then creation.
+        for (int i = 1; i < canvases.Count; i++)
+        {
+            var c = canvases[i]; int j = i - 1;
+            while (j >= 0 && canvases[j].SortOrder > c.SortOrder) { canvases[j + 1] = canvases[j]; j--; }
+            canvases[j + 1] = c;
+        }
+        drawOrder.Clear();
+        foreach (var c in canvases)
+        {
+            c.Refresh();
+            Walk(c.Transform);
+        }
+    }
+
+    static void Walk(Transform t)
+    {
+        var o = t.SceneObject;
+        if (!o.ActiveInHierarchy) return;
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.IsDestroyed) continue;
+            if (c is UiRect r) r.Layout();
+            else if (c is UiGraphic g) drawOrder.Add(g);
+        }
+        var ch = t.Children;
+        for (int i = 0; i < ch.Count; i++) Walk(ch[i]);
+    }
+
+    /// <summary>The topmost pointer-taking graphic at a window point (origin bottom left), or none.</summary>
+    public static UiGraphic? HitTest(Vector2 screen)
+    {
+        for (int i = drawOrder.Count - 1; i >= 0; i--)
+        {
+            var g = drawOrder[i];
+            if (!g.RaycastTarget || !g.Enabled || g.IsDestroyed || !g.SceneObject.ActiveInHierarchy) continue;
+            if (g.Rect.ContainsScreenPoint(screen)) return g;
+        }
+        return null;
+    }
+
+    static IUiPointerHandler? HandlerOf(UiGraphic? g)
+    {
+        for (var t = g?.Transform; t != null; t = t.Parent)
+        {
+            var comps = t.SceneObject.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is IUiPointerHandler h && !comps[i].IsDestroyed) return h;
+        }
+        return null;
+    }
+
+    /// <summary>The interface pass: layout, pointer events, keyboard to the focused control, state tints.</summary>
+    public static void Pass()
+    {
+        Layout();
+        var p = Input.PointerPosition;
+        var hit = HitTest(p);
+        ElementUnderPointer = hit;
+        var handler = HandlerOf(hit);
+        Hovered = handler as UiControl;
+
+        if (Input.GetButtonDown(PointerButton.Primary))
+        {
+            PressBeganOnInterface = hit != null;
+            pressed = handler;
+            if (openDropdown != null && !IsInside(handler, openDropdown)) openDropdown.Close();
+            if (focused != null && !ReferenceEquals(handler, focused)) SetFocus(null);
+            Send(handler, 0, p);
+        }
+        else if (pressed != null && Input.GetButton(PointerButton.Primary))
+        {
+            if (pressed is Component pc && (pc.IsDestroyed || !pc.SceneObject.ActiveInHierarchy)) pressed = null;
+            else Send(pressed, 1, p);
+        }
+
+        if (Input.GetButtonUp(PointerButton.Primary))
+        {
+            var was = pressed;
+            pressed = null;
+            PressBeganOnInterface = false;
+            if (was != null)
+            {
+                Send(was, 2, p);
+                bool alive = was is not Component wc || (!wc.IsDestroyed && wc.SceneObject.ActiveInHierarchy);
+                if (alive && ReferenceEquals(was, handler)) Send(was, 3, p);
+            }
+        }
+
+        var f = Focused;
+        if (f != null)
+        {
+            if (!f.IsInteractable) SetFocus(null);
+            else f.OnKeyboard();
+        }
+
+        controls.Clear();
+        World.FindAll(controls);
+        foreach (var c in controls)
+        {
+            var g = c.Graphic;
+            if (g != null) g.stateTint = c.CurrentTint;
+        }
+    }
+
+    static bool IsInside(IUiPointerHandler? h, UiDropdown d)
+    {
+        if (h is not Component c) return false;
+        if (ReferenceEquals(c, d)) return true;
+        var list = d.ListObject;
+        return list != null && c.Transform.IsChildOf(list.Transform);
+    }
+
+    static void Send(IUiPointerHandler? h, int kind, Vector2 p)
+    {
+        if (h == null) return;
+        try
+        {
+            switch (kind)
+            {
+                case 0: h.OnPointerDown(p); break;
+                case 1: h.OnDrag(p); break;
+                case 2: h.OnPointerUp(p); break;
+                default: h.OnClick(p); break;
+            }
+        }
+        catch (Exception e) { Log.Exception(e, h); }
+    }
+
+    /// <summary>Window pixels (y up) of an element's local space, as a matrix to window pixels with y down.</summary>
+    public static Matrix3x2 LocalToScreenDown(Transform t)
+    {
+        var m = t.LocalToWorld;
+        var m2 = new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
+        return m2 * new Matrix3x2(1, 0, 0, -1, 0, Screen.Height);
+    }
+
+    /// <summary>Adds world labels and every canvas (with shadows and the caret) to the list, in drawing order.</summary>
+    public static void BuildDrawList(DrawList2D list)
+    {
+        EmitWorldLabels(list);
+        Layout();
+        foreach (var g in drawOrder)
+        {
+            if (!g.Enabled || g.IsDestroyed) continue;
+            var m = LocalToScreenDown(g.Transform);
+            var r = g.Rect.Rect;
+            var shadow = g.SceneObject.GetComponent<UiShadow>();
+            if (shadow != null && shadow.Enabled)
+                g.Emit(list, Matrix3x2.CreateTranslation(shadow.Distance) * m, r, g.StateTint, shadow.Color);
+            g.Emit(list, m, r, g.StateTint);
+        }
+        if (Focused is UiTextField tf && ((int)(Clock.RealTime * 1.6f) & 1) == 0 && tf.CaretRect(out var view, out var cr))
+            list.AddQuad(null, cr, LocalToScreenDown(view.Transform), Vector2.Zero, Vector2.One, tf.CaretColor);
+    }
+
+    static readonly List<(float depth, WorldLabel label)> sortedLabels = new();
+
+    static void EmitWorldLabels(DrawList2D list)
+    {
+        var cam = Camera.Main;
+        if (cam == null) return;
+        labels.Clear();
+        World.FindAll(labels);
+        if (labels.Count == 0) return;
+        sortedLabels.Clear();
+        var w2c = cam.WorldToCamera;
+        foreach (var l in labels)
+        {
+            if (!l.Enabled || string.IsNullOrEmpty(l.Text)) continue;
+            var c = Vector3.Transform(l.Transform.Position, w2c);
+            if (c.Z <= cam.NearClip || c.Z >= cam.FarClip) continue;
+            sortedLabels.Add((c.Z, l));
+        }
+        sortedLabels.Sort(static (a, b) => b.depth.CompareTo(a.depth));
+        float tanHalf = MathF.Tan(cam.FieldOfView * 0.5f * Rotation.Deg2Rad);
+        foreach (var (depth, l) in sortedLabels)
+        {
+            var v = cam.WorldToViewportPoint(l.Transform.Position);
+            float px = l.Size * Screen.Height / (2f * depth * tanHalf);
+            if (px < 2f) continue;
+            var layout = l.Layout;
+            float k = px / WorldLabel.LayoutSize;
+            var screen = new Vector2(v.X * Screen.Width, (1f - v.Y) * Screen.Height) + l.ScreenOffset;
+            var origin = new Vector2(layout.Width * 0.5f, layout.Height * 0.5f);
+            var m = Matrix3x2.CreateTranslation(-origin) * Matrix3x2.CreateScale(k) * Matrix3x2.CreateTranslation(screen);
+            if (l.ShadowColor.a > 0)
+                list.AddText(layout, l.Font, WorldLabel.LayoutSize, m * Matrix3x2.CreateTranslation(MathF.Max(1f, px * 0.06f), MathF.Max(1f, px * 0.06f)), l.ShadowColor, solid: true);
+            list.AddText(layout, l.Font, WorldLabel.LayoutSize, m, Color.White);
+        }
+    }
+}

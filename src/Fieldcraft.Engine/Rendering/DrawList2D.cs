@@ -1,0 +1,73 @@
+using System.Numerics;
+
+namespace Fieldcraft.Engine;
+
+public enum DrawKind : byte { Quad, Text }
+
+/// <summary>
+/// One 2D drawing step. A quad is <see cref="Local"/> mapped by <see cref="Transform"/> to window pixels
+/// (origin top left, y down); its corner (X, Y) takes <see cref="UvMin"/> and the opposite corner <see cref="UvMax"/>.
+/// A text step draws glyphs of the list's glyph buffer, placed in text space and mapped by <see cref="Transform"/>.
+/// </summary>
+public struct DrawCommand
+{
+    public DrawKind Kind;
+    public Texture? Texture;
+    public Rect Local;
+    public Matrix3x2 Transform;
+    public Vector2 UvMin, UvMax;
+    public Color Color;
+    public Font? Font;
+    public float FontSize;
+    public int GlyphStart, GlyphCount;
+}
+
+/// <summary>The 2D steps of a frame (world labels, interface, GUI pass) in drawing order. Reused every frame.</summary>
+public sealed class DrawList2D
+{
+    DrawCommand[] commands = new DrawCommand[256];
+    PlacedGlyph[] glyphs = new PlacedGlyph[1024];
+
+    public int Count { get; private set; }
+    public int GlyphTotal { get; private set; }
+    public ReadOnlySpan<DrawCommand> Commands => commands.AsSpan(0, Count);
+    public ReadOnlySpan<PlacedGlyph> AllGlyphs => glyphs.AsSpan(0, GlyphTotal);
+    public ReadOnlySpan<PlacedGlyph> GlyphsOf(in DrawCommand c) => glyphs.AsSpan(c.GlyphStart, c.GlyphCount);
+
+    public void Clear() { Count = 0; GlyphTotal = 0; }
+
+    ref DrawCommand Next()
+    {
+        if (Count == commands.Length) Array.Resize(ref commands, commands.Length * 2);
+        return ref commands[Count++];
+    }
+
+    public void AddQuad(Texture? texture, Rect local, in Matrix3x2 transform, Vector2 uvMin, Vector2 uvMax, Color color)
+    {
+        if (color.a <= 0f) return;
+        ref var c = ref Next();
+        c = default;
+        c.Kind = DrawKind.Quad; c.Texture = texture; c.Local = local; c.Transform = transform;
+        c.UvMin = uvMin; c.UvMax = uvMax; c.Color = color;
+    }
+
+    /// <summary>Adds the glyphs of a layout; each glyph's colour is multiplied by <paramref name="tint"/>, or replaced by it when <paramref name="solid"/>.</summary>
+    public void AddText(TextLayout layout, Font font, float size, in Matrix3x2 transform, Color tint, Vector2 offset = default, bool solid = false)
+    {
+        var src = layout.Glyphs;
+        if (src.Length == 0 || tint.a <= 0f) return;
+        if (GlyphTotal + src.Length > glyphs.Length) Array.Resize(ref glyphs, System.Math.Max(glyphs.Length * 2, GlyphTotal + src.Length));
+        int start = GlyphTotal;
+        for (int i = 0; i < src.Length; i++)
+        {
+            var g = src[i];
+            g.X += offset.X; g.Y += offset.Y;
+            g.Color = solid ? tint : g.Color * tint;
+            glyphs[GlyphTotal++] = g;
+        }
+        ref var c = ref Next();
+        c = default;
+        c.Kind = DrawKind.Text; c.Font = font; c.FontSize = size; c.Transform = transform;
+        c.GlyphStart = start; c.GlyphCount = src.Length; c.Color = tint;
+    }
+}

@@ -1,0 +1,68 @@
+using System.Numerics;
+
+namespace Fieldcraft.Engine;
+
+/// <summary>The scene's directional light: it shines along its object's forward axis.</summary>
+public sealed class Light : Component
+{
+    public Color Color { get; set; } = new(1f, 0.96f, 0.88f);
+    public float Intensity { get; set; } = 1f;
+    public bool Enabled { get; set; } = true;
+
+    public Vector3 Direction => Transform.Forward;
+
+    /// <summary>The first enabled light on an active object, or none.</summary>
+    public static Light? Main
+    {
+        get
+        {
+            var l = World.FindFirst<Light>();
+            return l != null && l.Enabled ? l : null;
+        }
+    }
+
+    /// <summary>A new object with a light turned by Euler degrees (50, -30, 0 gives a soft morning light).</summary>
+    public static Light Create(Vector3 eulerAngles, Color? color = null, float intensity = 1f)
+    {
+        var o = new SceneObject("Directional Light");
+        o.Transform.EulerAngles = eulerAngles;
+        var l = o.AddComponent<Light>();
+        if (color is Color c) l.Color = c;
+        l.Intensity = intensity;
+        return l;
+    }
+}
+
+/// <summary>Scene-wide look: ambient light, sky gradient and fog. Reset with the world.</summary>
+public static class RenderSettings
+{
+    /// <summary>Ambient light from above (sky) and below (ground); normals blend between them.</summary>
+    public static Color AmbientSky { get; set; }
+    public static Color AmbientGround { get; set; }
+    /// <summary>Background gradient, top of the window to the horizon line.</summary>
+    public static Color SkyTop { get; set; }
+    public static Color SkyHorizon { get; set; }
+    public static bool FogEnabled { get; set; }
+    public static Color FogColor { get; set; }
+    /// <summary>Fog is absent before <see cref="FogStart"/> and full at <see cref="FogEnd"/> (world units from the camera).</summary>
+    public static float FogStart { get; set; }
+    public static float FogEnd { get; set; }
+
+    static RenderSettings()
+    {
+        Reset();
+        World.ResetHooks += Reset;
+    }
+
+    public static void Reset()
+    {
+        AmbientSky = new Color(0.62f, 0.66f, 0.75f);
+        AmbientGround = new Color(0.42f, 0.38f, 0.32f);
+        SkyTop = new Color(0.45f, 0.70f, 0.95f);
+        SkyHorizon = new Color(1.0f, 0.90f, 0.76f);
+        FogEnabled = true;
+        FogColor = new Color(0.93f, 0.88f, 0.80f);
+        FogStart = 40f;
+        FogEnd = 160f;
+    }
+}

@@ -1,0 +1,173 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace Fieldcraft.Engine;
+
+/// <summary>Instances of one mesh with one material, drawn in one call.</summary>
+public sealed class RenderBatch
+{
+    internal Matrix4x4[] transforms = new Matrix4x4[16];
+    public Mesh Mesh { get; internal set; } = null!;
+    public Material Material { get; internal set; } = null!;
+    public int Count { get; internal set; }
+    public int Queue { get; internal set; }
+    public ReadOnlySpan<Matrix4x4> Transforms => transforms.AsSpan(0, Count);
+    /// <summary>The array behind <see cref="Transforms"/> (the backend passes it on without copying).</summary>
+    public Matrix4x4[] TransformArray => transforms;
+
+    internal void Add(in Matrix4x4 m)
+    {
+        if (Count == transforms.Length) Array.Resize(ref transforms, transforms.Length * 2);
+        transforms[Count++] = m;
+    }
+}
+
+/// <summary>
+/// What the camera sees this frame, grouped for drawing: opaque and cutout renderers batched by mesh and
+/// material (so draw calls follow the number of distinct pairs, not of objects), then fade and transparent
+/// ones back to front, neighbours with the same pair merged.
+/// </summary>
+public sealed class RenderList
+{
+    public const int OpaqueQueue = 2000, CutoutQueue = 2450, TransparentQueue = 3000;
+    /// <summary>Queues above this are drawn sorted back to front.</summary>
+    public const int SortedFrom = 2500;
+
+    readonly struct Key : IEquatable<Key>
+    {
+        readonly Mesh mesh; readonly Material material;
+        public Key(Mesh m, Material mat) { mesh = m; material = mat; }
+        public bool Equals(Key o) => ReferenceEquals(mesh, o.mesh) && ReferenceEquals(material, o.material);
+        public override bool Equals(object? obj) => obj is Key k && Equals(k);
+        public override int GetHashCode() => HashCode.Combine(RuntimeHelpers.GetHashCode(mesh), RuntimeHelpers.GetHashCode(material));
+    }
+
+    struct SortedItem
+    {
+        public float Distance;
+        public int Queue;
+        public Mesh Mesh;
+        public Material Material;
+        public Matrix4x4 Transform;
+    }
+
+    readonly Dictionary<Key, RenderBatch> index = new();
+    readonly List<RenderBatch> pool = new();
+    int poolUsed;
+    readonly List<RenderBatch> opaque = new();
+    readonly List<RenderBatch> sorted = new();
+    SortedItem[] items = new SortedItem[64];
+    int itemCount;
+    readonly List<MeshRenderer> renderers = new();
+    readonly List<ParticleBurst> bursts = new();
+    Vector3 eye;
+
+    /// <summary>Opaque and cutout batches in queue order, then the sorted ones back to front.</summary>
+    public IReadOnlyList<RenderBatch> Opaque => opaque;
+    public IReadOnlyList<RenderBatch> Sorted => sorted;
+    public int DrawCalls => opaque.Count + sorted.Count;
+    public int Instances { get; private set; }
+
+    public static int QueueOf(Material m) => m.RenderQueue >= 0 ? m.RenderQueue : m.Mode switch
+    {
+        RenderingMode.Opaque => OpaqueQueue,
+        RenderingMode.Cutout => CutoutQueue,
+        _ => TransparentQueue,
+    };
+
+    public void Clear()
+    {
+        index.Clear();
+        opaque.Clear();
+        sorted.Clear();
+        poolUsed = 0;
+        itemCount = 0;
+        Instances = 0;
+    }
+
+    /// <summary>Collects every enabled renderer on an active object, and the live particles, seen from <paramref name="eyePosition"/>.</summary>
+    public void Build(Vector3 eyePosition)
+    {
+        Clear();
+        eye = eyePosition;
+        renderers.Clear();
+        World.FindAll(renderers);
+        foreach (var r in renderers)
+        {
+            if (!r.Enabled || r.Mesh == null || r.Mesh.VertexCount == 0) continue;
+            var mats = r.SharedMaterials;
+            if (mats.Length == 0 || mats[0] == null) continue;
+            Add(r.Mesh, mats[0], r.Transform.LocalToWorld);
+        }
+        bursts.Clear();
+        World.FindAll(bursts);
+        foreach (var b in bursts) if (b.IsActiveAndEnabled) b.Collect(this);
+        Finish();
+    }
+
+    public void Add(Mesh mesh, Material material, in Matrix4x4 transform)
+    {
+        Instances++;
+        int queue = QueueOf(material);
+        if (queue > SortedFrom)
+        {
+            if (itemCount == items.Length) Array.Resize(ref items, items.Length * 2);
+            items[itemCount++] = new SortedItem
+            {
+                Distance = Vector3.DistanceSquared(transform.Translation, eye), Queue = queue,
+                Mesh = mesh, Material = material, Transform = transform,
+            };
+            return;
+        }
+        var key = new Key(mesh, material);
+        if (!index.TryGetValue(key, out var batch))
+        {
+            batch = Rent(mesh, material, queue);
+            index[key] = batch;
+            opaque.Add(batch);
+        }
+        batch.Add(transform);
+    }
+
+    RenderBatch Rent(Mesh mesh, Material material, int queue)
+    {
+        if (poolUsed == pool.Count) pool.Add(new RenderBatch());
+        var b = pool[poolUsed++];
+        b.Mesh = mesh; b.Material = material; b.Count = 0; b.Queue = queue;
+        return b;
+    }
+
+    void Finish()
+    {
+        // Opaque batches: by queue, stable (insertion sort; there are few batches).
+        for (int i = 1; i < opaque.Count; i++)
+        {
+            var b = opaque[i]; int j = i - 1;
+            while (j >= 0 && opaque[j].Queue > b.Queue) { opaque[j + 1] = opaque[j]; j--; }
+            opaque[j + 1] = b;
+        }
+        // Sorted ones: by queue, then farthest first.
+        items.AsSpan(0, itemCount).Sort(static (a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : b.Distance.CompareTo(a.Distance));
+        RenderBatch? run = null;
+        for (int i = 0; i < itemCount; i++)
+        {
+            ref var it = ref items[i];
+            if (run == null || !ReferenceEquals(run.Mesh, it.Mesh) || !ReferenceEquals(run.Material, it.Material))
+            {
+                run = Rent(it.Mesh, it.Material, it.Queue);
+                sorted.Add(run);
+            }
+            run.Add(it.Transform);
+        }
+        for (int i = 0; i < itemCount; i++) { items[i].Mesh = null!; items[i].Material = null!; }
+    }
+}
+
+/// <summary>Figures of the last drawn frame.</summary>
+public static class RenderStats
+{
+    public static int DrawCalls { get; set; }
+    public static int Instances { get; set; }
+    public static int Batches { get; set; }
+    public static double FrameMilliseconds { get; set; }
+}

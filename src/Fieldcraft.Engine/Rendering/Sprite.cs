@@ -1,0 +1,93 @@
+using System.Numerics;
+
+namespace Fieldcraft.Engine;
+
+/// <summary>A rectangle of a texture (in pixels, origin bottom left) with a pivot and nine-slice borders.</summary>
+public sealed class Sprite
+{
+    public Texture Texture { get; }
+    public Rect Rect { get; }
+    /// <summary>Pivot as a fraction of the rectangle (0.5, 0.5 is the centre).</summary>
+    public Vector2 Pivot { get; }
+    /// <summary>Borders in pixels: left, bottom, right, top.</summary>
+    public Vector4 Border { get; set; }
+    public string Name { get; set; }
+
+    public Sprite(Texture texture, Rect rect, Vector2 pivot, Vector4 border = default)
+    {
+        Texture = texture; Rect = rect; Pivot = pivot; Border = border; Name = texture.Name;
+    }
+
+    /// <summary>A sprite over the whole texture, pivot at the centre.</summary>
+    public static Sprite FromTexture(Texture texture) => new(texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f));
+
+    /// <summary>Texture coordinates of the rectangle: (u min, v min) and (u max, v max), v upward.</summary>
+    public (Vector2 min, Vector2 max) Uv =>
+        (new Vector2(Rect.X / Texture.Width, Rect.Y / Texture.Height),
+         new Vector2(Rect.XMax / Texture.Width, Rect.YMax / Texture.Height));
+}
+
+/// <summary>Textures made in code that several parts of the engine want.</summary>
+public static class Textures
+{
+    static Texture? white, disc, roundedBox;
+
+    /// <summary>A 1 x 1 opaque white texture.</summary>
+    public static Texture White => white ??= Solid(1, 1, Color.White, "White");
+
+    /// <summary>A soft-edged white disc (64 x 64) for dots, knobs and particles.</summary>
+    public static Texture Disc => disc ??= MakeDisc(64);
+
+    /// <summary>A white box with rounded corners (64 x 64, corner radius 16): use it as a sliced sprite for panels and buttons.</summary>
+    public static Texture RoundedBox => roundedBox ??= MakeRoundedBox(64, 16);
+
+    public static Texture Solid(int w, int h, Color c, string name = "Solid")
+    {
+        var t = new Texture(w, h) { Name = name };
+        Array.Fill(t.Pixels, c);
+        t.Apply();
+        return t;
+    }
+
+    /// <summary>A vertical gradient from <paramref name="bottom"/> to <paramref name="top"/>.</summary>
+    public static Texture VerticalGradient(int h, Color bottom, Color top)
+    {
+        var t = new Texture(1, h) { Name = "Gradient" };
+        for (int y = 0; y < h; y++) t[0, y] = Color.Lerp(bottom, top, h == 1 ? 0 : (float)y / (h - 1));
+        t.Apply();
+        return t;
+    }
+
+    static Texture MakeDisc(int n)
+    {
+        var t = new Texture(n, n) { Name = "Disc" };
+        float r = n * 0.5f;
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                float d = MathF.Sqrt((x + 0.5f - r) * (x + 0.5f - r) + (y + 0.5f - r) * (y + 0.5f - r));
+                float a = System.Math.Clamp(r - d, 0f, 1.5f) / 1.5f;
+                t[x, y] = new Color(1, 1, 1, a);
+            }
+        t.Apply();
+        return t;
+    }
+
+    static Texture MakeRoundedBox(int n, int radius)
+    {
+        var t = new Texture(n, n) { Name = "RoundedBox" };
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                float cx = System.Math.Clamp(x + 0.5f, radius, n - radius);
+                float cy = System.Math.Clamp(y + 0.5f, radius, n - radius);
+                float d = MathF.Sqrt((x + 0.5f - cx) * (x + 0.5f - cx) + (y + 0.5f - cy) * (y + 0.5f - cy));
+                float a = System.Math.Clamp(radius - d + 0.5f, 0f, 1f);
+                t[x, y] = new Color(1, 1, 1, a);
+            }
+        t.Apply();
+        return t;
+    }
+
+    internal static void Reset() { }
+}

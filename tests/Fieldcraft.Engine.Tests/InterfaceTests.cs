@@ -1,0 +1,274 @@
+using System.Numerics;
+
+namespace Fieldcraft.Engine.Tests;
+
+public class InterfaceTests
+{
+    static Vector2 CenterOf(Component c)
+    {
+        var r = c.SceneObject.GetComponent<UiRect>()!;
+        return r.LocalToScreen(r.Rect.Center);
+    }
+
+    static void Click(HeadlessHost host, Vector2 at)
+    {
+        host.Input.PressAt(at);
+        host.Step();
+        host.Input.Release();
+        host.Step();
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void A_click_fires_a_button_once_and_never_a_disabled_one(bool interactable, int expected)
+    {
+        using var host = new HeadlessHost();
+        var canvas = Ui.Canvas();
+        int clicks = 0;
+        var button = Ui.Button(canvas, "Play", "PLAY", () => clicks++).At(Anchor.Bottom, new Vector2(0, 200));
+        button.Interactable = interactable;
+        host.Step();
+
+        var at = CenterOf(button);
+        host.Input.PressAt(at);
+        host.Step(3); // held for a while: still nothing
+        Assert.Equal(0, clicks);
+        host.Input.Release();
+        host.Step(3);
+        Assert.Equal(expected, clicks);
+    }
+
+    [Fact]
+    public void Releasing_away_from_the_button_is_not_a_click()
+    {
+        using var host = new HeadlessHost();
+        var canvas = Ui.Canvas();
+        int clicks = 0;
+        var button = Ui.Button(canvas, "Play", "PLAY", () => clicks++);
+        host.Step();
+        host.Input.PressAt(CenterOf(button));
+        host.Step();
+        host.Input.MoveTo(5, 5);
+        host.Step();
+        host.Input.Release();
+        host.Step();
+        Assert.Equal(0, clicks);
+    }
+
+    [Fact]
+    public void A_button_covered_by_a_panel_does_not_get_the_click()
+    {
+        using var host = new HeadlessHost();
+        var canvas = Ui.Canvas();
+        int clicks = 0;
+        var button = Ui.Button(canvas, "Play", "PLAY", () => clicks++);
+        Ui.Panel(canvas, "Cover", Color.White, new Vector2(800, 800));
+        host.Step();
+        Click(host, CenterOf(button));
+        Assert.Equal(0, clicks);
+        Assert.True(UiSystem.PointerOverInterface);
+    }
+
+    [Fact]
+    public void Typing_goes_into_the_focused_field_only()
+    {
+        using var host = new HeadlessHost();
+        var canvas = Ui.Canvas();
+        var name = Ui.TextField(canvas, "Name", "Your name", characterLimit: 6).At(Anchor.Center, new Vector2(0, 200));
+        var other = Ui.TextField(canvas, "Other", "").At(Anchor.Center, new Vector2(0, -200));
+        var ended = new List<string>();
+        name.EndEdit.Add(ended.Add);
+
+        host.Input.Type("ignored");
+        host.Step();
+        Assert.Equal("", name.Text);
+
+        Click(host, CenterOf(name));
+        Assert.True(name.IsFocused);
+        host.Input.Type("Annabelle");
+        host.Step();
+        Assert.Equal("Annabe", name.Text); // the limit holds
+        host.Input.Type("\b\b");
+        host.Step();
+        Assert.Equal("Anna", name.Text);
+        host.Input.Tap(Key.Backspace);
+        host.Step();
+        Assert.Equal("Ann", name.Text);
+        host.Input.Tap(Key.Home);
+        host.Step();
+        host.Input.Type("J");
+        host.Step();
+        Assert.Equal("JAnn", name.Text);
+        Assert.Equal("", other.Text);
+        Assert.Equal("JAnn", name.TextView!.Text);
+        Assert.False(name.Placeholder!.Enabled);
+
+        Click(host, new Vector2(10, 10)); // elsewhere: the edit ends
+        Assert.False(name.IsFocused);
+        Assert.Equal(new[] { "JAnn" }, ended);
+        host.Input.Type("x");
+        host.Step();
+        Assert.Equal("JAnn", name.Text);
+    }
+
+    [Theory]
+    [InlineData(TextFieldContent.Integer, "12a-3", "123")]
+    [InlineData(TextFieldContent.Decimal, "-1.5.2", "-1.52")]
+    [InlineData(TextFieldContent.Standard, "a b!", "a b!")]
+    public void Field_content_filters_typed_characters(TextFieldContent content, string typed, string expected)
+    {
+        using var host = new HeadlessHost();
+        var canvas = Ui.Canvas();
+        var f = Ui.TextField(canvas, "F");
+        f.Content = content;
+        f.Focus();
+        host.Input.Type(typed);
+        host.Step();
+        Assert.Equal(expected, f.Text);
+    }
+
+    [Fact]
+    public void Dragging_a_slider_follows_the_pointer_and_reports_changes()
+    {
+        using var host = new HeadlessHost();
+        var canvas = Ui.Canvas();
+        var slider = Ui.Slider(canvas, "Volume", 0, 10, 0, new Vector2(800, 80));
+        var seen = new List<float>();
+        slider.ValueChanged.Add(seen.Add);
+        host.Step();
+
+        var area = slider.HandleRect!.ParentRect!;
+        var r = area.Rect;
+        Vector2 At(float t) => area.LocalToScreen(new Vector2(r.XMin + r.Width * t, 0));
+
+        host.Input.PressAt(At(0.2f));
+        host.Step();
+        Assert.Equal(2f, slider.Value, 3);
+        host.Input.MoveTo(At(0.75f));
+        host.Step();
+        Assert.Equal(7.5f, slider.Value, 3);
+        host.Input.MoveTo(At(1.5f)); // past the end: clamped
+        host.Step();
+        Assert.Equal(10f, slider.Value, 3);
+        host.Input.Release();
+        host.Input.MoveTo(At(0.1f));
+        host.Step(2);
+        Assert.Equal(10f, slider.Value, 3);
+        Assert.Equal(new[] { 2f, 7.5f, 10f }, seen.Select(v => MathF.Round(v, 3)));
+        // The handle sits where the value is.
+        Assert.Equal(1f, slider.HandleRect.AnchorMin.X, 3);
+    }
+
+    [Fact]
+    public void Toggle_and_dropdown_change_on_click()
+    {
+        using var host = new HeadlessHost();
+        var canvas = Ui.Canvas();
+        var toggle = Ui.Toggle(canvas, "Sound", "Sound").At(Anchor.Center, new Vector2(0, 500));
+        var drop = Ui.Dropdown(canvas, "Crop", new[] { "Carrot", "Corn", "Onion" }).At(Anchor.Center, new Vector2(0, 0));
+        int picked = -1;
+        drop.ValueChanged.Add(v => picked = v);
+        host.Step();
+
+        Click(host, CenterOf(toggle));
+        Assert.True(toggle.IsOn);
+        Assert.True(toggle.Checkmark!.Enabled);
+
+        Click(host, CenterOf(drop));
+        Assert.True(drop.IsOpen);
+        var item = drop.SceneObject.GetComponentInParent<UiCanvas>()!.Transform.Find("Dropdown List/Item 2")!;
+        Click(host, CenterOf(item));
+        Assert.False(drop.IsOpen);
+        Assert.Equal(2, drop.Value);
+        Assert.Equal(2, picked);
+        Assert.Equal("Onion", drop.Caption!.Text);
+    }
+
+    [Theory]
+    [InlineData(576, 1024)]
+    [InlineData(1600, 900)]
+    public void The_canvas_scales_a_corner_anchored_rectangle_with_the_window(int width, int height)
+    {
+        using var host = new HeadlessHost(width: width, height: height);
+        var canvas = Ui.Canvas();
+        var img = Ui.Image(canvas, "Badge", Color.White, new Vector2(200, 100)).At(Anchor.TopRight, new Vector2(-40, -60));
+        host.Step();
+
+        // Half-way in log space between the width and the height ratios to 1080 x 1920.
+        float s = MathF.Sqrt(width / 1080f * (height / 1920f));
+        Assert.Equal(s, canvas.ScaleFactor, 4);
+        var r = img.Rect.ScreenRect;
+        Assert.Equal(width - 40 * s, r.XMax, 2);
+        Assert.Equal(height - 60 * s, r.YMax, 2);
+        Assert.Equal(200 * s, r.Width, 2);
+        Assert.Equal(100 * s, r.Height, 2);
+    }
+
+    [Fact]
+    public void Writing_the_local_position_moves_the_anchored_position()
+    {
+        using var host = new HeadlessHost();
+        var canvas = Ui.Canvas();
+        var bar = Ui.Element(canvas, "Bar", new Vector2(400, 50));
+        var marker = Ui.Image(bar, "Marker", Color.White, new Vector2(10, 10));
+        marker.Transform.LocalPosition = new Vector3(80, 0, 0);
+        host.Step();
+        Assert.Equal(new Vector2(80, 0), marker.Rect.AnchoredPosition);
+        bar.Size = new Vector2(800, 50); // the centre anchor does not move the marker
+        host.Step();
+        Assert.Equal(80f, marker.Transform.LocalPosition.X, 3);
+    }
+
+    [Fact]
+    public void A_copied_button_calls_the_copy_of_its_handler()
+    {
+        using var host = new HeadlessHost();
+        var canvas = Ui.Canvas();
+        var button = Ui.Button(canvas, "B", "B");
+        var counter = button.SceneObject.AddComponent<ClickCounter>();
+        button.Clicked.Add(counter.Count);
+
+        var copy = World.Instantiate(button, canvas.Transform);
+        var copyCounter = copy.GetComponent<ClickCounter>()!;
+        copy.Click();
+        Assert.Equal(1, copyCounter.Clicks);
+        Assert.Equal(0, counter.Clicks);
+        button.Click();
+        Assert.Equal(1, counter.Clicks);
+        Assert.Equal(1, button.Clicked.Count);
+    }
+
+    sealed class ClickCounter : Behaviour
+    {
+        public int Clicks;
+        public void Count() => Clicks++;
+    }
+
+    [Fact]
+    public void Draw_list_shows_fill_amount_and_shadow()
+    {
+        using var host = new HeadlessHost();
+        var canvas = Ui.Canvas();
+        var bar = Ui.Image(canvas, "Bar", Color.Red, new Vector2(400, 40));
+        bar.Fill = FillMode.Horizontal;
+        bar.FillAmount = 0.25f;
+        bar.WithShadow(new Vector2(5, -5));
+        var list = new DrawList2D();
+        UiSystem.BuildDrawList(list);
+
+        Assert.Equal(2, list.Count);
+        var shadow = list.Commands[0];
+        var main = list.Commands[1];
+        Assert.Equal(100f, main.Local.Width, 3);
+        Assert.Equal(Color.Red, main.Color);
+        Assert.Equal(0f, shadow.Color.r, 3);
+        Assert.Equal(0.25f, main.UvMax.X, 3);
+        // The shadow lies 5 units right and 5 down of the bar.
+        var a = Vector2.Transform(main.Local.Min, main.Transform);
+        var b = Vector2.Transform(shadow.Local.Min, shadow.Transform);
+        var d = (b - a) / canvas.ScaleFactor;
+        Assert.Equal(5f, d.X, 3);
+        Assert.Equal(5f, d.Y, 3);
+    }
+}

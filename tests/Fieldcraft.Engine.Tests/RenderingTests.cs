@@ -1,0 +1,169 @@
+using System.Numerics;
+
+namespace Fieldcraft.Engine.Tests;
+
+public class RenderingTests
+{
+    [Theory]
+    [InlineData(1f, 0f, 2f)]
+    [InlineData(-3f, 1.5f, 8f)]
+    [InlineData(0f, 0f, 0f)]
+    public void A_projected_point_casts_back_as_a_ray_through_it(float x, float y, float z)
+    {
+        using var host = new HeadlessHost(width: 576, height: 1024);
+        var cam = Camera.Create(new Vector3(0, 10, -10), Vector3.Zero, 50f);
+        var p = new Vector3(x, y, z);
+
+        var s = cam.WorldToScreenPoint(p);
+        Assert.InRange(s.X, 0, 576);
+        Assert.InRange(s.Y, 0, 1024);
+        var ray = cam.ScreenPointToRay(new Vector2(s.X, s.Y));
+        var toP = p - ray.Origin;
+        float along = Vector3.Dot(toP, ray.Direction);
+        var miss = toP - ray.Direction * along;
+        Assert.True(along > 0);
+        Assert.True(miss.Length() < 1e-3f, $"ray misses by {miss.Length()}");
+        // And back: the screen point at the depth gives the world point.
+        var back = cam.ScreenToWorldPoint(s);
+        Assert.True(Vector3.Distance(back, p) < 1e-3f);
+    }
+
+    [Fact]
+    public void Right_and_up_of_the_view_land_right_and_up_on_the_screen()
+    {
+        using var host = new HeadlessHost(width: 800, height: 600);
+        var cam = Camera.Create(Vector3.Zero, new Vector3(0, 0, 10), 60f);
+        var center = cam.WorldToScreenPoint(new Vector3(0, 0, 10));
+        Assert.Equal(400f, center.X, 2);
+        Assert.Equal(300f, center.Y, 2);
+        Assert.Equal(10f, center.Z, 3);
+        Assert.True(cam.WorldToScreenPoint(new Vector3(1, 0, 10)).X > 400);
+        Assert.True(cam.WorldToScreenPoint(new Vector3(0, 1, 10)).Y > 300);
+        // The top edge of the view at distance 10 is tan(30°) * 10 up.
+        var top = cam.WorldToViewportPoint(new Vector3(0, MathF.Tan(MathF.PI / 6) * 10, 10));
+        Assert.Equal(1f, top.Y, 3);
+        Assert.Equal(cam, Camera.Main);
+    }
+
+    [Fact]
+    public void Draw_calls_follow_mesh_material_pairs_not_instances()
+    {
+        using var host = new HeadlessHost();
+        var meshes = Enumerable.Range(0, 10).Select(i => MeshShapes.Box(new Vector3(1 + i * 0.1f))).ToArray();
+        var materials = new[] { new Material(Color.Red), new Material(Color.Green) };
+        var list = new RenderList();
+
+        int Build(int n)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                var o = new SceneObject("crop");
+                o.Transform.Position = new Vector3(i % 50, 0, i / 50);
+                var r = o.AddComponent<MeshRenderer>();
+                r.Mesh = meshes[i % 10];
+                r.SharedMaterial = materials[(i / 10) % 2];
+            }
+            list.Build(Vector3.Zero);
+            return list.DrawCalls;
+        }
+
+        int few = Build(200);
+        int many = Build(1800); // 2,000 in all
+        Assert.Equal(20, few);
+        Assert.Equal(20, many);
+        Assert.Equal(2000, list.Instances);
+    }
+
+    [Fact]
+    public void Transparent_renderers_are_drawn_back_to_front_after_opaque_ones()
+    {
+        using var host = new HeadlessHost();
+        var mesh = MeshShapes.Sphere();
+        var glass = new Material(new Color(1, 1, 1, 0.5f)) { Mode = RenderingMode.Fade };
+        var solid = new Material(Color.Gray);
+        foreach (var z in new[] { 3f, 9f, 6f })
+        {
+            var o = new SceneObject("g" + z);
+            o.Transform.Position = new Vector3(0, 0, z);
+            var r = o.AddComponent<MeshRenderer>(); r.Mesh = mesh; r.SharedMaterial = glass;
+        }
+        var s = new SceneObject("solid");
+        var sr = s.AddComponent<MeshRenderer>(); sr.Mesh = mesh; sr.SharedMaterial = solid;
+
+        var list = new RenderList();
+        list.Build(Vector3.Zero);
+        Assert.Single(list.Opaque);
+        // Neighbours with the same mesh and material share a call, still in back-to-front order.
+        Assert.Equal(new[] { 9f, 6f, 3f }, list.Sorted.SelectMany(b => b.Transforms.ToArray()).Select(m => m.Translation.Z));
+        Assert.Equal(2, list.DrawCalls);
+    }
+
+    [Fact]
+    public void Own_materials_leave_the_shared_batch()
+    {
+        using var host = new HeadlessHost();
+        var mesh = MeshShapes.Cube();
+        var shared = new Material(Color.White);
+        MeshRenderer? last = null;
+        for (int i = 0; i < 5; i++)
+        {
+            var o = new SceneObject("c");
+            last = o.AddComponent<MeshRenderer>(); last.Mesh = mesh; last.SharedMaterial = shared;
+        }
+        last!.Material!.Color = Color.Red;
+        var list = new RenderList();
+        list.Build(Vector3.Zero);
+        Assert.Equal(2, list.DrawCalls);
+        Assert.Equal(Color.White, shared.Color);
+    }
+
+    [Fact]
+    public void Particles_burst_fall_and_expire()
+    {
+        using var host = new HeadlessHost();
+        var o = new SceneObject("fx");
+        var burst = o.AddComponent<ParticleBurst>();
+        burst.Count = 12; burst.Lifetime = 0.5f; burst.LifetimeSpread = 0; burst.Colors = new[] { Color.Red, Color.Yellow };
+        burst.Seed = 7;
+        host.Step();
+        burst.Play();
+        Assert.Equal(12, burst.AliveCount);
+        var list = new RenderList();
+        list.Build(Vector3.Zero);
+        Assert.Equal(12, list.Instances);
+        Assert.InRange(list.DrawCalls, 1, 2);
+        host.RunFor(0.6f);
+        Assert.Equal(0, burst.AliveCount);
+        Assert.False(burst.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData("plain", "plain", 1f, 1f, 1f)]
+    [InlineData("a<color=#FF000080>b</color>c", "abc", 1f, 0f, 0f)]
+    [InlineData("<color=yellow>x</color>", "x", 1f, 1f, 0f)]
+    [InlineData("<color=#zz>q", "<color=#zz>q", 1f, 1f, 1f)]
+    public void Colour_markup_colours_glyphs_and_unknown_tags_stay_text(string text, string shown, float r, float g, float b)
+    {
+        using var host = new HeadlessHost();
+        var layout = new TextLayout();
+        layout.Build(text, Font.Default, 20, Color.White, true, 0, TextAlign.TopLeft, Vector2.Zero);
+        Assert.Equal(shown, string.Concat(layout.Glyphs.ToArray().Select(gl => char.ConvertFromUtf32(gl.Codepoint))));
+        var marked = layout.Glyphs[shown.Length > 1 && text.Contains("</color>c") ? 1 : 0];
+        Assert.Equal(r, marked.Color.r, 3);
+        Assert.Equal(g, marked.Color.g, 3);
+        Assert.Equal(b, marked.Color.b, 3);
+        if (text.Contains("80>")) Assert.Equal(128 / 255f, marked.Color.a, 3);
+    }
+
+    [Fact]
+    public void Word_wrap_breaks_at_spaces_within_the_width()
+    {
+        using var host = new HeadlessHost();
+        var layout = new TextLayout();
+        float w = TextLayout.MeasureLine("carrot corn", Font.Default, 20);
+        layout.Build("carrot corn onion", Font.Default, 20, Color.White, false, w + 1, TextAlign.TopLeft, Vector2.Zero);
+        Assert.Equal(2, layout.LineCount);
+        Assert.True(layout.Width <= w + 1);
+        Assert.Equal(2 * layout.LineHeight, layout.Height, 3);
+    }
+}
