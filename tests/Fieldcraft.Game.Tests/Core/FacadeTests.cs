@@ -255,6 +255,27 @@ public class FacadeTests
     }
 
     [Fact]
+    public void Shuffle_keeps_the_elements_and_reaches_every_order()
+    {
+        var big = Enumerable.Range(0, 100).ToList();
+        A.Shuffle(big);
+        Assert.Equal(Enumerable.Range(0, 100), big.OrderBy(x => x));
+
+        var seen = new HashSet<string>();
+        for (int i = 0; i < 600; i++)
+        {
+            var three = new List<char> { 'a', 'b', 'c' };
+            A.Shuffle(three);
+            seen.Add(new string(three.ToArray()));
+        }
+        // Every one of the six orders has a chance of at least 4 in 27 per shuffle.
+        Assert.Equal(6, seen.Count);
+        var empty = new List<int>();
+        A.Shuffle(empty);
+        Assert.Empty(empty);
+    }
+
+    [Fact]
     public void The_bot_names_are_the_200_in_their_order()
     {
         Assert.Equal(200, A.Names.Count);

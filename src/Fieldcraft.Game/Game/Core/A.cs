@@ -147,6 +147,16 @@ public static partial class A
 
     public static void Swap<T>(ref T a, ref T b) => (a, b) = (b, a);
 
+    /// <summary>Shuffles in place: each index in turn swaps with a random index of the whole list.</summary>
+    public static void Shuffle<T>(IList<T> lis)
+    {
+        for (int i = 0; i < lis.Count; i++)
+        {
+            int j = Rnd.Idx(lis.Count);
+            (lis[i], lis[j]) = (lis[j], lis[i]);
+        }
+    }
+
     // ---- Tooling that does nothing in the game ------------------------------------------------
     public static T? LoadAsset<T>(string path) where T : class => null;
     public static void SetGameViewScale() { }
