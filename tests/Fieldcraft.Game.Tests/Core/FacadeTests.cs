@@ -276,6 +276,31 @@ public class FacadeTests
     }
 
     [Fact]
+    public void Picture_helpers_and_the_main_camera()
+    {
+        using var dir = new TempDir();
+        using var host = new HeadlessHost();
+        Assert.Null(A.Cam);
+        var cam = Camera.Create(new Vector3(0, 10, -10), Vector3.Zero);
+        Assert.Same(cam, A.Cam);
+
+        var tex = new Texture(8, 4);
+        var spr = A.TexSpr(tex);
+        Assert.Same(tex, A.SprTex(spr));
+        Assert.Equal(new Rect(0, 0, 8, 4), spr.Rect);
+        Assert.Equal(new Vector2(0.5f, 0.5f), spr.Pivot);
+
+        var folder = Path.Combine(dir.Path, "shots");
+        int pending = Engine.Screenshot.PendingCount;
+        A.Screenshot(folder, "level");
+        Assert.True(Directory.Exists(folder));
+        Assert.Equal(pending + 1, Engine.Screenshot.PendingCount);
+        string? last = null;
+        while (Engine.Screenshot.TryTake(out var p)) last = p;
+        Assert.Equal(Path.GetFullPath(Path.Combine(folder, "level.png")), last);
+    }
+
+    [Fact]
     public void The_bot_names_are_the_200_in_their_order()
     {
         Assert.Equal(200, A.Names.Count);

@@ -50,6 +50,9 @@ public static partial class A
         }
     }
 
+    /// <summary>The scene's main camera, looked up at each call.</summary>
+    public static Camera? Cam => Camera.Main;
+
     public static FollowType FollowType => GC.followType;
     public static List<Character> Characters => BS.characters;
 
@@ -92,6 +95,19 @@ public static partial class A
         long minutes = s / 60 % 60, seconds = s % 60;
         return minutes.ToString("00", System.Globalization.CultureInfo.InvariantCulture) + ":" +
                seconds.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The picture a sprite shows.</summary>
+    public static Texture SprTex(Sprite spr) => spr.Texture;
+
+    /// <summary>A new sprite over the whole picture, pivot at the centre.</summary>
+    public static Sprite TexSpr(Texture tex) => Sprite.FromTexture(tex);
+
+    /// <summary>Captures the screen at its own size into path/name.png, making the folder first.</summary>
+    public static void Screenshot(string path, string name)
+    {
+        Directory.CreateDirectory(path);
+        Engine.Screenshot.Capture(path + "/" + name + ".png");
     }
 
     /// <summary>A sprite border in the order left, bottom, right, top.</summary>

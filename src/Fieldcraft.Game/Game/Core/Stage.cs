@@ -5,6 +5,8 @@ namespace Fieldcraft;
 /// <summary>A marker of the level bar; each state has its own display, named "Stage" + the state.</summary>
 public class Stage : MB
 {
+    /// <summary>Shows a level number.</summary>
+    public UiText? levelTxt;
     public StageState state = StageState.None;
 
     /// <summary>The display last played ("StageNone", "StageSelected", "StageDone"), empty before the first.</summary>
