@@ -349,6 +349,37 @@ public class ExtensionTests
         return hit;
     }
 
+    sealed class HitLog : Behaviour
+    {
+        public readonly List<string> Lines = new();
+        protected override void OnCollisionEnter(Collision c) =>
+            Lines.Add($"{c.ChildGo(0).Name} {c.Tag("Solid")} {c.Contains<Body>()} {c.Enabled()} {c.Tp().X:F0}");
+    }
+
+    [Fact]
+    public void A_real_contact_leads_to_the_object_of_the_body_that_was_hit()
+    {
+        using var host = new HeadlessHost(frameDelta: 0.02f);
+        var wall = new SceneObject("Wall") { Tag = "Solid" };
+        wall.Transform.Position = new Vector3(5, 0, 0);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(1, 4, 4);
+        new SceneObject("Brace", wall.Transform);
+        var wallLog = wall.AddComponent<HitLog>();
+
+        // The mover's collider sits on a child: the contact still leads to the body's object.
+        var mover = new SceneObject("Mover");
+        var b = mover.AddComponent<Body>();
+        b.UseGravity = false;
+        b.Velocity = new Vector3(5, 0, 0);
+        new SceneObject("Nose", mover.Transform).AddComponent<SphereCollider>();
+        var moverLog = mover.AddComponent<HitLog>();
+        host.Step(60);
+
+        Assert.Equal(new[] { "Brace True False True 5" }, moverLog.Lines);
+        Assert.Single(wallLog.Lines);
+        Assert.StartsWith("Nose False True True", wallLog.Lines[0]);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
