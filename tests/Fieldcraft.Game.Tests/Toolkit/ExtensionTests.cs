@@ -313,7 +313,6 @@ public class ExtensionTests
         void Do(string name, Type? g, params object?[] args) => log.Add(name + " " + Describe(Call(t, receiver, name, g, args)));
 
         Do("Child", null, "2/1");
-        Do("Child", null, new[] { 0, 1 });
         Do("ChildGo", null, "0");
         Do("ParentGo", null, 0);
         Do("Sibling", null, 3);
@@ -340,6 +339,31 @@ public class ExtensionTests
         host.Step();
         log.Add("children left " + string.Join(" ", target.ChildGos().Select(o => o.Name)));
         return log;
+    }
+
+    [Fact]
+    public void Index_paths_answer_alike_in_every_family()
+    {
+        // Index paths are spans, which reflection cannot pass, so these are called directly.
+        using var host = new HeadlessHost();
+        var root = Tree();
+        var target = root.ChildGo(2);
+        var hit = HitOn(target.AddComponent<BoxCollider>());
+        var flat = new Collision2D(target);
+        var expected = root.Child(2, 1, 0);
+        Assert.Same(expected, target.Child(1, 0));
+        Assert.Same(expected, target.Transform.Child(1, 0));
+        Assert.Same(expected, hit.Child(1, 0));
+        Assert.Same(expected, flat.Child(1, 0));
+        Assert.Same(target.Transform, flat.Child());
+        Assert.Same(root.Child(1, 2), hit.ParentChild(0, 1, 2));
+        Assert.Same(root.Child(1, 2), flat.ParentChild(0, 1, 2));
+        hit.ChildHide(0);
+        flat.ChildHide(2);
+        target.Transform.ChildHide(1, 1);
+        Assert.Equal(new[] { false, true, false }, target.ChildGos().Select(o => o.ActiveSelf));
+        Assert.False(root.ChildGo(2, 1, 1).ActiveSelf);
+        Assert.True(root.ChildGo(2, 1, 0).ActiveSelf);
     }
 
     static Collision HitOn(Collider collider)

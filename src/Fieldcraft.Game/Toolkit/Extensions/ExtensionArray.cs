@@ -45,11 +45,7 @@ public static class ExtensionList
     public static T RepIdx<T>(this List<T> a, int idx) => a[M.RepIdx(idx, a.Count)];
 
     /// <summary>Appends the elements of <paramref name="add"/> to this list and returns it.</summary>
-    public static List<T> Add<T>(this List<T> a, IEnumerable<T> add)
-    {
-        a.AddRange(add);
-        return a;
-    }
+    public static List<T> Add<T>(this List<T> a, IEnumerable<T> add) => A.Add2List(a, add);
 
     public static List<U> Parse<U>(this List<string> a, Func<string, U> func) => TextRules.Parse(a, func);
     public static List<U> TypeCast<T, U>(this List<T> a, Func<T, U> func) => a.ConvertAll(x => func(x));

@@ -66,20 +66,20 @@ public static partial class ExtensionSceneObject
     public static SceneObject? ParentGo(this SceneObject a, int parent = 0) => a.Parent(parent)?.SceneObject;
     public static T? Parent<T>(this SceneObject a, int parent = 0) where T : class => a.Parent(parent)?.SceneObject.GetComponent<T>();
 
-    /// <summary>The descendant at the child path; an index outside the children fails.</summary>
-    public static Transform Child(this SceneObject a, params int[] childs) => Walk(a.Transform, childs);
-    public static Transform Child(this SceneObject a, string childs) => Walk(a.Transform, ChildPath.Parse(childs));
-    public static SceneObject ChildGo(this SceneObject a, params int[] childs) => a.Child(childs).SceneObject;
+    /// <summary>The descendant at the child path; an index outside the children fails. Index paths take no allocation.</summary>
+    public static Transform Child(this SceneObject a, params ReadOnlySpan<int> childs) => Walk(a.Transform, childs);
+    public static Transform Child(this SceneObject a, string childs) => Walk(a.Transform, ChildPath.Cached(childs));
+    public static SceneObject ChildGo(this SceneObject a, params ReadOnlySpan<int> childs) => a.Child(childs).SceneObject;
     public static SceneObject ChildGo(this SceneObject a, string childs) => a.Child(childs).SceneObject;
-    public static T? Child<T>(this SceneObject a, params int[] childs) where T : class => a.Child(childs).SceneObject.GetComponent<T>();
+    public static T? Child<T>(this SceneObject a, params ReadOnlySpan<int> childs) where T : class => a.Child(childs).SceneObject.GetComponent<T>();
     public static T? Child<T>(this SceneObject a, string childs) where T : class => a.Child(childs).SceneObject.GetComponent<T>();
 
     /// <summary>The child path followed from the ancestor at depth <paramref name="parent"/>.</summary>
-    public static Transform ParentChild(this SceneObject a, int parent = 0, params int[] childs) => Walk(Ancestor(a, parent), childs);
-    public static Transform ParentChild(this SceneObject a, int parent, string childs) => Walk(Ancestor(a, parent), ChildPath.Parse(childs));
-    public static SceneObject ParentChildGo(this SceneObject a, int parent = 0, params int[] childs) => a.ParentChild(parent, childs).SceneObject;
+    public static Transform ParentChild(this SceneObject a, int parent = 0, params ReadOnlySpan<int> childs) => Walk(Ancestor(a, parent), childs);
+    public static Transform ParentChild(this SceneObject a, int parent, string childs) => Walk(Ancestor(a, parent), ChildPath.Cached(childs));
+    public static SceneObject ParentChildGo(this SceneObject a, int parent = 0, params ReadOnlySpan<int> childs) => a.ParentChild(parent, childs).SceneObject;
     public static SceneObject ParentChildGo(this SceneObject a, int parent, string childs) => a.ParentChild(parent, childs).SceneObject;
-    public static T? ParentChild<T>(this SceneObject a, int parent = 0, params int[] childs) where T : class => a.ParentChild(parent, childs).SceneObject.GetComponent<T>();
+    public static T? ParentChild<T>(this SceneObject a, int parent = 0, params ReadOnlySpan<int> childs) where T : class => a.ParentChild(parent, childs).SceneObject.GetComponent<T>();
     public static T? ParentChild<T>(this SceneObject a, int parent, string childs) where T : class => a.ParentChild(parent, childs).SceneObject.GetComponent<T>();
 
     /// <summary>Child <paramref name="sibling"/> of the direct parent (possibly the object itself).</summary>
@@ -135,18 +135,18 @@ public static partial class ExtensionSceneObject
     public static void ParentHide(this SceneObject a, int parent = 0) => Ancestor(a, parent).SceneObject.SetActive(false);
     public static void ParentShow(this SceneObject a, int parent = 0) => Ancestor(a, parent).SceneObject.SetActive(true);
 
-    public static void ChildActive(this SceneObject a, bool active, params int[] childs) => a.ChildGo(childs).SetActive(active);
+    public static void ChildActive(this SceneObject a, bool active, params ReadOnlySpan<int> childs) => a.ChildGo(childs).SetActive(active);
     public static void ChildActive(this SceneObject a, bool active, string childs) => a.ChildGo(childs).SetActive(active);
-    public static void ChildHide(this SceneObject a, params int[] childs) => a.ChildGo(childs).SetActive(false);
+    public static void ChildHide(this SceneObject a, params ReadOnlySpan<int> childs) => a.ChildGo(childs).SetActive(false);
     public static void ChildHide(this SceneObject a, string childs) => a.ChildGo(childs).SetActive(false);
-    public static void ChildShow(this SceneObject a, params int[] childs) => a.ChildGo(childs).SetActive(true);
+    public static void ChildShow(this SceneObject a, params ReadOnlySpan<int> childs) => a.ChildGo(childs).SetActive(true);
     public static void ChildShow(this SceneObject a, string childs) => a.ChildGo(childs).SetActive(true);
 
-    public static void ParentChildActive(this SceneObject a, bool active, int parent = 0, params int[] childs) => a.ParentChildGo(parent, childs).SetActive(active);
+    public static void ParentChildActive(this SceneObject a, bool active, int parent = 0, params ReadOnlySpan<int> childs) => a.ParentChildGo(parent, childs).SetActive(active);
     public static void ParentChildActive(this SceneObject a, bool active, int parent, string childs) => a.ParentChildGo(parent, childs).SetActive(active);
-    public static void ParentChildHide(this SceneObject a, int parent = 0, params int[] childs) => a.ParentChildGo(parent, childs).SetActive(false);
+    public static void ParentChildHide(this SceneObject a, int parent = 0, params ReadOnlySpan<int> childs) => a.ParentChildGo(parent, childs).SetActive(false);
     public static void ParentChildHide(this SceneObject a, int parent, string childs) => a.ParentChildGo(parent, childs).SetActive(false);
-    public static void ParentChildShow(this SceneObject a, int parent = 0, params int[] childs) => a.ParentChildGo(parent, childs).SetActive(true);
+    public static void ParentChildShow(this SceneObject a, int parent = 0, params ReadOnlySpan<int> childs) => a.ParentChildGo(parent, childs).SetActive(true);
     public static void ParentChildShow(this SceneObject a, int parent, string childs) => a.ParentChildGo(parent, childs).SetActive(true);
 
     /// <summary>True when the object exists (not destroyed) and its own active flag is set.</summary>
@@ -274,7 +274,7 @@ public static partial class ExtensionSceneObject
 
     // ---- Walks ------------------------------------------------------------------------------------
 
-    static Transform Walk(Transform t, int[] childs)
+    static Transform Walk(Transform t, ReadOnlySpan<int> childs)
     {
         for (int i = 0; i < childs.Length; i++) t = t.GetChild(childs[i]);
         return t;
@@ -290,6 +290,19 @@ public static partial class ExtensionSceneObject
 /// <summary>Child paths in text form: every run of digits is one index, anything else separates.</summary>
 public static class ChildPath
 {
+    // Paths are mostly literals in code, so each text is parsed once and shared (main thread only).
+    static readonly Dictionary<string, int[]> cache = new(StringComparer.Ordinal);
+
+    internal static ReadOnlySpan<int> Cached(string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return default;
+        if (cache.TryGetValue(text, out var path)) return path;
+        if (cache.Count >= 4096) cache.Clear(); // texts built at run time must not grow it for ever
+        path = Parse(text);
+        cache[text] = path;
+        return path;
+    }
+
     public static int[] Parse(string? text)
     {
         if (string.IsNullOrEmpty(text)) return Array.Empty<int>();
