@@ -1,0 +1,98 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Fieldcraft.Engine;
+
+namespace Fieldcraft.Bench;
+
+/// <summary>
+/// One physics step over a field of static capsule-trigger crops (Side x Side, 1 unit apart) with a
+/// player body running circles over it, carrying its own trigger and 11 blade triggers whose
+/// behaviour hears every enter. Side 82 has 4 x the crops of side 41: the cost should hardly grow,
+/// since the player meets a bounded number of crops.
+/// Run: dotnet run -c Release --project bench/Fieldcraft.Bench -- --filter '*PhysicsBenchmarks*'
+/// </summary>
+[MemoryDiagnoser, MedianColumn]
+public class PhysicsBenchmarks
+{
+    [Params(41, 82)]
+    public int Side;
+
+    HeadlessHost host = null!;
+    Body player = null!;
+    Vector3 centre;
+
+    sealed class Blade : Behaviour
+    {
+        public int Cuts;
+        protected override void OnTriggerEnter(Collider other) { if (other.CompareTag("Brick")) Cuts++; }
+    }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        host = new HeadlessHost(frameDelta: Clock.FixedDeltaTime);
+        var field = new SceneObject("Field");
+        for (int x = 0; x < Side; x++)
+            for (int z = 0; z < Side; z++)
+            {
+                var crop = new SceneObject("Crop", field.Transform) { Tag = "Brick" };
+                crop.Transform.LocalPosition = new Vector3(x, 0, z);
+                var c = crop.AddComponent<CapsuleCollider>();
+                c.IsTrigger = true;
+                c.Radius = 0.3f;
+                c.Height = 1f;
+                c.Center = new Vector3(0, 0.5f, 0);
+            }
+        var ground = new SceneObject("Ground");
+        ground.Transform.Position = new Vector3(Side / 2f, -0.5f, Side / 2f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(Side + 10, 1, Side + 10);
+
+        var p = new SceneObject("Player");
+        centre = new Vector3(20, 0, 20); // inside the smaller field too
+        p.Transform.Position = centre + new Vector3(10, 0, 0);
+        player = p.AddComponent<Body>();
+        player.UseGravity = false;
+        player.Constraints = BodyConstraints.FreezePositionY | BodyConstraints.FreezeRotation;
+        var own = p.AddComponent<CapsuleCollider>();
+        own.IsTrigger = true;
+        own.Radius = 0.5f;
+        own.Height = 2f;
+        own.Center = new Vector3(0, 1, 0);
+        var bar = new SceneObject("Blades", p.Transform);
+        bar.Transform.LocalPosition = new Vector3(0, 0.3f, 1.5f);
+        for (int j = 0; j < 11; j++)
+        {
+            var blade = new SceneObject("Blade" + j, bar.Transform);
+            blade.Transform.LocalPosition = new Vector3((j + 1) * 4.5f / 12f - 2.25f, 0, 0);
+            var box = blade.AddComponent<BoxCollider>();
+            box.IsTrigger = true;
+            box.Size = new Vector3(0.3f, 0.3f, 0.6f);
+            blade.AddComponent<Blade>();
+        }
+        // Warm up: one full lap, so every cell on the path exists and the pair tables have grown.
+        for (int i = 0; i < 2000; i++) Step();
+        int cuts = 0;
+        foreach (var b in World.FindAll<Blade>()) cuts += b.Cuts;
+        if (cuts < 100 || PhysicsWorld.TriggerPairCount == 0)
+            throw new InvalidOperationException($"The run should cut crops ({cuts} cuts, {PhysicsWorld.TriggerPairCount} pairs).");
+        Console.WriteLine($"// warm-up: {cuts} cuts, {PhysicsWorld.TriggerPairCount} pairs open, {PhysicsWorld.ColliderCount} colliders");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => host.Dispose();
+
+    [Benchmark]
+    public void Step()
+    {
+        // As the drag controller does each frame: set heading and velocity (9.5 units a second),
+        // here along a circle of radius 10, steering back onto it so the run never drifts off the field.
+        var rel = player.Position - centre;
+        float r = MathF.Sqrt(rel.X * rel.X + rel.Z * rel.Z);
+        float angle = MathF.Atan2(rel.Z, rel.X);
+        var radial = new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle));
+        var heading = Vector3.Normalize(new Vector3(-radial.Z, 0, radial.X) - radial * ((r - 10f) * 0.5f));
+        player.Rotation = Rotation.LookRotation(heading);
+        player.Velocity = heading * 9.5f;
+        PhysicsWorld.Step(Clock.FixedDeltaTime);
+    }
+}
