@@ -275,3 +275,48 @@ public class PhysicsQueryTests
         Assert.True(PhysicsWorld.TriggerPairCount > 0);
     }
 }
+
+public class PhysicsDebugViewTests
+{
+    [Fact]
+    public void The_debug_view_lists_live_colliders_as_wire_shapes_coloured_by_role()
+    {
+        using var host = new HeadlessHost(frameDelta: Clock.FixedDeltaTime);
+        Make.Box("Wall", new Vector3(10, 0, 0), new Vector3(1, 2, 3));
+        var zone = Make.Sphere("Zone", Vector3.Zero, 1f, trigger: true);
+        var mover = new SceneObject("Mover");
+        mover.Transform.Position = new Vector3(0.5f, 0, 0);
+        var cap = mover.AddComponent<CapsuleCollider>();
+        cap.Height = 3f;
+        Make.Kinematic(mover);
+        var off = Make.Box("Off", new Vector3(-10, 0, 0), Vector3.One);
+        off.GetComponent<Collider>()!.Enabled = false;
+        host.Step();
+
+        var shapes = new List<WireShape>();
+        Assert.Equal(3, PhysicsDebugView.Collect(shapes));
+        var wall = shapes.Single(s => s.Kind == WireKind.Box);
+        Assert.Equal(new Vector3(10, 0, 0), wall.Center);
+        Assert.Equal(new Vector3(0.5f, 1, 1.5f), wall.HalfExtents);
+        Assert.Equal(PhysicsDebugView.StaticColor, wall.Color);
+        var sphere = shapes.Single(s => s.Kind == WireKind.Sphere);
+        Assert.True(sphere.IsTrigger && sphere.Overlapping);
+        Assert.Equal(PhysicsDebugView.OverlapColor, sphere.Color);
+        var capsule = shapes.Single(s => s.Kind == WireKind.Capsule);
+        Assert.Equal(new Vector3(0.5f, -1, 0), capsule.P0);
+        Assert.Equal(new Vector3(0.5f, 1, 0), capsule.P1);
+
+        var lines = new List<DebugLine>();
+        PhysicsDebugView.AppendLines(wall, lines);
+        Assert.Equal(12, lines.Count);
+        Assert.All(lines, l => Assert.Equal(1f, new[] { 1f, 2f, 3f }.Count(e => MathF.Abs(Vector3.Distance(l.A, l.B) - e) < 1e-4f)));
+
+        // Once the zone is moved away the pair ends and the colours follow.
+        zone.Transform.Position = new Vector3(0, 20, 0);
+        host.Step();
+        shapes.Clear();
+        PhysicsDebugView.Collect(shapes);
+        Assert.Equal(PhysicsDebugView.TriggerColor, shapes.Single(s => s.Kind == WireKind.Sphere).Color);
+        Assert.Equal(PhysicsDebugView.KinematicColor, shapes.Single(s => s.Kind == WireKind.Capsule).Color);
+    }
+}

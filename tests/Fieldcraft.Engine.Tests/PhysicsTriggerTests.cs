@@ -295,6 +295,30 @@ public class PhysicsTriggerTests
     }
 
     [Fact]
+    public void A_collider_moved_under_a_body_takes_that_body_and_meets_static_triggers()
+    {
+        using var host = Host();
+        var zone = Make.Box("Zone", new Vector3(0, 0, 0), new Vector3(4, 4, 4), trigger: true);
+        ContactLog.On(zone, "zone");
+        var crop = Make.Sphere("Crop", new Vector3(1, 0, 0), 0.3f); // static, inside the zone: no pair
+        var player = new SceneObject("Player");
+        player.Transform.Position = new Vector3(20, 0, 0);
+        Make.Kinematic(player);
+        ContactLog.On(player, "player");
+        host.Step(2);
+        Assert.Empty(ContactLog.Take());
+
+        crop.Transform.SetParent(player.Transform, true); // kept where it is, now carried by the player
+        host.Step();
+        Assert.Equal(new[] { "player:enter:Zone", "zone:enter:Crop" }, ContactLog.TakeSorted());
+
+        // Taken back off the body: a static pair again, so the pair ends.
+        crop.Transform.SetParent(null, true);
+        host.Step();
+        Assert.Equal(new[] { "player:exit:Zone", "zone:exit:Crop" }, ContactLog.TakeSorted());
+    }
+
+    [Fact]
     public void Layers_the_matrix_keeps_apart_do_not_meet()
     {
         using var host = Host();

@@ -44,6 +44,7 @@ public static class PhysicsDebugView
     public static readonly Color SleepingColor = new(0.1f, 0.2f, 0.5f);
     public static readonly Color OverlapColor = new(1f, 0.2f, 0.2f);
 
+    static readonly List<WireShape> scratch = new();
     static readonly HashSet<Collider> paired = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Adds one wire shape per live collider; returns how many were added.</summary>
@@ -53,8 +54,10 @@ public static class PhysicsDebugView
         paired.Clear();
         PhysicsWorld.CollectPaired(paired);
         int n = 0;
-        foreach (var c in PhysicsWorld.LiveColliders())
+        for (int i = 0; i < PhysicsWorld.ProxyCount; i++)
         {
+            var c = PhysicsWorld.ColliderAt(i);
+            if (c is not { live: true }) continue;
             ref readonly var s = ref c.shape;
             var w = new WireShape
             {
@@ -77,10 +80,11 @@ public static class PhysicsDebugView
     /// <summary>The same shapes as line segments (boxes as 12 edges, round shapes as three rings per end and side lines).</summary>
     public static int CollectLines(List<DebugLine> into, int segments = 16)
     {
-        var shapes = new List<WireShape>();
-        Collect(shapes);
+        scratch.Clear();
+        Collect(scratch);
         int before = into.Count;
-        foreach (var w in shapes) AppendLines(w, into, segments);
+        foreach (var w in scratch) AppendLines(w, into, segments);
+        scratch.Clear();
         return into.Count - before;
     }
 
@@ -110,8 +114,11 @@ public static class PhysicsDebugView
             Ring(w.P1, a, b, w.Radius, segments, col, into);
             Ring(w.P1, a, u, w.Radius, segments, col, into);
             Ring(w.P1, b, u, w.Radius, segments, col, into);
-            foreach (var side in new[] { a, -a, b, -b })
-                into.Add(new DebugLine { A = w.P0 + side * w.Radius, B = w.P1 + side * w.Radius, Color = col });
+            for (int k = 0; k < 4; k++)
+            {
+                var side = k switch { 0 => a, 1 => -a, 2 => b, _ => -b } * w.Radius;
+                into.Add(new DebugLine { A = w.P0 + side, B = w.P1 + side, Color = col });
+            }
         }
     }
 

@@ -6,12 +6,8 @@ public static partial class PhysicsWorld
 {
     internal static void Wake(Body b) => WakeBody(b);
 
-    /// <summary>Colliders that take part in physics now (enabled, active, not destroyed).</summary>
-    internal static IEnumerable<Collider> LiveColliders()
-    {
-        for (int i = 0; i < proxyCount; i++)
-            if (proxies[i].collider is { live: true } c) yield return c;
-    }
+    internal static int ProxyCount => proxyCount;
+    internal static Collider? ColliderAt(int id) => proxies[id].collider;
 
     internal static void CollectPaired(HashSet<Collider> into)
     {
