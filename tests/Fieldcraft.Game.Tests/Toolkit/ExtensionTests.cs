@@ -119,6 +119,25 @@ public class ExtensionTests
     }
 
     [Fact]
+    public void UiCol_reads_the_first_graphic_then_a_world_label_then_the_fallback()
+    {
+        using var host = new HeadlessHost();
+        var image = new SceneObject("image");
+        image.AddComponent<UiImage>().Color = Color.Red;
+        image.AddComponent<WorldLabel>().Color = Color.Blue;
+        var text = new SceneObject("text");
+        text.AddComponent<UiText>().Color = Color.Green;
+        var label = new SceneObject("label");
+        label.AddComponent<WorldLabel>().Color = Color.Blue;
+        var bare = new SceneObject("bare");
+        Assert.Equal(Color.Red, image.UiCol());
+        Assert.Equal(Color.Green, text.Transform.UiCol(Color.White));
+        Assert.Equal(Color.Blue, label.UiCol());
+        Assert.Equal(Color.Gray, bare.UiCol(Color.Gray));
+        Assert.Equal(default, bare.UiCol());
+    }
+
+    [Fact]
     public void Rigid_body_shortcuts_set_the_constraint_bits()
     {
         using var host = new HeadlessHost();
@@ -255,9 +274,8 @@ public class ExtensionTests
     public void The_four_families_have_the_same_two_hundred_members()
     {
         var reference = ExtensionMembers(typeof(ExtensionSceneObject)).Select(Signature).OrderBy(s => s, StringComparer.Ordinal).ToList();
-        // UiCol joins (the 200th member, 140th name) with the interface elements.
-        Assert.Equal(199, reference.Count);
-        Assert.Equal(139, ExtensionMembers(typeof(ExtensionSceneObject)).Select(m => m.Name).Distinct().Count());
+        Assert.Equal(200, reference.Count);
+        Assert.Equal(140, ExtensionMembers(typeof(ExtensionSceneObject)).Select(m => m.Name).Distinct().Count());
         foreach (var f in Families.Skip(1))
             Assert.Equal(reference, ExtensionMembers(f).Select(Signature).OrderBy(s => s, StringComparer.Ordinal).ToList());
     }
@@ -324,6 +342,7 @@ public class ExtensionTests
         Do("Find", null, "c1g1/c1g1l0");
         Do("SibIdx", null);
         Do("Tag", null, "Crop");
+        Do("UiCol", null, Color.Gray);
         Do("Enabled", null);
         Do("TpXz", null, 1f, 2f);
         Do("TlsDx", null, 0.5f);

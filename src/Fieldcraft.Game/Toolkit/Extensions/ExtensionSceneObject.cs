@@ -214,6 +214,17 @@ public static partial class ExtensionSceneObject
     public static Color RenMatCol(this SceneObject a) => a.RenMat().Color;
     public static Color RenMatCol(this SceneObject a, string name) => a.RenMat().GetColor(name);
 
+    /// <summary>
+    /// The colour of the object's interface element: its first graphic (image or text), else its world
+    /// label, else <paramref name="col"/>.
+    /// </summary>
+    public static Color UiCol(this SceneObject a, Color col = default)
+    {
+        if (a.GetComponent<UiGraphic>() is { } g) return g.Color;
+        if (a.GetComponent<WorldLabel>() is { } w) return w.Color;
+        return col;
+    }
+
     /// <summary>Every material instance of every renderer of the object and its descendants, renderer by renderer, in slot order.</summary>
     public static List<Material> MatLis(this SceneObject a)
     {
