@@ -45,6 +45,26 @@ public class ExtensionTests
     }
 
     [Fact]
+    public void Child_lookups_allocate_nothing_once_warm()
+    {
+        using var host = new HeadlessHost();
+        var root = Tree();
+        var tf = root.Transform;
+        Transform last = tf;
+        for (int i = 0; i < 3; i++) { last = tf.Child(1, 2, 0); last = tf.Child("1/2/0"); last = tf.Child<Transform>("1/2")!; }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++)
+        {
+            last = tf.Child(1, 2, 0);
+            last = tf.Child("1/2/0");
+            last = tf.Child<Transform>("1/2")!;
+            last = last.Sibling(1);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("c1g1", last.SceneObject.Name);
+    }
+
+    [Fact]
     public void Child_path_outside_the_children_fails()
     {
         using var host = new HeadlessHost();

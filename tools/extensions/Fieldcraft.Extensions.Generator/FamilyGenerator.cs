@@ -101,7 +101,7 @@ public sealed class FamilyGenerator : IIncrementalGenerator
                 sb.Append("    public static ").Append(m.Return).Append(' ').Append(m.Name).Append(m.TypeParams)
                   .Append("(this ").Append(rec).Append(m.NullableReceiver ? "? a" : " a")
                   .Append(m.Params.Length > 0 ? ", " + m.Params : "").Append(')').Append(m.Constraints)
-                  .Append(" =>\n        ").Append(source).Append('.').Append(m.Name).Append(TypeArgs(m.TypeParams))
+                  .Append(" =>\n        ").Append(source).Append('.').Append(m.Name).Append(m.TypeParams)
                   .Append('(').Append(source).Append(".Of(a)!").Append(m.Args.Length > 0 ? ", " + m.Args : "").Append(");\n");
             }
             sb.Append("}\n");
@@ -118,8 +118,6 @@ public sealed class FamilyGenerator : IIncrementalGenerator
         sb.Append("namespace ").Append(ns).Append(";\n\n");
         return sb;
     }
-
-    static string TypeArgs(string typeParams) => typeParams;
 
     static Member FromSymbol(IMethodSymbol m)
     {
