@@ -2,7 +2,7 @@ using Fieldcraft.Engine;
 
 namespace Fieldcraft;
 
-/// <summary>Body shortcuts. <c>Constraints</c> shares its name with the body's property, so call it as <c>ExtensionRigidbody.Constraints(rb, …)</c>.</summary>
+/// <summary>Body shortcuts.</summary>
 public static class ExtensionRigidbody
 {
     /// <summary>Sets the constraint bits from six flags (position x 2, y 4, z 8; rotation x 16, y 32, z 64).</summary>
