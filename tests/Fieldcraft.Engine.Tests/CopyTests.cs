@@ -133,6 +133,34 @@ public class CopyTests : IDisposable
         Assert.Equal(3, Holder.Creates);
     }
 
+    sealed class Spawner : Behaviour
+    {
+        public SceneObject? Blueprint;
+        public SceneObject? Spawned;
+        public Spawner? Self;
+        protected internal override void OnCopied(Component original)
+        {
+            if (Blueprint != null) Spawned = World.Instantiate(Blueprint);
+        }
+    }
+
+    [Fact]
+    public void A_copy_made_while_another_copy_finishes_keeps_both_right()
+    {
+        var (blueprint, bh, _) = Build();
+        var root = new SceneObject("spawner");
+        var s = root.AddComponent<Spawner>();
+        s.Blueprint = blueprint;
+        s.Self = s;
+        var copy = World.Instantiate(root).GetComponent<Spawner>()!;
+        Assert.Same(copy, copy.Self);
+        Assert.Same(blueprint, copy.Blueprint);
+        var inner = copy.Spawned!.GetComponent<Holder>()!;
+        Assert.NotSame(bh, inner);
+        Assert.Same(copy.Spawned.Transform.GetChild(0).GetChild(0), inner.Inner);
+        Assert.Same(inner, inner.Self);
+    }
+
     [Fact]
     public void Copying_a_component_returns_its_counterpart()
     {

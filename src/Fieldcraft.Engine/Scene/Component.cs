@@ -30,6 +30,7 @@ public abstract class Component : EngineObject
     {
         destroyed = false;
         destroyPending = false;
+        copyTwin = null;
         attached = false;
         registrySlot = -1;
     }

@@ -5,6 +5,9 @@ public abstract class EngineObject
 {
     internal bool destroyed;
     internal bool destroyPending;
+    // Set on an original while it is being copied (see CopyMap).
+    internal EngineObject? copyTwin;
+    internal int copyStamp;
 
     /// <summary>True once the object was destroyed (at the end of the frame it was asked for).</summary>
     public bool IsDestroyed => destroyed;

@@ -77,24 +77,29 @@ public static partial class World
     static SceneObject CopyTree(SceneObject original)
     {
         var map = mapPool.Count > 0 ? mapPool.Pop() : new CopyMap();
+        map.Begin();
         try
         {
             var copy = CopyObject(original, null, map);
-            for (int i = 0; i < map.clones.Count; i++)
+            var clones = map.clones;
+            for (int i = 0; i < clones.Count; i++)
             {
-                var (orig, clone) = map.clones[i];
+                var clone = clones[i].clone;
                 FieldFixer.For(clone.GetType())(clone, map);
             }
-            for (int i = 0; i < map.clones.Count; i++)
+            // Every reference is in place; the hooks below may copy again (with another map).
+            map.End();
+            for (int i = 0; i < clones.Count; i++)
             {
-                var (orig, clone) = map.clones[i];
+                var (orig, clone) = clones[i];
                 clone.OnCopied(orig);
             }
             return copy;
         }
         finally
         {
-            map.Clear();
+            map.End();
+            map.clones.Clear();
             mapPool.Push(map);
         }
     }
@@ -134,39 +139,74 @@ public static partial class World
 /// </summary>
 public sealed class CopyMap
 {
-    readonly Dictionary<EngineObject, EngineObject> map = new(ReferenceEqualityComparer.Instance);
+    // Each original carries its copy for the length of one copy (stamped, so stale marks from an
+    // earlier copy never match): remapping is a field read, not a hash lookup.
+    static int lastStamp;
+    int stamp;
+    readonly List<EngineObject> originals = new();
     internal readonly List<(Component original, Component clone)> clones = new();
 
-    internal void Add(EngineObject original, EngineObject copy) => map[original] = copy;
-    internal void Clear() { map.Clear(); clones.Clear(); }
+    internal void Begin()
+    {
+        if (++lastStamp == 0) lastStamp = 1; // 0 means "not copying"
+        stamp = lastStamp;
+    }
+
+    internal void Add(EngineObject original, EngineObject copy)
+    {
+        original.copyTwin = copy;
+        original.copyStamp = stamp;
+        originals.Add(original);
+    }
+
+    /// <summary>Forgets the pairs (so originals do not keep copies alive).</summary>
+    internal void End()
+    {
+        for (int i = 0; i < originals.Count; i++) originals[i].copyTwin = null;
+        originals.Clear();
+        stamp = 0;
+    }
+
+    bool TryGet(EngineObject original, out EngineObject copy)
+    {
+        copy = original.copyTwin!;
+        return stamp != 0 && original.copyStamp == stamp && copy != null;
+    }
 
     public T? Remap<T>(T? value) where T : class
     {
-        if (value is EngineObject eo && map.TryGetValue(eo, out var c)) return (T)(object)c;
+        if (value is EngineObject eo && TryGet(eo, out var c)) return (T)(object)c;
         return value;
     }
+
+    // Whether a collection's elements may be scene objects or components (else it is copied as it is).
+    internal static bool MayHoldSceneReferences(Type element) =>
+        !element.IsValueType && (typeof(EngineObject).IsAssignableFrom(element) || typeof(Delegate).IsAssignableFrom(element)
+                                 || element == typeof(object) || element.IsInterface);
 
     public static List<T>? CopyList<T>(List<T>? list, CopyMap m)
     {
         if (list == null) return null;
         var copy = new List<T>(list.Count);
-        if (typeof(T).IsValueType) { copy.AddRange(list); return copy; }
         foreach (var item in list) copy.Add(RemapItem(item, m));
         return copy;
     }
+
+    public static List<T>? CopyListPlain<T>(List<T>? list, CopyMap m) => list == null ? null : new List<T>(list);
 
     public static T[]? CopyArray<T>(T[]? arr, CopyMap m)
     {
         if (arr == null) return null;
         var copy = (T[])arr.Clone();
-        if (typeof(T).IsValueType) return copy;
         for (int i = 0; i < copy.Length; i++) copy[i] = RemapItem(copy[i], m);
         return copy;
     }
 
+    public static T[]? CopyArrayPlain<T>(T[]? arr, CopyMap m) => arr == null ? null : arr.Length == 0 ? arr : (T[])arr.Clone();
+
     static T RemapItem<T>(T item, CopyMap m)
     {
-        if (item is EngineObject eo && m.map.TryGetValue(eo, out var c)) return (T)(object)c;
+        if (item is EngineObject eo && m.TryGet(eo, out var c)) return (T)(object)c;
         if (item is Delegate d) return (T)(object)RemapDelegate(d, m)!;
         return item;
     }
@@ -177,7 +217,7 @@ public sealed class CopyMap
     {
         if (set == null) return null;
         var copy = new HashSet<T>(set.Comparer);
-        foreach (var item in set) copy.Add(item is EngineObject eo && m.map.TryGetValue(eo, out var c) ? (T)(object)c : item);
+        foreach (var item in set) copy.Add(item is EngineObject eo && m.TryGet(eo, out var c) ? (T)(object)c : item);
         return copy;
     }
 
@@ -187,8 +227,8 @@ public sealed class CopyMap
         var copy = new Dictionary<TKey, TValue>(dict.Count, dict.Comparer);
         foreach (var (k, v) in dict)
         {
-            var key = k is EngineObject ek && m.map.TryGetValue(ek, out var ck) ? (TKey)(object)ck : k;
-            var value = v is EngineObject ev && m.map.TryGetValue(ev, out var cv) ? (TValue)(object)cv : v;
+            var key = k is EngineObject ek && m.TryGet(ek, out var ck) ? (TKey)(object)ck : k;
+            var value = v is EngineObject ev && m.TryGet(ev, out var cv) ? (TValue)(object)cv : v;
             copy[key] = value;
         }
         return copy;
@@ -204,7 +244,7 @@ public sealed class CopyMap
         for (int i = 0; i < list.Length; i++)
         {
             var d = list[i];
-            if (d.Target is EngineObject eo && m.map.TryGetValue(eo, out var c))
+            if (d.Target is EngineObject eo && m.TryGet(eo, out var c))
             {
                 parts[i] = Delegate.CreateDelegate(d.GetType(), c, d.Method);
                 changed = true;
@@ -259,9 +299,15 @@ internal static class FieldFixer
                 else if (typeof(EngineObject).IsAssignableFrom(ft) || ft == typeof(object) || ft.IsInterface)
                     fix = typeof(CopyMap).GetMethod(nameof(CopyMap.RemapField))!.MakeGenericMethod(ft);
                 else if (ft.IsArray && ft.GetArrayRank() == 1)
-                    fix = typeof(CopyMap).GetMethod(nameof(CopyMap.CopyArray))!.MakeGenericMethod(ft.GetElementType()!);
+                {
+                    var e = ft.GetElementType()!;
+                    fix = typeof(CopyMap).GetMethod(CopyMap.MayHoldSceneReferences(e) ? nameof(CopyMap.CopyArray) : nameof(CopyMap.CopyArrayPlain))!.MakeGenericMethod(e);
+                }
                 else if (ft.IsGenericType && ft.GetGenericTypeDefinition() == typeof(List<>))
-                    fix = typeof(CopyMap).GetMethod(nameof(CopyMap.CopyList))!.MakeGenericMethod(ft.GetGenericArguments()[0]);
+                {
+                    var e = ft.GetGenericArguments()[0];
+                    fix = typeof(CopyMap).GetMethod(CopyMap.MayHoldSceneReferences(e) ? nameof(CopyMap.CopyList) : nameof(CopyMap.CopyListPlain))!.MakeGenericMethod(e);
+                }
                 else if (ft.IsGenericType && ft.GetGenericTypeDefinition() == typeof(HashSet<>))
                     fix = typeof(CopyMap).GetMethod(nameof(CopyMap.CopySet))!.MakeGenericMethod(ft.GetGenericArguments()[0]);
                 else if (ft.IsGenericType && ft.GetGenericTypeDefinition() == typeof(Dictionary<,>))

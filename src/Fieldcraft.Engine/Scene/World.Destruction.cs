@@ -59,36 +59,53 @@ public static partial class World
     static void DestroyObject(SceneObject root)
     {
         // Children first see their disable hooks, then everyone is torn down.
-        var all = new List<SceneObject>();
-        Collect(root, all);
-        foreach (var o in all) o.destroyPending = true;
-        if (root.inScene)
+        var all = RentObjects();
+        var snapshot = RentComponents(); // hooks may add or remove components meanwhile
+        try
         {
-            foreach (var o in all)
+            Collect(root, all);
+            foreach (var o in all) o.destroyPending = true;
+            if (root.inScene)
             {
-                if (!o.activeInHierarchy) continue;
-                foreach (var c in o.components.ToArray())
-                    if (c is Behaviour b && b.created && b.Enabled && !b.destroyed) { b.StopAllRoutines(); SafeCall(b, static x => x.CallDisabled()); }
+                foreach (var o in all)
+                {
+                    if (!o.activeInHierarchy) continue;
+                    snapshot.Clear();
+                    snapshot.AddRange(o.components);
+                    foreach (var c in snapshot)
+                        if (c is Behaviour b && b.created && b.Enabled && !b.destroyed) { b.StopAllRoutines(); SafeCall(b, static x => x.CallDisabled()); }
+                }
+                foreach (var o in all)
+                {
+                    snapshot.Clear();
+                    snapshot.AddRange(o.components);
+                    foreach (var c in snapshot)
+                        if (c is Behaviour b && b.created && !b.destroyed) SafeCall(b, static x => x.CallDestroyed());
+                }
             }
             foreach (var o in all)
-                foreach (var c in o.components.ToArray())
-                    if (c is Behaviour b && b.created && !b.destroyed) SafeCall(b, static x => x.CallDestroyed());
-        }
-        foreach (var o in all)
-        {
-            foreach (var c in o.components)
             {
-                if (c.destroyed) continue;
-                if (c.attached) Detach(c);
-                c.destroyed = true;
+                snapshot.Clear();
+                snapshot.AddRange(o.components);
+                foreach (var c in snapshot)
+                {
+                    if (c.destroyed) continue;
+                    if (c.attached) Detach(c);
+                    c.destroyed = true;
+                }
+                o.activeInHierarchy = false;
+                if (o.inScene) RemoveLive(o);
+                o.inScene = false;
+                o.destroyed = true;
             }
-            o.activeInHierarchy = false;
-            if (o.inScene) RemoveLive(o);
-            o.inScene = false;
-            o.destroyed = true;
+            root.Transform.parent?.children.Remove(root.Transform);
+            root.Transform.parent = null;
         }
-        root.Transform.parent?.children.Remove(root.Transform);
-        root.Transform.parent = null;
+        finally
+        {
+            ReturnObjects(all);
+            ReturnComponents(snapshot);
+        }
     }
 
     static void DestroyComponent(Component c)

@@ -85,29 +85,41 @@ public static partial class World
     internal static void AttachNow(SceneObject root)
     {
         if (root.inScene || root.destroyed) return;
-        var added = new List<SceneObject>();
-        Collect(root, added);
-        bool parentActive = root.Transform.parent == null || root.Transform.parent.owner.activeInHierarchy;
-        foreach (var o in added)
+        var added = RentObjects();
+        try
         {
-            o.inScene = true;
-            o.sceneIndex = live.Count;
-            live.Add(o);
-            var p = o.Transform.parent;
-            o.activeInHierarchy = o.activeSelf && (o == root ? parentActive : p!.owner.activeInHierarchy);
-        }
-        foreach (var o in added)
-            for (int i = 0; i < o.components.Count; i++) Register(o.components[i]);
-        foreach (var o in added)
-        {
-            if (!o.activeInHierarchy || o.destroyed) continue;
-            for (int i = 0; i < o.components.Count; i++)
+            Collect(root, added);
+            bool parentActive = root.Transform.parent == null || root.Transform.parent.owner.activeInHierarchy;
+            foreach (var o in added)
             {
-                var c = o.components[i];
-                if (!c.destroyed && o.activeInHierarchy) c.OnActivation(true);
+                o.inScene = true;
+                o.sceneIndex = live.Count;
+                live.Add(o);
+                var p = o.Transform.parent;
+                o.activeInHierarchy = o.activeSelf && (o == root ? parentActive : p!.owner.activeInHierarchy);
+            }
+            foreach (var o in added)
+                for (int i = 0; i < o.components.Count; i++) Register(o.components[i]);
+            foreach (var o in added)
+            {
+                if (!o.activeInHierarchy || o.destroyed) continue;
+                for (int i = 0; i < o.components.Count; i++)
+                {
+                    var c = o.components[i];
+                    if (!c.destroyed && o.activeInHierarchy) c.OnActivation(true);
+                }
             }
         }
+        finally { ReturnObjects(added); }
     }
+
+    // Scratch lists for attach and destroy; hooks may nest either, so they are rented, not shared.
+    static readonly Stack<List<SceneObject>> objectLists = new();
+    static readonly Stack<List<Component>> componentLists = new();
+    internal static List<SceneObject> RentObjects() => objectLists.Count > 0 ? objectLists.Pop() : new List<SceneObject>(64);
+    internal static void ReturnObjects(List<SceneObject> list) { list.Clear(); objectLists.Push(list); }
+    internal static List<Component> RentComponents() => componentLists.Count > 0 ? componentLists.Pop() : new List<Component>(8);
+    internal static void ReturnComponents(List<Component> list) { list.Clear(); componentLists.Push(list); }
 
     static void Collect(SceneObject o, List<SceneObject> into)
     {

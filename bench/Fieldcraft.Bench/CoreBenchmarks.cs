@@ -1,0 +1,166 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Fieldcraft.Engine;
+using Fieldcraft.Engine.Services;
+
+namespace Fieldcraft.Bench.Core;
+
+// dotnet run -c Release --project bench/Fieldcraft.Bench -- --filter 'Fieldcraft.Bench.Core.*' --job short
+
+/// <summary>One whole headless frame with 10,000 behaviours whose update does nothing: the cost of dispatch.</summary>
+[MemoryDiagnoser]
+public class FrameDispatchBenchmarks
+{
+    sealed class EmptyUpdate : Behaviour { protected override void OnUpdate() { } }
+
+    HeadlessHost host = null!;
+
+    [Params(0, 10_000)]
+    public int Behaviours;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Log.ConsoleEnabled = false;
+        host = new HeadlessHost();
+        for (int i = 0; i < Behaviours; i++) new SceneObject("b" + i).AddComponent<EmptyUpdate>();
+        host.Step(3); // everything started
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => host.Dispose();
+
+    [Benchmark]
+    public void Frame() => host.Step();
+}
+
+/// <summary>Copying a 60-object template (a crop-like tree with references, colliders and renderers).</summary>
+[MemoryDiagnoser]
+public class CopyBenchmarks
+{
+    sealed class CropLike : Behaviour
+    {
+        public List<Transform> Models = new();
+        public Transform? Glow;
+        public float Hardness = 1f;
+        public Vector3 Offset = new(0, 0.1f, 0);
+        protected override void OnUpdate() { }
+    }
+
+    sealed class Part : Behaviour
+    {
+        public CropLike? Owner;
+        public int Index;
+    }
+
+    HeadlessHost host = null!;
+    SceneObject template = null!;
+    readonly List<SceneObject> made = new();
+
+    public const int Objects = 60;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Log.ConsoleEnabled = false;
+        host = new HeadlessHost();
+        Templates.Register("Bench/Crop", BuildTemplate);
+        template = Templates.Get("Bench/Crop")!;
+        if (Count(template) != Objects) throw new InvalidOperationException("the template must have 60 objects");
+    }
+
+    static int Count(SceneObject o) => 1 + o.Transform.Children.Sum(c => Count(c.SceneObject));
+
+    static SceneObject BuildTemplate()
+    {
+        var mesh = new Mesh();
+        var material = new Material();
+        var root = new SceneObject("Crop") { Tag = "Brick" };
+        var crop = root.AddComponent<CropLike>();
+        root.AddComponent<BoxCollider>().IsTrigger = true;
+        var groups = new SceneObject[9];
+        for (int g = 0; g < groups.Length; g++)
+        {
+            groups[g] = new SceneObject("group" + g, root.Transform);
+            crop.Models.Add(groups[g].Transform);
+        }
+        for (int i = 0; i < Objects - 1 - groups.Length; i++)
+        {
+            var leaf = new SceneObject("model" + i, groups[i % groups.Length].Transform);
+            leaf.Transform.LocalPosition = new Vector3(i * 0.1f, 0, 0);
+            var r = leaf.AddComponent<MeshRenderer>();
+            r.Mesh = mesh;
+            r.SharedMaterial = material;
+            var p = leaf.AddComponent<Part>();
+            p.Owner = crop;
+            p.Index = i;
+            if (i == 0) crop.Glow = leaf.Transform;
+        }
+        return root;
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() { host.Dispose(); Templates.Clear(); }
+
+    /// <summary>Copy alone; the copies of an iteration are removed after it.</summary>
+    [Benchmark]
+    [InvocationCount(512)]
+    public SceneObject Copy()
+    {
+        var c = World.Instantiate(template, new Vector3(1, 0, 2), Quaternion.Identity);
+        made.Add(c);
+        return c;
+    }
+
+    [IterationCleanup(Target = nameof(Copy))]
+    public void RemoveCopies()
+    {
+        foreach (var c in made) World.DestroyNow(c);
+        made.Clear();
+        host.Step(); // compacts the registries
+    }
+
+    /// <summary>
+    /// The steady state of spawning: a copy, its destruction, and the frame that starts and then
+    /// removes it (a frame of an otherwise empty world costs well under a microsecond).
+    /// </summary>
+    [Benchmark]
+    public void CopyDestroyFrame()
+    {
+        var c = World.Instantiate(template, new Vector3(1, 0, 2), Quaternion.Identity);
+        World.Destroy(c);
+        host.Step();
+    }
+}
+
+/// <summary>One preference change followed by the frame-end write (temporary file, flush to disk, rename).</summary>
+[MemoryDiagnoser]
+public class PreferenceBenchmarks
+{
+    string folder = null!;
+    PreferenceStore store = null!;
+    int n;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Log.ConsoleEnabled = false;
+        folder = Path.Combine(Path.GetTempPath(), "fieldcraft-bench-" + Guid.NewGuid().ToString("N"));
+        store = new PreferenceStore(folder);
+        // A save the size of the game's: twenty-odd keys of the three kinds.
+        for (int i = 0; i < 16; i++) store.SetInt("Int" + i, i);
+        for (int i = 0; i < 4; i++) store.SetFloat("Float" + i, i * 0.5f);
+        store.SetString("PlayerName", "Player");
+        store.Flush();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() { try { Directory.Delete(folder, true); } catch (IOException) { } }
+
+    [Benchmark]
+    public void WriteAndFlush()
+    {
+        store.SetInt("Coin", ++n);
+        store.Flush();
+    }
+}
