@@ -7,7 +7,7 @@ namespace Fieldcraft.Bench;
 /// <summary>
 /// One physics step over a field of static capsule-trigger crops (Side x Side, 1 unit apart) with a
 /// player body running circles over it, carrying its own trigger and 11 blade triggers whose
-/// behaviour hears every enter. Side 82 has 4 x the crops of side 41: the cost should hardly grow,
+/// behaviour hears every enter (optionally each crop carries a kinematic body). Side 82 has 4 x the crops of side 41: the cost should hardly grow,
 /// since the player meets a bounded number of crops.
 /// Run: dotnet run -c Release --project bench/Fieldcraft.Bench -- --filter '*PhysicsBenchmarks*'
 /// </summary>
@@ -16,6 +16,10 @@ public class PhysicsBenchmarks
 {
     [Params(41, 82)]
     public int Side;
+
+    /// <summary>Whether each crop also carries a kinematic body, as planted crops in the game do.</summary>
+    [Params(false, true)]
+    public bool CropBodies;
 
     HeadlessHost host = null!;
     Body player = null!;
@@ -42,6 +46,7 @@ public class PhysicsBenchmarks
                 c.Radius = 0.3f;
                 c.Height = 1f;
                 c.Center = new Vector3(0, 0.5f, 0);
+                if (CropBodies) crop.AddComponent<Body>().IsKinematic = true;
             }
         var ground = new SceneObject("Ground");
         ground.Transform.Position = new Vector3(Side / 2f, -0.5f, Side / 2f);

@@ -253,6 +253,13 @@ public class PhysicsBodyTests
         host.Step(150);
         Assert.True(b.IsSleeping);
         Assert.Equal(0.5f, ball.Transform.Position.Y, 2);
+        // Code that re-sets the same placement every frame (a clamp to the field) leaves it asleep.
+        for (int i = 0; i < 10; i++)
+        {
+            ball.Transform.Position = ball.Transform.Position;
+            host.Step();
+        }
+        Assert.True(b.IsSleeping);
         ground.GetComponent<Collider>()!.Enabled = false;
         host.Step(30);
         Assert.False(b.IsSleeping);
@@ -272,5 +279,32 @@ public class PhysicsBodyTests
         liftBody.MovePosition(new Vector3(0, -3.5f, 0));
         host.Step(100);
         Assert.Equal(-2.5f, ball.Transform.Position.Y, 2);
+    }
+}
+
+public class PhysicsKinematicSwitchTests
+{
+    [Fact]
+    public void A_force_added_while_kinematic_and_switched_dynamic_in_the_same_frame_acts_but_old_ones_do_not()
+    {
+        using var host = new HeadlessHost(frameDelta: Clock.FixedDeltaTime);
+        var o = new SceneObject("B");
+        var b = o.AddComponent<Body>();
+        b.UseGravity = false;
+        b.IsKinematic = true;
+        b.AddForce(new Vector3(0, 1000, 0)); // left over from long ago
+        host.Step(5);
+        Assert.Equal(Vector3.Zero, o.Transform.Position);
+
+        b.AddForce(new Vector3(50, 0, 0));
+        b.IsKinematic = false;
+        host.Step();
+        Assert.Equal(new Vector3(1f, 0, 0), b.Velocity);
+
+        b.IsKinematic = true;
+        host.Step(3);
+        var p = o.Transform.Position;
+        host.Step(3);
+        Assert.Equal(p, o.Transform.Position); // kinematic again: no longer integrated
     }
 }

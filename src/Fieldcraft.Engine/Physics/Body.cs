@@ -42,7 +42,7 @@ public sealed class Body : Component
     public float Mass { get; set; } = 1f;
     public bool UseGravity { get => useGravity; set { useGravity = value; Wake(); } }
     /// <summary>Moved by code only; the physics step does not integrate it, but it still meets triggers and dynamic bodies rest on it.</summary>
-    public bool IsKinematic { get => isKinematic; set { isKinematic = value; Wake(); } }
+    public bool IsKinematic { get => isKinematic; set { if (isKinematic == value) return; isKinematic = value; Wake(); PhysicsWorld.KinematicChanged(this); } }
     public BodyConstraints Constraints { get => constraints; set { constraints = value; Wake(); } }
     /// <summary>Linear damping per second.</summary>
     public float Drag { get; set; }
@@ -53,6 +53,7 @@ public sealed class Body : Component
     public bool IsSleeping => sleeping;
 
     internal Vector3 pendingForce, pendingAcceleration;
+    internal int forceStep = -1;
     internal int bodySlot = -1;
     [NotCopied] internal List<Collider>? colliders;
     internal bool sleeping;
@@ -61,6 +62,8 @@ public sealed class Body : Component
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
+        // Continuous forces act in the next step only: those left from before are dropped.
+        if (forceStep != PhysicsWorld.StepCount) { pendingForce = pendingAcceleration = default; forceStep = PhysicsWorld.StepCount; }
         switch (mode)
         {
             case ForceMode.Force: pendingForce += force; break;
@@ -96,5 +99,6 @@ public sealed class Body : Component
         sleeping = false;
         restSteps = 0;
         pendingForce = pendingAcceleration = default;
+        forceStep = -1;
     }
 }

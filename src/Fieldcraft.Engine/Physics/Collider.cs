@@ -28,6 +28,8 @@ public abstract class Collider : Component
     [NotCopied] internal Body? body;
     internal int bodySlot = -1;
     internal bool shapeDirty, pairDirty, removed, live;
+    // stateChanged: a property or activation changed; needsPairCheck: this step must re-test its pairs.
+    internal bool stateChanged, needsPairCheck;
     internal WorldShape shape;
 
     internal abstract WorldShape ComputeShape();
@@ -43,7 +45,7 @@ public abstract class Collider : Component
         nextOnTransform = null;
         body = null;
         bodySlot = -1;
-        shapeDirty = pairDirty = removed = live = false;
+        shapeDirty = pairDirty = removed = live = stateChanged = needsPairCheck = false;
     }
 
     internal static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));

@@ -78,7 +78,7 @@ public static partial class PhysicsWorld
             ref var p = ref triggerPairs.items[i];
             var a = p.a; var b = p.b;
             bool keep = a.live && b.live && a.body == p.bodyA && b.body == p.bodyB && FormsTriggerPair(a, b);
-            if (keep && (a.pairDirty || b.pairDirty))
+            if (keep && (a.needsPairCheck || b.needsPairCheck))
                 keep = Geometry.AabbOverlap(a.shape, b.shape.Min, b.shape.Max) && Geometry.Overlaps(a.shape, b.shape);
             if (!keep)
             {
@@ -91,7 +91,7 @@ public static partial class PhysicsWorld
         for (int k = 0; k < dirty.Count; k++)
         {
             var c = dirty[k];
-            if (!c.live) continue;
+            if (!c.live || !c.needsPairCheck) continue;
             stepIds.Clear();
             grid.Query(c.shape.Min, c.shape.Max, proxies, proxyCount, ++stamp, stepIds);
             for (int q = 0; q < stepIds.Count; q++)

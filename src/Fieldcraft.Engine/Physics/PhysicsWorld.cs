@@ -136,12 +136,27 @@ public static partial class PhysicsWorld
 
     internal static void AddBody(Body b)
     {
-        b.bodySlot = bodies.Count;
-        bodies.Add(b);
+        if (!b.IsKinematic) ListDynamic(b);
         MarkSubtree(b.Transform);
     }
 
     internal static void RemoveBody(Body b)
+    {
+        UnlistDynamic(b);
+        if (b.sleeping) { b.sleeping = false; sleepers--; }
+        if (b.colliders != null)
+            for (int k = 0; k < b.colliders.Count; k++) MarkChanged(b.colliders[k]);
+    }
+
+    // Only dynamic bodies are walked each step, so a field of kinematic crops costs nothing.
+    static void ListDynamic(Body b)
+    {
+        if (b.bodySlot >= 0) return;
+        b.bodySlot = bodies.Count;
+        bodies.Add(b);
+    }
+
+    static void UnlistDynamic(Body b)
     {
         int i = b.bodySlot;
         if (i >= 0 && i < bodies.Count && bodies[i] == b)
@@ -152,9 +167,12 @@ public static partial class PhysicsWorld
             bodies.RemoveAt(bodies.Count - 1);
         }
         b.bodySlot = -1;
-        if (b.sleeping) { b.sleeping = false; sleepers--; }
-        if (b.colliders != null)
-            for (int k = 0; k < b.colliders.Count; k++) MarkChanged(b.colliders[k]);
+    }
+
+    internal static void KinematicChanged(Body b)
+    {
+        if (!b.attached || b.destroyed) return;
+        if (b.IsKinematic) UnlistDynamic(b); else ListDynamic(b);
     }
 
     static void MarkSubtree(Transform t)
@@ -164,10 +182,17 @@ public static partial class PhysicsWorld
         for (int i = 0; i < ch.Count; i++) MarkSubtree(ch[i]);
     }
 
-    /// <summary>The collider's shape, state or placement changed: re-hash it and re-check its pairs.</summary>
+    /// <summary>The collider's shape or state changed: re-hash it and re-check its pairs.</summary>
     internal static void MarkChanged(Collider c)
     {
         if (c.physicsId < 0) return;
+        c.stateChanged = true;
+        MarkMoved(c);
+    }
+
+    // Its placement may have changed: the shape is recomputed, and pairs re-checked only if it differs.
+    static void MarkMoved(Collider c)
+    {
         c.shapeDirty = true;
         if (c.pairDirty) return;
         c.pairDirty = true;
@@ -177,7 +202,8 @@ public static partial class PhysicsWorld
     /// <summary>Called by a transform whose world placement changed, with the colliders on its object.</summary>
     internal static void TransformMoved(Collider first)
     {
-        for (var c = first; c != null; c = c.nextOnTransform) MarkChanged(c);
+        for (var c = first; c != null; c = c.nextOnTransform)
+            if (c.physicsId >= 0) MarkMoved(c);
     }
 
     static void Rebind(Collider c, Body? nb)
@@ -232,24 +258,35 @@ public static partial class PhysicsWorld
         if (c.removed) return;
         int id = c.physicsId;
         ref var p = ref proxies[id];
-        bool wasSupport = c.live && !c.IsTrigger;
-        var oldMin = p.min; var oldMax = p.max;
+        bool wasLive = c.live;
+        bool wasSupport = wasLive && !c.IsTrigger;
+        var old = c.shape;
         bool live = c.Enabled && !c.destroyed && c.owner.activeInHierarchy;
         var nb = c.owner.GetComponentInParent<Body>();
-        if (nb != c.body) Rebind(c, nb);
-        if (nb is { sleeping: true }) WakeBody(nb);
+        bool changed = c.stateChanged || live != wasLive;
+        c.stateChanged = false;
+        if (nb != c.body) { Rebind(c, nb); changed = true; }
         c.live = live;
         if (live)
         {
             c.shape = c.ComputeShape();
+            // Code that sets a placement to what it already was costs no pair checks and wakes nothing.
+            if (!changed && !SameShape(old, c.shape)) changed = true;
             p.min = c.shape.Min;
             p.max = c.shape.Max;
             grid.Update(id, ref p);
         }
         else grid.Remove(id, ref p);
+        if (!changed) return;
+        c.needsPairCheck = true;
+        if (nb is { sleeping: true }) WakeBody(nb);
         // Something a sleeping body rests on moved or went away: let it fall again.
-        if (wasSupport && sleepers > 0 && (nb == null || nb.IsKinematic)) WakeAround(oldMin, oldMax);
+        if (wasSupport && sleepers > 0 && (nb == null || nb.IsKinematic)) WakeAround(old.Min, old.Max);
     }
+
+    static bool SameShape(in WorldShape a, in WorldShape b) =>
+        a.Kind == b.Kind && a.P0 == b.P0 && a.P1 == b.P1 && a.Radius == b.Radius && a.Center == b.Center &&
+        a.Half == b.Half && a.AxisX == b.AxisX && a.AxisY == b.AxisY;
 
     static void WakeBody(Body b)
     {
@@ -280,7 +317,7 @@ public static partial class PhysicsWorld
         for (int i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];
-            if (b.IsKinematic || !b.owner.activeInHierarchy) continue;
+            if (!b.owner.activeInHierarchy) continue;
             if (b.sleeping) continue;
             Integrate(b, dt);
         }
@@ -314,8 +351,8 @@ public static partial class PhysicsWorld
         var cons = b.Constraints;
         var v = b.Velocity;
         if (b.UseGravity) v += Gravity * dt;
-        v += b.pendingAcceleration * dt + b.pendingForce * (dt / System.Math.Max(b.Mass, 1e-6f));
-        bool pushed = b.pendingForce != Vector3.Zero || b.pendingAcceleration != Vector3.Zero;
+        bool pushed = b.forceStep == StepCount - 1 && (b.pendingForce != Vector3.Zero || b.pendingAcceleration != Vector3.Zero);
+        if (pushed) v += b.pendingAcceleration * dt + b.pendingForce * (dt / System.Math.Max(b.Mass, 1e-6f));
         b.pendingForce = b.pendingAcceleration = default;
         if (b.Drag > 0f) v *= 1f / (1f + b.Drag * dt);
         v = Freeze(v, cons);
@@ -437,6 +474,7 @@ public static partial class PhysicsWorld
         {
             var c = dirty[i];
             c.pairDirty = false;
+            c.needsPairCheck = false;
             if (c.removed && c.physicsId >= 0)
             {
                 proxies[c.physicsId] = default;
@@ -454,7 +492,7 @@ public static partial class PhysicsWorld
         Gravity = DefaultGravity;
         Array.Fill(layerMasks, -1);
         for (int i = 0; i < proxyCount; i++)
-            if (proxies[i].collider is { } c) { c.physicsId = -1; c.pairDirty = c.shapeDirty = false; }
+            if (proxies[i].collider is { } c) { c.physicsId = -1; c.pairDirty = c.shapeDirty = c.needsPairCheck = c.stateChanged = false; }
         Array.Clear(proxies, 0, proxyCount);
         proxyCount = 0;
         freeIds.Clear();
