@@ -1,6 +1,6 @@
 namespace Fieldcraft;
 
-/// <summary>Scenery spawner of the level. Not built yet.</summary>
+/// <summary>The scenery's singleton; it only makes itself available to <see cref="A.ES"/>.</summary>
 public class EnvSpawner : Singleton<EnvSpawner>
 {
 }

@@ -1,8 +1,248 @@
+using System.Numerics;
+using Fieldcraft.Engine;
+
 namespace Fieldcraft;
 
-/// <summary>Chooses the crops and builds the level. Not built yet: <see cref="Init"/> does nothing.</summary>
+/// <summary>
+/// Builds the level: picks the crops, plants the field, notices a cleared field, and walks the player
+/// from a finished ground to the next one. The ground's children are addressed by index; what sits at
+/// each path is written beside the ground's builder (Content/Scenes/MainScene.Ground.cs).
+/// </summary>
 public class LevelSpawner : Singleton<LevelSpawner>
 {
-    /// <summary>Called by the game controller at scene start.</summary>
-    public void Init() { }
+    /// <summary>Crop kinds; the value is also the crop item's model group.</summary>
+    public enum Vegetables { Carrot, Cabbage, Corn, Cocumber, Pumpkin, Daikon, EggPlant, Onion, Potato, Tomato }
+
+    /// <summary>How the field is split between the main and the second crop.</summary>
+    public enum WayOfSharingField { XWay, ZWay, X_ZWay }
+
+    public const string FieldTemplate = "Field";
+    public const string BorderTemplate = "Gr";
+
+    /// <summary>Distance from one ground to the next along x.</summary>
+    public const float GroundSpacing = 22.25f;
+    /// <summary>Row the walk to the next ground follows.</summary>
+    public const float WalkZ = 13.5f;
+
+    public SceneObject? mainGround;
+    public SceneObject? OldMainGround;
+    public float speed = 10f;
+    public SceneObject? grBorderPf;
+    public Player? player;
+    public bool isNext;
+    public bool NextZBool;
+    /// <summary>The carried stack is at capacity (written by the player's manager).</summary>
+    public bool InvetoryFull;
+    public SceneObject? fieldPf;
+    public SceneObject? currentField;
+    public SceneObject? oldField;
+    public SceneObject? BorderSphereA;
+    public SceneObject? BorderSphereB;
+    public int TotalCarrotNumber;
+    public int SoldCarrotsNumber;
+    /// <summary>Keep the crop set on the object on every level but the first.</summary>
+    public bool VegetableChosable;
+    public WayOfSharingField wayOfSharingField;
+    public Vegetables vegetables;
+    public Vegetables SecondVegetable;
+
+    // ---- Operations ---------------------------------------------------------------------------
+
+    /// <summary>Scene start: crops, border template, player, the first field at x 0, leaderboard rows.</summary>
+    public void Init()
+    {
+        vegetableManager();
+        ChoosingSecondVegetable();
+        grBorderPf = Templates.Get(BorderTemplate);
+        player = A.Player;
+        InitField(1, 0);
+        LeaderBoardData.SetDatas();
+    }
+
+    /// <summary>Starts the next level and the walk to the next ground (the level is already raised).</summary>
+    public void NextLevel()
+    {
+        vegetableManager();
+        ChoosingSecondVegetable();
+
+        GameController.State = GameState.Playing;
+        player ??= A.Player;
+        if (player.IsAlive()) player!.MouseButtonDown();
+        A.CC.ShowHud();
+
+        isNext = true;
+
+        if (mainGround.IsAlive())
+        {
+            var ground = mainGround!;
+            var old = World.Instantiate(ground);
+            OldMainGround = old;
+            old.ChildHide(2);
+            var settings = old.GetComponent<LevelSettings>();
+            if (settings != null) World.Destroy(settings);
+            old.Transform.SetPositionAndRotation(ground.Transform.Position, ground.Transform.Rotation);
+            foreach (var c in old.GetComponentsInChildren<Collider>(includeInactive: true)) c.Enabled = false;
+
+            ground.Transform.Position = old.Transform.Position + new Vector3(GroundSpacing, 0, 0);
+
+            old.ChildHide(1);
+            old.ChildHide(2, 1);
+            old.ChildHide(3);
+            var slab = old.Child(0, 0);
+            slab.GetChild(slab.ChildCount - 1).Position -= new Vector3(11f, 0, 0);
+        }
+
+        // Crops sold on the level just finished must not count towards the new field.
+        SoldCarrotsNumber = 0;
+        InitField(1, mainGround.IsAlive() ? mainGround!.Transform.Position.X : 0f);
+        A.GC.OnPlayStarted();
+    }
+
+    /// <summary>Plants a level-one field at x 0.</summary>
+    public void LoadLevel() => InitField(1, 0);
+
+    /// <summary>Shows or hides the environment of the current ground: children 1, [2, 1], 3 and on.</summary>
+    public void activeEnvironment(bool isActive)
+    {
+        if (!mainGround.IsAlive()) return;
+        var t = mainGround!.Transform;
+        for (int i = 1; i < t.ChildCount; i++)
+        {
+            var child = i == 2 ? t.GetChild(2).GetChild(1) : t.GetChild(i);
+            child.SceneObject.SetActive(isActive);
+        }
+    }
+
+    /// <summary>A border piece at (x, 0, 0): only its left half when <paramref name="isLeft"/>, else only its right.</summary>
+    public void InsBorder(bool isLeft, float xPos)
+    {
+        grBorderPf ??= Templates.Get(BorderTemplate);
+        if (grBorderPf == null) return;
+        var border = World.Instantiate(grBorderPf, new Vector3(xPos, 0, 0), Quaternion.Identity);
+        border.ChildHide(isLeft ? 1 : 0);
+    }
+
+    // ---- Crop choice --------------------------------------------------------------------------
+
+    /// <summary>The main crop: carrots on level 1, then one kind per level in table order.</summary>
+    public void vegetableManager()
+    {
+        int level = Data.Level.I();
+        if (level == 1) { vegetables = Vegetables.Carrot; return; }
+        if (VegetableChosable) return;
+        int digit = Math.Abs((level - 1) % 10);
+        vegetables = digit == 0 ? Vegetables.Tomato : (Vegetables)(digit - 1);
+    }
+
+    /// <summary>The next kind after the main crop shares the field; the level decides the split.</summary>
+    public void ChoosingSecondVegetable()
+    {
+        SecondVegetable = (Vegetables)(((int)vegetables + 1) % 10);
+        int level = Data.Level.I();
+        if (level % 2 == 0) wayOfSharingField = WayOfSharingField.ZWay;
+        else if (level % 5 != 0) wayOfSharingField = WayOfSharingField.X_ZWay;
+        else wayOfSharingField = WayOfSharingField.XWay;
+    }
+
+    /// <summary>Half-size of the field of <paramref name="level"/>: 4, 8, 10, then 2/3 more per level up to 20.</summary>
+    public static float HalfSize(int level, float size)
+    {
+        if (level < 1) return size;
+        if (level == 1) return 4f;
+        if (level == 2) return 8f;
+        if (level == 3) return 10f;
+        return 10f + Math.Clamp(level - 3, 0, 15) / 1.5f;
+    }
+
+    // ---- Field --------------------------------------------------------------------------------
+
+    /// <summary>Copies the field template at (x, 0, 20) and plants it; the previous field starts sinking.</summary>
+    public void InitField(float size, float x)
+    {
+        fieldPf ??= Templates.Get(FieldTemplate);
+        if (fieldPf == null) { Log.Warning("No \"Field\" template: no field is planted."); return; }
+        float s = HalfSize(Data.Level.I(), size);
+        if (currentField.IsAlive()) oldField = currentField;
+
+        var field = World.Instantiate(fieldPf, new Vector3(x, 0, 20), Quaternion.Identity);
+        currentField = field;
+        var p = field.Transform.Position;
+        var planter = field.GetComponent<Field>();
+        planter?.PlantCrops(new Vector3(p.X - s, p.Y, p.Z), new Vector3(p.X + s, p.Y, p.Z + 2 * s), s);
+        Log.Info("Field half-size " + s.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    // ---- Every frame, after the updates -------------------------------------------------------
+
+    protected override void OnLateUpdate()
+    {
+        if (isNext) PlayerMove();
+
+        if (TotalCarrotNumber == SoldCarrotsNumber || Input.GetButtonDown(PointerButton.Middle))
+        {
+            A.LevelCompleted();
+            SoldCarrotsNumber = 0;
+        }
+
+        if (oldField.IsAlive() && oldField!.ActiveSelf)
+        {
+            var t = oldField.Transform;
+            if (t.Position.Y > -10f) t.Position -= new Vector3(0, 0.03f, 0);
+            else oldField.SetActive(false);
+        }
+    }
+
+    /// <summary>The walk to the next ground: to the walking row first, then along x to the ground.</summary>
+    void PlayerMove()
+    {
+        float g = mainGround.IsAlive() ? mainGround!.Transform.Position.X : 0f;
+        player ??= A.Player;
+        var p = player.IsAlive() ? player!.Transform : null;
+        if (p != null)
+        {
+            var pos = p.Position;
+            if (Vector3.Distance(pos, new Vector3(g, pos.Y, pos.Z)) > 0.1f)
+            {
+                speed = 10f;
+                float step = speed * DT;
+                if (!NextZBool)
+                {
+                    var row = new Vector3(pos.X, pos.Y, WalkZ);
+                    p.Position = MoveTowards(pos, row, step);
+                    if (Vector3.Distance(p.Position, row) < 0.5f) NextZBool = true;
+                }
+                else
+                {
+                    var target = new Vector3(g, pos.Y, pos.Z);
+                    p.LookAt(target);
+                    p.Position = MoveTowards(pos, target, step);
+                }
+                SetPlayerCollider(false);
+                return;
+            }
+        }
+
+        // Arrived.
+        activeEnvironment(true);
+        speed = 0f;
+        if (mainGround.IsAlive()) mainGround!.ChildShow(0, 1);
+        SetPlayerCollider(true);
+        isNext = false;
+        NextZBool = false;
+    }
+
+    void SetPlayerCollider(bool on)
+    {
+        if (!player.IsAlive()) return;
+        var c = player!.SceneObject.GetComponentInChildren<Collider>(includeInactive: true);
+        if (c != null) c.Enabled = on;
+    }
+
+    static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)
+    {
+        var d = to - from;
+        float len = d.Length();
+        if (len <= maxStep || len == 0f) return to;
+        return from + d / len * maxStep;
+    }
 }

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Fieldcraft.Engine;
+
+namespace Fieldcraft;
+
+/// <summary>
+/// The field of one level: plants a grid of crops on itself, keeps its corners for the crop items
+/// and marks them with two tiny spheres on the level spawner. The template has exactly two children
+/// of its own (see the field builder); every further child is a planted crop.
+/// </summary>
+public class Field : MB
+{
+    public const string CropTemplate = "Crops/Carrot";
+    /// <summary>Children of the template itself, before any crop is planted.</summary>
+    public const int OwnChildren = 2;
+    /// <summary>Largest random shift of a crop off its grid point, along x and along z.</summary>
+    public const float Jitter = 0.2f;
+
+    /// <summary>Crops planted so far on this field; each crop is named by it.</summary>
+    public int i;
+    public List<SceneObject> Crops = new();
+    public Vector3 StartPosWorld;
+    public Vector3 endPosWorld;
+
+    /// <summary>The planting is complete by the time the field first runs: count what it holds.</summary>
+    protected override void OnStart() => A.LS.TotalCarrotNumber = tf.ChildCount - OwnChildren;
+
+    /// <summary>A crop every unit from <paramref name="startPos"/> to <paramref name="endPos"/>, jittered a little.</summary>
+    public void PlantCrops(Vector3 startPos, Vector3 endPos, float SequenceStartSize)
+    {
+        var crop = Templates.Get(CropTemplate);
+        endPosWorld = endPos;
+        StartPosWorld = startPos;
+        float s = SequenceStartSize;
+        if (Data.Level.I() >= 1) tf.LocalScale = new Vector3(s / 10f + 0.05f, 1f, s / 10f + 0.025f);
+
+        if (crop == null) Log.Warning("No \"" + CropTemplate + "\" template: the field stays bare.");
+        else
+        {
+            for (float x = startPos.X; x <= endPos.X; x += 1f)
+                for (float z = startPos.Z; z <= endPos.Z; z += 1f)
+                {
+                    var copy = World.Instantiate(crop, new Vector3(x, 0, z), Quaternion.Identity);
+                    var t = copy.Transform;
+                    t.Position += new Vector3(Rnd.Rng(0f, Jitter), 0, Rnd.Rng(0f, Jitter));
+                    copy.Name = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                    i++;
+                    t.SetParent(tf, true);
+                }
+        }
+
+        var ls = A.LS;
+        ls.BorderSphereA = Marker("BorderSphereA", startPos);
+        ls.BorderSphereB = Marker("BorderSphereB", endPos);
+    }
+
+    static SceneObject Marker(string name, Vector3 at)
+    {
+        var sphere = new SceneObject(name);
+        sphere.Transform.Position = at;
+        sphere.Transform.LocalScale = new Vector3(0.01f);
+        sphere.AddComponent<SphereCollider>().Radius = 0.5f;
+        return sphere;
+    }
+}

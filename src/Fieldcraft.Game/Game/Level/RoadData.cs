@@ -1,0 +1,22 @@
+using System.Numerics;
+using Fieldcraft.Engine;
+
+namespace Fieldcraft;
+
+/// <summary>A road step in the frame of the heading into a cell: down, level or up, each left, forward or right.</summary>
+public enum RoadDir { LD, FD, RD, L, F, R, LU, FU, RU }
+
+/// <summary>One cell of a generated road.</summary>
+public class RoadData
+{
+    public RoadDir dir;
+    public Int3 pos;
+    public Quaternion rot;
+
+    public RoadData(RoadDir dir, Int3 pos, Quaternion rot)
+    {
+        this.dir = dir;
+        this.pos = pos;
+        this.rot = rot;
+    }
+}
