@@ -12,6 +12,7 @@ public static class GameContent
         if (registered) return;
         registered = true;
         SceneCatalog.Register();
+        LevelTemplates.Register();
         Templates.Register(Crt.EffectTemplate, Crt.BuildEffectTemplate);
     }
 }

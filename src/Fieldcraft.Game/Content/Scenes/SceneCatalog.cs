@@ -29,6 +29,7 @@ public static class SceneCatalog
         new SceneObject(nameof(LevelSpawner)).AddComponent<LevelSpawner>();
         var bots = new SceneObject(nameof(BotSpawner)).AddComponent<BotSpawner>();
         new SceneObject(nameof(EnvSpawner)).AddComponent<EnvSpawner>();
+        MainScene.BuildGround();
 
         var player = new SceneObject("Player").AddComponent<Player>();
         bots.characters.Add(player);

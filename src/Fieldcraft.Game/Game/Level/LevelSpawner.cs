@@ -24,6 +24,7 @@ public class LevelSpawner : Singleton<LevelSpawner>
     /// <summary>Row the walk to the next ground follows.</summary>
     public const float WalkZ = 13.5f;
 
+    /// <summary>The current ground; when the scene leaves it unset, Init takes the object carrying LevelSettings.</summary>
     public SceneObject? mainGround;
     public SceneObject? OldMainGround;
     public float speed = 10f;
@@ -51,6 +52,8 @@ public class LevelSpawner : Singleton<LevelSpawner>
     /// <summary>Scene start: crops, border template, player, the first field at x 0, leaderboard rows.</summary>
     public void Init()
     {
+        // The ground is the one object that carries LevelSettings (the copies left behind lose theirs).
+        if (!mainGround.IsAlive()) mainGround = World.FindFirst<LevelSettings>()?.SceneObject;
         vegetableManager();
         ChoosingSecondVegetable();
         grBorderPf = Templates.Get(BorderTemplate);

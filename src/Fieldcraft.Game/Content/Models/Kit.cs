@@ -1,0 +1,78 @@
+using System.Numerics;
+using Fieldcraft.Engine;
+
+namespace Fieldcraft.Content;
+
+/// <summary>
+/// Shared meshes and materials for the scenery, and a one-line way to hang a shaped part under a parent.
+/// Meshes and materials are made once and shared by every copy, so the backend can batch them.
+/// </summary>
+public static class Kit
+{
+    static readonly Dictionary<string, Mesh> meshes = new(StringComparer.Ordinal);
+    static readonly Dictionary<Color, Material> materials = new();
+
+    public static Mesh Box => Shape("box", m => Msh.Box(m, Vector3.One));
+    /// <summary>Cylinder 1 wide and 1 tall, centred.</summary>
+    public static Mesh Cylinder => Shape("cyl", m => Msh.Cone(m, 16, 0.5f, 0.5f, 1f, false));
+    /// <summary>Low cylinder with few sides, for posts, trunks and wheels.</summary>
+    public static Mesh Hex => Shape("hex", m => Msh.Cone(m, 6, 0.5f, 0.5f, 1f, false));
+    /// <summary>Cone 1 wide and 1 tall, centred, tip up.</summary>
+    public static Mesh Cone => Shape("cone", m => Msh.Cone(m, 12, 0.5f, 0f, 1f, false));
+    /// <summary>Four-sided pyramid 1 wide and 1 tall, for roofs.</summary>
+    public static Mesh Pyramid => Shape("pyramid", m => Msh.Cone(m, 4, 0.7071f, 0f, 1f, false));
+    /// <summary>Faceted ball of diameter 1, for tree crowns, bushes and rocks.</summary>
+    public static Mesh Ball => Shape("ball", m => Msh.IcoSphere(m, 1, 0.5f));
+    public static Mesh Sphere => Shape("sphere", m => Msh.UvSphere(m, 16, 10, 0.5f, true));
+
+    static Mesh Shape(string key, Action<Mesh> build)
+    {
+        if (meshes.TryGetValue(key, out var m)) return m;
+        m = new Mesh { Name = key };
+        build(m);
+        meshes[key] = m;
+        return m;
+    }
+
+    /// <summary>One shared material per colour (translucent colours get the transparent mode).</summary>
+    public static Material Mat(Color c)
+    {
+        if (materials.TryGetValue(c, out var m)) return m;
+        m = new Material(c) { Name = "Scenery" };
+        if (c.a < 1f) m.Mode = RenderingMode.Transparent;
+        materials[c] = m;
+        return m;
+    }
+
+    /// <summary>An empty group under <paramref name="parent"/> at a local position.</summary>
+    public static SceneObject Group(string name, Transform? parent, Vector3 at = default)
+    {
+        var o = new SceneObject(name, parent);
+        o.Transform.LocalPosition = at;
+        return o;
+    }
+
+    /// <summary>A shaped part under <paramref name="parent"/>: local centre, size (local scale) and Euler angles.</summary>
+    public static SceneObject Part(string name, Transform? parent, Mesh mesh, Color color, Vector3 at, Vector3 size, Vector3 euler = default)
+    {
+        var o = new SceneObject(name, parent);
+        var t = o.Transform;
+        t.LocalPosition = at;
+        t.LocalScale = size;
+        if (euler != default) t.LocalEulerAngles = euler;
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.SharedMaterial = Mat(color);
+        return o;
+    }
+
+    /// <summary>A solid box collider of the given size on a new child (no drawing).</summary>
+    public static BoxCollider Wall(string name, Transform parent, Vector3 at, Vector3 size)
+    {
+        var o = new SceneObject(name, parent);
+        o.Transform.LocalPosition = at;
+        var box = o.AddComponent<BoxCollider>();
+        box.Size = size;
+        return box;
+    }
+}
