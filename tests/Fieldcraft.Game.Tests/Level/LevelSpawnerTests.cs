@@ -233,4 +233,27 @@ public class LevelSpawnerTests
         Assert.True(border.Transform.GetChild(shown).SceneObject.ActiveSelf);
         Assert.False(border.Transform.GetChild(1 - shown).SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void Without_a_counted_field_play_does_not_complete_the_level()
+    {
+        using var scene = new MainAtLevel(1);
+        scene.LS.TotalCarrotNumber = 0; // as in a scene whose field has not counted (or has none)
+        scene.LS.SoldCarrotsNumber = 0;
+        scene.Field.GetComponent<Field>()!.Enabled = false;
+        scene.Tap();
+        scene.Host.Step(5);
+        Assert.Equal(GameState.Playing, GameController.State);
+    }
+
+    [Fact]
+    public void The_middle_button_completes_the_level_at_once()
+    {
+        using var scene = new MainAtLevel(2);
+        scene.Tap();
+        scene.Host.Input.ClickAt(100, 100, PointerButton.Middle);
+        scene.Host.Step();
+        Assert.Equal(GameState.LevelCompleted, GameController.State);
+        Assert.Equal(3, Data.Level.I());
+    }
 }

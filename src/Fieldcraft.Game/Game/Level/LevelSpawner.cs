@@ -181,7 +181,9 @@ public class LevelSpawner : Singleton<LevelSpawner>
     {
         if (isNext) PlayerMove();
 
-        if (TotalCarrotNumber == SoldCarrotsNumber || Input.GetButtonDown(PointerButton.Middle))
+        // Until a field has counted its crops there is nothing to clear (a scene without a field never completes).
+        bool cleared = TotalCarrotNumber > 0 && TotalCarrotNumber == SoldCarrotsNumber;
+        if (cleared || Input.GetButtonDown(PointerButton.Middle))
         {
             A.LevelCompleted();
             SoldCarrotsNumber = 0;
