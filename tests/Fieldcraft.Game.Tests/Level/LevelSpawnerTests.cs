@@ -257,3 +257,31 @@ public class LevelSpawnerTests
         Assert.Equal(3, Data.Level.I());
     }
 }
+
+public class WalkPresentationTests
+{
+    [Fact]
+    public void The_walk_sets_the_camera_view_and_the_walking_mode_and_hands_back_on_arrival()
+    {
+        using var scene = new MainAtLevel(1);
+        scene.Tap();
+        var anim = new SceneObject("Figure").AddComponent<Animator>();
+        scene.LS.anim = anim;
+        var cm = A.CM;
+        cm.WinCam = new SceneObject("WinCam").Transform;
+        cm.isSmooth = true; // the finished house turns it on
+        cm.smoothSpeed = 5f;
+        scene.CompleteAndGoNext();
+        scene.Host.Step(10);
+
+        Assert.Equal(LevelSpawner.WalkCamOffset, cm.offset);
+        Near.Equal(45f, cm.WinCam.EulerAngles.X, 1e-3f, "pitch");
+        Assert.Equal(1, anim.GetInteger("Mode"));
+        Near.Equal(5f + 3f * 10 / 60f, cm.smoothSpeed, 1e-3f, "smooth speed grows by 3 a second");
+
+        Assert.True(scene.Host.RunUntil(() => !scene.LS.isNext, 600));
+        Assert.Equal(0, anim.GetInteger("Mode"));
+        Assert.False(cm.isSmooth);
+        Assert.Equal(12f, cm.smoothSpeed);
+    }
+}

@@ -27,6 +27,8 @@ public class LevelSpawner : Singleton<LevelSpawner>
     /// <summary>The current ground; when the scene leaves it unset, Init takes the object carrying LevelSettings.</summary>
     public SceneObject? mainGround;
     public SceneObject? OldMainGround;
+    /// <summary>Receives "Mode": 1 while walking to the next ground, 0 otherwise; when unset, Init takes the player's.</summary>
+    public Animator? anim;
     public float speed = 10f;
     public SceneObject? grBorderPf;
     public Player? player;
@@ -58,6 +60,7 @@ public class LevelSpawner : Singleton<LevelSpawner>
         ChoosingSecondVegetable();
         grBorderPf = Templates.Get(BorderTemplate);
         player = A.Player;
+        if (!anim.IsAlive() && player.IsAlive()) anim = player!.SceneObject.GetComponentInChildren<Animator>(includeInactive: true);
         InitField(1, 0);
         LeaderBoardData.SetDatas();
     }
@@ -197,10 +200,18 @@ public class LevelSpawner : Singleton<LevelSpawner>
         }
     }
 
+    /// <summary>Camera offset and finishing-view pitch during the walk to the next ground.</summary>
+    public static readonly Vector3 WalkCamOffset = new(0, 20.66f, -15.97f);
+    public const float WalkCamPitch = 45f;
+
     /// <summary>The walk to the next ground: to the walking row first, then along x to the ground.</summary>
     void PlayerMove()
     {
         float g = mainGround.IsAlive() ? mainGround!.Transform.Position.X : 0f;
+        var cm = A.CM;
+        cm.offset = WalkCamOffset;
+        if (cm.WinCam.IsAlive()) cm.WinCam!.EulerAngles = new Vector3(WalkCamPitch, 0, 0);
+
         player ??= A.Player;
         var p = player.IsAlive() ? player!.Transform : null;
         if (p != null)
@@ -223,6 +234,8 @@ public class LevelSpawner : Singleton<LevelSpawner>
                     p.Position = MoveTowards(pos, target, step);
                 }
                 SetPlayerCollider(false);
+                cm.smoothSpeed += 3f * DT;
+                if (anim.IsAlive()) anim!.SetInteger("Mode", 1);
                 return;
             }
         }
@@ -234,6 +247,9 @@ public class LevelSpawner : Singleton<LevelSpawner>
         SetPlayerCollider(true);
         isNext = false;
         NextZBool = false;
+        cm.isSmooth = false;
+        cm.smoothSpeed = 12f;
+        if (anim.IsAlive()) anim!.SetInteger("Mode", 0);
     }
 
     void SetPlayerCollider(bool on)
