@@ -1,8 +1,110 @@
+using System.Numerics;
+using Fieldcraft.Engine;
+
 namespace Fieldcraft;
 
-/// <summary>The player's character. Steering is not built yet.</summary>
+/// <summary>
+/// The player's character: remembers the press, notices the zones it walks into (sell, shop, house)
+/// and picks up cut crops while the stack has room.
+/// </summary>
 public class Player : Character
 {
-    /// <summary>The press that starts play also starts steering.</summary>
-    public void MouseButtonDown() { }
+    /// <summary>How long crops lie on the stack.</summary>
+    public enum CarrotInvetoryTra { Carrot1 = 0, Carrot2 = 1, Carrot3 = 2 }
+
+    public const string SellTag = "Sell";
+    public const string ShopTag = "Shop";
+    public const string HouseTag = "House";
+    public const string CutCropTag = "Carrot";
+
+    public Inventory? inventory;
+    public House? house;
+    public Sell? sell;
+    public Shop? shop;
+    /// <summary>Blades are cutting (written by the blades every frame).</summary>
+    public bool IsCarroting;
+    /// <summary>Side of the next long crop in the alternating stack layout.</summary>
+    public bool IsRight;
+    /// <summary>Entered the shop and not yet 4 units away from its stand point.</summary>
+    public bool IsInShop;
+    public float PlayerOutShopF;
+    public tutorials? tutorials;
+    public CarrotInvetoryTra CarrotInInvetory;
+
+    /// <summary>Distance from the shop's stand point that counts as having left the shop.</summary>
+    const float ShopLeaveDistance = 4f;
+    /// <summary>Distance from the sell point within which selling starts without a trigger.</summary>
+    const float SellReach = 3f;
+
+    protected override void OnStart()
+    {
+        PlayerOutShopF = 0f;
+        // Zones placed in the scene are found when none was set.
+        inventory ??= World.FindFirst<Inventory>();
+        sell ??= World.FindFirst<Sell>();
+        shop ??= World.FindFirst<Shop>();
+        house ??= World.FindFirst<House>();
+        tutorials ??= World.FindFirst<tutorials>();
+    }
+
+    /// <summary>Stores the pointer position; the level spawner calls it when the next level starts.</summary>
+    public void MouseButtonDown() => mp = MP;
+
+    /// <summary>Stack capacity at the stored capacity level.</summary>
+    public static int Capacity => A.GS.StackCapacity;
+
+    protected override void OnUpdate()
+    {
+        if (IsDown) mp = MP;
+
+        var pos = tf.Position;
+        if (shop.IsAlive() && shop!.PlayerPos.IsAlive())
+        {
+            var stand = shop.PlayerPos!.Position;
+            if (Vector3.Distance(pos, new Vector3(stand.X, pos.Y, stand.Z)) > ShopLeaveDistance) IsInShop = false;
+        }
+
+        // A sell zone without a trigger contact (the player stopped inside it) still starts selling.
+        if (Clock.FrameCount % 5 == 0 && sell.IsAlive() && sell!.Transform.ChildCount > 0 && !sell.playerin)
+        {
+            if (Vector3.Distance(pos, sell.Transform.GetChild(0).Position) < SellReach)
+            {
+                if (inventory.IsAlive() && inventory!.size >= 1) sell.StartRoutine(sell.sellInv(inventory));
+                sell.playerin = true;
+            }
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        switch (other.Tag)
+        {
+            case SellTag:
+                if (!sell.IsAlive()) return;
+                sell!.playerin = true;
+                if (tutorials.IsAlive() && tutorials!.IsfieldIn) tutorials.IsSellerIn = true;
+                if (inventory.IsAlive() && inventory!.size >= 1) sell.StartRoutine(sell.sellInv(inventory));
+                break;
+            case ShopTag:
+                if (IsInShop || !shop.IsAlive()) return;
+                shop!.playerin = true;
+                IsInShop = true;
+                break;
+            case CutCropTag:
+                if (inventory.IsAlive() && inventory!.size < Capacity)
+                {
+                    var crop = other.Transform;
+                    crop.Parent?.SceneObject.SetActive(false);
+                    inventory.addInventory(crop);
+                }
+                if (tutorials.IsAlive()) tutorials!.IsfieldIn = true;
+                break;
+        }
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.CompareTag(HouseTag)) { if (house.IsAlive()) house!.playerin = false; }
+        else if (other.CompareTag(SellTag)) { if (sell.IsAlive()) sell!.playerin = false; }
+    }
 }

@@ -1,0 +1,29 @@
+using Fieldcraft.Engine;
+
+namespace Fieldcraft;
+
+/// <summary>The stack-fill bar: its value is the stack size over the capacity, in the full colour at exactly 1.</summary>
+public class Progress : MB
+{
+    public WorldBar? slider;
+    public float invoItems;
+    public float Capacity;
+    public Color FillingColor = Color.FromBytes(120, 200, 80);
+    public Color FullColor = Color.FromBytes(235, 64, 52);
+    public Inventory? inventory;
+
+    protected override void OnStart()
+    {
+        slider ??= GetComponent<WorldBar>();
+        inventory ??= World.FindFirst<Inventory>();
+    }
+
+    protected override void OnUpdate()
+    {
+        Capacity = Player.Capacity;
+        invoItems = inventory.IsAlive() ? inventory!.size : 0;
+        if (slider == null) return;
+        slider.Value = invoItems / Capacity;
+        slider.FillColor = invoItems / Capacity == 1f ? FullColor : FillingColor;
+    }
+}
