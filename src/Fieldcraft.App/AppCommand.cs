@@ -12,10 +12,11 @@ public static class AppCommand
         var frames = new Option<int?>("--frames") { Description = "Stop after N frames." };
         var seconds = new Option<float?>("--seconds") { Description = "Stop after S seconds of game time (headless) or real time (window)." };
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saves and logs (else $FIELDCRAFT_DATA_DIR, else the per-user data folder)." };
+        var timeLimit = new Option<float?>("--time-limit") { Description = "Give each run a clock of SECONDS; the run ends when it runs out." };
 
         var root = new RootCommand("Fieldcraft: harvest crops, sell them, build houses.")
         {
-            headless, frames, seconds, dataDir,
+            headless, frames, seconds, dataDir, timeLimit,
         };
         root.SetAction(parse =>
         {
@@ -25,6 +26,7 @@ public static class AppCommand
                 Frames = parse.GetValue(frames),
                 Seconds = parse.GetValue(seconds),
                 DataDir = parse.GetValue(dataDir),
+                TimeLimit = parse.GetValue(timeLimit),
             };
             return Runner.Run(options);
         });
@@ -38,4 +40,5 @@ public sealed class AppOptions
     public int? Frames { get; init; }
     public float? Seconds { get; init; }
     public string? DataDir { get; init; }
+    public float? TimeLimit { get; init; }
 }

@@ -14,6 +14,8 @@ public static class Runner
     {
         if (o.Frames is < 0) return Fail("--frames must be 0 or more.");
         if (o.Seconds is < 0 || (o.Seconds is float s && !float.IsFinite(s))) return Fail("--seconds must be a finite number of 0 or more.");
+        if (o.TimeLimit is float limit && !(limit > 0 && float.IsFinite(limit))) return Fail("--time-limit must be a finite number of seconds above 0.");
+        MainScene.TimeLimit = o.TimeLimit;
 
         string dataDir;
         try

@@ -22,8 +22,8 @@ public static class SceneCatalog
     /// <summary>The seven singletons, each on its own object named after it, and the player.</summary>
     static void BuildMain()
     {
-        new SceneObject(nameof(GameController)).AddComponent<GameController>();
-        new SceneObject(nameof(CanvasController)).AddComponent<CanvasController>();
+        var gc = new SceneObject(nameof(GameController)).AddComponent<GameController>();
+        var cc = new SceneObject(nameof(CanvasController)).AddComponent<CanvasController>();
         new SceneObject(nameof(CameraController)).AddComponent<CameraController>();
         new SceneObject(nameof(GameSettings)).AddComponent<GameSettings>();
         new SceneObject(nameof(LevelSpawner)).AddComponent<LevelSpawner>();
@@ -33,6 +33,7 @@ public static class SceneCatalog
 
         var player = new SceneObject("Player").AddComponent<Player>();
         bots.characters.Add(player);
+        MainScene.BuildCanvas(gc, cc);
     }
 }
 

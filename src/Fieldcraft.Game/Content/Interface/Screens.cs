@@ -1,0 +1,180 @@
+using System.Numerics;
+using Fieldcraft.Engine;
+using static Fieldcraft.Content.ScreenKit;
+
+namespace Fieldcraft.Content;
+
+/// <summary>
+/// The screens of the canvas, each a child of the canvas that fills it: the start menu, the HUD, the
+/// pause panel, the two game-over screens, the new-best screen and the level-completed screen. Each
+/// builder fills the matching references of the canvas controller.
+/// </summary>
+public static class Screens
+{
+    /// <summary>Name of the name field; the canvas controller looks it up by this name.</summary>
+    public const string PlayerNameField = "PlayerName";
+    public const int NameLimit = 16;
+
+    // ---- Start menu ---------------------------------------------------------------------------
+    public static SceneObject Menu(UiCanvas canvas)
+    {
+        var menu = Screen(canvas, "Menu");
+        Title(menu, "Title", "FIELDCRAFT", 150, Color.White, Anchor.Top, new Vector2(0, -300));
+        Title(menu, "Tagline", "Harvest  •  Sell  •  Build", 58, Color.FromBytes(255, 246, 214), Anchor.Top, new Vector2(0, -500));
+
+        var card = CardPanel(menu, "Card", new Vector2(860, 640), Anchor.Bottom, new Vector2(0, 300));
+        Label(card, "NameLabel", "YOUR NAME", 50, SoftInk, new Vector2(0, 225), bold: true);
+        var field = Ui.TextField(card, PlayerNameField, "Type your name", new Vector2(700, 140), NameLimit);
+        field.Rect.AnchoredPosition = new Vector2(0, 90);
+        field.Content = TextFieldContent.Name;
+        var fieldImg = field.GetComponent<UiImage>()!;
+        fieldImg.Color = Color.White;
+        fieldImg.SliceScale = 2.5f;
+        field.WithShadow(new Vector2(0, -4), new Color(0, 0, 0, 0.12f));
+        var play = Button(card, "Play", "PLAY", UIButtonType.Play, new Vector2(620, 190), Green);
+        play.At(Anchor.Center, new Vector2(0, -150));
+
+        var hint = Title(menu, "Hint", "Drag to steer your harvester", 54, Color.White, Anchor.Bottom, new Vector2(0, 150));
+        var blink = hint.SceneObject.AddComponent<BlinkText>();
+        blink.duration = 1.2f;
+        return menu.SceneObject;
+    }
+
+    // ---- HUD ----------------------------------------------------------------------------------
+    public static SceneObject Hud(UiCanvas canvas, CanvasController cc, bool timeLimit)
+    {
+        var hud = Screen(canvas, "Hud");
+
+        // Pause, top left: two white bars on an orange disc.
+        var pauseBtn = Button(hud, "Pause", "", UIButtonType.Pause, new Vector2(150, 150), Orange);
+        pauseBtn.At(Anchor.TopLeft, new Vector2(40, -60));
+        foreach (float x in new[] { -20f, 20f })
+        {
+            var bar = Ui.Panel(pauseBtn, "Bar", Color.White, new Vector2(26, 72));
+            bar.SliceScale = 0.8f;
+            bar.RaycastTarget = false;
+            bar.Rect.AnchoredPosition = new Vector2(x, 0);
+        }
+
+        // Coins, top right: a gold coin and the count on a dark pill.
+        var pill = Ui.Panel(hud, "Coins", Pill, new Vector2(360, 130));
+        pill.SliceScale = 4f;
+        pill.RaycastTarget = false;
+        pill.At(Anchor.TopRight, new Vector2(-40, -70));
+        var coin = Ui.Image(pill, "Coin", Gold, new Vector2(100, 100), Sprite.FromTexture(Textures.Disc));
+        coin.At(Anchor.Left, new Vector2(16, 0));
+        coin.WithShadow(new Vector2(0, -4), new Color(0.45f, 0.3f, 0, 0.5f));
+        var sign = Ui.Text(coin, "Sign", "$", 64, DarkGold, TextAlign.Center, new Vector2(100, 100));
+        sign.Font = Font.DefaultBold;
+        var count = Ui.Text(pill, "Count", "0", 76, Color.White, TextAlign.Left, new Vector2(220, 110));
+        count.Font = Font.DefaultBold;
+        count.WordWrap = false;
+        count.BestFit = true; count.MaxSize = 76; count.MinSize = 36;
+        count.At(Anchor.Left, new Vector2(128, 0));
+        count.WithShadow(new Vector2(0, -3), new Color(0, 0, 0, 0.35f));
+        cc.hudCoin = Number(count);
+
+        // Level markers, top centre: the current level, one dot for the level's stage, the next level.
+        var barRect = Ui.Element(hud, "LevelBar", new Vector2(520, 140));
+        barRect.Place(Anchor.Top, new Vector2(0, -65), new Vector2(520, 140));
+        var track = Ui.Panel(barRect, "Track", new Color(1, 1, 1, 0.7f), new Vector2(190, 14));
+        track.SliceScale = 0.4f;
+        track.RaycastTarget = false;
+        var lb = barRect.SceneObject.AddComponent<LevelBar>();
+        lb.isStage = true;
+        lb.stgPf = Templates.Get<Stage>(StageMarkers.StageTemplate);
+        lb.stgLvlPf = Templates.Get<Stage>(StageMarkers.LevelTemplate);
+        var lvlTxt = Ui.Text(barRect, "Level", "", 44, Color.White, TextAlign.Center, new Vector2(400, 60));
+        lvlTxt.Font = Font.DefaultBold;
+        lvlTxt.At(Anchor.Bottom, new Vector2(0, -60));
+        lvlTxt.WithShadow(new Vector2(0, -3), TextShadow);
+        lb.lvlTxt = lvlTxt;
+        cc.hudLevelBar = lb;
+
+        // The clock of the time limit, under the level markers, only when a limit is set.
+        if (timeLimit)
+        {
+            var clockPill = Ui.Panel(hud, "Time", Pill, new Vector2(300, 110));
+            clockPill.SliceScale = 4f;
+            clockPill.RaycastTarget = false;
+            clockPill.At(Anchor.Top, new Vector2(0, -255));
+            var clock = Ui.Text(clockPill, "Clock", "00:00", 70, Color.White, TextAlign.Center, new Vector2(280, 100));
+            clock.Font = Font.DefaultBold;
+            clock.WordWrap = false;
+            var ht = clock.SceneObject.AddComponent<HudTime>();
+            ht.txt = clock;
+            cc.hudTime = ht;
+        }
+
+        // Room for the live leaderboard, down the left side under the pause button.
+        cc.hudLeaderBoard = LeaderBoardPlace(hud, isHud: true, new Vector2(380, 420), Anchor.TopLeft, new Vector2(40, -240));
+        return hud.SceneObject;
+    }
+
+    // ---- Pause --------------------------------------------------------------------------------
+    public static SceneObject Pause(UiCanvas canvas)
+    {
+        var pause = Screen(canvas, "Pause");
+        Backdrop(pause, Dim);
+        var card = CardPanel(pause, "Card", new Vector2(780, 600), Anchor.Center, new Vector2(0, 40));
+        Label(card, "Title", "PAUSED", 120, Ink, new Vector2(0, 170), bold: true);
+        var resume = Button(card, "Resume", "RESUME", UIButtonType.Resume, new Vector2(600, 180), Green);
+        resume.At(Anchor.Center, new Vector2(0, -20));
+        Label(card, "Hint", "Press Esc or tap to play on", 42, SoftInk, new Vector2(0, -200));
+        return pause.SceneObject;
+    }
+
+    // ---- End screens --------------------------------------------------------------------------
+    /// <summary>A game-over screen: title, score and best on a card, room for the leaderboard, play again.</summary>
+    public static GameOver GameOver(UiCanvas canvas, string name, string title, Color titleColor)
+    {
+        var screen = Screen(canvas, name);
+        Backdrop(screen, Dim);
+        Title(screen, "Title", title, 140, titleColor, Anchor.Top, new Vector2(0, -330));
+        var go = screen.SceneObject.AddComponent<GameOver>();
+
+        var card = CardPanel(screen, "Card", new Vector2(820, 420), Anchor.Top, new Vector2(0, -560));
+        Label(card, "ScoreLabel", "SCORE", 48, SoftInk, new Vector2(-190, 110), 360, bold: true);
+        Label(card, "BestLabel", "BEST", 48, SoftInk, new Vector2(190, 110), 360, bold: true);
+        go.score = Number(Label(card, "Score", "0", 120, Ink, new Vector2(-190, -20), 360, bold: true));
+        go.best = Number(Label(card, "Best", "0", 120, DeepGreen, new Vector2(190, -20), 360, bold: true));
+        var divider = Ui.Image(card, "Divider", new Color(0, 0, 0, 0.08f), new Vector2(6, 260));
+        divider.RaycastTarget = false;
+
+        go.leaderBoard = LeaderBoardPlace(screen, isHud: false, new Vector2(820, 500), Anchor.Center, new Vector2(0, -180));
+        var again = Button(screen, "Replay", "PLAY AGAIN", UIButtonType.Replay, new Vector2(640, 190), Green);
+        again.At(Anchor.Bottom, new Vector2(0, 260));
+        return go;
+    }
+
+    public static NewBest NewBest(UiCanvas canvas)
+    {
+        var screen = Screen(canvas, "NewBest");
+        Backdrop(screen, Dim);
+        Title(screen, "Title", "NEW BEST!", 150, Gold, Anchor.Top, new Vector2(0, -380));
+        var nb = screen.SceneObject.AddComponent<NewBest>();
+        var card = CardPanel(screen, "Card", new Vector2(760, 440), Anchor.Center, new Vector2(0, 180));
+        Label(card, "ScoreLabel", "SCORE", 52, SoftInk, new Vector2(0, 120), bold: true);
+        nb.score = Number(Label(card, "Score", "0", 170, Ink, new Vector2(0, -40), 700, bold: true));
+        var again = Button(screen, "Replay", "PLAY AGAIN", UIButtonType.Replay, new Vector2(640, 190), Green);
+        again.At(Anchor.Bottom, new Vector2(0, 260));
+        return nb;
+    }
+
+    /// <summary>The level-completed screen; with <paramref name="reloadDelay"/> 0 it waits for Next.</summary>
+    public static LevelCompleted LevelCompleted(UiCanvas canvas, float reloadDelay)
+    {
+        var screen = Screen(canvas, "LevelCompleted");
+        Backdrop(screen, new Color(0.05f, 0.12f, 0.05f, 0.45f));
+        var lc = screen.SceneObject.AddComponent<LevelCompleted>();
+        lc.time = reloadDelay;
+        var level = Title(screen, "Level", "LEVEL 1", 130, Color.White, Anchor.Top, new Vector2(0, -300));
+        lc.level = Number(level, "LEVEL (data)");
+        Title(screen, "Completed", "COMPLETED!", 150, Gold, Anchor.Top, new Vector2(0, -470));
+        lc.leaderBoard = LeaderBoardPlace(screen, isHud: false, new Vector2(820, 620), Anchor.Center, new Vector2(0, 20));
+        var next = Button(screen, "Next", "NEXT", UIButtonType.Next, new Vector2(640, 200), Green);
+        next.At(Anchor.Bottom, new Vector2(0, 300));
+        Title(screen, "Hint", "Your next field is waiting", 50, Color.White, Anchor.Bottom, new Vector2(0, 180));
+        return lc;
+    }
+}

@@ -1,0 +1,33 @@
+using Fieldcraft.Engine;
+
+namespace Fieldcraft.Content;
+
+/// <summary>Parts of the "Main" scene, each built by its own file.</summary>
+public static partial class MainScene
+{
+    /// <summary>
+    /// Seconds of the time limit, or none for no limit (the shipped game). Set before "Main" is loaded
+    /// (the command line's --time-limit); with it the HUD gets a clock and the run ends when it runs out.
+    /// </summary>
+    public static float? TimeLimit;
+
+    /// <summary>The interface: one portrait canvas with every screen, wired to the canvas controller.</summary>
+    public static void BuildCanvas(GameController gc, CanvasController cc)
+    {
+        StageMarkers.Register();
+
+        // Only the Play button starts a run: a press on the name field must not.
+        gc.isStartButton = true;
+        if (TimeLimit is float limit) gc.gameTime = limit;
+
+        var canvas = Ui.Canvas("Canvas");
+        // Drawn in this order, so later screens lie over earlier ones.
+        cc.hud = Screens.Hud(canvas, cc, TimeLimit.HasValue);
+        cc.menu = Screens.Menu(canvas);
+        cc.levelCompleted = Screens.LevelCompleted(canvas, reloadDelay: 0f);
+        cc.gameOverComplete = Screens.GameOver(canvas, "GameOverComplete", "TIME'S UP!", ScreenKit.Gold);
+        cc.gameOverUnCompleted = Screens.GameOver(canvas, "GameOverUnCompleted", "GAME OVER", ScreenKit.Red);
+        cc.newBest = Screens.NewBest(canvas);
+        cc.pause = Screens.Pause(canvas);
+    }
+}

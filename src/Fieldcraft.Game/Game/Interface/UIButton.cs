@@ -1,0 +1,37 @@
+namespace Fieldcraft;
+
+public enum UIButtonType
+{
+    Pause = 0,
+    Settings = 1,
+    Replay = 2,
+    Resume = 3,
+    Play = 4,
+    Save = 5,
+    Done = 6,
+    Clear = 7,
+    Next = 8,
+}
+
+/// <summary>The one click handler of every menu button; what it does follows its type.</summary>
+public class UIButton : MB
+{
+    public UIButtonType type;
+
+    public void Click()
+    {
+        switch (type)
+        {
+            case UIButtonType.Pause: A.CC.Pause(0); break;
+            // Settings, Save and Done open and close the tuning panel, which the game does not have yet.
+            case UIButtonType.Settings: break;
+            case UIButtonType.Replay: A.Replay(0); break;
+            case UIButtonType.Resume: A.CC.Resume(0); break;
+            case UIButtonType.Play: A.CC.Play(); break;
+            case UIButtonType.Save: break;
+            case UIButtonType.Done: break;
+            case UIButtonType.Clear: break;
+            case UIButtonType.Next: A.LS.NextLevel(); break;
+        }
+    }
+}
