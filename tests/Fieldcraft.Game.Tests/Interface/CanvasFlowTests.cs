@@ -209,3 +209,31 @@ public class CanvasFlowTests
         Assert.Equal("1.234568E+07", game.Text("Hud/Coins/Count"));
     }
 }
+
+public class NextLevelTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Next_on_the_level_completed_screen_starts_the_next_level_without_a_reload(bool byEnter)
+    {
+        using var game = new MainGame();
+        game.StartPlaying();
+        int loads = Scenes.LoadCount;
+        A.LevelCompleted();
+        game.Host.Step();
+        Assert.True(game.Shown("LevelCompleted"));
+        Assert.Equal("LEVEL 1", game.Text("LevelCompleted/Level"));
+
+        if (byEnter) game.Tap(Key.Enter);
+        else game.Click("LevelCompleted/Next");
+
+        Assert.Equal(GameState.Playing, GameController.State);
+        Assert.False(game.Shown("LevelCompleted"));
+        Assert.True(game.Shown("Hud"));
+        Assert.Equal(2, GameController.Level);
+        Assert.Equal(loads, Scenes.LoadCount);
+        Assert.Equal("2", game.CC.hudLevelBar!.CurrentLevelMarker!.levelTxt!.Text);
+        Assert.Equal(2, game.Analytics.Events.Count(e => e.Status == Fieldcraft.Engine.Services.ProgressionStatus.Start));
+    }
+}

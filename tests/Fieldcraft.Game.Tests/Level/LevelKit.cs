@@ -29,10 +29,12 @@ internal sealed class MainAtLevel : IDisposable
     public SceneObject Field => LS.currentField!;
     public SceneObject Ground => LS.mainGround!;
 
-    /// <summary>The first press starts play, as a player's tap does.</summary>
+    /// <summary>A click on the menu's Play button starts play, as a player's does (a press elsewhere does not).</summary>
     public void Tap()
     {
-        Host.Input.PressAt(300, 400);
+        UiSystem.Layout();
+        var play = World.FindByName("Play") ?? throw new InvalidOperationException("no Play button on the menu");
+        Host.Input.PressAt(play.GetComponent<UiRect>()!.ScreenRect.Center);
         Host.Step();
         Host.Input.Release();
         Host.Step();

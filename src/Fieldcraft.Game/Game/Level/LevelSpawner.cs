@@ -75,6 +75,7 @@ public class LevelSpawner : Singleton<LevelSpawner>
         player ??= A.Player;
         if (player.IsAlive()) player!.MouseButtonDown();
         A.CC.ShowHud();
+        if (A.CC.levelCompleted.IsAlive()) A.CC.levelCompleted!.SceneObject.SetActive(false);
 
         isNext = true;
 
