@@ -6,19 +6,19 @@ namespace Fieldcraft.Content;
 public static partial class Palette
 {
     // Ground and scenery.
-    public static readonly Color Meadow = Color.FromBytes(118, 186, 84);
-    public static readonly Color Grass = Color.FromBytes(134, 201, 92);
-    public static readonly Color GrassDark = Color.FromBytes(96, 162, 70);
-    public static readonly Color Path = Color.FromBytes(226, 196, 140);
-    public static readonly Color Soil = Color.FromBytes(142, 94, 60);
-    public static readonly Color SoilRim = Color.FromBytes(104, 68, 44);
-    public static readonly Color Stone = Color.FromBytes(206, 204, 196);
+    public static readonly Color Meadow = Color.FromBytes(92, 160, 60);
+    public static readonly Color Grass = Color.FromBytes(108, 178, 68);
+    public static readonly Color GrassDark = Color.FromBytes(70, 136, 52);
+    public static readonly Color Path = Color.FromBytes(212, 172, 112);
+    public static readonly Color Soil = Color.FromBytes(128, 82, 50);
+    public static readonly Color SoilRim = Color.FromBytes(92, 58, 36);
+    public static readonly Color Stone = Color.FromBytes(184, 176, 160);
     public static readonly Color Asphalt = Color.FromBytes(112, 116, 124);
     public static readonly Color Water = Color.FromBytes(92, 182, 230);
     public static readonly Color WoodLight = Color.FromBytes(196, 146, 92);
     public static readonly Color Wood = Color.FromBytes(150, 100, 60);
-    public static readonly Color Leaf = Color.FromBytes(88, 170, 72);
-    public static readonly Color LeafLight = Color.FromBytes(132, 200, 86);
+    public static readonly Color Leaf = Color.FromBytes(62, 142, 58);
+    public static readonly Color LeafLight = Color.FromBytes(104, 176, 66);
     public static readonly Color Trunk = Color.FromBytes(122, 84, 54);
     public static readonly Color Rock = Color.FromBytes(168, 168, 160);
     public static readonly Color White = Color.FromBytes(250, 248, 242);

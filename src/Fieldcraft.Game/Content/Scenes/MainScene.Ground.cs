@@ -89,10 +89,10 @@ static partial class MainScene
         var trees = Group("Trees", g);
         for (int k = 0; k < 6; k++)
             Scenery.Tree(trees.Transform, new(-10f + 4f * k, 0, Back - 0.5f + (k % 2) * 0.6f), 3f + (k % 3) * 0.6f);
-        Scenery.Tree(trees.Transform, new(-10.2f, 0, 0.5f), 2.6f);
-        Scenery.Tree(trees.Transform, new(10.2f, 0, 0.8f), 3f);
-        Scenery.Tree(trees.Transform, new(-10.3f, 0, 10f), 3.2f);
-        Scenery.Tree(trees.Transform, new(10.3f, 0, 10.5f), 2.8f);
+        Scenery.Tree(trees.Transform, new(-10.2f, 0, 0.5f), 3.6f);
+        Scenery.Tree(trees.Transform, new(10.2f, 0, 0.8f), 4f);
+        Scenery.Tree(trees.Transform, new(-10.3f, 0, 10f), 4.2f);
+        Scenery.Tree(trees.Transform, new(10.3f, 0, 10.5f), 3.8f);
 
         var fences = Group("Fences", g);
         Scenery.Fence(fences.Transform, new(-Half + 0.3f, 0, -1.2f), new(Half - 0.3f, 0, -1.2f));
