@@ -256,6 +256,39 @@ public class LevelSpawnerTests
         Assert.Equal(GameState.LevelCompleted, GameController.State);
         Assert.Equal(3, Data.Level.I());
     }
+
+    [Fact]
+    public void Arrival_removes_the_finishing_walk_and_hands_the_player_back_to_the_drag_steering()
+    {
+        using var scene = new MainAtLevel(1);
+        scene.Tap();
+        var player = A.Player!;
+        var steering = player.GetComponent<PlayerHoleIoController>() ?? player.AddComponent<PlayerHoleIoController>();
+        player.AddComponent<PlayerWinMovement>(); // as the finished house does
+        steering.Enabled = false;
+        scene.CompleteAndGoNext();
+        Assert.True(scene.Host.RunUntil(() => !scene.LS.isNext, 600));
+        scene.Host.Step();
+        Assert.Null(player.GetComponent<PlayerWinMovement>());
+        Assert.True(steering.Enabled);
+    }
+
+    [Theory]
+    [InlineData(1, Vegetables.Carrot)]
+    [InlineData(4, Vegetables.Corn)]
+    public void The_player_takes_the_colour_of_the_level_crop(int level, Vegetables crop)
+    {
+        var manager = (PlayerManager?)null;
+        using var scene = new MainAtLevel(level, () =>
+        {
+            manager = World.FindFirst<PlayerManager>(includeInactive: true) ?? new SceneObject("Manager").AddComponent<PlayerManager>();
+            A.LS.playerManager = manager;
+        });
+        Assert.Equal(manager!.ColorOf(crop), manager.Invisible);
+        scene.Tap();
+        scene.CompleteAndGoNext();
+        Assert.Equal(manager.ColorOf(LevelSpawner.Vegetables.Carrot + ((level + 1 - 2) % 10)), manager.Invisible);
+    }
 }
 
 public class WalkPresentationTests

@@ -41,6 +41,8 @@ public class LevelSpawner : Singleton<LevelSpawner>
     public SceneObject? oldField;
     public SceneObject? BorderSphereA;
     public SceneObject? BorderSphereB;
+    /// <summary>Recoloured for the level's crop; when unset, Init takes the scene's.</summary>
+    public PlayerManager? playerManager;
     public int TotalCarrotNumber;
     public int SoldCarrotsNumber;
     /// <summary>Keep the crop set on the object on every level but the first.</summary>
@@ -58,6 +60,8 @@ public class LevelSpawner : Singleton<LevelSpawner>
         if (!mainGround.IsAlive()) mainGround = World.FindFirst<LevelSettings>()?.SceneObject;
         vegetableManager();
         ChoosingSecondVegetable();
+        if (!playerManager.IsAlive()) playerManager = World.FindFirst<PlayerManager>(includeInactive: true);
+        if (playerManager.IsAlive()) playerManager!.color();
         grBorderPf = Templates.Get(BorderTemplate);
         player = A.Player;
         if (!anim.IsAlive() && player.IsAlive()) anim = player!.SceneObject.GetComponentInChildren<Animator>(includeInactive: true);
@@ -70,6 +74,7 @@ public class LevelSpawner : Singleton<LevelSpawner>
     {
         vegetableManager();
         ChoosingSecondVegetable();
+        if (playerManager.IsAlive()) playerManager!.color();
 
         GameController.State = GameState.Playing;
         player ??= A.Player;
@@ -246,6 +251,13 @@ public class LevelSpawner : Singleton<LevelSpawner>
         speed = 0f;
         if (mainGround.IsAlive()) mainGround!.ChildShow(0, 1);
         SetPlayerCollider(true);
+        if (player.IsAlive())
+        {
+            var win = player!.GetComponent<PlayerWinMovement>();
+            if (win != null) World.Destroy(win);
+            var steering = player.GetComponent<PlayerHoleIoController>();
+            if (steering != null) steering.Enabled = true;
+        }
         isNext = false;
         NextZBool = false;
         cm.isSmooth = false;
