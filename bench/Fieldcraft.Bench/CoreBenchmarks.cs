@@ -55,7 +55,6 @@ public class CopyBenchmarks
 
     HeadlessHost host = null!;
     SceneObject template = null!;
-    readonly List<SceneObject> made = new();
 
     public const int Objects = 60;
 
@@ -102,27 +101,11 @@ public class CopyBenchmarks
     [GlobalCleanup]
     public void Cleanup() { host.Dispose(); Templates.Clear(); }
 
-    /// <summary>Copy alone; the copies of an iteration are removed after it.</summary>
-    [Benchmark]
-    [InvocationCount(512)]
-    public SceneObject Copy()
-    {
-        var c = World.Instantiate(template, new Vector3(1, 0, 2), Quaternion.Identity);
-        made.Add(c);
-        return c;
-    }
-
-    [IterationCleanup(Target = nameof(Copy))]
-    public void RemoveCopies()
-    {
-        foreach (var c in made) World.DestroyNow(c);
-        made.Clear();
-        host.Step(); // compacts the registries
-    }
-
     /// <summary>
     /// The steady state of spawning: a copy, its destruction, and the frame that starts and then
-    /// removes it (a frame of an otherwise empty world costs well under a microsecond).
+    /// removes it (a frame of an otherwise empty world costs well under a microsecond). The copy is
+    /// measured with its destruction because copies piling up across a run would measure the garbage
+    /// collector instead, and per-iteration clean-up is too coarse at this scale.
     /// </summary>
     [Benchmark]
     public void CopyDestroyFrame()

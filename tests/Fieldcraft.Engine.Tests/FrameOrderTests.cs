@@ -54,4 +54,64 @@ public class FrameOrderTests
         Assert.True(obj.IsDestroyed);
         Assert.False(obj.IsAlive());
     }
+
+    sealed class Spawner : Behaviour
+    {
+        public static readonly List<string> Calls = new();
+        public static bool LoadOnSecondFrame;
+        protected override void OnUpdate()
+        {
+            Calls.Add("spawner.update");
+            if (Clock.FrameCount != 0) return;
+            using (World.Build()) new SceneObject("late").AddComponent<Recorder>().Id = "n";
+        }
+        protected override void OnLateUpdate()
+        {
+            Calls.Add("spawner.late");
+            if (Clock.FrameCount == 1 && LoadOnSecondFrame) { Scenes.Load("Next"); SceneObject.Destroy(SceneObject); }
+        }
+        protected override void OnDestroyed() => Calls.Add("spawner.destroy");
+    }
+
+    [Fact]
+    public void A_behaviour_created_during_update_starts_next_frame_before_its_fixed_step()
+    {
+        using var host = new HeadlessHost(frameDelta: 0.02f);
+        Recorder.Calls.Clear();
+        Spawner.LoadOnSecondFrame = false;
+        new SceneObject("s").AddComponent<Spawner>();
+        host.Step();
+        Assert.Equal(new[] { "n.create", "n.enable" }, Recorder.Calls);
+        Recorder.Calls.Clear();
+        host.Step();
+        Assert.Equal(new[] { "n.start", "n.fixed", "n.update", "n.late" }, Recorder.Calls);
+    }
+
+    [Fact]
+    public void Interface_then_updates_and_after_late_updates_destruction_scene_load_then_render()
+    {
+        var interfacePass = FrameLoop.InterfacePass;
+        var render = FrameLoop.Render;
+        try
+        {
+            using var host = new HeadlessHost();
+            var calls = Spawner.Calls;
+            calls.Clear();
+            Scenes.Register("Next", () => calls.Add("scene.build"));
+            FrameLoop.InterfacePass = () => calls.Add("interface");
+            FrameLoop.Render = () => calls.Add("render");
+            Spawner.LoadOnSecondFrame = true;
+            new SceneObject("s").AddComponent<Spawner>();
+            host.Step();
+            calls.Clear();
+            host.Step();
+            Assert.Equal(new[] { "interface", "spawner.update", "spawner.late", "spawner.destroy", "scene.build", "render" }, calls);
+        }
+        finally
+        {
+            Spawner.LoadOnSecondFrame = false;
+            FrameLoop.InterfacePass = interfacePass;
+            FrameLoop.Render = render;
+        }
+    }
 }
