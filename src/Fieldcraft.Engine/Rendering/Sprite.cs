@@ -43,7 +43,7 @@ public static class Textures
 
     public static Texture Solid(int w, int h, Color c, string name = "Solid")
     {
-        var t = new Texture(w, h) { Name = name };
+        var t = new Texture(w, h) { Name = name, Wrap = TextureWrap.Clamp };
         Array.Fill(t.Pixels, c);
         t.Apply();
         return t;
@@ -52,7 +52,7 @@ public static class Textures
     /// <summary>A vertical gradient from <paramref name="bottom"/> to <paramref name="top"/>.</summary>
     public static Texture VerticalGradient(int h, Color bottom, Color top)
     {
-        var t = new Texture(1, h) { Name = "Gradient" };
+        var t = new Texture(1, h) { Name = "Gradient", Wrap = TextureWrap.Clamp };
         for (int y = 0; y < h; y++) t[0, y] = Color.Lerp(bottom, top, h == 1 ? 0 : (float)y / (h - 1));
         t.Apply();
         return t;
@@ -60,7 +60,7 @@ public static class Textures
 
     static Texture MakeDisc(int n)
     {
-        var t = new Texture(n, n) { Name = "Disc" };
+        var t = new Texture(n, n) { Name = "Disc", Wrap = TextureWrap.Clamp };
         float r = n * 0.5f;
         for (int y = 0; y < n; y++)
             for (int x = 0; x < n; x++)
@@ -75,7 +75,7 @@ public static class Textures
 
     static Texture MakeRoundedBox(int n, int radius)
     {
-        var t = new Texture(n, n) { Name = "RoundedBox" };
+        var t = new Texture(n, n) { Name = "RoundedBox", Wrap = TextureWrap.Clamp };
         for (int y = 0; y < n; y++)
             for (int x = 0; x < n; x++)
             {
@@ -88,6 +88,4 @@ public static class Textures
         t.Apply();
         return t;
     }
-
-    internal static void Reset() { }
 }

@@ -1,0 +1,196 @@
+using System.Diagnostics;
+using Fieldcraft.Engine.Services;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Fieldcraft.Engine.Raylib;
+
+/// <summary>How the desktop window opens and how long it runs.</summary>
+public sealed class WindowOptions
+{
+    public string Title { get; init; } = "Fieldcraft";
+    public int Width { get; init; } = 576;
+    public int Height { get; init; } = 1024;
+    public bool FullScreen { get; init; }
+    /// <summary>Stop after this many frames.</summary>
+    public int? Frames { get; init; }
+    /// <summary>Stop after this many seconds of real time.</summary>
+    public float? Seconds { get; init; }
+    /// <summary>Save the last frame as PNG here before stopping (with <see cref="Frames"/>, the N-th frame).</summary>
+    public string? ScreenshotPath { get; init; }
+    /// <summary>Saves and logs; F12 screenshots go here.</summary>
+    public string DataFolder { get; init; } = ".";
+    /// <summary>Smooth edges (4x multisampling) when the display offers it.</summary>
+    public bool Multisample { get; init; } = true;
+    /// <summary>Called after every frame with its real duration in seconds (benchmarks).</summary>
+    public Action<double>? FrameTimed { get; init; }
+}
+
+/// <summary>
+/// Runs the frame loop in a native window on the real clock: devices feed the input state, each frame
+/// draws the scene, the world labels, the interface and the GUI pass. F11 toggles full screen, F12 saves
+/// a screenshot into the data folder; closing the window runs the quit hooks.
+/// </summary>
+public static class DesktopHost
+{
+    public static int Run(WindowOptions o, Action boot)
+    {
+        EngineState.ResetAll();
+        Screen.SetSize(o.Width, o.Height);
+        Prefs.Open(o.DataFolder);
+
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (o.Multisample) flags |= ConfigFlags.Msaa4xHint;
+        Rl.SetConfigFlags(flags);
+        // The library's own F12 capture writes into the folder current at start-up: make that the data folder.
+        var cwd = Environment.CurrentDirectory;
+        try
+        {
+            Directory.CreateDirectory(o.DataFolder);
+            Environment.CurrentDirectory = o.DataFolder;
+            Rl.InitWindow(o.Width, o.Height, o.Title);
+        }
+        finally { Environment.CurrentDirectory = cwd; }
+        if (!Rl.IsWindowReady())
+        {
+            Log.Error("The window could not be opened (no display or no OpenGL 3.3).");
+            return 3;
+        }
+        Rl.SetExitKey(KeyboardKey.Null);
+        Rl.SetWindowMinSize(240, 320);
+        if (o.FullScreen) Rl.ToggleBorderlessWindowed();
+
+        var textures = new TextureCache();
+        var fonts = new FontCache();
+        var scene = new SceneRenderer(textures);
+        if (!scene.ShaderReady) Log.Warning("The lit shader did not compile; meshes will not draw.");
+        var ui = new Renderer2D(textures, fonts);
+        var list = new DrawList2D();
+        TextMetrics.Current = fonts;
+        Log.Info($"Fonts: {fonts.RegularPath ?? "built-in"}, bold {fonts.BoldPath ?? "built-in"}");
+        var input = new RaylibInput();
+        Input.Source = input;
+        Screen.SetSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+
+        bool screenshotWritten = false;
+        string? f12Pending = null;
+        FrameLoop.Render = () =>
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            Rl.BeginDrawing();
+            Rl.ClearBackground(RenderSettings.SkyHorizon.ToRl());
+            SceneRenderer.DrawSky();
+            var cam = Camera.Main;
+            if (cam != null && scene.ShaderReady) scene.Draw(cam);
+            list.Clear();
+            UiSystem.BuildDrawList(list);
+            Gui.RunPass(list);
+            ui.Draw(list);
+            while (Screenshot.TryTake(out var path))
+            {
+                if (Save(path)) { Screenshot.ReportSaved(path); if (path == FullPath(o.ScreenshotPath)) screenshotWritten = true; }
+            }
+            RenderStats.DrawCalls = scene.DrawCalls;
+            RenderStats.Instances = scene.Instances;
+            RenderStats.FrameMilliseconds = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            Rl.EndDrawing();
+            scene.EndFrame();
+            textures.EndFrame();
+        };
+
+        int exit = 0;
+        try
+        {
+            boot();
+            int target = int.MinValue;
+            var clock = Stopwatch.StartNew();
+            double last = 0;
+            int frames = 0;
+            while (!Rl.WindowShouldClose())
+            {
+                if (Clock.TargetFrameRate != target) { target = Clock.TargetFrameRate; Rl.SetTargetFPS(target > 0 ? target : 0); }
+                if (Rl.IsWindowResized() || Rl.GetScreenWidth() != Screen.Width || Rl.GetScreenHeight() != Screen.Height)
+                    Screen.SetSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+                if (Rl.IsKeyPressed(KeyboardKey.F11)) Screen.FullScreen = !Screen.FullScreen;
+                if (Screen.FullScreen != Rl.IsWindowState(ConfigFlags.BorderlessWindowMode)) Rl.ToggleBorderlessWindowed();
+                if (Rl.IsKeyPressed(KeyboardKey.F12)) f12Pending = Path.Combine(o.DataFolder, Screenshot.TimestampedName());
+                bool lastFrame = o.Frames is int n && frames + 1 >= n;
+                if (lastFrame && o.ScreenshotPath != null) Screenshot.Capture(o.ScreenshotPath);
+
+                double now = clock.Elapsed.TotalSeconds;
+                FrameLoop.RunFrame((float)(now - last));
+                double after = clock.Elapsed.TotalSeconds;
+                o.FrameTimed?.Invoke(after - now);
+                last = now;
+                frames++;
+                if (f12Pending != null) { KeepF12Capture(o.DataFolder, f12Pending); f12Pending = null; }
+                if (lastFrame) break;
+                if (o.Seconds is float s && clock.Elapsed.TotalSeconds >= s)
+                {
+                    if (o.ScreenshotPath != null && !screenshotWritten) { Screenshot.Capture(o.ScreenshotPath); FrameLoop.RunFrame(0f); }
+                    break;
+                }
+            }
+            if (o.ScreenshotPath != null && !screenshotWritten)
+            {
+                Log.Error($"The screenshot {o.ScreenshotPath} was not written.");
+                exit = 1;
+            }
+        }
+        finally
+        {
+            World.RunQuit();
+            FrameLoop.Render = null;
+            Input.Source = null;
+            TextMetrics.Current = TextMetrics.Estimated;
+            // GPU resources go before the context does.
+            scene.Dispose();
+            fonts.Dispose();
+            textures.Dispose();
+            Rl.CloseWindow();
+        }
+        return exit;
+    }
+
+    static string? FullPath(string? p) => p == null ? null : Path.GetFullPath(p);
+
+    static bool Save(string path)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            Rlgl.DrawRenderBatchActive();
+            var image = Rl.LoadImageFromScreen();
+            bool ok = Rl.ExportImage(image, path);
+            Rl.UnloadImage(image);
+            if (!ok) Log.Error($"Could not write the screenshot {path}.");
+            else Log.Info($"Screenshot saved: {path}");
+            return ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not write the screenshot {path}: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// F12 is captured by the windowing library itself into the data folder as "screenshotNNN.png", its
+    /// counter starting again each run; give the newest one a time-stamped name so earlier ones are kept.
+    /// Without that built-in capture, take one ourselves.
+    /// </summary>
+    static void KeepF12Capture(string folder, string target)
+    {
+        try
+        {
+            var newest = new DirectoryInfo(folder).GetFiles("screenshot*.png")
+                .Where(f => DateTime.UtcNow - f.LastWriteTimeUtc < TimeSpan.FromSeconds(5))
+                .OrderByDescending(f => f.LastWriteTimeUtc).FirstOrDefault();
+            if (newest != null) { File.Move(newest.FullName, target); Log.Info($"Screenshot saved: {target}"); Screenshot.ReportSaved(target); }
+            else Screenshot.Capture(target);
+        }
+        catch (IOException e) { Log.Warning($"Screenshot not kept: {e.Message}"); }
+    }
+}

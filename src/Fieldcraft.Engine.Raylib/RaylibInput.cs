@@ -1,0 +1,62 @@
+using System.Numerics;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Fieldcraft.Engine.Raylib;
+
+/// <summary>
+/// Mouse, keys and typed text from the window. The pointer is flipped to the engine's y-up convention;
+/// backspace, delete and enter presses (with key repeat) also arrive in the typed text as '\b', '\u007f', '\n'.
+/// </summary>
+internal sealed class RaylibInput : IInputSource
+{
+    static readonly (Key key, KeyboardKey rl)[] keys = BuildKeys();
+
+    static (Key, KeyboardKey)[] BuildKeys()
+    {
+        var list = new List<(Key, KeyboardKey)>();
+        foreach (Key k in Enum.GetValues<Key>())
+        {
+            if (k == Key.None) continue;
+            string name = k switch
+            {
+                >= Key.Digit0 and <= Key.Digit9 => new[] { "Zero", "One", "Two", "Three", "Four", "Five", "Six", "Seven", "Eight", "Nine" }[k - Key.Digit0],
+                Key.Equals => "Equal",
+                Key.Backquote => "Grave",
+                _ => k.ToString(),
+            };
+            if (Enum.TryParse<KeyboardKey>(name, out var rl)) list.Add((k, rl));
+        }
+        return list.ToArray();
+    }
+
+    public void Sample(InputSnapshot into)
+    {
+        var mp = Rl.GetMousePosition();
+        into.Pointer = new Vector2(mp.X, Rl.GetScreenHeight() - mp.Y);
+        Span<MouseButton> buttons = stackalloc MouseButton[] { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
+        for (int i = 0; i < 3; i++)
+        {
+            into.Buttons[i] = Rl.IsMouseButtonDown(buttons[i]);
+            if (Rl.IsMouseButtonPressed(buttons[i])) into.ButtonsTapped[i] = true;
+        }
+        into.KeysHeld.Clear();
+        foreach (var (k, rl) in keys)
+        {
+            if (Rl.IsKeyDown(rl)) into.KeysHeld.Add(k);
+            if (Rl.IsKeyPressed(rl)) into.KeysTapped.Add(k);
+        }
+        int ch;
+        while ((ch = Rl.GetCharPressed()) != 0)
+        {
+            if (ch < 0x10000) into.Typed.Append((char)ch);
+            else into.Typed.Append(char.ConvertFromUtf32(ch));
+        }
+        if (Pressed(KeyboardKey.Backspace)) into.Typed.Append('\b');
+        if (Pressed(KeyboardKey.Delete)) into.Typed.Append('\u007f');
+        if (Rl.IsKeyPressed(KeyboardKey.Enter) || Rl.IsKeyPressed(KeyboardKey.KpEnter)) into.Typed.Append('\n');
+        into.Scroll = Rl.GetMouseWheelMove();
+    }
+
+    static bool Pressed(KeyboardKey k) => Rl.IsKeyPressed(k) || Rl.IsKeyPressedRepeat(k);
+}

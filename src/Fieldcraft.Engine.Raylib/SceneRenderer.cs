@@ -1,0 +1,165 @@
+using System.Numerics;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Fieldcraft.Engine.Raylib;
+
+/// <summary>Draws the main camera's view: sky gradient, batched lit meshes, then transparent ones back to front.</summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    readonly RenderList list = new();
+    readonly MeshCache meshes = new();
+    readonly TextureCache textures;
+    readonly Shader shader;
+    RlMaterial material;
+    Matrix4x4[] transposed = new Matrix4x4[256];
+    readonly int locLightDir, locLightColor, locAmbSky, locAmbGround, locFogColor, locFogRange, locFogOn, locEye, locUnlit, locCutout, locPremul, locUvOffset, locUvScale;
+    int lastUnlit = -1, lastCutout = -1, lastPremul = -1;
+    Vector2 lastOffset = new(float.NaN), lastScale = new(float.NaN);
+
+    public int DrawCalls { get; private set; }
+    public int Instances { get; private set; }
+
+    public SceneRenderer(TextureCache textures)
+    {
+        this.textures = textures;
+        shader = Rl.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Rl.GetShaderLocationAttrib(shader, "instanceTransform");
+        locLightDir = Rl.GetShaderLocation(shader, "lightDir");
+        locLightColor = Rl.GetShaderLocation(shader, "lightColor");
+        locAmbSky = Rl.GetShaderLocation(shader, "ambientSky");
+        locAmbGround = Rl.GetShaderLocation(shader, "ambientGround");
+        locFogColor = Rl.GetShaderLocation(shader, "fogColor");
+        locFogRange = Rl.GetShaderLocation(shader, "fogRange");
+        locFogOn = Rl.GetShaderLocation(shader, "fogOn");
+        locEye = Rl.GetShaderLocation(shader, "eyePos");
+        locUnlit = Rl.GetShaderLocation(shader, "unlit");
+        locCutout = Rl.GetShaderLocation(shader, "cutout");
+        locPremul = Rl.GetShaderLocation(shader, "premultiply");
+        locUvOffset = Rl.GetShaderLocation(shader, "uvOffset");
+        locUvScale = Rl.GetShaderLocation(shader, "uvScale");
+        material = Rl.LoadMaterialDefault();
+        material.Shader = shader;
+    }
+
+    public bool ShaderReady => shader.Id != 0 && shader.Locs[(int)ShaderLocationIndex.MatrixModel] >= 0;
+
+    public static void DrawSky()
+    {
+        var top = RenderSettings.SkyTop.ToRl();
+        var horizon = RenderSettings.SkyHorizon.ToRl();
+        int w = Rl.GetScreenWidth(), h = Rl.GetScreenHeight();
+        Rl.DrawRectangleGradientV(0, 0, w, h, top, horizon);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>GL projection (depth -1..1) for a camera, in row-vector form.</summary>
+    static Matrix4x4 Projection(Camera cam)
+    {
+        float n = MathF.Max(1e-3f, cam.NearClip), f = MathF.Max(n + 1e-3f, cam.FarClip);
+        float ys = 1f / MathF.Tan(System.Math.Clamp(cam.FieldOfView, 0.01f, 179f) * 0.5f * Rotation.Deg2Rad);
+        float xs = ys / cam.Aspect;
+        return new Matrix4x4(
+            xs, 0, 0, 0,
+            0, ys, 0, 0,
+            0, 0, (f + n) / (n - f), -1,
+            0, 0, 2 * f * n / (n - f), 0);
+    }
+
+    public void Draw(Camera cam)
+    {
+        list.Build(cam.Transform.Position);
+        // The engine's frame is left-handed: mirroring z here turns it into the right-handed view GL expects.
+        var view = cam.WorldToCamera * Matrix4x4.CreateScale(1, 1, -1);
+        var proj = Projection(cam);
+
+        Rl.BeginMode3D(new Camera3D(new Vector3(0, 0, 1), Vector3.Zero, Vector3.UnitY, 45, CameraProjection.Perspective));
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(&proj.M11);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(&view.M11);
+
+        SetGlobals(cam);
+        int calls = 0;
+        Rlgl.DisableColorBlend();
+        foreach (var b in list.Opaque) calls += DrawBatch(b);
+        Rlgl.EnableColorBlend();
+        foreach (var b in list.Sorted) calls += DrawBatch(b);
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableDepthMask();
+        Rl.EndMode3D();
+        DrawCalls = calls;
+        Instances = list.Instances;
+    }
+
+    void SetGlobals(Camera cam)
+    {
+        var light = Light.Main;
+        var dir = light?.Direction ?? Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f));
+        var lc = light != null ? light.Color.Rgb() * light.Intensity : Vector3.Zero;
+        Rl.SetShaderValue(shader, locLightDir, dir, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(shader, locLightColor, lc, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(shader, locAmbSky, RenderSettings.AmbientSky.Rgb(), ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(shader, locAmbGround, RenderSettings.AmbientGround.Rgb(), ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(shader, locFogColor, RenderSettings.FogColor.Rgb(), ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(shader, locFogRange, new Vector2(RenderSettings.FogStart, RenderSettings.FogEnd), ShaderUniformDataType.Vec2);
+        Rl.SetShaderValue(shader, locFogOn, RenderSettings.FogEnabled ? 1 : 0, ShaderUniformDataType.Int);
+        Rl.SetShaderValue(shader, locEye, cam.Transform.Position, ShaderUniformDataType.Vec3);
+    }
+
+    void SetInt(int loc, int value, ref int last)
+    {
+        if (value == last) return;
+        last = value;
+        Rl.SetShaderValue(shader, loc, value, ShaderUniformDataType.Int);
+    }
+
+    int DrawBatch(RenderBatch b)
+    {
+        if (b.Count == 0 || !meshes.TryGet(b.Mesh, out var gpu)) return 0;
+        var m = b.Material;
+        var mode = m.Mode;
+        SetInt(locUnlit, m.Unlit ? 1 : 0, ref lastUnlit);
+        SetInt(locCutout, mode == RenderingMode.Cutout ? 1 : 0, ref lastCutout);
+        SetInt(locPremul, mode == RenderingMode.Transparent ? 1 : 0, ref lastPremul);
+        var off = m.TextureOffset; var sc = m.TextureScale;
+        if (off != lastOffset) { lastOffset = off; Rl.SetShaderValue(shader, locUvOffset, off, ShaderUniformDataType.Vec2); }
+        if (sc != lastScale) { lastScale = sc; Rl.SetShaderValue(shader, locUvScale, sc, ShaderUniformDataType.Vec2); }
+
+        bool sorted = b.Queue > RenderList.SortedFrom;
+        if (sorted)
+        {
+            Rlgl.SetBlendMode(mode == RenderingMode.Transparent ? BlendMode.AlphaPremultiply : BlendMode.Alpha);
+            Rlgl.DisableDepthMask();
+        }
+        else Rlgl.EnableDepthMask();
+
+        var map = &material.Maps[(int)MaterialMapIndex.Albedo];
+        map->Color = m.Color.ToRl();
+        var tex = m.MainTexture;
+        map->Texture = new Texture2D
+        {
+            Id = tex != null ? textures.Get(tex) : Rlgl.GetTextureIdDefault(),
+            Width = tex?.Width ?? 1, Height = tex?.Height ?? 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+
+        int n = b.Count;
+        if (transposed.Length < n) transposed = new Matrix4x4[System.Math.Max(n, transposed.Length * 2)];
+        var src = b.Transforms;
+        // Raylib's matrices are stored the other way round from System.Numerics'.
+        for (int i = 0; i < n; i++) transposed[i] = Matrix4x4.Transpose(src[i]);
+        fixed (Matrix4x4* p = transposed) Rl.DrawMeshInstanced(gpu, material, p, n);
+        return 1;
+    }
+
+    public void EndFrame() => meshes.EndFrame();
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        Rl.UnloadShader(shader);
+    }
+}
