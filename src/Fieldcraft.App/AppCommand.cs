@@ -13,10 +13,15 @@ public static class AppCommand
         var seconds = new Option<float?>("--seconds") { Description = "Stop after S seconds of game time (headless) or real time (window)." };
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saves and logs (else $FIELDCRAFT_DATA_DIR, else the per-user data folder)." };
         var timeLimit = new Option<float?>("--time-limit") { Description = "Give each run a clock of SECONDS; the run ends when it runs out." };
+        var window = new Option<string?>("--window") { Description = "Open the window at W x H pixels, written WxH (default 576x1024)." };
+        var fullScreen = new Option<bool>("--fullscreen") { Description = "Start full screen (F11 switches)." };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as PNG to FILE and exit (after --frames N, default 30)." };
+        var demo = new Option<bool>("--demo") { Description = "Show the engine's demo scene instead of the game." };
+        var bench = new Option<bool>("--bench") { Description = "Print frame time and draw calls: 2,000 instances of 10 meshes, or the demo with --demo." };
 
         var root = new RootCommand("Fieldcraft: harvest crops, sell them, build houses.")
         {
-            headless, frames, seconds, dataDir, timeLimit,
+            headless, frames, seconds, dataDir, timeLimit, window, fullScreen, screenshot, demo, bench,
         };
         root.SetAction(parse =>
         {
@@ -27,6 +32,11 @@ public static class AppCommand
                 Seconds = parse.GetValue(seconds),
                 DataDir = parse.GetValue(dataDir),
                 TimeLimit = parse.GetValue(timeLimit),
+                Window = parse.GetValue(window),
+                FullScreen = parse.GetValue(fullScreen),
+                Screenshot = parse.GetValue(screenshot),
+                Demo = parse.GetValue(demo),
+                Bench = parse.GetValue(bench),
             };
             return Runner.Run(options);
         });
@@ -41,4 +51,10 @@ public sealed class AppOptions
     public float? Seconds { get; init; }
     public string? DataDir { get; init; }
     public float? TimeLimit { get; init; }
+    /// <summary>Window size as "WxH".</summary>
+    public string? Window { get; init; }
+    public bool FullScreen { get; init; }
+    public string? Screenshot { get; init; }
+    public bool Demo { get; init; }
+    public bool Bench { get; init; }
 }

@@ -39,7 +39,7 @@ public static class DesktopHost
         Screen.SetSize(o.Width, o.Height);
         Prefs.Open(o.DataFolder);
 
-        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        Rl.SetTraceLogLevel(TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow;
         if (o.Multisample) flags |= ConfigFlags.Msaa4xHint;
         Rl.SetConfigFlags(flags);

@@ -132,6 +132,7 @@ public static class Ui
         box.Rect.Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(height, height));
         box.SceneObject.AddComponent<UiShadow>().Distance = new Vector2(0, -3);
         var check = Panel(box, "Checkmark", ButtonColor, new Vector2(height * 0.6f, height * 0.6f));
+        check.SliceScale = 1f;
         var text = Text(root, "Label", label, height * 0.5f, DarkText, TextAlign.Left);
         text.Rect.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f), new Vector2(height * 0.6f, 0), new Vector2(-height * 1.2f, 0));
         var tg = root.SceneObject.AddComponent<UiToggle>();

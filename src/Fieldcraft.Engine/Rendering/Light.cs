@@ -6,7 +6,7 @@ namespace Fieldcraft.Engine;
 public sealed class Light : Component
 {
     public Color Color { get; set; } = new(1f, 0.96f, 0.88f);
-    public float Intensity { get; set; } = 1f;
+    public float Intensity { get; set; } = 0.78f;
     public bool Enabled { get; set; } = true;
 
     public Vector3 Direction => Transform.Forward;
@@ -22,7 +22,7 @@ public sealed class Light : Component
     }
 
     /// <summary>A new object with a light turned by Euler degrees (50, -30, 0 gives a soft morning light).</summary>
-    public static Light Create(Vector3 eulerAngles, Color? color = null, float intensity = 1f)
+    public static Light Create(Vector3 eulerAngles, Color? color = null, float intensity = 0.78f)
     {
         var o = new SceneObject("Directional Light");
         o.Transform.EulerAngles = eulerAngles;
@@ -56,8 +56,8 @@ public static class RenderSettings
 
     public static void Reset()
     {
-        AmbientSky = new Color(0.62f, 0.66f, 0.75f);
-        AmbientGround = new Color(0.42f, 0.38f, 0.32f);
+        AmbientSky = new Color(0.44f, 0.47f, 0.55f);
+        AmbientGround = new Color(0.30f, 0.27f, 0.23f);
         SkyTop = new Color(0.45f, 0.70f, 0.95f);
         SkyHorizon = new Color(1.0f, 0.90f, 0.76f);
         FogEnabled = true;

@@ -1,0 +1,151 @@
+using System.Diagnostics;
+using System.Numerics;
+using Fieldcraft.Engine.Raylib;
+
+namespace Fieldcraft.Engine.Tests;
+
+/// <summary>Runs only where a window can open: a display, or xvfb-run to make one. Elsewhere it is skipped.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (WindowRun.Launcher() == null) Skip = "No display and no xvfb-run: the window cannot open here.";
+    }
+}
+
+internal static class WindowRun
+{
+    /// <summary>How to start a windowed program here: directly under a display, through xvfb-run, or not at all.</summary>
+    public static string? Launcher()
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return "";
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':'))
+            if (dir.Length > 0 && File.Exists(Path.Combine(dir, "xvfb-run"))) return Path.Combine(dir, "xvfb-run");
+        return null;
+    }
+
+    public static string AppPath()
+    {
+        var baseDir = AppContext.BaseDirectory;
+        var dir = new DirectoryInfo(baseDir);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Fieldcraft.sln"))) dir = dir.Parent;
+        Assert.NotNull(dir);
+        string config = baseDir.Contains($"{Path.DirectorySeparatorChar}Debug{Path.DirectorySeparatorChar}") ? "Debug" : "Release";
+        var app = Path.Combine(dir!.FullName, "src", "Fieldcraft.App", "bin", config, "net10.0", "fieldcraft.dll");
+        Assert.True(File.Exists(app), $"the app is not built at {app}");
+        return app;
+    }
+
+    public static (int exit, string output) Run(params string[] args)
+    {
+        var launcher = Launcher()!;
+        var psi = launcher.Length == 0 ? new ProcessStartInfo("dotnet") : new ProcessStartInfo(launcher);
+        if (launcher.Length > 0)
+        {
+            psi.ArgumentList.Add("-a");
+            psi.ArgumentList.Add("-s");
+            psi.ArgumentList.Add("-screen 0 1280x1024x24");
+            psi.ArgumentList.Add("dotnet");
+        }
+        psi.ArgumentList.Add(AppPath());
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.RedirectStandardOutput = true;
+        psi.RedirectStandardError = true;
+        using var p = Process.Start(psi)!;
+        var err = p.StandardError.ReadToEndAsync();
+        var output = p.StandardOutput.ReadToEnd();
+        if (!p.WaitForExit(180_000)) { p.Kill(true); Assert.Fail("the window run did not finish in three minutes"); }
+        return (p.ExitCode, output + err.Result);
+    }
+}
+
+public class WindowTests
+{
+    static void AssertNear(Color expected, (byte r, byte g, byte b, byte a) got, int tolerance, string where)
+    {
+        var (r, g, b, _) = expected.ToBytes();
+        Assert.True(Math.Abs(r - got.r) <= tolerance && Math.Abs(g - got.g) <= tolerance && Math.Abs(b - got.b) <= tolerance,
+            $"{where}: expected about ({r}, {g}, {b}), found ({got.r}, {got.g}, {got.b})");
+    }
+
+    [WindowFact]
+    public void The_demo_renders_thirty_frames_into_a_screenshot_with_its_colours_in_place()
+    {
+        var dir = Directory.CreateTempSubdirectory("fieldcraft-window-");
+        try
+        {
+            var shot = Path.Combine(dir.FullName, "demo.png");
+            var (exit, output) = WindowRun.Run("--demo", "--window", "576x1024", "--screenshot", shot, "--frames", "30",
+                "--data-dir", Path.Combine(dir.FullName, "data"));
+            Assert.True(exit == 0, $"exit {exit}: {output}");
+            var img = PngImage.Load(shot);
+            Assert.Equal(576, img.Width);
+            Assert.Equal(1024, img.Height);
+
+            // Not a flat picture: the spread of brightness is far above zero.
+            double sum = 0, sq = 0; int n = 0;
+            for (int y = 0; y < img.Height; y += 4)
+                for (int x = 0; x < img.Width; x += 4)
+                {
+                    var (r, g, b, _) = img[x, y];
+                    double l = 0.3 * r + 0.59 * g + 0.11 * b;
+                    sum += l; sq += l * l; n++;
+                }
+            double mean = sum / n, sd = Math.Sqrt(sq / n - mean * mean);
+            Assert.True(sd > 25, $"brightness spread {sd:F1} is too low for the demo");
+
+            // Interface colours are unlit, so they come out as set. One canvas unit is 576 / 1080 pixels here.
+            float s = 576f / 1080f;
+            AssertNear(DemoScene.TopBarColor, img[(int)(576 * 0.66f), 12], 6, "top bar");
+            int buttonY = 1024 - (int)((DemoScene.ButtonLift + DemoScene.ButtonSize.Y / 2) * s);
+            int buttonLeft = 288 - (int)(DemoScene.ButtonSize.X * s / 2);
+            AssertNear(DemoScene.ButtonColor, img[buttonLeft + 25, buttonY], 14, "play button");
+
+            // The sky shows between the bar and the field, blue above warm; the ground is lit green at the bottom.
+            var sky = img[4, (int)(DemoScene.TopBarHeight * s) + 12];
+            Assert.True(sky.b > sky.r + 30, $"sky ({sky.r}, {sky.g}, {sky.b}) is not blue");
+            var ground = img[20, 1000];
+            Assert.True(ground.g > ground.r + 40 && ground.g > ground.b + 40, $"ground ({ground.r}, {ground.g}, {ground.b}) is not green");
+            // The field (orange and green crops on brown soil) fills the middle.
+            var soil = img[10, (int)(1024 * 0.58f)];
+            Assert.True(soil.r > soil.b + 40, $"field ({soil.r}, {soil.g}, {soil.b}) is not warm");
+        }
+        finally
+        {
+            try { dir.Delete(true); } catch (IOException) { }
+        }
+    }
+}
+
+public class DemoSceneTests
+{
+    [Fact]
+    public void The_demo_builds_headless_and_its_play_button_counts_coins()
+    {
+        using var host = new HeadlessHost(width: 576, height: 1024);
+        DemoScene.Register();
+        Scenes.LoadNow(DemoScene.Name);
+        host.Step(3);
+
+        Assert.NotNull(Camera.Main);
+        Assert.NotNull(Light.Main);
+        var list = new DrawList2D();
+        UiSystem.BuildDrawList(list);
+        Assert.True(list.Count > 10);
+        var render = new RenderList();
+        render.Build(Camera.Main!.Transform.Position);
+        Assert.True(render.Instances > 90);
+        Assert.True(render.DrawCalls < 30, $"{render.DrawCalls} draw calls");
+
+        var play = World.FindByName("Play")!.GetComponent<UiPushButton>()!;
+        var coins = World.FindByName("Coins")!.GetComponent<UiText>()!;
+        var r = play.Rect;
+        var at = r.LocalToScreen(r.Rect.Center);
+        host.Input.PressAt(at);
+        host.Step();
+        host.Input.Release();
+        host.Step();
+        Assert.Equal("1,243", coins.Text);
+        Assert.True(World.FindByName("Sparkles")!.GetComponent<ParticleBurst>()!.AliveCount > 0);
+    }
+}
