@@ -280,3 +280,20 @@ internal static class StageQuery
         return list;
     }
 }
+
+public class CanvasFitTests
+{
+    [Theory]
+    [InlineData(576, 1024, 576f / 1080f)]  // the default window: the layout's own shape
+    [InlineData(1024, 576, 576f / 1920f)]  // wide: the height decides
+    [InlineData(400, 1024, 400f / 1080f)]  // narrow: the width decides
+    public void The_whole_portrait_layout_fits_any_window(int width, int height, float scale)
+    {
+        using var host = new HeadlessHost(null, 1f / 60f, width, height);
+        var canvas = Ui.Canvas();
+        canvas.SceneObject.AddComponent<CanvasFit>();
+        host.Step(2);
+        Assert.Equal(scale, canvas.ScaleFactor, 4);
+        Assert.True(canvas.Rect.Width >= 1080 - 0.01f && canvas.Rect.Height >= 1920 - 0.01f);
+    }
+}

@@ -19,7 +19,7 @@ public static class ScreenKit
     public static readonly Color SoftInk = Color.FromBytes(120, 110, 100);
     public static readonly Color Card = Color.FromBytes(255, 251, 240, 242);
     public static readonly Color Pill = new(0.12f, 0.1f, 0.08f, 0.42f);
-    public static readonly Color Dim = new(0.05f, 0.06f, 0.1f, 0.55f);
+    public static readonly Color Dim = new(0.05f, 0.06f, 0.1f, 0.6f);
     public static readonly Color TextShadow = new(0.12f, 0.18f, 0.08f, 0.55f);
 
     /// <summary>A screen: an element filling the canvas, hidden or shown as one.</summary>

@@ -19,6 +19,8 @@ public static class Screens
     public static SceneObject Menu(UiCanvas canvas)
     {
         var menu = Screen(canvas, "Menu");
+        // A light shade keeps white titles readable over a bright field, and presses off the world.
+        Backdrop(menu, new Color(0.04f, 0.1f, 0.04f, 0.3f));
         Title(menu, "Title", "FIELDCRAFT", 150, Color.White, Anchor.Top, new Vector2(0, -300));
         Title(menu, "Tagline", "Harvest  •  Sell  •  Build", 58, Color.FromBytes(255, 246, 214), Anchor.Top, new Vector2(0, -500));
 
@@ -34,7 +36,11 @@ public static class Screens
         var play = Button(card, "Play", "PLAY", UIButtonType.Play, new Vector2(620, 190), Green);
         play.At(Anchor.Center, new Vector2(0, -150));
 
-        var hint = Title(menu, "Hint", "Drag to steer your harvester", 54, Color.White, Anchor.Bottom, new Vector2(0, 150));
+        var hintPill = Ui.Panel(menu, "HintPill", Pill, new Vector2(820, 100));
+        hintPill.SliceScale = 3f;
+        hintPill.RaycastTarget = false;
+        hintPill.At(Anchor.Bottom, new Vector2(0, 150));
+        var hint = Label(hintPill, "Hint", "Drag to steer your harvester", 50, Color.White, Vector2.Zero, 800, bold: true);
         var blink = hint.SceneObject.AddComponent<BlinkText>();
         blink.duration = 1.2f;
         return menu.SceneObject;
@@ -57,7 +63,7 @@ public static class Screens
         }
 
         // Coins, top right: a gold coin and the count on a dark pill.
-        var pill = Ui.Panel(hud, "Coins", Pill, new Vector2(360, 130));
+        var pill = Ui.Panel(hud, "Coins", Pill, new Vector2(300, 130));
         pill.SliceScale = 4f;
         pill.RaycastTarget = false;
         pill.At(Anchor.TopRight, new Vector2(-40, -70));
@@ -66,17 +72,18 @@ public static class Screens
         coin.WithShadow(new Vector2(0, -4), new Color(0.45f, 0.3f, 0, 0.5f));
         var sign = Ui.Text(coin, "Sign", "$", 64, DarkGold, TextAlign.Center, new Vector2(100, 100));
         sign.Font = Font.DefaultBold;
-        var count = Ui.Text(pill, "Count", "0", 76, Color.White, TextAlign.Left, new Vector2(220, 110));
+        var count = Ui.Text(pill, "Count", "0", 76, Color.White, TextAlign.Left, new Vector2(165, 110));
         count.Font = Font.DefaultBold;
         count.WordWrap = false;
         count.BestFit = true; count.MaxSize = 76; count.MinSize = 36;
-        count.At(Anchor.Left, new Vector2(128, 0));
+        count.At(Anchor.Left, new Vector2(124, 0));
         count.WithShadow(new Vector2(0, -3), new Color(0, 0, 0, 0.35f));
         cc.hudCoin = Number(count);
 
         // Level markers, top centre: the current level, one dot for the level's stage, the next level.
+        // The markers sit on the bar's pivot, so the pivot is its centre.
         var barRect = Ui.Element(hud, "LevelBar", new Vector2(520, 140));
-        barRect.Place(Anchor.Top, new Vector2(0, -65), new Vector2(520, 140));
+        barRect.Set(Anchor.Top, Anchor.Top, new Vector2(0.5f), new Vector2(0, -135), new Vector2(520, 140));
         var track = Ui.Panel(barRect, "Track", new Color(1, 1, 1, 0.7f), new Vector2(190, 14));
         track.SliceScale = 0.4f;
         track.RaycastTarget = false;
@@ -84,11 +91,6 @@ public static class Screens
         lb.isStage = true;
         lb.stgPf = Templates.Get<Stage>(StageMarkers.StageTemplate);
         lb.stgLvlPf = Templates.Get<Stage>(StageMarkers.LevelTemplate);
-        var lvlTxt = Ui.Text(barRect, "Level", "", 44, Color.White, TextAlign.Center, new Vector2(400, 60));
-        lvlTxt.Font = Font.DefaultBold;
-        lvlTxt.At(Anchor.Bottom, new Vector2(0, -60));
-        lvlTxt.WithShadow(new Vector2(0, -3), TextShadow);
-        lb.lvlTxt = lvlTxt;
         cc.hudLevelBar = lb;
 
         // The clock of the time limit, under the level markers, only when a limit is set.
@@ -151,9 +153,9 @@ public static class Screens
     {
         var screen = Screen(canvas, "NewBest");
         Backdrop(screen, Dim);
-        Title(screen, "Title", "NEW BEST!", 150, Gold, Anchor.Top, new Vector2(0, -380));
+        Title(screen, "Title", "NEW BEST!", 150, Gold, Anchor.Top, new Vector2(0, -300));
         var nb = screen.SceneObject.AddComponent<NewBest>();
-        var card = CardPanel(screen, "Card", new Vector2(760, 440), Anchor.Center, new Vector2(0, 180));
+        var card = CardPanel(screen, "Card", new Vector2(760, 440), Anchor.Center, new Vector2(0, 140));
         Label(card, "ScoreLabel", "SCORE", 52, SoftInk, new Vector2(0, 120), bold: true);
         nb.score = Number(Label(card, "Score", "0", 170, Ink, new Vector2(0, -40), 700, bold: true));
         var again = Button(screen, "Replay", "PLAY AGAIN", UIButtonType.Replay, new Vector2(640, 190), Green);

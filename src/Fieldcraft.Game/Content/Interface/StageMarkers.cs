@@ -15,7 +15,7 @@ public static class StageMarkers
     public static void Register()
     {
         Templates.Register(StageTemplate, () => Build("Stage", 58, withNumber: false));
-        Templates.Register(LevelTemplate, () => Build("StageLevel", 118, withNumber: true));
+        Templates.Register(LevelTemplate, () => Build("StageLevel", 108, withNumber: true));
     }
 
     static SceneObject Build(string name, float size, bool withNumber)

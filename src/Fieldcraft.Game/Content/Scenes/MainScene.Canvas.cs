@@ -21,6 +21,7 @@ public static partial class MainScene
         if (TimeLimit is float limit) gc.gameTime = limit;
 
         var canvas = Ui.Canvas("Canvas");
+        canvas.SceneObject.AddComponent<CanvasFit>();
         // Drawn in this order, so later screens lie over earlier ones.
         cc.hud = Screens.Hud(canvas, cc, TimeLimit.HasValue);
         cc.menu = Screens.Menu(canvas);
