@@ -112,6 +112,24 @@ public class ActivationTests : IDisposable
     }
 
     [Fact]
+    public void A_live_object_hung_under_one_still_being_built_joins_its_activation_once()
+    {
+        var live = new SceneObject("live");
+        var p = live.AddComponent<Probe>();
+        SceneObject holder;
+        using (World.Build())
+        {
+            holder = new SceneObject("holder");
+            live.Transform.SetParent(holder.Transform);
+            Assert.False(live.ActiveInHierarchy); // its new parent is not in the scene yet
+        }
+        Assert.True(live.ActiveInHierarchy);
+        Assert.Equal(new[] { "create", "enable", "disable", "enable" }, p.Calls);
+        Assert.Equal(2, World.LiveObjectCount);
+        Assert.Single(World.FindAll<Probe>());
+    }
+
+    [Fact]
     public void Layers_are_0_to_31_with_names()
     {
         var o = new SceneObject("o");

@@ -86,9 +86,10 @@ public static partial class World
     {
         if (root.inScene || root.destroyed) return;
         var added = RentObjects();
+        var alreadyLive = RentObjects();
         try
         {
-            Collect(root, added);
+            CollectDetached(root, added, alreadyLive);
             bool parentActive = root.Transform.parent == null || root.Transform.parent.owner.activeInHierarchy;
             foreach (var o in added)
             {
@@ -109,8 +110,20 @@ public static partial class World
                     if (!c.destroyed && o.activeInHierarchy) c.OnActivation(true);
                 }
             }
+            // Live objects that were hung under this one before it joined follow its activation now.
+            foreach (var o in alreadyLive) if (o.inScene && !o.destroyed) RefreshActivation(o);
         }
-        finally { ReturnObjects(added); }
+        finally { ReturnObjects(added); ReturnObjects(alreadyLive); }
+    }
+
+    static void CollectDetached(SceneObject o, List<SceneObject> into, List<SceneObject> alreadyLive)
+    {
+        into.Add(o);
+        foreach (var c in o.Transform.children)
+        {
+            if (c.owner.inScene) alreadyLive.Add(c.owner);
+            else CollectDetached(c.owner, into, alreadyLive);
+        }
     }
 
     // Scratch lists for attach and destroy; hooks may nest either, so they are rented, not shared.
