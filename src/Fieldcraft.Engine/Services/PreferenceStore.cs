@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -99,34 +100,46 @@ public sealed class PreferenceStore
         }
     }
 
-    internal byte[] Serialize()
+    // Reused between writes: the store is written often (every frame something changes).
+    readonly ArrayBufferWriter<byte> buffer = new(1024);
+    Utf8JsonWriter? writer;
+    readonly List<string> sortedKeys = new();
+    static readonly PrefKind[] kinds = { PrefKind.Int, PrefKind.Float, PrefKind.Text };
+
+    /// <summary>The file's bytes: keys sorted, one section per kind.</summary>
+    internal ReadOnlySpan<byte> Serialize()
     {
-        var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        buffer.Clear();
+        if (writer == null) writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true });
+        else writer.Reset(buffer);
+        var w = writer;
+        sortedKeys.Clear();
+        sortedKeys.AddRange(values.Keys);
+        sortedKeys.Sort(StringComparer.Ordinal);
+        w.WriteStartObject();
+        w.WriteNumber("version", 1);
+        foreach (var kind in kinds)
         {
-            w.WriteStartObject();
-            w.WriteNumber("version", 1);
-            foreach (var kind in new[] { PrefKind.Int, PrefKind.Float, PrefKind.Text })
+            w.WriteStartObject(kind switch { PrefKind.Int => "int", PrefKind.Float => "float", _ => "text" });
+            foreach (var k in sortedKeys)
             {
-                w.WriteStartObject(kind switch { PrefKind.Int => "int", PrefKind.Float => "float", _ => "text" });
-                foreach (var (k, v) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
+                var v = values[k];
+                if (v.kind != kind) continue;
+                switch (kind)
                 {
-                    if (v.kind != kind) continue;
-                    switch (kind)
-                    {
-                        case PrefKind.Int: w.WriteNumber(k, v.i); break;
-                        case PrefKind.Float:
-                            if (float.IsFinite(v.f)) w.WriteNumber(k, v.f);
-                            else w.WriteString(k, v.f.ToString("R", CultureInfo.InvariantCulture));
-                            break;
-                        default: w.WriteString(k, v.s); break;
-                    }
+                    case PrefKind.Int: w.WriteNumber(k, v.i); break;
+                    case PrefKind.Float:
+                        if (float.IsFinite(v.f)) w.WriteNumber(k, v.f);
+                        else w.WriteString(k, v.f.ToString("R", CultureInfo.InvariantCulture));
+                        break;
+                    default: w.WriteString(k, v.s); break;
                 }
-                w.WriteEndObject();
             }
             w.WriteEndObject();
         }
-        return buffer.ToArray();
+        w.WriteEndObject();
+        w.Flush();
+        return buffer.WrittenSpan;
     }
 
     void Load()
