@@ -13,6 +13,7 @@ public static class GameContent
         registered = true;
         SceneCatalog.Register();
         LevelTemplates.Register();
+        PlayerTemplates.Register();
         Templates.Register(Crt.EffectTemplate, Crt.BuildEffectTemplate);
     }
 }

@@ -25,13 +25,13 @@ public static class SceneCatalog
         var gc = new SceneObject(nameof(GameController)).AddComponent<GameController>();
         var cc = new SceneObject(nameof(CanvasController)).AddComponent<CanvasController>();
         new SceneObject(nameof(CameraController)).AddComponent<CameraController>();
-        new SceneObject(nameof(GameSettings)).AddComponent<GameSettings>();
+        var settings = new SceneObject(nameof(GameSettings)).AddComponent<GameSettings>();
         new SceneObject(nameof(LevelSpawner)).AddComponent<LevelSpawner>();
         var bots = new SceneObject(nameof(BotSpawner)).AddComponent<BotSpawner>();
         new SceneObject(nameof(EnvSpawner)).AddComponent<EnvSpawner>();
         MainScene.BuildGround();
 
-        var player = new SceneObject("Player").AddComponent<Player>();
+        var player = MainScene.BuildPlayer(settings);
         bots.characters.Add(player);
         MainScene.BuildCanvas(gc, cc);
     }

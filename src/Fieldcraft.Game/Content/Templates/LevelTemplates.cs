@@ -30,7 +30,7 @@ public static class LevelTemplates
         var root = new SceneObject("Field");
         root.AddComponent<Field>();
         var t = root.Transform;
-        Part("Soil", t, Box, Palette.Soil, new(0, -0.03f, 9.7f), new(2 * SoilHalfWidth, 0.1f, 21.8f));
+        Part("Soil", t, Box, Palette.Soil, new(0, -0.03f, 9.7f), new(2 * SoilHalfWidth, 0.1f, 21.8f)).AddComponent<BoxCollider>(); // popped crops land on it
         Part("Rim", t, Box, Palette.SoilRim, new(0, -0.05f, 9.7f), new(2 * SoilHalfWidth + 1.6f, 0.12f, 23.4f));
         return root;
     }

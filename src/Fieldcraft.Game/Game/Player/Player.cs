@@ -75,8 +75,37 @@ public class Player : Character
         }
     }
 
+    // Zones the player is inside, with how many of the player's colliders touch each: the farmer's
+    // bumper and pick-up trigger both meet a zone, and a zone counts as entered once.
+    readonly List<Collider> zones = new(4);
+    readonly List<int> zoneTouches = new(4);
+
+    static bool IsZone(string tag) => tag is SellTag or ShopTag or HouseTag;
+
+    /// <summary>Counts a touch of a zone; true when it is the first.</summary>
+    bool Touch(Collider zone)
+    {
+        int i = zones.IndexOf(zone);
+        if (i >= 0) { zoneTouches[i]++; return false; }
+        zones.Add(zone);
+        zoneTouches.Add(1);
+        return true;
+    }
+
+    /// <summary>Counts a touch ending; true when it was the last.</summary>
+    bool Untouch(Collider zone)
+    {
+        int i = zones.IndexOf(zone);
+        if (i < 0) return true;
+        if (--zoneTouches[i] > 0) return false;
+        zones.RemoveAt(i);
+        zoneTouches.RemoveAt(i);
+        return true;
+    }
+
     protected override void OnTriggerEnter(Collider other)
     {
+        if (IsZone(other.Tag) && !Touch(other)) return;
         switch (other.Tag)
         {
             case SellTag:
@@ -104,6 +133,7 @@ public class Player : Character
 
     protected override void OnTriggerExit(Collider other)
     {
+        if (IsZone(other.Tag) && !Untouch(other)) return;
         if (other.CompareTag(HouseTag)) { if (house.IsAlive()) house!.playerin = false; }
         else if (other.CompareTag(SellTag)) { if (sell.IsAlive()) sell!.playerin = false; }
     }

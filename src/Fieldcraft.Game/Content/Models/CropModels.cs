@@ -1,0 +1,357 @@
+using System.Numerics;
+using Fieldcraft.Engine;
+using static Fieldcraft.Content.Kit;
+using Veg = Fieldcraft.LevelSpawner.Vegetables;
+
+namespace Fieldcraft.Content;
+
+/// <summary>
+/// The crop models: ten kinds, two variants each, in natural colours. Meshes and materials are made
+/// once and shared by every copy of the crop, so a field of any size draws in a handful of batches.
+/// </summary>
+/// <remarks>
+/// A variant is a group: [0] its glow (hidden; the shared <see cref="Glow"/> material), [1] the body,
+/// then leaves and details. Long crops (carrot, corn, cucumber, daikon, eggplant) are modelled along +z
+/// so that on the stack, turned a quarter about y, they lie across the farmer's back; in the field their
+/// group stands them up (see <see cref="FieldEuler"/>).
+/// </remarks>
+public static class CropModels
+{
+    // Natural colours of the crops.
+    public static readonly Color CarrotOrange = Color.FromBytes(245, 124, 32);
+    public static readonly Color CarrotDeep = Color.FromBytes(226, 98, 24);
+    public static readonly Color Greens = Color.FromBytes(76, 168, 62);
+    public static readonly Color GreensLight = Color.FromBytes(128, 200, 84);
+    public static readonly Color CabbageInner = Color.FromBytes(196, 232, 150);
+    public static readonly Color CabbageOuter = Color.FromBytes(120, 188, 92);
+    public static readonly Color CornYellow = Color.FromBytes(252, 206, 48);
+    public static readonly Color Husk = Color.FromBytes(150, 196, 96);
+    public static readonly Color Tassel = Color.FromBytes(196, 150, 80);
+    public static readonly Color CucumberGreen = Color.FromBytes(46, 122, 52);
+    public static readonly Color CucumberLight = Color.FromBytes(96, 160, 72);
+    public static readonly Color Flower = Color.FromBytes(255, 214, 60);
+    public static readonly Color PumpkinOrange = Color.FromBytes(242, 128, 30);
+    public static readonly Color PumpkinLight = Color.FromBytes(250, 156, 52);
+    public static readonly Color Stem = Color.FromBytes(110, 84, 44);
+    public static readonly Color DaikonWhite = Color.FromBytes(246, 244, 234);
+    public static readonly Color EggplantPurple = Color.FromBytes(96, 40, 120);
+    public static readonly Color EggplantLight = Color.FromBytes(128, 60, 150);
+    public static readonly Color Calyx = Color.FromBytes(72, 130, 60);
+    public static readonly Color OnionSkin = Color.FromBytes(214, 150, 74);
+    public static readonly Color OnionRed = Color.FromBytes(160, 60, 96);
+    public static readonly Color PotatoSkin = Color.FromBytes(196, 150, 96);
+    public static readonly Color PotatoDark = Color.FromBytes(170, 124, 76);
+    public static readonly Color TomatoRed = Color.FromBytes(232, 48, 36);
+    public static readonly Color TomatoDeep = Color.FromBytes(206, 36, 30);
+    public static readonly Color Mound = Color.FromBytes(118, 78, 50);
+    public static readonly Color HoleDark = Color.FromBytes(74, 48, 32);
+    public static readonly Color StakeWood = Color.FromBytes(170, 124, 78);
+
+    static Material? glow;
+
+    /// <summary>The glow of every crop model; the player's manager pulses its colour while the stack is full.</summary>
+    public static Material Glow => glow ??= new Material(new Color(1f, 0.6f, 0.1f, 0.5f))
+    {
+        Name = "CropGlow", Mode = RenderingMode.Fade, Unlit = true,
+    };
+
+    /// <summary>Local Euler angles of a crop kind's group in the field.</summary>
+    public static Vector3 FieldEuler(Veg v) => v switch
+    {
+        Veg.Carrot or Veg.Daikon or Veg.Corn or Veg.EggPlant => new Vector3(-90f, 0f, 0f),
+        _ => Vector3.Zero, // cucumbers lie on the ground, round crops need no turn
+    };
+
+    /// <summary>Where a variant sits in the field before the pop (world up): below 0 it is half in the soil, above it hangs on its plant.</summary>
+    public static float FieldHeight(Veg v) => v switch
+    {
+        Veg.Carrot => -0.18f,
+        Veg.Daikon => -0.22f,
+        Veg.Corn => 0.55f,
+        Veg.EggPlant => 0.32f,
+        Veg.Tomato => 0.42f,
+        Veg.Potato => -0.06f,
+        Veg.Onion => -0.04f,
+        _ => 0f,
+    };
+
+    // ---- Meshes ------------------------------------------------------------------------------
+
+    static readonly Dictionary<string, Mesh> meshes = new(StringComparer.Ordinal);
+
+    static Mesh Revolved(string key, bool alongZ, params Vector2[] profile)
+    {
+        if (meshes.TryGetValue(key, out var m)) return m;
+        m = new Mesh { Name = key };
+        var tf = new Tf(Vector3.Zero, alongZ ? new Vector3(90f, 0f, 0f) : Vector3.Zero);
+        Msh.RotModel(m, true, false, 10, profile, tf);
+        meshes[key] = m;
+        return m;
+    }
+
+    // Profiles: (distance from the axis, height), from the bottom up.
+    static Mesh CarrotRoot => Revolved("carrot", true, new(0.012f, -0.34f), new(0.05f, -0.2f), new(0.09f, 0f), new(0.125f, 0.22f), new(0.115f, 0.3f), new(0.06f, 0.34f));
+    static Mesh CarrotStubby => Revolved("carrot-stubby", true, new(0.02f, -0.26f), new(0.08f, -0.14f), new(0.13f, 0.06f), new(0.145f, 0.22f), new(0.12f, 0.28f), new(0.06f, 0.31f));
+    static Mesh DaikonRoot => Revolved("daikon", true, new(0.03f, -0.45f), new(0.11f, -0.3f), new(0.15f, 0f), new(0.16f, 0.3f), new(0.13f, 0.4f), new(0.06f, 0.43f));
+    static Mesh CornCob => Revolved("corn", true, new(0.02f, -0.3f), new(0.09f, -0.22f), new(0.115f, 0f), new(0.1f, 0.22f), new(0.05f, 0.3f), new(0.02f, 0.32f));
+    static Mesh CucumberBody => Revolved("cucumber", true, new(0.03f, -0.3f), new(0.085f, -0.24f), new(0.1f, -0.1f), new(0.1f, 0.14f), new(0.08f, 0.26f), new(0.03f, 0.31f));
+    static Mesh EggplantBody => Revolved("eggplant", true, new(0.02f, -0.3f), new(0.13f, -0.22f), new(0.15f, -0.1f), new(0.11f, 0.08f), new(0.07f, 0.2f), new(0.04f, 0.27f));
+    static Mesh OnionBulb => Revolved("onion", false, new(0.02f, -0.14f), new(0.12f, -0.1f), new(0.17f, 0.02f), new(0.13f, 0.13f), new(0.05f, 0.22f), new(0.015f, 0.28f));
+    static Mesh Leaf => Ball;
+
+    // ---- Parts -------------------------------------------------------------------------------
+
+    static SceneObject Variant(Transform group, string name, Veg kind)
+    {
+        var v = Group(name, group);
+        v.SetActive(false);
+        // Before the pop the model sits in (or above) the soil; the pop puts it at its group's origin.
+        var up = new Vector3(0f, FieldHeight(kind), 0f);
+        v.Transform.LocalPosition = Vector3.Transform(up, Quaternion.Inverse(Rotation.Euler(FieldEuler(kind))));
+        return v;
+    }
+
+    /// <summary>Glow [0] and body [1] of a variant.</summary>
+    static void Body(SceneObject variant, Mesh mesh, Color color, Vector3 at, Vector3 size, Vector3 euler = default)
+    {
+        var g = Part("Glow", variant.Transform, mesh, Color.White, at, size * 1.3f, euler);
+        g.GetComponent<MeshRenderer>()!.SharedMaterial = Glow;
+        g.SetActive(false);
+        Part("Body", variant.Transform, mesh, color, at, size, euler);
+    }
+
+    /// <summary>Leaves fanning out from a point along +z (long crops) or +y (round ones).</summary>
+    static void Leaves(SceneObject variant, int count, Vector3 at, float length, Color color, bool alongZ, float spread = 28f)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            float turn = 360f * i / count + 17f;
+            float tilt = spread * (i % 2 == 0 ? 1f : 0.6f);
+            var dir = alongZ ? new Vector3(0f, 0f, 1f) : Vector3.UnitY;
+            var rot = alongZ
+                ? Rotation.Euler(0f, 0f, turn) * Rotation.Euler(tilt, 0f, 0f)
+                : Rotation.Euler(0f, turn, 0f) * Rotation.Euler(0f, 0f, tilt);
+            var axis = Vector3.Transform(dir, rot);
+            var euler = Rotation.ToEuler(rot);
+            var size = alongZ ? new Vector3(0.05f, 0.11f, length) : new Vector3(0.11f, length, 0.05f);
+            Part("Leaf", variant.Transform, Leaf, color, at + axis * (length * 0.45f), size, euler);
+        }
+    }
+
+    /// <summary>Builds the ten groups of a crop item, indexed by crop kind, each with its variants.</summary>
+    public static void BuildGroups(Transform item)
+    {
+        foreach (var kind in Enum.GetValues<Veg>())
+        {
+            var group = Group(kind.ToString(), item);
+            group.SetActive(false);
+            group.Transform.LocalEulerAngles = FieldEuler(kind);
+            var g = group.Transform;
+            switch (kind)
+            {
+                case Veg.Carrot: Carrot(g); break;
+                case Veg.Cabbage: Cabbage(g); break;
+                case Veg.Corn: Corn(g); break;
+                case Veg.Cocumber: Cucumber(g); break;
+                case Veg.Pumpkin: Pumpkin(g); break;
+                case Veg.Daikon: Daikon(g); break;
+                case Veg.EggPlant: Eggplant(g); break;
+                case Veg.Onion: Onion(g); break;
+                case Veg.Potato: Potato(g); break;
+                case Veg.Tomato: Tomato(g); break;
+            }
+        }
+    }
+
+    static void Carrot(Transform g)
+    {
+        var a = Variant(g, "Long", Veg.Carrot);
+        Body(a, CarrotRoot, CarrotOrange, Vector3.Zero, Vector3.One);
+        Leaves(a, 3, new(0, 0, 0.33f), 0.34f, Greens, true);
+        var b = Variant(g, "Stubby", Veg.Carrot);
+        Body(b, CarrotStubby, CarrotDeep, Vector3.Zero, Vector3.One);
+        Leaves(b, 4, new(0, 0, 0.3f), 0.3f, GreensLight, true, 34f);
+    }
+
+    static void Daikon(Transform g)
+    {
+        var a = Variant(g, "Long", Veg.Daikon);
+        Body(a, DaikonRoot, DaikonWhite, Vector3.Zero, Vector3.One);
+        Leaves(a, 4, new(0, 0, 0.42f), 0.4f, GreensLight, true, 30f);
+        var b = Variant(g, "Stout", Veg.Daikon);
+        Body(b, DaikonRoot, DaikonWhite, Vector3.Zero, new(1.15f, 1.15f, 0.85f));
+        Leaves(b, 3, new(0, 0, 0.37f), 0.36f, Greens, true, 24f);
+    }
+
+    static void Corn(Transform g)
+    {
+        var a = Variant(g, "Husked", Veg.Corn);
+        Body(a, CornCob, CornYellow, Vector3.Zero, Vector3.One);
+        Part("Husk", a.Transform, Leaf, Husk, new(0.07f, 0, -0.06f), new(0.07f, 0.12f, 0.5f), new(0, 10, 0));
+        Part("Husk", a.Transform, Leaf, Husk, new(-0.07f, 0, -0.06f), new(0.07f, 0.12f, 0.5f), new(0, -10, 0));
+        var b = Variant(g, "Tasselled", Veg.Corn);
+        Body(b, CornCob, CornYellow, Vector3.Zero, new(1.1f, 1.1f, 0.9f));
+        Part("Husk", b.Transform, Leaf, Husk, new(0, -0.08f, -0.08f), new(0.13f, 0.06f, 0.42f), new(-8, 0, 0));
+        Part("Tassel", b.Transform, Leaf, Tassel, new(0, 0, 0.33f), new(0.05f, 0.05f, 0.14f));
+    }
+
+    static void Cucumber(Transform g)
+    {
+        var a = Variant(g, "Straight", Veg.Cocumber);
+        Body(a, CucumberBody, CucumberGreen, new(0, 0.1f, 0), Vector3.One);
+        Part("Stalk", a.Transform, Cylinder, Calyx, new(0, 0.1f, 0.32f), new(0.03f, 0.06f, 0.03f), new(90, 0, 0));
+        var b = Variant(g, "Flowered", Veg.Cocumber);
+        Body(b, CucumberBody, CucumberLight, new(0, 0.09f, 0), new(0.9f, 0.9f, 0.85f), new(0, 25, 0));
+        Part("Flower", b.Transform, Ball, Flower, new(-0.12f, 0.09f, -0.25f), new(0.07f));
+    }
+
+    static void Eggplant(Transform g)
+    {
+        var a = Variant(g, "Round", Veg.EggPlant);
+        Body(a, EggplantBody, EggplantPurple, Vector3.Zero, Vector3.One);
+        Part("Cap", a.Transform, Cone, Calyx, new(0, 0, 0.26f), new(0.14f, 0.08f, 0.14f), new(-90, 0, 0));
+        Part("Stalk", a.Transform, Cylinder, Calyx, new(0, 0, 0.33f), new(0.03f, 0.1f, 0.03f), new(90, 0, 0));
+        var b = Variant(g, "Slim", Veg.EggPlant);
+        Body(b, EggplantBody, EggplantLight, Vector3.Zero, new(0.8f, 0.8f, 1.15f));
+        Part("Cap", b.Transform, Cone, Calyx, new(0, 0, 0.3f), new(0.12f, 0.08f, 0.12f), new(-90, 0, 0));
+    }
+
+    static void Cabbage(Transform g)
+    {
+        var a = Variant(g, "Tight", Veg.Cabbage);
+        Body(a, Ball, CabbageInner, new(0, 0.22f, 0), new(0.46f, 0.42f, 0.46f));
+        for (int i = 0; i < 4; i++)
+            Part("Leaf", a.Transform, Ball, CabbageOuter, Vector3.Transform(new Vector3(0.16f, 0.16f, 0), Rotation.Euler(0, 90 * i + 20, 0)), new(0.12f, 0.36f, 0.34f), new(0, 90 * i + 20, 24));
+        var b = Variant(g, "Open", Veg.Cabbage);
+        Body(b, Ball, CabbageInner, new(0, 0.2f, 0), new(0.4f, 0.36f, 0.4f));
+        for (int i = 0; i < 5; i++)
+            Part("Leaf", b.Transform, Ball, Greens, Vector3.Transform(new Vector3(0.19f, 0.12f, 0), Rotation.Euler(0, 72 * i, 0)), new(0.1f, 0.3f, 0.34f), new(0, 72 * i, 40));
+    }
+
+    static void Pumpkin(Transform g)
+    {
+        var a = Variant(g, "Round", Veg.Pumpkin);
+        Body(a, Sphere, PumpkinOrange, new(0, 0.22f, 0), new(0.58f, 0.42f, 0.58f));
+        for (int i = 0; i < 3; i++)
+            Part("Rib", a.Transform, Sphere, PumpkinLight, new(0, 0.22f, 0), new(0.22f, 0.43f, 0.59f), new(0, 60 * i, 0));
+        Part("Stem", a.Transform, Hex, Stem, new(0, 0.47f, 0), new(0.07f, 0.14f, 0.07f), new(8, 0, 0));
+        var b = Variant(g, "Tall", Veg.Pumpkin);
+        Body(b, Sphere, PumpkinLight, new(0, 0.25f, 0), new(0.5f, 0.48f, 0.5f));
+        for (int i = 0; i < 3; i++)
+            Part("Rib", b.Transform, Sphere, PumpkinOrange, new(0, 0.25f, 0), new(0.2f, 0.49f, 0.51f), new(0, 60 * i + 30, 0));
+        Part("Stem", b.Transform, Hex, Stem, new(0, 0.53f, 0), new(0.07f, 0.16f, 0.07f), new(0, 0, -10));
+    }
+
+    static void Onion(Transform g)
+    {
+        var a = Variant(g, "Golden", Veg.Onion);
+        Body(a, OnionBulb, OnionSkin, new(0, 0.14f, 0), Vector3.One);
+        Leaves(a, 3, new(0, 0.4f, 0), 0.34f, GreensLight, false, 12f);
+        var b = Variant(g, "Red", Veg.Onion);
+        Body(b, OnionBulb, OnionRed, new(0, 0.13f, 0), new(1.1f, 0.9f, 1.1f));
+        Leaves(b, 2, new(0, 0.36f, 0), 0.3f, Greens, false, 10f);
+    }
+
+    static void Potato(Transform g)
+    {
+        var a = Variant(g, "Oval", Veg.Potato);
+        Body(a, Ball, PotatoSkin, new(0, 0.12f, 0), new(0.42f, 0.26f, 0.3f), new(0, 20, 8));
+        Part("Eye", a.Transform, Ball, PotatoDark, new(0.12f, 0.2f, 0.06f), new(0.05f));
+        var b = Variant(g, "Lumpy", Veg.Potato);
+        Body(b, Ball, PotatoDark, new(0, 0.12f, 0), new(0.34f, 0.25f, 0.3f), new(0, -30, -6));
+        Part("Lump", b.Transform, Ball, PotatoSkin, new(0.1f, 0.14f, 0.04f), new(0.2f, 0.16f, 0.18f));
+    }
+
+    static void Tomato(Transform g)
+    {
+        var a = Variant(g, "Round", Veg.Tomato);
+        Body(a, Sphere, TomatoRed, new(0, 0.15f, 0), new(0.32f, 0.27f, 0.32f));
+        for (int i = 0; i < 5; i++)
+            Part("Calyx", a.Transform, Leaf, Calyx, new Vector3(0, 0.29f, 0) + Vector3.Transform(new Vector3(0.05f, 0, 0), Rotation.Euler(0, 72 * i, 0)), new(0.1f, 0.02f, 0.035f), new(0, 72 * i, 0));
+        var b = Variant(g, "Plum", Veg.Tomato);
+        Body(b, Sphere, TomatoDeep, new(0, 0.16f, 0), new(0.26f, 0.32f, 0.26f));
+        Part("Stalk", b.Transform, Cylinder, Calyx, new(0, 0.34f, 0), new(0.03f, 0.06f, 0.03f));
+    }
+
+    // ---- In the ground -----------------------------------------------------------------------
+
+    /// <summary>The soil mound every crop grows from.</summary>
+    public static void MoundOn(Transform plant) =>
+        Part("Mound", plant, Ball, Mound, new(0, 0.0f, 0), new(0.5f, 0.1f, 0.5f));
+
+    public static SceneObject HoleAt(Transform root)
+    {
+        var hole = Part("Hole", root, Cylinder, HoleDark, new(0, 0.012f, 0), new(0.62f, 0.02f, 0.62f));
+        hole.SetActive(false);
+        return hole;
+    }
+
+    static SceneObject Decoration(string name, Transform plant)
+    {
+        var d = Group(name, plant);
+        d.SetActive(false);
+        return d;
+    }
+
+    public static SceneObject CornStalk(Transform plant)
+    {
+        var d = Decoration("cornIsh", plant);
+        var t = d.Transform;
+        Part("Stalk", t, Cylinder, Husk, new(0.05f, 0.6f, 0), new(0.07f, 1.2f, 0.07f));
+        Part("Leaf", t, Leaf, Greens, new(0.22f, 0.55f, 0), new(0.42f, 0.04f, 0.1f), new(0, 0, 30));
+        Part("Leaf", t, Leaf, Greens, new(-0.14f, 0.85f, 0.05f), new(0.38f, 0.04f, 0.1f), new(0, 20, -35));
+        Part("Top", t, Leaf, Tassel, new(0.05f, 1.25f, 0), new(0.06f, 0.16f, 0.06f));
+        return d;
+    }
+
+    public static SceneObject CucumberVine(Transform plant)
+    {
+        var d = Decoration("cocumberIsh", plant);
+        var t = d.Transform;
+        for (int i = 0; i < 3; i++)
+            Part("Leaf", t, Leaf, i == 1 ? CucumberLight : Greens, Vector3.Transform(new Vector3(0.26f, 0.05f, 0), Rotation.Euler(0, 120 * i + 40, 0)), new(0.32f, 0.05f, 0.28f), new(0, 120 * i + 40, 6));
+        return d;
+    }
+
+    public static SceneObject PumpkinVine(Transform plant)
+    {
+        var d = Decoration("PumpkinIsh", plant);
+        var t = d.Transform;
+        for (int i = 0; i < 3; i++)
+            Part("Leaf", t, Leaf, i == 0 ? GreensLight : Greens, Vector3.Transform(new Vector3(0.36f, 0.05f, 0), Rotation.Euler(0, 120 * i + 70, 0)), new(0.36f, 0.05f, 0.34f), new(0, 120 * i + 70, 8));
+        Part("Vine", t, Torus, Calyx, new(0.3f, 0.04f, -0.25f), new(0.15f, 0.3f, 0.15f));
+        return d;
+    }
+
+    public static SceneObject EggplantBush(Transform plant)
+    {
+        var d = Decoration("EggPlantIsh", plant);
+        var t = d.Transform;
+        Part("Stem", t, Cylinder, Calyx, new(0, 0.35f, 0), new(0.05f, 0.7f, 0.05f));
+        for (int i = 0; i < 4; i++)
+            Part("Leaf", t, Leaf, i % 2 == 0 ? Greens : GreensLight, new Vector3(0, 0.45f + 0.1f * (i % 2), 0) + Vector3.Transform(new Vector3(0.2f, 0, 0), Rotation.Euler(0, 90 * i + 45, 0)), new(0.3f, 0.05f, 0.18f), new(0, 90 * i + 45, 20));
+        return d;
+    }
+
+    public static SceneObject TomatoBush(Transform plant)
+    {
+        var d = Decoration("TomatoIsh", plant);
+        var t = d.Transform;
+        Part("Stake", t, Box, StakeWood, new(-0.18f, 0.45f, 0), new(0.05f, 0.9f, 0.05f));
+        Part("Bush", t, Ball, Greens, new(0, 0.5f, 0.05f), new(0.5f, 0.46f, 0.44f));
+        Part("Bush", t, Ball, GreensLight, new(0.08f, 0.78f, -0.02f), new(0.32f, 0.28f, 0.3f));
+        return d;
+    }
+
+    static Mesh Torus
+    {
+        get
+        {
+            if (meshes.TryGetValue("torus", out var m)) return m;
+            m = new Mesh { Name = "torus" };
+            Msh.Torus(m, 12, 6, 0.5f, 0.12f, false);
+            meshes["torus"] = m;
+            return m;
+        }
+    }
+}
