@@ -101,3 +101,60 @@ public class PhysicsBenchmarks
         PhysicsWorld.Step(Clock.FixedDeltaTime);
     }
 }
+
+/// <summary>
+/// One physics step with cut crops lying on the ground (solid capsules on dynamic bodies, asleep
+/// after landing) while game code re-sets each crop's position every frame, as the clamp to the
+/// field does. Run: dotnet run -c Release --project bench/Fieldcraft.Bench -- --filter '*PhysicsRestingBenchmarks*'
+/// </summary>
+[MemoryDiagnoser, MedianColumn]
+public class PhysicsRestingBenchmarks
+{
+    [Params(400, 1681)]
+    public int Crops;
+
+    /// <summary>Whether game code re-sets every crop's position each step.</summary>
+    [Params(false, true)]
+    public bool Clamp;
+
+    HeadlessHost host = null!;
+    readonly List<Transform> crops = new();
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        host = new HeadlessHost(frameDelta: Clock.FixedDeltaTime);
+        var ground = new SceneObject("Ground");
+        ground.Transform.Position = new Vector3(20, -0.5f, 20);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(50, 1, 50);
+        var rnd = new Random(3);
+        for (int i = 0; i < Crops; i++)
+        {
+            var born = new SceneObject("Born");
+            born.Transform.Position = new Vector3(rnd.NextSingle() * 40, 0.5f + rnd.NextSingle(), rnd.NextSingle() * 40);
+            born.Transform.Rotation = Rotation.Euler(0, rnd.NextSingle() * 360, 90); // lying down
+            var b = born.AddComponent<Body>();
+            b.Mass = 10f;
+            b.Constraints = BodyConstraints.FreezeRotation;
+            var c = born.AddComponent<CapsuleCollider>();
+            c.Radius = 0.25f;
+            c.Height = 1f;
+            crops.Add(born.Transform);
+        }
+        for (int i = 0; i < 300; i++) Step();
+        int awake = 0;
+        foreach (var t in crops) if (!t.SceneObject.GetComponent<Body>()!.IsSleeping) awake++;
+        Console.WriteLine($"// warm-up: {awake} of {Crops} crops awake");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => host.Dispose();
+
+    [Benchmark]
+    public void Step()
+    {
+        if (Clamp)
+            for (int i = 0; i < crops.Count; i++) crops[i].Position = crops[i].Position;
+        PhysicsWorld.Step(Clock.FixedDeltaTime);
+    }
+}
