@@ -14,6 +14,7 @@ public static class GameContent
         SceneCatalog.Register();
         LevelTemplates.Register();
         PlayerTemplates.Register();
+        SellTemplates.Register();
         Templates.Register(Crt.EffectTemplate, Crt.BuildEffectTemplate);
     }
 }

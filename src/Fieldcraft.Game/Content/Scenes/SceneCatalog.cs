@@ -29,10 +29,11 @@ public static class SceneCatalog
         new SceneObject(nameof(LevelSpawner)).AddComponent<LevelSpawner>();
         var bots = new SceneObject(nameof(BotSpawner)).AddComponent<BotSpawner>();
         new SceneObject(nameof(EnvSpawner)).AddComponent<EnvSpawner>();
-        MainScene.BuildGround();
+        var ground = MainScene.BuildGround();
 
         var player = MainScene.BuildPlayer(settings);
         bots.characters.Add(player);
+        MainScene.BuildSell(ground, player);
         MainScene.BuildCanvas(gc, cc);
     }
 }
