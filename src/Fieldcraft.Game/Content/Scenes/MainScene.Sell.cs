@@ -14,8 +14,15 @@ static partial class MainScene
      *                 the player's proximity start and the trigger's exit agree
      *   [0] Point     the pad's centre, which the player measures its distance from
      *   [1] Drop      the crate on the counter; sold crops fly into it (the stack's shop point)
-     *   [2] Stall     the model: pad, counter, posts, striped awning, sign
+     *   [2] Stall     the model: pad, counter, posts, striped awning, sign; the counter stands on
+     *                 the pad's west side, away from the field, so a farmer coming back with a full
+     *                 stack walks onto the pad, not through the counter
      */
+
+    /// <summary>Where the zone sits on its lot: in from the ground's edge, so the camera shows the stall from the start.</summary>
+    public static readonly Vector3 SellOnLot = new(3f, 0, 1f);
+    /// <summary>The stall's turn: its back (local +z) to the west.</summary>
+    const float StallYaw = -45f;
 
     /// <summary>Half the side of the zone's trigger: more than the player's 3-unit reach.</summary>
     public const float SellZoneHalf = 3.5f;
@@ -28,6 +35,7 @@ static partial class MainScene
     {
         var lot = ground.Transform.Find("Yard/Lots/SellLot") ?? ground.Transform;
         var sell = BuildSellZone(lot);
+        sell.Transform.LocalPosition = SellOnLot;
         if (player != null)
         {
             player.sell = sell;
@@ -51,16 +59,19 @@ static partial class MainScene
         sell.scaleAC = Curve.Smooth((0f, 1f), (0.3f, 1.35f), (1f, 1f));
 
         Group("Point", z);
-        var drop = Group("Drop", z, new Vector3(0.9f, 1.35f, 2.2f));
-
         var stall = Group("Stall", z).Transform;
+        stall.LocalEulerAngles = new Vector3(0, StallYaw, 0);
+        // The crate's place in the stall's own frame, turned with it.
+        var crateAt = new Vector3(0.9f, 1.35f, 2.2f);
+        var drop = Group("Drop", z, Vector3.Transform(crateAt, stall.LocalRotation));
+        drop.Transform.SetSiblingIndex(1);
         // The pad the farmer stands on.
         Part("Rim", stall, Cylinder, PadRim, new(0, 0.02f, 0), new(4.6f, 0.04f, 4.6f));
         Part("Pad", stall, Cylinder, PadGold, new(0, 0.04f, 0), new(4.1f, 0.04f, 4.1f));
         // Counter with the crate the crops land in, and a few coins.
         Part("Counter", stall, Box, Palette.WoodLight, new(0, 0.55f, 2.4f), new(3.6f, 1.1f, 0.9f));
         Part("Top", stall, Box, Palette.Wood, new(0, 1.13f, 2.4f), new(3.8f, 0.08f, 1.0f));
-        Part("Crate", stall, Box, Crate, drop.Transform.LocalPosition + new Vector3(0, -0.05f, 0), new(1.0f, 0.4f, 0.7f));
+        Part("Crate", stall, Box, Crate, crateAt + new Vector3(0, -0.05f, 0), new(1.0f, 0.4f, 0.7f));
         for (int k = 0; k < 3; k++)
             Part("Coin", stall, Cylinder, Coin, new(-0.9f + 0.18f * k, 1.2f + 0.06f * k, 2.3f), new(0.34f, 0.06f, 0.34f));
         // Posts and a striped awning.

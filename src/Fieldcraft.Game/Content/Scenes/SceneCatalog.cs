@@ -24,7 +24,7 @@ public static class SceneCatalog
     {
         var gc = new SceneObject(nameof(GameController)).AddComponent<GameController>();
         var cc = new SceneObject(nameof(CanvasController)).AddComponent<CanvasController>();
-        new SceneObject(nameof(CameraController)).AddComponent<CameraController>();
+        var rig = new SceneObject(nameof(CameraController)).AddComponent<CameraController>();
         var settings = new SceneObject(nameof(GameSettings)).AddComponent<GameSettings>();
         new SceneObject(nameof(LevelSpawner)).AddComponent<LevelSpawner>();
         var bots = new SceneObject(nameof(BotSpawner)).AddComponent<BotSpawner>();
@@ -34,6 +34,7 @@ public static class SceneCatalog
         var player = MainScene.BuildPlayer(settings);
         bots.characters.Add(player);
         MainScene.BuildSell(ground, player);
+        MainScene.BuildCameraRig(rig, player);
         MainScene.BuildCanvas(gc, cc);
     }
 }

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Fieldcraft.Content;
+using Fieldcraft.Engine;
+using Fieldcraft.Game.Tests.Interface;
+
+namespace Fieldcraft.Game.Tests.CameraRig;
+
+/// <summary>The rig and the stack marker of the shipped scene, played on the pointer.</summary>
+public class ShippedRigTests
+{
+    static readonly Vector2 Anchor = new(288, 560);
+
+    /// <summary>One frame of drag steering towards a point on the ground (the screen's up is +z).</summary>
+    static void SteerTowards(MainGame g, Vector3 target)
+    {
+        var d = target - A.Player!.Transform.Position;
+        var flat = new Vector2(d.X, d.Z);
+        g.Host.Input.MoveTo(flat.Length() < 0.3f ? Anchor : Anchor + Vector2.Normalize(flat) * 60f);
+        g.Host.Step();
+    }
+
+    static bool OnScreen(Camera cam, Vector3 world)
+    {
+        var s = cam.WorldToScreenPoint(world);
+        return s.Z > 0 && s.X > 0 && s.X < Screen.Width && s.Y > 0 && s.Y < Screen.Height;
+    }
+
+    [Fact]
+    public void The_rig_starts_behind_and_above_the_farmer_with_the_farmer_and_the_sell_zone_in_view()
+    {
+        using var g = new MainGame();
+        var rig = A.CM;
+        var cam = A.Cam!;
+        var farmer = A.Player!.Transform.Position;
+        Assert.Same(rig.Transform, cam.Transform.Parent);
+        Assert.Equal(Vector3.Zero, cam.Transform.LocalPosition);
+        Assert.Equal(MainScene.CameraOffset, rig.offset);
+        Assert.True(rig.Transform.Position.Y > farmer.Y + 5 && rig.Transform.Position.Z < farmer.Z - 5, $"rig at {rig.Transform.Position}");
+        Assert.True(OnScreen(cam, farmer), "the farmer is off screen");
+        Assert.True(OnScreen(cam, World.FindFirst<Sell>()!.Transform.GetChild(0).Position), "the sell zone is off screen");
+        Assert.NotSame(rig.Transform, rig.WinCam!.Parent); // a child would turn with the rig it steers
+    }
+
+    [Fact]
+    public void The_marker_parks_over_a_full_stack_facing_the_camera_and_stays_put_while_there_is_room()
+    {
+        using var g = new MainGame();
+        g.StartPlaying();
+        var marker = World.FindFirst<LookingCam>()!.Transform;
+        var coin = marker.GetChild(0).SceneObject;
+        var stack = A.Player!.inventory!;
+        var parked = marker.Position;
+
+        // Into the field until the stack is full: the marker does not move and the coin stays hidden.
+        g.Host.Input.PressAt(Anchor);
+        g.Host.Step();
+        bool full = false;
+        for (int i = 0; i < 3000 && !full; i++)
+        {
+            SteerTowards(g, A.Player!.Transform.Position + new Vector3(0, 0, 10));
+            full = A.LS.InvetoryFull;
+            if (full) break;
+            Assert.Equal(parked, marker.Position);
+            Assert.False(coin.ActiveSelf);
+        }
+        Assert.True(full, $"the stack did not fill ({stack.size} of {Player.Capacity})");
+
+        // Full: once the last crops have landed, above the top item, towards the viewer, turned to the rig.
+        g.Host.Input.MoveTo(Anchor);
+        g.Host.RunFor(1f);
+        for (int i = 0; i < 10; i++)
+        {
+            g.Host.Step();
+            Assert.True(A.LS.InvetoryFull);
+            var top = stack.Transform.GetChild(stack.Transform.ChildCount - 1).Position;
+            Assert.True(Vector3.Distance(top + new Vector3(0, 5, -3), marker.Position) < 1e-4f, $"marker at {marker.Position}, top at {top}");
+            var toRig = Vector3.Normalize(A.CM.Transform.Position - marker.Position);
+            Assert.True(Vector3.Dot(toRig, marker.Forward) > 0.9999f, $"facing {marker.Forward}, rig along {toRig}");
+            Assert.True(coin.ActiveSelf);
+        }
+        // It goes along with the farmer.
+        var before = marker.Position;
+        var farmerBefore = A.Player!.Transform.Position;
+        for (int i = 0; i < 90; i++) SteerTowards(g, A.Player!.Transform.Position + new Vector3(-5, 0, 0));
+        var moved = A.Player!.Transform.Position - farmerBefore;
+        Assert.True(moved.Length() > 1f, $"the farmer stayed at {farmerBefore}");
+        var topNow = stack.Transform.GetChild(stack.Transform.ChildCount - 1).Position;
+        // A frame behind at most: the marker moved in the update, the farmer after it.
+        Assert.True(Vector3.Distance(topNow + new Vector3(0, 5, -3), marker.Position) < 0.3f, $"the top is at {topNow}, the marker at {marker.Position} (was {before})");
+
+        // To the sell zone: once the first crop is sold the marker stays where it was.
+        var point = World.FindFirst<Sell>()!.Transform.GetChild(0).Position;
+        for (int i = 0; i < 3000 && A.LS.InvetoryFull; i++) SteerTowards(g, point);
+        Assert.False(A.LS.InvetoryFull, "nothing was sold");
+        parked = marker.Position;
+        for (int i = 0; i < 120; i++)
+        {
+            SteerTowards(g, point + new Vector3(0, 0, 8));
+            Assert.False(A.LS.InvetoryFull);
+            Assert.Equal(parked, marker.Position);
+            Assert.False(coin.ActiveSelf);
+        }
+    }
+}
