@@ -93,6 +93,7 @@ static partial class MainScene
         label.Text = "FULL";
         label.Color = Color.FromBytes(255, 72, 56);
         label.Size = 0.75f;
+        full.AddComponent<AboveStack>().Set(inventory, 0.6f);
         full.SetActive(false);
         manager.FullText = full;
         manager.FullLightEf = CropModels.Glow;
@@ -101,6 +102,7 @@ static partial class MainScene
 
         // [4] the fill bar.
         var barRoot = Group("Bar", t, new(0f, 2.1f, 0f));
+        barRoot.AddComponent<AboveStack>().Set(inventory, 0.1f);
         var world = barRoot.AddComponent<WorldBar>();
         world.Width = 1f;
         Part("Back", barRoot.Transform, Box, FarmerModel.BarBack, Vector3.Zero, new(1.08f, 0.16f, 0.04f));
@@ -112,5 +114,38 @@ static partial class MainScene
         progress.inventory = inventory;
         world.Value = 0f;
         return player;
+    }
+}
+
+/// <summary>
+/// Keeps a sign over the carried stack: at its own height while the stack is low, just above the top
+/// item once the stack is taller than the farmer, so the stack never hides it.
+/// </summary>
+public sealed class AboveStack : Behaviour
+{
+    public Inventory? Stack;
+    /// <summary>Height over the top item.</summary>
+    public float Lift;
+    /// <summary>Local height with a low stack (the height it was built at).</summary>
+    public float Rest = float.NaN;
+
+    public AboveStack Set(Inventory stack, float lift)
+    {
+        Stack = stack;
+        Lift = lift;
+        return this;
+    }
+
+    protected override void OnLateUpdate()
+    {
+        var t = Transform;
+        var p = t.LocalPosition;
+        if (float.IsNaN(Rest)) Rest = p.Y;
+        if (!Stack.IsAlive()) return;
+        // Both hang under the player, so the stack's local height is in the same frame.
+        int n = Math.Min(Stack!.Transform.ChildCount, Inventory.ColumnHeight);
+        float y = Rest;
+        if (n > 0) y = MathF.Max(Rest, Stack.Transform.LocalPosition.Y + Inventory.SlotPosition(n - 1).Y + Lift);
+        if (y != p.Y) t.LocalPosition = new Vector3(p.X, y, p.Z);
     }
 }

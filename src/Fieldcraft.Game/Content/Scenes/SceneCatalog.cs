@@ -29,6 +29,7 @@ public static class SceneCatalog
         new SceneObject(nameof(LevelSpawner)).AddComponent<LevelSpawner>();
         var bots = new SceneObject(nameof(BotSpawner)).AddComponent<BotSpawner>();
         new SceneObject(nameof(EnvSpawner)).AddComponent<EnvSpawner>();
+        MainScene.BuildLight();
         var ground = MainScene.BuildGround();
 
         var player = MainScene.BuildPlayer(settings);
