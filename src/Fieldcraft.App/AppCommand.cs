@@ -18,10 +18,12 @@ public static class AppCommand
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as PNG to FILE and exit (after --frames N, default 30)." };
         var demo = new Option<bool>("--demo") { Description = "Show the engine's demo scene instead of the game." };
         var bench = new Option<bool>("--bench") { Description = "Print frame time and draw calls: 2,000 instances of 10 meshes, or the demo with --demo." };
+        var autoplay = new Option<bool>("--autoplay") { Description = "The game plays itself through the pointer: harvests, sells, goes on to the next level." };
+        var levels = new Option<int?>("--levels") { Description = "With --autoplay: stop after N completed levels (headless: print one line per level)." };
 
         var root = new RootCommand("Fieldcraft: harvest crops, sell them, build houses.")
         {
-            headless, frames, seconds, dataDir, timeLimit, window, fullScreen, screenshot, demo, bench,
+            headless, frames, seconds, dataDir, timeLimit, window, fullScreen, screenshot, demo, bench, autoplay, levels,
         };
         root.SetAction(parse =>
         {
@@ -37,6 +39,8 @@ public static class AppCommand
                 Screenshot = parse.GetValue(screenshot),
                 Demo = parse.GetValue(demo),
                 Bench = parse.GetValue(bench),
+                Autoplay = parse.GetValue(autoplay),
+                Levels = parse.GetValue(levels),
             };
             return Runner.Run(options);
         });
@@ -57,4 +61,7 @@ public sealed class AppOptions
     public string? Screenshot { get; init; }
     public bool Demo { get; init; }
     public bool Bench { get; init; }
+    public bool Autoplay { get; init; }
+    /// <summary>Completed levels after which an autoplay run stops.</summary>
+    public int? Levels { get; init; }
 }

@@ -23,6 +23,9 @@ public static class Runner
         MainScene.TimeLimit = o.TimeLimit;
         (int w, int h) size = (576, 1024);
         if (o.Window != null && !TryParseSize(o.Window, out size)) return Fail("--window takes a size like 576x1024 (each side 64 to 16384 pixels).");
+        if (o.Levels is int lv && lv < 1) return Fail("--levels must be 1 or more.");
+        if (o.Levels != null && !o.Autoplay) return Fail("--levels counts the levels --autoplay plays; add --autoplay.");
+        if (o.Autoplay && (o.Demo || o.Bench)) return Fail("--autoplay plays the game; leave out --demo and --bench.");
         if (o.Headless && (o.Screenshot != null || o.Bench || o.FullScreen || o.Window != null))
             return Fail("--screenshot, --bench, --window and --fullscreen need the window; leave out --headless.");
 
@@ -52,8 +55,30 @@ public static class Runner
     {
         using var host = new HeadlessHost(dataDir);
         Boot(o, dataDir);
-        int frames = o.Frames ?? (o.Seconds is float s ? (int)MathF.Ceiling(s / host.FrameDelta) : DefaultHeadlessFrames);
-        host.Step(frames);
+        int? budget = o.Frames ?? (o.Seconds is float s ? (int)MathF.Ceiling(s / host.FrameDelta) : null);
+        if (o.Autoplay) return AutoplayHeadless(o, host, budget);
+        host.Step(budget ?? DefaultHeadlessFrames);
+        return 0;
+    }
+
+    /// <summary>
+    /// Plays until the requested levels are done, printing one line per completed level. Without
+    /// --levels the run lasts as long as any headless run; the autoplay's own bounds end a stuck game.
+    /// </summary>
+    static int AutoplayHeadless(AppOptions o, HeadlessHost host, int? budget)
+    {
+        var play = Autoplay.Begin(host.Input, o.Levels ?? 0);
+        play.LevelDone += level => Console.WriteLine(level.ToString());
+        long limit = budget ?? (o.Levels != null ? long.MaxValue : DefaultHeadlessFrames);
+        long frames = 0;
+        while (!play.Stopped && frames < limit)
+        {
+            host.Step();
+            frames++;
+        }
+        if (play.Failure != null) return Fail("autoplay: " + play.Failure, 1);
+        if (o.Levels is int want && !play.Finished)
+            return Fail($"autoplay: stopped after {frames} frames with {play.Completed.Count} of {want} levels completed.", 1);
         return 0;
     }
 
@@ -80,18 +105,29 @@ public static class Runner
         if (frames == null && o.Seconds == null && o.Bench) frames = DefaultBenchFrames + BenchWarmup;
         if (frames == 0) return 0;
         var times = o.Bench ? new List<double>() : null;
+        Autoplay? play = null;
         var window = new WindowOptions
         {
             Width = size.w, Height = size.h, FullScreen = o.FullScreen,
             Frames = frames, Seconds = o.Seconds, ScreenshotPath = o.Screenshot, DataFolder = dataDir,
             FrameTimed = times == null ? null : t => times.Add(t),
+            StopWhen = o.Autoplay ? () => play?.Stopped == true : null,
         };
         int code = DesktopHost.Run(window, () =>
         {
             Boot(o, dataDir);
             if (o.Bench) Clock.TargetFrameRate = -1; // measure, do not pace
+            if (o.Autoplay)
+            {
+                // The autoplay takes the pointer: the window's mouse and keys no longer steer.
+                var pointer = new ScriptedInput();
+                Input.Source = pointer;
+                play = Autoplay.Begin(pointer, o.Levels ?? 0);
+                play.LevelDone += level => Console.WriteLine(level.ToString());
+            }
         });
         if (times != null) PrintBench(o.Demo ? "demo" : "2000 instances of 10 meshes", times);
+        if (play?.Failure != null) return Fail("autoplay: " + play.Failure, 1);
         return code;
     }
 
@@ -116,9 +152,9 @@ public static class Runner
         return true;
     }
 
-    static int Fail(string message)
+    static int Fail(string message, int code = 2)
     {
         Console.Error.WriteLine("fieldcraft: " + message);
-        return 2;
+        return code;
     }
 }

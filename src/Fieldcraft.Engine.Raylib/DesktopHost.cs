@@ -24,6 +24,8 @@ public sealed class WindowOptions
     public bool Multisample { get; init; } = true;
     /// <summary>Called after every frame with its real duration in seconds (benchmarks).</summary>
     public Action<double>? FrameTimed { get; init; }
+    /// <summary>Asked after every frame; true closes the window as if the frame limit were reached.</summary>
+    public Func<bool>? StopWhen { get; init; }
 }
 
 /// <summary>
@@ -126,6 +128,11 @@ public static class DesktopHost
                 frames++;
                 if (f12Pending != null) { KeepF12Capture(o.DataFolder, f12Pending); f12Pending = null; }
                 if (lastFrame) break;
+                if (o.StopWhen?.Invoke() == true)
+                {
+                    if (o.ScreenshotPath != null && !screenshotWritten) { Screenshot.Capture(o.ScreenshotPath); FrameLoop.RunFrame(0f); }
+                    break;
+                }
                 if (o.Seconds is float s && clock.Elapsed.TotalSeconds >= s)
                 {
                     if (o.ScreenshotPath != null && !screenshotWritten) { Screenshot.Capture(o.ScreenshotPath); FrameLoop.RunFrame(0f); }

@@ -1,0 +1,228 @@
+using System.Numerics;
+using Fieldcraft.Engine;
+
+namespace Fieldcraft;
+
+// The harvesting part of the autoplay: where to go next, and the drag that takes the farmer there.
+public sealed partial class Autoplay
+{
+    /// <summary>Distance between two rows of the sweep; narrower than the blade bar, so rows overlap.</summary>
+    public float RowSpacing = 1.5f;
+    /// <summary>Length of the drag in pixels, inside the steering's radius so the anchor stays put.</summary>
+    public float DragLength = 60f;
+    /// <summary>Seconds a loose crop is chased before the autoplay tries another one.</summary>
+    public float ChaseLimit = 4f;
+    /// <summary>Seconds at the sell point without a sale before the farmer steps out and back in.</summary>
+    public float SellStallLimit = 3f;
+
+    const string StandingTag = "Brick", CutTag = "Carrot";
+
+    readonly List<BrickMovement> crops = new();
+    readonly List<(BrickMovement crop, double until)> ignored = new();
+
+    bool steering;
+    Vector2 anchor;
+    int row, rowDir;
+    bool selling;
+    int sellLastSize;
+    double sellProgressAt, leaveUntil;
+    BrickMovement? chased;
+    double chasedSince;
+
+    void ResetHarvest()
+    {
+        row = 0;
+        rowDir = 1;
+        selling = false;
+        chased = null;
+        ignored.Clear();
+        leaveUntil = 0;
+    }
+
+    void Harvest()
+    {
+        var player = A.Player;
+        var inv = player?.inventory;
+        if (player == null || !inv.IsAlive()) { LetGo(); return; }
+        var pos = player.Transform.Position;
+        double now = Clock.TimeExact;
+
+        // What the field holds now: standing crops, and cut ones lying loose (not on the stack, not flying to the sale).
+        crops.Clear();
+        World.FindAll(crops);
+        var stack = inv!.Transform;
+        int standing = 0;
+        BrickMovement? loose = null;
+        float looseDist = float.MaxValue;
+        float zMin = float.MaxValue, zMax = float.MinValue;
+        for (int i = ignored.Count - 1; i >= 0; i--) if (ignored[i].until < now || !ignored[i].crop.IsAlive()) ignored.RemoveAt(i);
+        foreach (var c in crops)
+        {
+            var t = c.Transform;
+            if (c.CompareTag(StandingTag))
+            {
+                standing++;
+                float z = t.Position.Z;
+                if (z < zMin) zMin = z;
+                if (z > zMax) zMax = z;
+            }
+            else if (c.CompareTag(CutTag) && t.Parent != null && t.Parent != stack && !IsIgnored(c))
+            {
+                float d = Flat(t.Position - pos).Length();
+                if (d < looseDist) { looseDist = d; loose = c; }
+            }
+        }
+        crops.Clear();
+
+        int capacity = Player.Capacity;
+        if (!selling && inv.size > 0 && (inv.size >= capacity || (standing == 0 && loose == null)))
+        {
+            selling = true;
+            sellLastSize = inv.size;
+            sellProgressAt = now;
+        }
+
+        if (selling)
+        {
+            if (inv.size == 0) selling = false;
+            else { GoSell(player, inv, pos, now); return; }
+        }
+
+        if (loose != null)
+        {
+            if (chased != loose) { chased = loose; chasedSince = now; }
+            else if (now - chasedSince > ChaseLimit) { ignored.Add((loose, now + 2 * ChaseLimit)); chased = null; }
+            SteerTo(pos, loose.Transform.Position, 0f);
+            return;
+        }
+        chased = null;
+
+        if (standing > 0)
+        {
+            SteerTo(pos, RowTarget(pos, zMin, zMax), 0.3f);
+            return;
+        }
+
+        // Everything is cut and sold or in flight: stand still while the count catches up.
+        Hold();
+    }
+
+    bool IsIgnored(BrickMovement c)
+    {
+        foreach (var (crop, _) in ignored) if (crop == c) return true;
+        return false;
+    }
+
+    /// <summary>To the sell point and still there until the stack is sold; a stalled sale steps out and back in.</summary>
+    void GoSell(Player player, Inventory inv, Vector3 pos, double now)
+    {
+        var sell = player.sell.IsAlive() ? player.sell : World.FindFirst<Sell>();
+        if (sell == null || sell.Transform.ChildCount == 0) { Hold(); return; }
+        var point = sell.Transform.GetChild(0).Position;
+
+        if (inv.size != sellLastSize) { sellLastSize = inv.size; sellProgressAt = now; }
+        if (now < leaveUntil)
+        {
+            SteerTo(pos, point + new Vector3(0, 0, 8f), 0.5f);
+            return;
+        }
+        if (Flat(point - pos).Length() > 0.8f)
+        {
+            sellProgressAt = now;
+            SteerTo(pos, point, 0.8f);
+            return;
+        }
+        Hold();
+        if (now - sellProgressAt > SellStallLimit)
+        {
+            leaveUntil = now + 1.5;
+            sellProgressAt = now + 1.5;
+        }
+    }
+
+    /// <summary>The end of the current row in the sweep direction; rows without standing crops are skipped.</summary>
+    Vector3 RowTarget(Vector3 pos, float zMin, float zMax)
+    {
+        // Rows count from the nearest standing crops; a row is the band of half a spacing either side.
+        for (int guard = 0; guard < 1000; guard++)
+        {
+            float rowZ = zMin + row * RowSpacing;
+            if (rowZ > zMax + RowSpacing) { row = 0; continue; }
+            if (rowZ < zMin - RowSpacing) { row = 0; rowZ = zMin; }
+            float half = RowSpacing * 0.5f;
+            float xMin = float.MaxValue, xMax = float.MinValue;
+            crops.Clear();
+            World.FindAll(crops);
+            foreach (var c in crops)
+            {
+                if (!c.CompareTag(StandingTag)) continue;
+                var p = c.Transform.Position;
+                if (MathF.Abs(p.Z - rowZ) > half) continue;
+                if (p.X < xMin) xMin = p.X;
+                if (p.X > xMax) xMax = p.X;
+            }
+            crops.Clear();
+            if (xMin <= xMax)
+            {
+                float endX = rowDir > 0 ? xMax + 1f : xMin - 1f;
+                return new Vector3(endX, pos.Y, rowZ);
+            }
+            row++;
+            rowDir = -rowDir;
+        }
+        return pos;
+    }
+
+    // ---- The drag ---------------------------------------------------------------------------
+
+    /// <summary>Drags towards <paramref name="target"/>; within <paramref name="arrive"/> the farmer stands still.</summary>
+    void SteerTo(Vector3 pos, Vector3 target, float arrive)
+    {
+        var d = Flat(target - pos);
+        if (d.Length() <= arrive) { Hold(); return; }
+        if (!steering)
+        {
+            anchor = AnchorPoint(pos);
+            input.PressAt(anchor); // the press frame sets the anchor; the drag starts next frame
+            steering = true;
+            return;
+        }
+        // The steering reads the heading as a compass on the screen: up is +z, right is +x.
+        var dir = Vector2.Normalize(d);
+        input.MoveTo(anchor + dir * DragLength);
+    }
+
+    /// <summary>Keeps the pointer down on its anchor: the farmer stands.</summary>
+    void Hold()
+    {
+        if (steering) input.MoveTo(anchor);
+    }
+
+    /// <summary>Lifts the pointer; true when it was down (give it a frame before the next press).</summary>
+    bool LetGo()
+    {
+        if (!steering) return false;
+        input.Release();
+        steering = false;
+        return true;
+    }
+
+    /// <summary>Where to put the finger: on the farmer as the camera shows it, kept clear of the screen's edges and the interface.</summary>
+    Vector2 AnchorPoint(Vector3 farmer)
+    {
+        float w = Screen.Width, h = Screen.Height;
+        var centre = new Vector2(w * 0.5f, h * 0.5f);
+        var p = centre;
+        var cam = A.Cam;
+        if (cam != null)
+        {
+            var s = cam.WorldToScreenPoint(farmer);
+            if (s.Z > 0) p = new Vector2(s.X, s.Y);
+        }
+        p = Vector2.Clamp(p, new Vector2(w * 0.2f, h * 0.25f), new Vector2(w * 0.8f, h * 0.7f));
+        if (UiSystem.HitTest(p) != null) p = centre;
+        return p;
+    }
+
+    static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+}

@@ -1,0 +1,193 @@
+using System.Globalization;
+using System.Numerics;
+using Fieldcraft.Engine;
+
+namespace Fieldcraft;
+
+/// <summary>One level the autoplay saw completed.</summary>
+public readonly record struct AutoplayLevel(int Level, int Sold, int Planted, int Coins, float GameTime, int Frames)
+{
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture,
+        $"level {Level} completed: sold {Sold} of {Planted} crops, coins {Coins}, game time {GameTime:F1} s, frames {Frames}");
+}
+
+/// <summary>
+/// Plays the game by itself through a scripted pointer, as a person would: presses Play, sweeps the
+/// field in rows by dragging, carries full stacks to the sell zone and waits there for the sale,
+/// presses Next, and goes on. It only reads the scene (positions, counts, where buttons are on the
+/// screen) to decide where to press; every change to the game goes through the pointer.
+/// </summary>
+/// <remarks>
+/// The driver decides in the late update, so the pointer it sets is what the next frame samples. It is
+/// created before the "Main" scene and survives loads, so its late update runs before the level
+/// spawner's: in the frame the last crop is counted it still sees the full count.
+/// </remarks>
+public sealed partial class Autoplay : Behaviour
+{
+    /// <summary>Game seconds a level may take before the autoplay gives up.</summary>
+    public const float DefaultLevelTimeLimit = 1200f;
+
+    ScriptedInput input = null!;
+    /// <summary>Levels to complete before stopping; 0 plays on and on.</summary>
+    public int LevelsToPlay;
+    public float LevelTimeLimit = DefaultLevelTimeLimit;
+    /// <summary>Game seconds the level-completed screen is left up before Next is pressed (lets a watcher read it).</summary>
+    public float ScreenPause = 0.5f;
+
+    public readonly List<AutoplayLevel> Completed = new();
+    /// <summary>Raised once per completed level, in the frame the autoplay notices it.</summary>
+    public event Action<AutoplayLevel>? LevelDone;
+
+    /// <summary>The requested levels are done.</summary>
+    public bool Finished { get; private set; }
+    /// <summary>Why the autoplay gave up, or none.</summary>
+    public string? Failure { get; private set; }
+    public bool Stopped => Finished || Failure != null;
+
+    /// <summary>A driver on its own object that survives scene loads, pressing through <paramref name="pointer"/>.</summary>
+    public static Autoplay Begin(ScriptedInput pointer, int levels = 0, float levelTimeLimit = DefaultLevelTimeLimit)
+    {
+        var o = new SceneObject(nameof(Autoplay)) { SurviveLoads = true };
+        var a = o.AddComponent<Autoplay>();
+        a.input = pointer;
+        a.LevelsToPlay = levels;
+        a.LevelTimeLimit = levelTimeLimit;
+        return a;
+    }
+
+    // ---- Level bookkeeping ------------------------------------------------------------------
+
+    bool inLevel;
+    int levelNumber, levelStartFrame, lastSold;
+    double levelStartTime, menuSince = -1, screenSince = -1;
+
+    void BeginLevel()
+    {
+        inLevel = true;
+        levelNumber = GameController.Level;
+        levelStartTime = Clock.TimeExact;
+        levelStartFrame = Clock.FrameCount;
+        lastSold = 0;
+        ResetHarvest();
+    }
+
+    void EndLevel()
+    {
+        inLevel = false;
+        var ls = A.LS;
+        var done = new AutoplayLevel(levelNumber, lastSold, ls.TotalCarrotNumber, Data.Coin.I(),
+            (float)(Clock.TimeExact - levelStartTime), Clock.FrameCount - levelStartFrame);
+        Completed.Add(done);
+        LevelDone?.Invoke(done);
+        if (LevelsToPlay > 0 && Completed.Count >= LevelsToPlay) Finished = true;
+    }
+
+    void Fail(string why)
+    {
+        Failure = why;
+        LetGo();
+    }
+
+    // ---- Every frame --------------------------------------------------------------------------
+
+    protected override void OnLateUpdate()
+    {
+        if (Stopped) return;
+        if (ClickPending()) return;
+
+        switch (GameController.State)
+        {
+            case GameState.Starting:
+                if (menuSince < 0) menuSince = Clock.RealTimeExact;
+                else if (Clock.RealTimeExact - menuSince > 60) { Fail("the start menu did not leave within 60 s"); return; }
+                if (LetGo()) return;
+                ClickButton(UIButtonType.Play, fallbackToScreenCentre: true);
+                break;
+
+            case GameState.Playing:
+                menuSince = -1;
+                screenSince = -1;
+                if (!inLevel) BeginLevel();
+                lastSold = System.Math.Max(lastSold, A.LS.SoldCarrotsNumber);
+                if (Clock.TimeExact - levelStartTime > LevelTimeLimit)
+                {
+                    Fail(string.Create(CultureInfo.InvariantCulture,
+                        $"level {levelNumber} was not completed within {LevelTimeLimit:F0} s of game time (sold {lastSold} of {A.LS.TotalCarrotNumber} crops)"));
+                    return;
+                }
+                if (A.LS.isNext) { LetGo(); return; } // walking to the next ground
+                Harvest();
+                break;
+
+            case GameState.LevelCompleted:
+                if (inLevel) EndLevel();
+                if (LetGo() || Finished) return;
+                if (screenSince < 0) screenSince = Clock.RealTimeExact;
+                if (Clock.RealTimeExact - screenSince < ScreenPause) return;
+                if (!ClickButton(UIButtonType.Next, fallbackToScreenCentre: false)) input.Tap(Key.Enter);
+                break;
+
+            case GameState.Pause:
+                if (LetGo()) return;
+                if (!ClickButton(UIButtonType.Resume, fallbackToScreenCentre: false)) input.Tap(Key.Escape);
+                break;
+
+            case GameState.GameOver:
+                Fail($"the game ended on level {GameController.Level} before it was completed");
+                break;
+        }
+    }
+
+    // ---- Buttons ----------------------------------------------------------------------------
+
+    bool releaseNext;
+
+    // A click is a press this frame and a release the next, on the same point.
+    bool ClickPending()
+    {
+        if (!releaseNext) return false;
+        input.Release();
+        releaseNext = false;
+        return true;
+    }
+
+    /// <summary>Clicks the first live button of the type that the pointer can reach; false when none shows.</summary>
+    bool ClickButton(UIButtonType type, bool fallbackToScreenCentre)
+    {
+        var at = ButtonPoint(type);
+        if (at == null)
+        {
+            if (!fallbackToScreenCentre) return false;
+            at = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
+        }
+        input.PressAt(at.Value);
+        releaseNext = true;
+        return true;
+    }
+
+    readonly List<UIButton> buttons = new();
+
+    /// <summary>The middle of the button on the screen, when it is shown and on top there.</summary>
+    Vector2? ButtonPoint(UIButtonType type)
+    {
+        buttons.Clear();
+        World.FindAll(buttons);
+        foreach (var b in buttons)
+        {
+            if (b.type != type || !b.IsActiveAndEnabled) continue;
+            var rect = b.SceneObject.GetComponent<UiRect>();
+            if (rect == null) continue;
+            var r = rect.ScreenRect;
+            var mid = new Vector2(r.XMin + r.Width * 0.5f, r.YMin + r.Height * 0.5f);
+            if (mid.X < 0 || mid.Y < 0 || mid.X > Screen.Width || mid.Y > Screen.Height) continue;
+            var control = b.SceneObject.GetComponent<UiControl>();
+            if (control != null && !control.IsInteractable) continue;
+            var hit = UiSystem.HitTest(mid);
+            if (hit != null && !hit.Transform.IsChildOf(b.Transform)) continue; // covered by something else
+            buttons.Clear();
+            return mid;
+        }
+        buttons.Clear();
+        return null;
+    }
+}
