@@ -30,8 +30,8 @@ public sealed class WindowOptions
 
 /// <summary>
 /// Runs the frame loop in a native window on the real clock: devices feed the input state, each frame
-/// draws the scene, the world labels, the interface and the GUI pass. F11 toggles full screen, F12 saves
-/// a screenshot into the data folder; closing the window runs the quit hooks.
+/// draws the scene, the world labels, the interface and the GUI pass. F3 shows the colliders as wire shapes,
+/// F11 toggles full screen, F12 saves a screenshot into the data folder; closing the window runs the quit hooks.
 /// </summary>
 public static class DesktopHost
 {
@@ -114,6 +114,7 @@ public static class DesktopHost
                 if (Clock.TargetFrameRate != target) { target = Clock.TargetFrameRate; Rl.SetTargetFPS(target > 0 ? target : 0); }
                 if (Rl.IsWindowResized() || Rl.GetScreenWidth() != Screen.Width || Rl.GetScreenHeight() != Screen.Height)
                     Screen.SetSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+                if (Rl.IsKeyPressed(KeyboardKey.F3)) PhysicsDebugView.Enabled = !PhysicsDebugView.Enabled;
                 if (Rl.IsKeyPressed(KeyboardKey.F11)) Screen.FullScreen = !Screen.FullScreen;
                 if (Screen.FullScreen != Rl.IsWindowState(ConfigFlags.BorderlessWindowMode)) Rl.ToggleBorderlessWindowed();
                 if (Rl.IsKeyPressed(KeyboardKey.F12)) f12Pending = Path.Combine(o.DataFolder, Screenshot.TimestampedName());

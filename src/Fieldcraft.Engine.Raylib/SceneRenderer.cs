@@ -90,9 +90,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var b in list.Sorted) calls += DrawBatch(b);
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableDepthMask();
+        if (PhysicsDebugView.Enabled) DrawColliders();
         Rl.EndMode3D();
         DrawCalls = calls;
         Instances = list.Instances;
+    }
+
+    readonly List<DebugLine> wires = new(1024);
+
+    // The collider overlay: wire shapes over everything, so triggers inside solid models still show.
+    void DrawColliders()
+    {
+        wires.Clear();
+        PhysicsDebugView.CollectLines(wires, segments: 8);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        foreach (var w in wires) Rl.DrawLine3D(w.A, w.B, w.Color.ToRl());
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        wires.Clear();
     }
 
     void SetGlobals(Camera cam)

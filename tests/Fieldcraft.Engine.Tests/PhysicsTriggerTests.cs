@@ -333,16 +333,19 @@ public class PhysicsTriggerTests
         host.Step(2);
         Assert.Empty(ContactLog.Take());
 
+        // Neither side moves: the changed matrix alone lets them meet.
         PhysicsWorld.IgnoreLayerCollision(3, 12, false);
-        crop.Transform.Position = new Vector3(0.1f, 0, 0);
         host.Step();
         Assert.Equal(new[] { "crop:enter:Zone" }, ContactLog.Take());
 
-        // Moving the crop onto an ignored layer ends the pair.
-        crop.Layer = 4;
+        // Putting the crop on an ignored layer ends the pair; putting it back starts a new one.
         PhysicsWorld.IgnoreLayerCollision(3, 4);
+        crop.Layer = 4;
         host.Step();
         Assert.Equal(new[] { "crop:exit:Zone" }, ContactLog.Take());
+        crop.Layer = 12;
+        host.Step();
+        Assert.Equal(new[] { "crop:enter:Zone" }, ContactLog.Take());
     }
 
     [Fact]

@@ -24,14 +24,20 @@ internal static class WindowRun
         return null;
     }
 
+    /// <summary>The folder of Fieldcraft.sln above the test binaries.</summary>
+    public static string RepoRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Fieldcraft.sln"))) dir = dir.Parent;
+        Assert.NotNull(dir);
+        return dir!.FullName;
+    }
+
     public static string AppPath()
     {
         var baseDir = AppContext.BaseDirectory;
-        var dir = new DirectoryInfo(baseDir);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Fieldcraft.sln"))) dir = dir.Parent;
-        Assert.NotNull(dir);
         string config = baseDir.Contains($"{Path.DirectorySeparatorChar}Debug{Path.DirectorySeparatorChar}") ? "Debug" : "Release";
-        var app = Path.Combine(dir!.FullName, "src", "Fieldcraft.App", "bin", config, "net10.0", "fieldcraft.dll");
+        var app = Path.Combine(RepoRoot(), "src", "Fieldcraft.App", "bin", config, "net10.0", "fieldcraft.dll");
         Assert.True(File.Exists(app), $"the app is not built at {app}");
         return app;
     }

@@ -84,8 +84,12 @@ public static partial class PhysicsWorld
     public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
     {
         if ((uint)layerA > 31 || (uint)layerB > 31) throw new ArgumentOutOfRangeException(nameof(layerA), "A layer is 0..31.");
+        if (GetIgnoreLayerCollision(layerA, layerB) == ignore) return;
         if (ignore) { layerMasks[layerA] &= ~(1 << layerB); layerMasks[layerB] &= ~(1 << layerA); }
         else { layerMasks[layerA] |= 1 << layerB; layerMasks[layerB] |= 1 << layerA; }
+        // Colliders already resting on each other meet (or part) at the next step without moving.
+        for (int i = 0; i < proxyCount; i++)
+            if (proxies[i].collider is { } c && (c.owner.Layer == layerA || c.owner.Layer == layerB)) MarkChanged(c);
     }
 
     public static bool GetIgnoreLayerCollision(int layerA, int layerB) => (layerMasks[layerA] & (1 << layerB)) == 0;
@@ -197,6 +201,12 @@ public static partial class PhysicsWorld
         if (c.pairDirty) return;
         c.pairDirty = true;
         dirty.Add(c);
+    }
+
+    /// <summary>Called by an object whose layer changed, with the colliders on it.</summary>
+    internal static void LayerChanged(Collider first)
+    {
+        for (var c = first; c != null; c = c.nextOnTransform) MarkChanged(c);
     }
 
     /// <summary>Called by a transform whose world placement changed, with the colliders on its object.</summary>

@@ -51,7 +51,10 @@ public sealed class SceneObject : EngineObject
         set
         {
             if ((uint)value > 31) throw new ArgumentOutOfRangeException(nameof(value), "A layer is 0..31.");
+            if (layer == value) return;
             layer = value;
+            // Pairs the new layer allows start at the next step even if nothing moves.
+            if (Transform.colliders != null) PhysicsWorld.LayerChanged(Transform.colliders);
         }
     }
 

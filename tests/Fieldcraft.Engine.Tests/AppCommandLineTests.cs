@@ -1,0 +1,82 @@
+using System.Diagnostics;
+using System.Text.RegularExpressions;
+using Fieldcraft.Engine.Services;
+
+namespace Fieldcraft.Engine.Tests;
+
+/// <summary>Runs the built app as a user would, without a window.</summary>
+internal static class AppProcess
+{
+    public static (int exit, string output) Run(IDictionary<string, string?>? environment, params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.ArgumentList.Add(WindowRun.AppPath());
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        // The folder must come from the command line or the variable under test, never from the caller's setup.
+        psi.Environment.Remove(DataFolder.EnvironmentVariable);
+        if (environment != null) foreach (var (k, v) in environment) psi.Environment[k] = v;
+        using var p = Process.Start(psi)!;
+        var err = p.StandardError.ReadToEndAsync();
+        var output = p.StandardOutput.ReadToEnd();
+        if (!p.WaitForExit(120_000)) { p.Kill(true); Assert.Fail("the app did not finish in two minutes"); }
+        return (p.ExitCode, output + err.Result);
+    }
+}
+
+public class AppCommandLineTests
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_headless_run_plays_its_frames_and_keeps_its_log_in_the_data_folder(bool onCommandLine)
+    {
+        using var dir = new TempFolder();
+        var chosen = dir.File("chosen");
+        var other = dir.File("other");
+        var args = new List<string> { "--headless", "--frames", "120" };
+        if (onCommandLine) args.AddRange(new[] { "--data-dir", chosen });
+        // With --data-dir the variable is there too and loses.
+        var env = new Dictionary<string, string?> { [DataFolder.EnvironmentVariable] = onCommandLine ? other : chosen };
+
+        var (exit, output) = AppProcess.Run(env, args.ToArray());
+
+        Assert.True(exit == 0, $"exit {exit}: {output}");
+        var log = Path.Combine(chosen, "fieldcraft.log");
+        Assert.True(File.Exists(log), $"no log in {chosen}: {output}");
+        Assert.Contains("data folder " + chosen, File.ReadAllText(log));
+        Assert.False(Directory.Exists(other));
+    }
+
+    [Theory]
+    [InlineData("--frames", "-1")]
+    [InlineData("--seconds", "-2")]
+    [InlineData("--window", "576")]
+    [InlineData("--window", "10x10")]
+    [InlineData("--headless", "--screenshot", "shot.png")]
+    [InlineData("--headless", "--fullscreen")]
+    [InlineData("--no-such-option")]
+    public void A_refused_command_line_says_why_and_touches_nothing(params string[] args)
+    {
+        using var dir = new TempFolder();
+        var data = dir.File("data");
+        var (exit, output) = AppProcess.Run(null, args.Concat(new[] { "--data-dir", data }).ToArray());
+        Assert.NotEqual(0, exit);
+        Assert.Contains(args.First(a => a.StartsWith("--", StringComparison.Ordinal) && a != "--headless"), output);
+        Assert.False(Directory.Exists(data));
+    }
+
+    [Fact]
+    public void Help_lists_exactly_the_options_the_readme_gives()
+    {
+        var (exit, output) = AppProcess.Run(null, "--help");
+        Assert.Equal(0, exit);
+        var builtIn = new[] { "--help", "--version" };
+        var offered = Regex.Matches(output, @"^\s+(--[a-z-]+)", RegexOptions.Multiline).Select(m => m.Groups[1].Value).Except(builtIn).ToHashSet();
+
+        var readme = Path.Combine(WindowRun.RepoRoot(), "README.md");
+        var documented = Regex.Matches(File.ReadAllText(readme), @"^\| `(--[a-z-]+)", RegexOptions.Multiline).Select(m => m.Groups[1].Value).Except(builtIn).ToHashSet();
+
+        Assert.Contains("--headless", offered);
+        Assert.Equal(documented.Order(), offered.Order());
+    }
+}
