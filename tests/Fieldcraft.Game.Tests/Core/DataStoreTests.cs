@@ -142,6 +142,69 @@ public class DataStoreTests
         Assert.Equal("Dora", Data.PlayerName.Str());
     }
 
+    /// <summary>A key of a vector or colour kind for one test (the game's own keys are all scalars or text).</summary>
+    sealed class ExtraKey : IDisposable
+    {
+        public readonly Data Key = (Data)40;
+        public ExtraKey(object def) => GameController.Datas.Add(Key, def);
+        public void Dispose() => GameController.Datas.Remove(Key);
+    }
+
+    static object ReadAs(Data key, object kindOf) => kindOf switch
+    {
+        Vector2 => key.V2(),
+        Vector3 => key.V3(),
+        Vector4 => key.V4(),
+        Int2 => key.V2I(),
+        Int3 => key.V3I(),
+        _ => key.Col(),
+    };
+
+    public static TheoryData<object, object, string, object> VectorKinds => new()
+    {
+        // default, value written, text stored, value read back
+        { new Vector2(1, 2), new Vector2(0.5f, -3), "(0.5, -3)", new Vector2(0.5f, -3) },
+        { Vector3.Zero, new Vector3(1f / 3f, 2, 0), "(0.3333333, 2, 0)", new Vector3(0.3333333f, 2, 0) },
+        { Vector4.One, new Vector4(12345678, 0, -1, 4), "(1.234568E+07, 0, -1, 4)", new Vector4(12345680, 0, -1, 4) },
+        { new Int2(0, 0), new Int2(-3, 4), "(-3, 4)", new Int2(-3, 4) },
+        { new Int3(1, 1, 1), new Int3(7, 8, -9), "(7, 8, -9)", new Int3(7, 8, -9) },
+        { Color.Clear, new Color(0.3333f, 0, 0, 1), "RGBA(0.333, 0.000, 0.000, 1.000)", new Color(0.333f, 0, 0, 1) },
+    };
+
+    [Theory]
+    [MemberData(nameof(VectorKinds))]
+    public void Vector_and_colour_keys_live_in_the_text_slot_in_their_text_form(object def, object value, string stored, object readBack)
+    {
+        using var host = new HeadlessHost();
+        using var extra = new ExtraKey(def);
+        var key = extra.Key;
+        Assert.Equal(def, ReadAs(key, def));
+        Assert.Empty(Prefs.Store.Keys);
+
+        key.Set(value);
+        Assert.Equal(PrefKind.Text, Prefs.Store.KindOf(key.StoreKey()));
+        Assert.Equal(stored, Prefs.GetString(key.StoreKey()));
+        Assert.Equal(readBack, ReadAs(key, def));
+
+        // Another kind is refused both ways, and the stored text stays as it was.
+        Assert.Throws<InvalidCastException>(() => key.Set(5));
+        Assert.Throws<InvalidCastException>(() => key.Set("(1, 2)"));
+        Assert.Throws<InvalidCastException>(() => key.I());
+        Assert.Throws<InvalidCastException>(() => key.Str());
+        Assert.Throws<InvalidCastException>(() => ReadAs(key, def is Color ? Vector4.Zero : Color.Clear));
+        Assert.Equal(stored, Prefs.GetString(key.StoreKey()));
+    }
+
+    [Fact]
+    public void A_stored_vector_text_that_does_not_parse_is_a_format_error_and_stays_as_it_is()
+    {
+        using var host = new HeadlessHost();
+        using var extra = new ExtraKey(Vector3.One);
+        Prefs.SetString(extra.Key.StoreKey(), "(1, x, 3)");
+        Assert.Throws<FormatException>(() => extra.Key.V3());
+        Assert.Equal("(1, x, 3)", Prefs.GetString(extra.Key.StoreKey()));
+    }
+
     // ---- Text forms and parsers ---------------------------------------------------------------
 
     public static TheoryData<string, string> TextForms => new()

@@ -27,6 +27,8 @@ public class FacadeTests
     [InlineData(3600f, "00:00")]
     [InlineData(3725f, "02:05")]
     [InlineData(float.NaN, "00:00")]
+    [InlineData(float.PositiveInfinity, "00:00")]
+    [InlineData(float.NegativeInfinity, "00:00")]
     public void TimeStr_writes_whole_minutes_and_seconds(float time, string expected) => Assert.Equal(expected, A.TimeStr(time));
 
     [Theory]

@@ -59,6 +59,56 @@ public class GameFlowTests
         Assert.Equal(2, AnalyticsLines(dir.Path).Length);
     }
 
+    static void OwnSingleton<T>() where T : Singleton<T>, new()
+    {
+        var one = Assert.Single(World.FindAll<T>(includeInactive: true));
+        Assert.Same(one, Singleton<T>.Instance);
+        Assert.Equal(typeof(T).Name, one.SceneObject.Name);
+        Assert.False(one.SceneObject.SurviveLoads, $"{typeof(T).Name} is the empty stand-in, not the scene's own");
+    }
+
+    [Fact]
+    public void Main_holds_the_seven_singletons_itself()
+    {
+        using var dir = new TempDir();
+        using var host = BootApp(dir.Path, frames: 3);
+        Assert.Equal(SceneCatalog.Main, Scenes.Active);
+        OwnSingleton<GameController>();
+        OwnSingleton<CanvasController>();
+        OwnSingleton<CameraController>();
+        OwnSingleton<GameSettings>();
+        OwnSingleton<LevelSpawner>();
+        OwnSingleton<BotSpawner>();
+        OwnSingleton<EnvSpawner>();
+    }
+
+    [Fact]
+    public void A_damaged_save_is_kept_aside_and_the_game_starts_from_the_defaults()
+    {
+        using var dir = new TempDir();
+        const string damaged = "{\"version\": 1, \"int\": {\"Level\": 7, \"Coin\": 55";
+        File.WriteAllText(Path.Combine(dir.Path, "prefs.json"), damaged);
+        var warnings = new List<string>();
+        void OnLog(LogType t, string m, string _) { if (t == LogType.Warning) warnings.Add(m); }
+        Log.MessageLogged += OnLog;
+        try
+        {
+            using (BootApp(dir.Path))
+            {
+                Assert.Equal(GameState.Starting, GameController.State);
+                Assert.Equal(1, GameController.Level);
+                Assert.Equal(90, GameController.Coin);
+            }
+        }
+        finally { Log.MessageLogged -= OnLog; }
+
+        var aside = Assert.Single(Directory.GetFiles(dir.Path, "prefs.json.damaged-*"));
+        Assert.Equal(damaged, File.ReadAllText(aside)); // nothing of it is lost
+        Assert.Contains(warnings, w => w.Contains(aside, StringComparison.Ordinal));
+        Assert.Equal(1, new PreferenceStore(dir.Path).GetInt("LevelZero")); // a sound save beside it
+        Assert.Equal(2, AnalyticsLines(dir.Path).Length);
+    }
+
     [Fact]
     public void A_level_completed_with_the_local_service_appends_a_complete_line_with_the_score()
     {

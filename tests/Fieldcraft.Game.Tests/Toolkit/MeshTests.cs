@@ -39,6 +39,7 @@ public class MeshTests
             case "ico3": Msh.IcoSphere(m, 3, 2f); break;
             case "torus4x3": Msh.Torus(m, 4, 3, 1f, 0.25f, true); break;
             case "rotmodel8": Msh.RotModel(m, true, true, 8, new List<Vector2> { new(-0.5f, -0.5f), new(-0.5f, 0.5f) }, new Tf()); break;
+            case "rotmodel4open": Msh.RotModel(m, false, false, 4, new List<Vector2> { new(1, 0), new(1, 1) }, new Tf()); break;
             case "road3": Msh.Road(m, false, line, new Vector2(1, 0.5f)); break;
             case "road3loop": Msh.Road(m, true, line, new Vector2(1, 0.5f)); break;
             case "sector4": Msh.SectorSegment(m, 2f, 1f, 0f, 90f, 120f, 4, false); break;
@@ -56,6 +57,68 @@ public class MeshTests
         Assert.Equal(indices, m.Triangles.Length);
         Assert.Equal(vertices, m.Normals.Length);
         Assert.All(m.Triangles, t => Assert.InRange(t, 0, vertices - 1));
+    }
+
+    // Models are assembled from these meshes by index, so the order is pinned, not only the counts.
+    public static TheoryData<string, int, int[]> IndexRuns() => new()
+    {
+        // Each box face is the quad split (q0, q1, q3), (q3, q1, q2) of its own four vertices.
+        { "box", 0, new[] { 0, 1, 3, 3, 1, 2 } },
+        { "box", 30, new[] { 20, 21, 23, 23, 21, 22 } },
+        // (0, 11, 5) splits into (A, a, c), (B, b, a), (C, c, b), (a, b, c), the midpoints made in that order;
+        // the next triangle (0, 5, 1) reuses the midpoint of the shared edge 0-5.
+        { "ico2", 0, new[] { 0, 12, 14, 11, 13, 12, 5, 14, 13, 12, 13, 14 } },
+        { "ico2", 12, new[] { 0, 14, 16, 5, 15, 14, 1, 16, 15, 14, 15, 16 } },
+        // First body cell between rows 0 and 1 (rows of 9), then after the 96 body indices the first
+        // bottom cap (south pole of segment 0) and top cap (north pole, last row starting at 18).
+        { "uvsphere8x4", 0, new[] { 0, 9, 1, 1, 9, 10 } },
+        { "uvsphere8x4", 96, new[] { 27, 0, 1, 28, 19, 18 } },
+        // Cell (i 1, j 2) of the 4 x 3 torus: c = 1·4 + 2, c' = c + 4.
+        { "torus4x3", 30, new[] { 6, 7, 10, 10, 7, 11 } },
+    };
+
+    [Theory, MemberData(nameof(IndexRuns))]
+    public void Shared_vertex_generators_lay_their_triangles_out_in_order(string shape, int start, int[] expected) =>
+        Assert.Equal(expected, Make(shape).Triangles.Skip(start).Take(expected.Length));
+
+    static Vector3 Deg(float r, float lat, float lon) =>
+        r * new Vector3(MathF.Cos(lat * M.DegRad) * MathF.Cos(lon * M.DegRad), MathF.Sin(lat * M.DegRad), MathF.Cos(lat * M.DegRad) * MathF.Sin(lon * M.DegRad));
+
+    public static TheoryData<string, int, Vector3> Corners()
+    {
+        float phi = M.GoldenRatio;
+        var roadSide1 = Vector3.Normalize(new Vector3(0, 0, -1) + new Vector3(5, 0, 0)); // previous side + (dz, 0, −dx)
+        return new()
+        {
+            // Box (2, 4, 6): left face (−,−,+), (−,+,+), (−,+,−), (−,−,−); up face starts at (−,+,−), (−,+,+).
+            { "box", 0, new(-1, -2, 3) }, { "box", 1, new(-1, 2, 3) }, { "box", 2, new(-1, 2, -3) }, { "box", 3, new(-1, -2, -3) },
+            { "box", 12, new(-1, 2, -3) }, { "box", 13, new(-1, 2, 3) }, { "box", 20, new(1, -2, 3) },
+            // The first midpoint is that of corners 0 and 11, pushed out to the radius.
+            { "ico2", 12, 2f * Vector3.Normalize(Vector3.Normalize(new Vector3(-1, phi, 0)) + Vector3.Normalize(new Vector3(-phi, 0, 1))) },
+            // Latitude −90 − 180·(i + 1)/rings, longitude 360·j/segments; then the poles, south first.
+            { "uvsphere8x4", 0, Deg(1, -135, 0) }, { "uvsphere8x4", 11, Deg(1, -180, 90) }, { "uvsphere8x4", 18, Deg(1, -225, 0) },
+            { "uvsphere8x4", 27, new(0, -1, 0) }, { "uvsphere8x4", 28, new(0, 1, 0) },
+            // Tube offset (cos φ, sin φ, 0)·minor turned by −θ about up, on the ring point at θ.
+            { "torus4x3", 1, new(1 - 0.125f, 0.25f * MathF.Sin(120 * M.DegRad), 0) }, { "torus4x3", 4, new(0, 0, 1.25f) },
+            // Flat shapes: corner e is vertex ts[e]. The sector's floor fan starts after its 6 walls (36
+            // corners) with the bottom axis point, then arc points at 30 and 60 degrees; the lid fan follows.
+            { "sector4", 36, new(0, -0.5f, 0) }, { "sector4", 37, Deg(2, 0, 30) - new Vector3(0, 0.5f, 0) },
+            { "sector4", 38, Deg(2, 0, 60) - new Vector3(0, 0.5f, 0) }, { "sector4", 39, new(0, 0.5f, 0) },
+            { "sector4", 40, Deg(2, 0, 60) + new Vector3(0, 0.5f, 0) },
+            // The first side of the first section runs (0, 4, 1, 1, 4, 5); the start cap is (0, 1, 3).
+            { "road3", 0, new(0, -0.25f, 0.5f) }, { "road3", 1, new Vector3(5, -0.25f, 0) - roadSide1 * 0.5f },
+            { "road3", 2, new(0, 0.25f, 0.5f) }, { "road3", 50, new(0, -0.25f, -0.5f) },
+            // Profile point i, step j is vertex i·n + j; the first cell's corners are 0, 4, 1, 1, 4, 5.
+            { "rotmodel4open", 0, new(1, 0, 0) }, { "rotmodel4open", 1, new(1, 1, 0) }, { "rotmodel4open", 2, new(0, 0, 1) },
+            { "rotmodel4open", 5, new(0, 1, 1) },
+        };
+    }
+
+    [Theory, MemberData(nameof(Corners))]
+    public void Generators_put_each_vertex_where_the_documented_order_says(string shape, int index, Vector3 expected)
+    {
+        var v = Make(shape).Vertices[index];
+        Assert.True(Vector3.Distance(expected, v) < 1e-5f, $"{shape} vertex {index}: expected {expected}, got {v}");
     }
 
     /// <summary>Every front face looks away from the shape's centre: (b − a) × (c − a) points outwards.</summary>
