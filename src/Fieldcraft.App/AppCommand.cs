@@ -20,10 +20,11 @@ public static class AppCommand
         var bench = new Option<bool>("--bench") { Description = "Print frame time and draw calls: 2,000 instances of 10 meshes, or the demo with --demo." };
         var autoplay = new Option<bool>("--autoplay") { Description = "The game plays itself through the pointer: harvests, sells, goes on to the next level." };
         var levels = new Option<int?>("--levels") { Description = "With --autoplay: stop after N completed levels (headless: print one line per level)." };
+        var levelTimeout = new Option<float?>("--level-timeout") { Description = "With --autoplay: fail when a level is not completed within SECONDS of game time (default 600 + 3 per crop)." };
 
         var root = new RootCommand("Fieldcraft: harvest crops, sell them, build houses.")
         {
-            headless, frames, seconds, dataDir, timeLimit, window, fullScreen, screenshot, demo, bench, autoplay, levels,
+            headless, frames, seconds, dataDir, timeLimit, window, fullScreen, screenshot, demo, bench, autoplay, levels, levelTimeout,
         };
         root.SetAction(parse =>
         {
@@ -41,6 +42,7 @@ public static class AppCommand
                 Bench = parse.GetValue(bench),
                 Autoplay = parse.GetValue(autoplay),
                 Levels = parse.GetValue(levels),
+                LevelTimeout = parse.GetValue(levelTimeout),
             };
             return Runner.Run(options);
         });
@@ -64,4 +66,6 @@ public sealed class AppOptions
     public bool Autoplay { get; init; }
     /// <summary>Completed levels after which an autoplay run stops.</summary>
     public int? Levels { get; init; }
+    /// <summary>Game seconds an autoplay level may take; none: the autoplay's own bound.</summary>
+    public float? LevelTimeout { get; init; }
 }

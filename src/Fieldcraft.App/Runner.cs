@@ -25,6 +25,8 @@ public static class Runner
         if (o.Window != null && !TryParseSize(o.Window, out size)) return Fail("--window takes a size like 576x1024 (each side 64 to 16384 pixels).");
         if (o.Levels is int lv && lv < 1) return Fail("--levels must be 1 or more.");
         if (o.Levels != null && !o.Autoplay) return Fail("--levels counts the levels --autoplay plays; add --autoplay.");
+        if (o.LevelTimeout is float lt && !(lt > 0 && float.IsFinite(lt))) return Fail("--level-timeout must be a finite number of seconds above 0.");
+        if (o.LevelTimeout != null && !o.Autoplay) return Fail("--level-timeout bounds the levels --autoplay plays; add --autoplay.");
         if (o.Autoplay && (o.Demo || o.Bench)) return Fail("--autoplay plays the game; leave out --demo and --bench.");
         if (o.Headless && (o.Screenshot != null || o.Bench || o.FullScreen || o.Window != null))
             return Fail("--screenshot, --bench, --window and --fullscreen need the window; leave out --headless.");
@@ -67,7 +69,7 @@ public static class Runner
     /// </summary>
     static int AutoplayHeadless(AppOptions o, HeadlessHost host, int? budget)
     {
-        var play = Autoplay.Begin(host.Input, o.Levels ?? 0);
+        var play = Autoplay.Begin(host.Input, o.Levels ?? 0, o.LevelTimeout);
         play.LevelDone += level => Console.WriteLine(level.ToString());
         long limit = budget ?? (o.Levels != null ? long.MaxValue : DefaultHeadlessFrames);
         long frames = 0;
@@ -122,7 +124,7 @@ public static class Runner
                 // The autoplay takes the pointer: the window's mouse and keys no longer steer.
                 var pointer = new ScriptedInput();
                 Input.Source = pointer;
-                play = Autoplay.Begin(pointer, o.Levels ?? 0);
+                play = Autoplay.Begin(pointer, o.Levels ?? 0, o.LevelTimeout);
                 play.LevelDone += level => Console.WriteLine(level.ToString());
             }
         });

@@ -24,13 +24,18 @@ public readonly record struct AutoplayLevel(int Level, int Sold, int Planted, in
 /// </remarks>
 public sealed partial class Autoplay : Behaviour
 {
-    /// <summary>Game seconds a level may take before the autoplay gives up.</summary>
-    public const float DefaultLevelTimeLimit = 1200f;
+    /// <summary>
+    /// Game seconds a level of <paramref name="planted"/> crops may take before the autoplay gives up when no
+    /// bound is set: several times what a sweep needs, so only a stuck game reaches it, and a stuck small
+    /// level is reported soon.
+    /// </summary>
+    public static float DefaultLevelTimeLimit(int planted) => 600f + 3f * planted;
 
     ScriptedInput input = null!;
     /// <summary>Levels to complete before stopping; 0 plays on and on.</summary>
     public int LevelsToPlay;
-    public float LevelTimeLimit = DefaultLevelTimeLimit;
+    /// <summary>Game seconds a level may take before the autoplay gives up; none: <see cref="DefaultLevelTimeLimit"/>.</summary>
+    public float? LevelTimeLimit;
     /// <summary>Game seconds the level-completed screen is left up before Next is pressed (lets a watcher read it).</summary>
     public float ScreenPause = 0.5f;
 
@@ -45,7 +50,7 @@ public sealed partial class Autoplay : Behaviour
     public bool Stopped => Finished || Failure != null;
 
     /// <summary>A driver on its own object that survives scene loads, pressing through <paramref name="pointer"/>.</summary>
-    public static Autoplay Begin(ScriptedInput pointer, int levels = 0, float levelTimeLimit = DefaultLevelTimeLimit)
+    public static Autoplay Begin(ScriptedInput pointer, int levels = 0, float? levelTimeLimit = null)
     {
         var o = new SceneObject(nameof(Autoplay)) { SurviveLoads = true };
         var a = o.AddComponent<Autoplay>();
@@ -94,6 +99,8 @@ public sealed partial class Autoplay : Behaviour
     {
         if (Stopped) return;
         if (ClickPending()) return;
+        // The game's state is static: until the game's controller is in the scene it may be left over from before.
+        if (World.FindFirst<GameController>() == null) return;
 
         switch (GameController.State)
         {
@@ -109,10 +116,11 @@ public sealed partial class Autoplay : Behaviour
                 screenSince = -1;
                 if (!inLevel) BeginLevel();
                 lastSold = System.Math.Max(lastSold, A.LS.SoldCarrotsNumber);
-                if (Clock.TimeExact - levelStartTime > LevelTimeLimit)
+                float bound = LevelTimeLimit ?? DefaultLevelTimeLimit(A.LS.TotalCarrotNumber);
+                if (Clock.TimeExact - levelStartTime > bound)
                 {
                     Fail(string.Create(CultureInfo.InvariantCulture,
-                        $"level {levelNumber} was not completed within {LevelTimeLimit:F0} s of game time (sold {lastSold} of {A.LS.TotalCarrotNumber} crops)"));
+                        $"level {levelNumber} was not completed within {bound:0.#} s of game time (sold {lastSold} of {A.LS.TotalCarrotNumber} crops)"));
                     return;
                 }
                 if (A.LS.isNext) { LetGo(); return; } // walking to the next ground

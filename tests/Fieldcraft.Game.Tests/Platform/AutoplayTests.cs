@@ -1,0 +1,199 @@
+using System.Globalization;
+using Fieldcraft.Content;
+using Fieldcraft.Engine;
+using Fieldcraft.Engine.Services;
+
+namespace Fieldcraft.Game.Tests.Platform;
+
+/// <summary>A fresh data folder on disk, removed afterwards.</summary>
+internal sealed class DataFolderOnDisk : IDisposable
+{
+    public readonly string Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "fieldcraft-test-" + Guid.NewGuid().ToString("N"));
+    public DataFolderOnDisk() => Directory.CreateDirectory(Path);
+    public void Dispose()
+    {
+        try { Directory.Delete(Path, recursive: true); } catch (IOException) { }
+    }
+}
+
+/// <summary>
+/// The game booted the way the App boots it, on a data folder on disk, with the autoplay on the host's
+/// pointer. The run watches the scene from outside: every crop it sees standing, and every crop it sees
+/// leave the stack (selling is the only way off the stack in the shipped scene).
+/// </summary>
+internal sealed class AutoplayRun : IDisposable
+{
+    public readonly HeadlessHost Host;
+    public readonly Autoplay Play;
+    public readonly Dictionary<int, HashSet<BrickMovement>> Planted = new();
+    public readonly Dictionary<int, List<BrickMovement>> Sold = new();
+
+    readonly HashSet<BrickMovement> onStack = new();
+    readonly List<BrickMovement> crops = new();
+    int level = 1;
+
+    public AutoplayRun(string dataDir, int levels, float? levelTimeLimit = null)
+    {
+        Host = new HeadlessHost(dataDir);
+        Analytics.Open(dataDir);
+        MainScene.TimeLimit = null;
+        GameContent.Register();
+        Scenes.LoadNow(SceneCatalog.Startup);
+        Play = Autoplay.Begin(Host.Input, levels, levelTimeLimit);
+        // The level a sale belongs to is the one playing when the line for it was printed.
+        Play.LevelDone += done => level = done.Level + 1;
+    }
+
+    /// <summary>Runs frames until the autoplay stops or the frame budget runs out.</summary>
+    public void RunToEnd(int maxFrames)
+    {
+        for (int i = 0; i < maxFrames && !Play.Stopped; i++)
+        {
+            Host.Step();
+            Watch();
+        }
+    }
+
+    void Watch()
+    {
+        var stack = A.Player?.inventory?.Transform;
+        if (stack == null) return;
+        foreach (var item in onStack)
+            if (!item.IsAlive() || item.Transform.Parent != stack) Bucket(Sold, level).Add(item);
+        onStack.RemoveWhere(item => !item.IsAlive() || item.Transform.Parent != stack);
+
+        crops.Clear();
+        World.FindAll(crops);
+        foreach (var c in crops)
+        {
+            if (c.CompareTag("Brick")) Bucket(Planted, GameController.Level).Add(c);
+            else if (c.Transform.Parent == stack) onStack.Add(c);
+        }
+        crops.Clear();
+    }
+
+    static TC Bucket<TC>(Dictionary<int, TC> d, int key) where TC : new()
+    {
+        if (!d.TryGetValue(key, out var v)) d[key] = v = new TC();
+        return v;
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Analytics.UseRecorder();
+    }
+}
+
+public class AutoplayTests
+{
+    // Two levels are ~16,000 frames when all goes well; the budget only stops a run that went wrong.
+    const int FrameBudget = 120_000;
+
+    /// <summary>Coins per crop kind, carrot to tomato.</summary>
+    static readonly int[] PriceTable = { 9, 39, 49, 59, 69, 79, 89, 99, 109, 119 };
+
+    [Fact]
+    public void Autoplay_completes_levels_1_and_2_from_a_fresh_folder_and_a_restart_goes_on_at_level_3()
+    {
+        using var folder = new DataFolderOnDisk();
+        int coins, level2Planted;
+        var lines = new List<string>();
+        using (var run = new AutoplayRun(folder.Path, levels: 2))
+        {
+            run.Play.LevelDone += done => lines.Add(done.ToString());
+            run.RunToEnd(FrameBudget);
+            Assert.Null(run.Play.Failure);
+            Assert.True(run.Play.Finished, $"only {run.Play.Completed.Count} levels completed");
+            Assert.Equal(new[] { 1, 2 }, run.Play.Completed.Select(l => l.Level));
+
+            int expected = 90; // a fresh folder's coins
+            foreach (var done in run.Play.Completed)
+            {
+                var planted = run.Planted[done.Level];
+                var sold = run.Sold[done.Level];
+                // Every crop planted went over the counter exactly once, and the line says so.
+                Assert.Equal(planted.Count, done.Planted);
+                Assert.Equal(done.Planted, done.Sold);
+                Assert.Equal(sold.Count, sold.Distinct().Count());
+                Assert.True(planted.SetEquals(sold), $"level {done.Level}: {planted.Count} planted, {sold.Count} sold, not the same crops");
+
+                expected += sold.Sum(c => PriceTable[(int)c.vegetables]);
+                Assert.Equal(expected, done.Coins);
+                Assert.True(done.GameTime > 0 && done.Frames > 0);
+            }
+            // The second field is a different, larger one with a crop of its own beside the carrots.
+            Assert.True(run.Planted[2].Count > run.Planted[1].Count);
+            Assert.All(run.Planted[1], c => Assert.Equal(LevelSpawner.Vegetables.Carrot, c.vegetables));
+            Assert.Contains(run.Planted[2], c => c.vegetables != LevelSpawner.Vegetables.Carrot);
+
+            coins = expected;
+            level2Planted = run.Planted[2].Count;
+            Assert.Equal(coins, Data.Coin.I());
+            Assert.Equal(3, Data.Level.I());
+            Assert.Equal(GameState.LevelCompleted, GameController.State);
+        }
+
+        // On disk, as a new process would find it.
+        var prefs = File.ReadAllText(System.IO.Path.Combine(folder.Path, PreferenceStore.FileName));
+        Assert.Contains("\"Level\": 3", prefs);
+        Assert.Contains($"\"Coin\": {coins}", prefs);
+        var events = File.ReadAllLines(System.IO.Path.Combine(folder.Path, LocalAnalytics.FileName));
+        foreach (var name in new[] { "level_00001", "level_00002" })
+            Assert.Single(events, e => e.Contains("\"complete\"") && e.Contains(name));
+        Assert.Equal(2, lines.Count);
+        Assert.All(lines, l => Assert.Matches(@"^level [12] completed: sold \d+ of \d+ crops, coins \d+, game time \d+\.\d s, frames \d+$", l));
+
+        // A restart on the same folder opens on level 3 with those coins.
+        using var again = new HeadlessHost(folder.Path);
+        Analytics.UseRecorder();
+        GameContent.Register();
+        Scenes.LoadNow(SceneCatalog.Startup);
+        again.Step(3);
+        Assert.Equal(SceneCatalog.Main, Scenes.Active);
+        Assert.Equal(GameState.Starting, GameController.State);
+        Assert.Equal(3, GameController.Level);
+        Assert.Equal(coins, GameController.Coin);
+        Assert.Equal(coins.ToString(CultureInfo.InvariantCulture), A.CC.hudCoin!.txt!.Text);
+        Assert.Equal("3", A.CC.hudLevelBar!.CurrentLevelMarker!.levelTxt!.Text);
+        // The spawner planted level 3's field: its crop, and larger than level 2's.
+        Assert.Equal(LevelSpawner.Vegetables.Cabbage, A.LS.vegetables);
+        Assert.True(A.LS.TotalCarrotNumber > level2Planted, $"{A.LS.TotalCarrotNumber} planted, level 2 had {level2Planted}");
+    }
+
+    [Fact]
+    public void A_level_not_completed_within_the_game_time_bound_stops_the_autoplay_with_the_reason()
+    {
+        using var folder = new DataFolderOnDisk();
+        using var run = new AutoplayRun(folder.Path, levels: 1, levelTimeLimit: 5f);
+        run.RunToEnd(FrameBudget);
+
+        Assert.False(run.Play.Finished);
+        Assert.Empty(run.Play.Completed);
+        Assert.Matches(@"^level 1 was not completed within 5 s of game time \(sold \d+ of \d+ crops\)$", run.Play.Failure);
+        // It gave up soon after the bound, and let go of the pointer.
+        Assert.InRange(Clock.Time, 5f, 7f);
+        Assert.False(run.Host.Input.IsHeld());
+        Assert.Equal(GameState.Playing, GameController.State);
+    }
+
+    [Fact]
+    public void The_level_line_has_one_fixed_form_whatever_the_culture()
+    {
+        var was = CultureInfo.CurrentCulture;
+        try
+        {
+            // A culture that writes 220,4 and 12.345: the line must not follow it.
+            var comma = (CultureInfo)CultureInfo.InvariantCulture.Clone();
+            comma.NumberFormat.NumberDecimalSeparator = ",";
+            comma.NumberFormat.NumberGroupSeparator = ".";
+            CultureInfo.CurrentCulture = comma;
+            var line = new AutoplayLevel(2, 289, 289, 12345, 220.44f, 13223).ToString();
+            Assert.Equal("level 2 completed: sold 289 of 289 crops, coins 12345, game time 220.4 s, frames 13223", line);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = was;
+        }
+    }
+}
