@@ -87,6 +87,36 @@ public class FrameOrderTests
         Assert.Equal(new[] { "n.start", "n.fixed", "n.update", "n.late" }, Recorder.Calls);
     }
 
+    sealed class Quitter : Behaviour
+    {
+        public static readonly List<string> Calls = new();
+        protected override void OnQuit()
+        {
+            Calls.Add(Name);
+            Services.Prefs.SetString("LastQuit", Name);
+        }
+    }
+
+    [Fact]
+    public void Closing_the_host_runs_the_quit_hooks_of_live_behaviours_and_then_saves()
+    {
+        using var dir = new TempFolder();
+        var host = new HeadlessHost(dir.Path);
+        Quitter.Calls.Clear();
+        new SceneObject("farm").AddComponent<Quitter>();
+        var gone = new SceneObject("gone");
+        gone.AddComponent<Quitter>();
+        host.Step();
+        SceneObject.Destroy(gone);
+        host.Step(2);
+        Assert.Empty(Quitter.Calls);
+
+        host.Dispose();
+        Assert.Equal(new[] { "farm" }, Quitter.Calls);
+        // What a quit hook stores reaches the file: the last write comes after the hooks.
+        Assert.Equal("farm", new Services.PreferenceStore(dir.Path).GetString("LastQuit"));
+    }
+
     [Fact]
     public void Interface_then_updates_and_after_late_updates_destruction_scene_load_then_render()
     {

@@ -52,6 +52,51 @@ public class GuiTests
         Assert.Equal(Matrix3x2.Identity, Gui.Matrix);
     }
 
+    sealed class Painter : Behaviour
+    {
+        public Action? Draw;
+        protected override void OnGui() => Draw?.Invoke();
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_styled_label_draws_its_background_then_its_text_padded_shifted_and_wrapped(bool wrap)
+    {
+        using var host = new HeadlessHost();
+        var background = new Texture(2, 2);
+        var style = new LabelStyle
+        {
+            FontSize = 20, TextColor = Color.Green, Background = background, WordWrap = wrap,
+            Padding = new Vector4(5, 5, 2, 2), ContentOffset = new Vector2(7, 3),
+        };
+        var rect = new Rect(10, 20, 120, 200);
+        const string text = "carrot corn onion pumpkin";
+        new SceneObject("painter").AddComponent<Painter>().Draw = () => Gui.Label(rect, text, style);
+        host.Step();
+        var list = new DrawList2D();
+        Gui.RunPass(list);
+
+        Assert.Equal(2, list.Count);
+        var bg = list.Commands[0];
+        Assert.Equal(DrawKind.Quad, bg.Kind);
+        Assert.Same(background, bg.Texture);
+        Assert.Equal(rect, bg.Local);
+        Assert.Equal(Matrix3x2.Identity, bg.Transform);
+        // The text starts inside the padding, moved by the content offset; the background is not moved.
+        var label = list.Commands[1];
+        Assert.Equal(new Vector2(10 + 5 + 7, 20 + 2 + 3), Vector2.Transform(Vector2.Zero, label.Transform));
+        var glyphs = list.GlyphsOf(label).ToArray();
+        Assert.All(glyphs, g => Assert.Equal(Color.Green, g.Color));
+        int lines = glyphs.Select(g => g.Y).Distinct().Count();
+        if (wrap)
+        {
+            Assert.True(lines > 1, "a long text in a narrow style wraps");
+            Assert.All(glyphs, g => Assert.True(g.X < 120 - 10, $"glyph at {g.X} is past the padded width"));
+        }
+        else Assert.Equal(1, lines);
+    }
+
     [Fact]
     public void Measured_size_grows_with_text_and_font_size()
     {

@@ -40,6 +40,62 @@ public class InterfaceTests
     }
 
     [Fact]
+    public void A_button_is_tinted_by_hover_press_and_being_disabled_and_draws_so()
+    {
+        using var host = new HeadlessHost();
+        var canvas = Ui.Canvas();
+        var button = Ui.Button(canvas, "Play", "PLAY");
+        var image = (UiImage)button.TargetGraphic!;
+        host.Step();
+        var at = CenterOf(button);
+
+        (string, Color) Seen(string step) => (step, image.StateTint);
+        var seen = new List<(string, Color)>();
+        host.Input.MoveTo(5, 5); host.Step(); seen.Add(Seen("away"));
+        host.Input.MoveTo(at); host.Step(); seen.Add(Seen("over"));
+        host.Input.PressAt(at); host.Step(); seen.Add(Seen("pressed"));
+        var list = new DrawList2D();
+        UiSystem.BuildDrawList(list);
+        Assert.Contains(list.Commands.ToArray(), c => c.Kind == DrawKind.Quad && c.Color == Ui.ButtonColor * button.PressedTint);
+        host.Input.MoveTo(5, 5); host.Step(); seen.Add(Seen("dragged off"));
+        host.Input.Release(); host.Step(); seen.Add(Seen("released"));
+        button.Interactable = false;
+        host.Input.MoveTo(at); host.Step(); seen.Add(Seen("disabled"));
+
+        Assert.Equal(new[]
+        {
+            ("away", button.NormalTint), ("over", button.HoverTint), ("pressed", button.PressedTint),
+            ("dragged off", button.HoverTint), ("released", button.NormalTint), ("disabled", button.DisabledTint),
+        }, seen);
+    }
+
+    [Fact]
+    public void Best_fit_shrinks_a_text_until_it_fits_and_no_further_than_its_minimum()
+    {
+        using var host = new HeadlessHost();
+        var canvas = Ui.Canvas();
+        UiText Label(string text, float min)
+        {
+            var t = Ui.Text(canvas, "Name", text, 80, size: new Vector2(300, 100));
+            t.WordWrap = false; t.BestFit = true; t.MinSize = min; t.MaxSize = 80;
+            return t;
+        }
+        var shortName = Label("Jo", 10);
+        var longName = Label("Bartholomew Farmington", 10);
+        var hopeless = Label("Bartholomew Farmington of the Lower Fields", 30);
+        host.Step();
+
+        _ = shortName.Layout;
+        Assert.Equal(80f, shortName.ShownSize);
+        var l = longName.Layout;
+        Assert.InRange(longName.ShownSize, 10f, 79f);
+        Assert.True(l.Width <= 300.01f, $"{l.Width} is wider than 300");
+        Assert.True(TextLayout.MeasureLine(longName.Text, longName.Font, longName.ShownSize * 1.1f) > 300, "shrunk more than needed");
+        _ = hopeless.Layout;
+        Assert.Equal(30f, hopeless.ShownSize);
+    }
+
+    [Fact]
     public void Releasing_away_from_the_button_is_not_a_click()
     {
         using var host = new HeadlessHost();

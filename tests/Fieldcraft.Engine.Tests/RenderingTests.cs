@@ -46,6 +46,36 @@ public class RenderingTests
     }
 
     [Fact]
+    public void World_labels_face_the_viewer_at_their_projected_point_far_ones_first_and_smaller()
+    {
+        using var host = new HeadlessHost(width: 800, height: 600);
+        var cam = Camera.Create(Vector3.Zero, new Vector3(0, 0, 10), 60f);
+        cam.Transform.Rotate(new Vector3(0, 0, 25)); // a rolled view: labels still stand upright on the screen
+        var near = WorldLabel.Create("+$9", new Vector3(0.5f, 0, 5), Color.Yellow);
+        var far = WorldLabel.Create("Ann", new Vector3(-2, 1, 20), Color.White);
+        WorldLabel.Create("behind", new Vector3(0, 0, -5), Color.White);
+        WorldLabel.Create("off", new Vector3(0, 0, 8), Color.White).Enabled = false;
+        host.Step();
+
+        var list = new DrawList2D();
+        UiSystem.BuildDrawList(list);
+        var texts = list.Commands.ToArray().Where(c => c.Kind == DrawKind.Text && c.Color == Color.White).ToArray();
+        Assert.Equal(new[] { "Ann", "+$9" }, texts.Select(c => string.Concat(list.GlyphsOf(c).ToArray().Select(g => (char)g.Codepoint))));
+        foreach (var (label, cmd) in new[] { (far, texts[0]), (near, texts[1]) })
+        {
+            var m = cmd.Transform;
+            Assert.Equal(0f, m.M12, 4); // no turn on the screen, whatever the camera's roll
+            var layout = label.Layout;
+            var centre = Vector2.Transform(new Vector2(layout.Width / 2, layout.Height / 2), m);
+            var s = cam.WorldToScreenPoint(label.Transform.Position);
+            Assert.True(Vector2.Distance(new Vector2(s.X, 600 - s.Y), centre) < 0.01f, $"{label.Text} is drawn at {centre}, not at its point");
+            Assert.Equal(label.Color, list.GlyphsOf(cmd)[0].Color);
+        }
+        // Four times as far, a quarter of the size.
+        Assert.Equal(4f, texts[1].Transform.M11 / texts[0].Transform.M11, 3);
+    }
+
+    [Fact]
     public void Draw_calls_follow_mesh_material_pairs_not_instances()
     {
         using var host = new HeadlessHost();
