@@ -39,6 +39,7 @@ public class GameFlowTests
             Assert.Equal(1, GameController.Life);
             Assert.Equal(120f, GameController.GameTime);
             Assert.Equal(60, Clock.TargetFrameRate);
+            Assert.Equal("1", A.CC.hudLevelBar!.CurrentLevelMarker!.levelTxt!.Text);
         }
 
         var lines = AnalyticsLines(dir.Path);

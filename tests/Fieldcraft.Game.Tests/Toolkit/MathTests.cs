@@ -169,12 +169,19 @@ public class MathTests
     [InlineData(-4, -4)]
     public void Fibonacci(int n, int expected) => Assert.Equal(expected, M.Fibonacci(n));
 
+    [Theory]
+    [InlineData(12, 18, 6)]
+    [InlineData(7, 0, 7)]
+    [InlineData(0, 5, 5)]
+    [InlineData(0, 0, 0)]
+    [InlineData(-4, 6, 2)] // a negative operand once kept the remainder loop going for ever
+    [InlineData(4, -6, 2)]
+    [InlineData(-9, -6, 3)]
+    public void GCD_by_remainders(int a, int b, int expected) => Assert.Equal(expected, M.GCD(a, b));
+
     [Fact]
     public void Integer_helpers()
     {
-        Assert.Equal(6, M.GCD(12, 18));
-        Assert.Equal(7, M.GCD(7, 0));
-        Assert.Equal(5, M.GCD(0, 5));
         Assert.Equal(12, M.LCM(4, 6));
         Assert.Equal(0, M.LCM(0, 0));
         Assert.Equal(120, M.Factorial(5));

@@ -59,15 +59,16 @@ public static partial class M
         return cur;
     }
 
-    /// <summary>Greatest common divisor of two non-negative numbers.</summary>
+    /// <summary>Greatest common divisor. Signs are dropped first: with a negative operand the remainders never reach zero.</summary>
     public static int GCD(int a, int b)
     {
-        while (a != 0 && b != 0)
+        long x = System.Math.Abs((long)a), y = System.Math.Abs((long)b);
+        while (x != 0 && y != 0)
         {
-            if (a > b) a %= b;
-            else b %= a;
+            if (x > y) x %= y;
+            else y %= x;
         }
-        return a | b;
+        return unchecked((int)(x | y));
     }
 
     public static int LCM(int a, int b) => a == 0 && b == 0 ? 0 : unchecked(a * b) / GCD(a, b);
