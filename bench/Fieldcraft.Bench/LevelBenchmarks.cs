@@ -60,9 +60,10 @@ public class GroundFrameBenchmarks
         ls.mainGround = World.FindFirst<LevelSettings>()!.SceneObject;
         ls.TotalCarrotNumber = 1; // nothing sold: the level stays on
         ls.oldField = new SceneObject("Old field");
-        ls.oldField.Transform.Position = new System.Numerics.Vector3(0, 1e9f, 0); // sinks for the whole run
+        ls.oldField.Transform.Position = new System.Numerics.Vector3(0, 1e9f, 0); // written every frame, never low enough to land (the step is below float precision)
         GameController.State = GameState.Playing;
         host.Step(3);
+        Console.WriteLine($"// set-up: {World.LiveObjectCount} objects, {World.updates.Count} updates, {World.lates.Count} late updates");
     }
 
     [GlobalCleanup]

@@ -144,7 +144,7 @@ public class PhysicsRestingBenchmarks
         for (int i = 0; i < 300; i++) Step();
         int awake = 0;
         foreach (var t in crops) if (!t.SceneObject.GetComponent<Body>()!.IsSleeping) awake++;
-        Console.WriteLine($"// warm-up: {awake} of {Crops} crops awake");
+        Console.WriteLine($"// warm-up: {awake} of {Crops} crops awake, {PhysicsWorld.CollisionPairCount} collision pairs open");
     }
 
     [GlobalCleanup]
