@@ -110,20 +110,26 @@ public class GameFlowTests
         Assert.Equal(2, AnalyticsLines(dir.Path).Length);
     }
 
-    [Fact]
-    public void A_level_completed_with_the_local_service_appends_a_complete_line_with_the_score()
+    [Theory]
+    [InlineData(true, "complete")]
+    [InlineData(false, "fail")]
+    public void An_ending_with_the_local_service_appends_its_line_with_the_score(bool completed, string status)
     {
         using var dir = new TempDir();
+        const string earlier = "{\"time\": \"2020-01-01T00:00:00.000Z\", \"status\": \"start\", \"progression\": \"level_00003\"}";
+        File.WriteAllText(Path.Combine(dir.Path, LocalAnalytics.FileName), earlier + "\n");
         using (var scene = new CoreScene(stored: () => { Data.Level.Set(4); Data.Score.Set(12.9f); }))
         {
             Analytics.Open(dir.Path);
             scene.Tap();
-            A.LevelCompleted();
+            if (completed) A.LevelCompleted();
+            else A.GameOver();
         }
         var lines = AnalyticsLines(dir.Path);
-        Assert.Equal(2, lines.Length);
-        Assert.Matches(@"^\{""time"": ""\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z"", ""status"": ""start"", ""progression"": ""level_00004""\}$", lines[0]);
-        Assert.Matches(@"^\{""time"": ""[^""]+"", ""status"": ""complete"", ""progression"": ""level_00004"", ""score"": 12\}$", lines[1]);
+        Assert.Equal(3, lines.Length);
+        Assert.Equal(earlier, lines[0]); // appended, never rewritten
+        Assert.Matches(@"^\{""time"": ""\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z"", ""status"": ""start"", ""progression"": ""level_00004""\}$", lines[1]);
+        Assert.Matches(@"^\{""time"": ""[^""]+"", ""status"": """ + status + @""", ""progression"": ""level_00004"", ""score"": 12\}$", lines[2]);
     }
 
     [Fact]
