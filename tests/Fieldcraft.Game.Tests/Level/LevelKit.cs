@@ -18,8 +18,6 @@ internal sealed class MainAtLevel : IDisposable
         Prefs.SetInt(GameController.LevelZeroKey, 1);
         Data.Level.Set(level);
         GameContent.Register();
-        // Until the crop itself is part of the content, a bare stand-in keeps the planting testable.
-        if (!Templates.Exists(Fieldcraft.Field.CropTemplate)) Templates.Register(Fieldcraft.Field.CropTemplate, () => new SceneObject("Carrot"));
         Scenes.LoadNow(SceneCatalog.Main);
         beforeStart?.Invoke();
         Host.Step(2); // scene start, then the field's first frame

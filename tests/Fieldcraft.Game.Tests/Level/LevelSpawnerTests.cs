@@ -107,7 +107,6 @@ public class LevelSpawnerTests
     {
         using var host = new HeadlessHost();
         Fieldcraft.Content.GameContent.Register();
-        if (!Templates.Exists(Fieldcraft.Field.CropTemplate)) Templates.Register(Fieldcraft.Field.CropTemplate, () => new SceneObject("Carrot"));
         Data.Level.Set(1);
         var ls = A.LS;
         ls.InitField(1, 0);
