@@ -73,6 +73,9 @@ public class StackTests
         var manager = farm.Player.GetComponent<PlayerManager>()!;
         Assert.True(manager.FullText!.ActiveSelf);
         Assert.True(farm.LS.InvetoryFull);
+        // The coin marker hangs over a full stack; the sign rides clear above it, not behind it.
+        var top = farm.Stack.Transform.GetChild(farm.Stack.Transform.ChildCount - 1).Position;
+        Near.Equal(top + LookingCam.Lift + Fieldcraft.Content.MainScene.FullOverCoin, manager.FullText.Transform.Position, 1e-4f, "sign over the coin");
         var progress = farm.Player.SceneObject.GetComponentInChildren<Progress>()!;
         Assert.Equal(1f, progress.slider!.Value);
         Assert.Equal(progress.FullColor, progress.slider.FillColor);
@@ -178,9 +181,12 @@ public class StackTests
         Assert.Contains(lying, c => MathF.Abs(c.bornParent!.Position.X - a.X) < 1e-4f);
         Assert.Contains(lying, c => MathF.Abs(c.bornParent!.Position.Z - b.Z) < 1e-4f);
 
-        // Popped: the plant is gone, the cut effect shown, the collider solid after 0.3 s.
+        // Popped: the plant is gone, the cut effect shown, the collider solid after 0.3 s; the carrot
+        // that stood in the soil lies on its side, where the standing ones still point up.
+        Assert.All(crops.Where(c => !c.Moved), c => Near.Equal(1f, MathF.Abs(c.Transform.GetChild(0).Forward.Y), 1e-3f, "standing"));
         Assert.All(lying, c =>
         {
+            Near.Equal(0f, c.Transform.GetChild(0).Forward.Y, 1e-3f, "lying");
             Assert.True(c.Moved);
             Assert.False(c.PlantParent!.ActiveSelf);
             Assert.True(c.particle!.ActiveSelf);

@@ -39,8 +39,10 @@ public static class CropModels
     public static readonly Color Calyx = Color.FromBytes(72, 130, 60);
     public static readonly Color OnionSkin = Color.FromBytes(214, 150, 74);
     public static readonly Color OnionRed = Color.FromBytes(160, 60, 96);
-    public static readonly Color PotatoSkin = Color.FromBytes(196, 150, 96);
-    public static readonly Color PotatoDark = Color.FromBytes(170, 124, 76);
+    // Paler than the soil they lie in, so they read as potatoes and not as clods.
+    public static readonly Color PotatoSkin = Color.FromBytes(232, 196, 132);
+    public static readonly Color PotatoDark = Color.FromBytes(206, 164, 104);
+    public static readonly Color PotatoEye = Color.FromBytes(150, 104, 60);
     public static readonly Color TomatoRed = Color.FromBytes(232, 48, 36);
     public static readonly Color TomatoDeep = Color.FromBytes(206, 36, 30);
     public static readonly Color Mound = Color.FromBytes(118, 78, 50);
@@ -70,7 +72,7 @@ public static class CropModels
         Veg.Corn => 0.55f,
         Veg.EggPlant => 0.32f,
         Veg.Tomato => 0.42f,
-        Veg.Potato => -0.06f,
+        Veg.Potato => -0.02f,
         Veg.Onion => -0.04f,
         _ => 0f,
     };
@@ -254,12 +256,18 @@ public static class CropModels
 
     static void Potato(Transform g)
     {
+        // Fresh from the ground with a sprig of its plant: in the field the sprig says "crop", the pale
+        // skin with dark eyes says "potato".
         var a = Variant(g, "Oval", Veg.Potato);
-        Body(a, Ball, PotatoSkin, new(0, 0.12f, 0), new(0.42f, 0.26f, 0.3f), new(0, 20, 8));
-        Part("Eye", a.Transform, Ball, PotatoDark, new(0.12f, 0.2f, 0.06f), new(0.05f));
+        Body(a, Ball, PotatoSkin, new(0, 0.14f, 0), new(0.48f, 0.3f, 0.34f), new(0, 20, 8));
+        Part("Eye", a.Transform, Ball, PotatoEye, new(0.15f, 0.22f, 0.07f), new(0.05f));
+        Part("Eye", a.Transform, Ball, PotatoEye, new(-0.08f, 0.26f, -0.06f), new(0.04f));
+        Leaves(a, 3, new(0, 0.36f, 0), 0.22f, Greens, false, 34f);
         var b = Variant(g, "Lumpy", Veg.Potato);
-        Body(b, Ball, PotatoDark, new(0, 0.12f, 0), new(0.34f, 0.25f, 0.3f), new(0, -30, -6));
-        Part("Lump", b.Transform, Ball, PotatoSkin, new(0.1f, 0.14f, 0.04f), new(0.2f, 0.16f, 0.18f));
+        Body(b, Ball, PotatoDark, new(0, 0.14f, 0), new(0.4f, 0.28f, 0.34f), new(0, -30, -6));
+        Part("Lump", b.Transform, Ball, PotatoSkin, new(0.11f, 0.16f, 0.04f), new(0.24f, 0.2f, 0.22f));
+        Part("Eye", b.Transform, Ball, PotatoEye, new(-0.1f, 0.24f, 0.08f), new(0.045f));
+        Leaves(b, 2, new(0, 0.34f, 0), 0.2f, GreensLight, false, 28f);
     }
 
     static void Tomato(Transform g)

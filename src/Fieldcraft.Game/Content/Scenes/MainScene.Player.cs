@@ -25,6 +25,9 @@ static partial class MainScene
     /// <summary>Where the farmer starts: on the walking row, in front of the field.</summary>
     public static readonly Vector3 PlayerStart = new(0f, 0f, 14.5f);
 
+    /// <summary>Where the "FULL" sign sits over the coin marker's centre: clear of its rim.</summary>
+    public static readonly Vector3 FullOverCoin = new(0f, 1.3f, 0f);
+
     /// <summary>Running speed of the shipped scene: the construction default 0.2 is a crawl next to the harvesting speed of 2.5 and up.</summary>
     public const float SceneRunningSpeed = 5f, SceneSpeedStep = 0.5f;
 
@@ -93,7 +96,8 @@ static partial class MainScene
         label.Text = "FULL";
         label.Color = Color.FromBytes(255, 72, 56);
         label.Size = 0.75f;
-        full.AddComponent<AboveStack>().Set(inventory, 0.6f);
+        // Full means the coin marker hangs over the stack too: the sign rides just above the coin.
+        full.AddComponent<AboveStack>().Set(inventory, 0.6f).Over(LookingCam.Lift + FullOverCoin);
         full.SetActive(false);
         manager.FullText = full;
         manager.FullLightEf = CropModels.Glow;
@@ -119,7 +123,8 @@ static partial class MainScene
 
 /// <summary>
 /// Keeps a sign over the carried stack: at its own height while the stack is low, just above the top
-/// item once the stack is taller than the farmer, so the stack never hides it.
+/// item once the stack is taller than the farmer, so the stack never hides it. With a world offset it
+/// keeps that offset from the top item instead, whatever way the farmer turns.
 /// </summary>
 public sealed class AboveStack : Behaviour
 {
@@ -129,10 +134,21 @@ public sealed class AboveStack : Behaviour
     /// <summary>Local height with a low stack (the height it was built at).</summary>
     public float Rest = float.NaN;
 
+    /// <summary>World offset from the top item; used while <see cref="UseOffset"/> is set and the stack holds an item.</summary>
+    public Vector3 Offset;
+    public bool UseOffset;
+
     public AboveStack Set(Inventory stack, float lift)
     {
         Stack = stack;
         Lift = lift;
+        return this;
+    }
+
+    public AboveStack Over(Vector3 offset)
+    {
+        Offset = offset;
+        UseOffset = true;
         return this;
     }
 
@@ -142,6 +158,12 @@ public sealed class AboveStack : Behaviour
         var p = t.LocalPosition;
         if (float.IsNaN(Rest)) Rest = p.Y;
         if (!Stack.IsAlive()) return;
+        var items = Stack!.Transform;
+        if (UseOffset && items.ChildCount > 0)
+        {
+            t.Position = items.GetChild(items.ChildCount - 1).Position + Offset;
+            return;
+        }
         // Both hang under the player, so the stack's local height is in the same frame.
         int n = Math.Min(Stack!.Transform.ChildCount, Inventory.ColumnHeight);
         float y = Rest;

@@ -16,7 +16,8 @@ namespace Fieldcraft.Content;
 ///   [1] Plant          PlantParent, hidden once cut: the mound, and the kind's foliage
 ///                      (cornIsh, cocumberIsh, PumpkinIsh, EggPlantIsh, TomatoIsh; hidden)
 ///   [2] Hole           the dark hole of cabbages and pumpkins (hidden)
-///   [3] CutEffect      the burst of soil and leaves, shown once cut (hidden)
+///   [3] CutEffect      the burst of soil and leaves, shown once cut (hidden); it also lays a
+///                      cut long crop on its side (CropLayDown)
 /// </code>
 /// </remarks>
 public static class CropTemplate
@@ -65,8 +66,47 @@ public static class CropTemplate
         burst.Size = 0.11f;
         burst.Spread = 55f;
         burst.Colors = new[] { CropModels.Mound, CropModels.Greens, CropModels.GreensLight };
+        effect.AddComponent<CropLayDown>().Crop = crop;
         effect.SetActive(false);
         crop.particle = effect;
         return root;
+    }
+}
+
+/// <summary>
+/// Lays a cut long crop (carrot, corn, daikon, eggplant) on its side while it flies from the pop, so the
+/// crops waiting to be picked up read as harvested rather than still growing. It sits on the cut effect,
+/// which is shown from the cut on, so crops still in the ground cost nothing; it stops for good once the
+/// crop is on the stack, where the stack's own layout turns it.
+/// </summary>
+public sealed class CropLayDown : Behaviour
+{
+    public BrickMovement? Crop;
+    /// <summary>Seconds the turn onto the side takes: about the first third of the pop's flight.</summary>
+    public float Duration = 0.35f;
+    float t = -1f;
+    Quaternion from, to;
+
+    protected override void OnUpdate()
+    {
+        var crop = Crop;
+        if (!crop.IsAlive() || (crop!.inventory.IsAlive() && crop.Transform.Parent == crop.inventory!.Transform))
+        {
+            Enabled = false;
+            return;
+        }
+        if (!crop.Moved || crop.ModelParentAt >= crop.Transform.ChildCount) return;
+        var group = crop.Transform.GetChild(crop.ModelParentAt);
+        if (t < 0f)
+        {
+            // Cucumbers already lie along the ground and round crops need no turn.
+            if (CropModels.FieldEuler(crop.vegetables) == Vector3.Zero) { Enabled = false; return; }
+            from = group.LocalRotation;
+            to = Rotation.Euler(0f, Rnd.Rng(0f, 360f), 0f); // the models run along +z: flat, any heading
+            t = 0f;
+        }
+        t = MathF.Min(1f, t + Clock.DeltaTime / Duration);
+        group.LocalRotation = Quaternion.Slerp(from, to, t);
+        if (t >= 1f) Enabled = false;
     }
 }
