@@ -14,6 +14,8 @@ public static class Runner
     public const int DefaultScreenshotFrames = 30;
     /// <summary>Frames measured by --bench (after <see cref="BenchWarmup"/> frames not counted).</summary>
     public const int DefaultBenchFrames = 300, BenchWarmup = 30;
+    /// <summary>Seconds the window's autoplay leaves the level-completed screen up before Next, so a watcher can read it.</summary>
+    public const float WatchedScreenPause = 1.5f;
 
     public static int Run(AppOptions o)
     {
@@ -125,6 +127,7 @@ public static class Runner
                 var pointer = new ScriptedInput();
                 Input.Source = pointer;
                 play = Autoplay.Begin(pointer, o.Levels ?? 0, o.LevelTimeout);
+                play.ScreenPause = WatchedScreenPause;
                 play.LevelDone += level => Console.WriteLine(level.ToString());
             }
         });

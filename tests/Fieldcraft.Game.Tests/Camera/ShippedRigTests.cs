@@ -25,6 +25,61 @@ public class ShippedRigTests
         return s.Z > 0 && s.X > 0 && s.X < Screen.Width && s.Y > 0 && s.Y < Screen.Height;
     }
 
+    /// <summary>Every corner of every part of the sell stall and its pad, in window pixels.</summary>
+    static IEnumerable<Vector3> StallOnScreen(Camera cam)
+    {
+        var sell = World.FindFirst<Sell>()!;
+        foreach (var r in sell.SceneObject.GetComponentsInChildren<MeshRenderer>())
+        {
+            var (mn, mx) = r.Mesh!.Bounds();
+            for (int k = 0; k < 8; k++)
+            {
+                var corner = new Vector3((k & 1) == 0 ? mn.X : mx.X, (k & 2) == 0 ? mn.Y : mx.Y, (k & 4) == 0 ? mn.Z : mx.Z);
+                yield return cam.WorldToScreenPoint(r.Transform.TransformPoint(corner));
+            }
+        }
+    }
+
+    static void AssertWholeStallInView(string when)
+    {
+        const float margin = 8f;
+        var corners = StallOnScreen(A.Cam!).ToList();
+        Assert.True(corners.Count > 40, "the stall has its parts");
+        foreach (var s in corners)
+            Assert.True(s.Z > 0 && s.X >= margin && s.X <= Screen.Width - margin && s.Y >= margin && s.Y <= Screen.Height - margin,
+                $"{when}: part of the stall is out of the view at {s} (window {Screen.Width}x{Screen.Height})");
+    }
+
+    [Fact]
+    public void The_whole_sell_stall_is_in_view_at_the_start_while_selling_and_on_arrival_at_the_next_ground()
+    {
+        using var g = new MainGame();
+        AssertWholeStallInView("at the start");
+
+        // The farmer walks in with the first full stack, as a player does.
+        var play = Autoplay.Begin(g.Host.Input, levels: 1);
+        var sell = World.FindFirst<Sell>()!;
+        Assert.True(g.Host.RunUntil(() => Data.Coin.I() > 90, 3000), "nothing was sold");
+        Assert.True(sell.playerin);
+        AssertWholeStallInView("at the first sale");
+        World.Destroy(play.SceneObject);
+        g.Host.Input.Release();
+        g.Host.Step(2);
+
+        // The level done, Next walks the farmer to the next ground; the stall went along with it.
+        g.Host.Input.PressAt(300, 400, PointerButton.Middle);
+        g.Host.Step();
+        g.Host.Input.Release(PointerButton.Middle);
+        g.Host.Step(2);
+        Assert.Equal(GameState.LevelCompleted, GameController.State);
+        g.Click("LevelCompleted/Next");
+        Assert.True(A.LS.isNext);
+        Assert.True(g.Host.RunUntil(() => !A.LS.isNext, 3000), "the farmer did not arrive");
+        g.Host.RunFor(1f); // the rig settles on its follow
+        Assert.True(World.FindFirst<Sell>()!.Transform.Position.X > 20f, "the stall stayed on the old ground");
+        AssertWholeStallInView("on arrival at the next ground");
+    }
+
     [Fact]
     public void The_rig_starts_behind_and_above_the_farmer_with_the_farmer_and_the_sell_zone_in_view()
     {

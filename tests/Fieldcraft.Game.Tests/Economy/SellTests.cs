@@ -39,6 +39,30 @@ public class SellTests
     }
 
     [Fact]
+    public void Price_labels_rise_fan_out_and_fade_with_their_shadows()
+    {
+        using var s = new SellScene(Many(Veg.Carrot, 2));
+        float shadow = Templates.Get(SellTemplates.Fade)!.Child<WorldLabel>(0, 0)!.ShadowColor.a;
+        Assert.True(shadow > 0.3f);
+        s.WalkNorthTo(s.Point.Z);
+        Assert.True(s.Host.RunUntil(() => World.FindAll<RisingLabel>().Count == 2, 120));
+        var labels = World.FindAll<RisingLabel>();
+        var text = labels.Select(l => l.SceneObject.Child<WorldLabel>(0, 0)!).ToArray();
+
+        // Both past the middle of their life: well up, apart, and fading together with their shadows.
+        Assert.True(s.Host.RunUntil(() => text[1].Color.a < 0.9f, 120));
+        Assert.True(labels.All(l => l.IsAlive()));
+        var lift = labels.Select(l => l.Transform.GetChild(0).LocalPosition).ToArray();
+        Assert.All(lift, d => Assert.True(d.Y > 1f, $"rose only {d.Y}"));
+        Assert.True(MathF.Abs(lift[0].X - lift[1].X) > 0.2f, $"two labels in a row rise in one column ({lift[0].X}, {lift[1].X})");
+        foreach (var t in text)
+        {
+            Assert.True(t.Color.a < 0.9f);
+            Assert.Equal(shadow * t.Color.a, t.ShadowColor.a, 3); // a shadow that stays would turn the fading gold muddy
+        }
+    }
+
+    [Fact]
     public void Fifteen_carrots_sell_for_135_one_by_one()
     {
         using var s = new SellScene(Many(Veg.Carrot, 15));

@@ -122,7 +122,7 @@ public static class Screens
         Label(card, "Title", "PAUSED", 120, Ink, new Vector2(0, 170), bold: true);
         var resume = Button(card, "Resume", "RESUME", UIButtonType.Resume, new Vector2(600, 180), Green);
         resume.At(Anchor.Center, new Vector2(0, -20));
-        Label(card, "Hint", "Press Esc or tap to play on", 42, SoftInk, new Vector2(0, -200));
+        Label(card, "Hint", "Press Esc or click to play on", 42, SoftInk, new Vector2(0, -200));
         return pause.SceneObject;
     }
 

@@ -19,8 +19,12 @@ static partial class MainScene
      *                 stack walks onto the pad, not through the counter
      */
 
-    /// <summary>Where the zone sits on its lot: in from the ground's edge, so the camera shows the stall from the start.</summary>
-    public static readonly Vector3 SellOnLot = new(3f, 0, 1f);
+    /// <summary>
+    /// Where the zone sits on its lot: well in from the ground's edge, just left of and in front of the
+    /// farmer's start, so the portrait view shows the whole stall and pad from the start, on arrival at
+    /// each next ground and while selling.
+    /// </summary>
+    public static readonly Vector3 SellOnLot = new(5f, 0, 1f);
     /// <summary>The stall's turn: its back (local +z) to the west.</summary>
     const float StallYaw = -45f;
 
