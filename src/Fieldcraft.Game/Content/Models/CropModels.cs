@@ -10,8 +10,8 @@ namespace Fieldcraft.Content;
 /// once and shared by every copy of the crop, so a field of any size draws in a handful of batches.
 /// </summary>
 /// <remarks>
-/// A variant is a group: [0] its glow (hidden; the shared <see cref="Glow"/> material), [1] the body,
-/// then leaves and details. Long crops (carrot, corn, cucumber, daikon, eggplant) are modelled along +z
+/// A variant draws its body, leaves and details as one baked mesh (<see cref="Model"/>); its child [0]
+/// is its glow (hidden; the shared <see cref="Glow"/> material). Long crops (carrot, corn, cucumber, daikon, eggplant) are modelled along +z
 /// so that on the stack, turned a quarter about y, they lie across the farmer's back; in the field their
 /// group stands them up (see <see cref="FieldEuler"/>).
 /// </remarks>
@@ -103,27 +103,43 @@ public static class CropModels
 
     // ---- Parts -------------------------------------------------------------------------------
 
-    static SceneObject Variant(Transform group, string name, Veg kind)
+    /// <summary>
+    /// A model variant: the variant object draws every part of the model from one baked, vertex-coloured
+    /// mesh, and its child [0] is the glow. One object per model instead of one per part keeps the crop
+    /// copy small: a big field plants some 1,700 of them at once.
+    /// </summary>
+    static Model Variant(Transform group, string name, Veg kind)
     {
         var v = Group(name, group);
         v.SetActive(false);
         // Before the pop the model sits in (or above) the soil; the pop puts it at its group's origin.
         var up = new Vector3(0f, FieldHeight(kind), 0f);
         v.Transform.LocalPosition = Vector3.Transform(up, Quaternion.Inverse(Rotation.Euler(FieldEuler(kind))));
-        return v;
+        var m = new Model(v, kind + "/" + name);
+        open.Add(m);
+        return m;
     }
 
-    /// <summary>Glow [0] and body [1] of a variant.</summary>
-    static void Body(SceneObject variant, Mesh mesh, Color color, Vector3 at, Vector3 size, Vector3 euler = default)
+    static readonly List<Model> open = new();
+
+    /// <summary>Bakes the models made since the last call into their meshes.</summary>
+    static void FinishOpen()
     {
-        var g = Part("Glow", variant.Transform, mesh, Color.White, at, size * 1.3f, euler);
+        foreach (var m in open) m.Finish();
+        open.Clear();
+    }
+
+    /// <summary>Glow [0] (the body's shape, a little larger) and the body of a variant.</summary>
+    static void Body(Model variant, Mesh mesh, Color color, Vector3 at, Vector3 size, Vector3 euler = default)
+    {
+        var g = Part("Glow", variant.Object.Transform, mesh, Color.White, at, size * 1.3f, euler);
         g.GetComponent<MeshRenderer>()!.SharedMaterial = Glow;
         g.SetActive(false);
-        Part("Body", variant.Transform, mesh, color, at, size, euler);
+        variant.Add(mesh, color, at, size, euler);
     }
 
     /// <summary>Leaves fanning out from a point along +z (long crops) or +y (round ones).</summary>
-    static void Leaves(SceneObject variant, int count, Vector3 at, float length, Color color, bool alongZ, float spread = 28f)
+    static void Leaves(Model variant, int count, Vector3 at, float length, Color color, bool alongZ, float spread = 28f)
     {
         for (int i = 0; i < count; i++)
         {
@@ -136,7 +152,7 @@ public static class CropModels
             var axis = Vector3.Transform(dir, rot);
             var euler = Rotation.ToEuler(rot);
             var size = alongZ ? new Vector3(0.05f, 0.11f, length) : new Vector3(0.11f, length, 0.05f);
-            Part("Leaf", variant.Transform, Leaf, color, at + axis * (length * 0.45f), size, euler);
+            variant.Add(Leaf, color, at + axis * (length * 0.45f), size, euler);
         }
     }
 
@@ -162,6 +178,7 @@ public static class CropModels
                 case Veg.Potato: Potato(g); break;
                 case Veg.Tomato: Tomato(g); break;
             }
+            FinishOpen();
         }
     }
 
@@ -189,33 +206,33 @@ public static class CropModels
     {
         var a = Variant(g, "Husked", Veg.Corn);
         Body(a, CornCob, CornYellow, Vector3.Zero, Vector3.One);
-        Part("Husk", a.Transform, Leaf, Husk, new(0.07f, 0, -0.06f), new(0.07f, 0.12f, 0.5f), new(0, 10, 0));
-        Part("Husk", a.Transform, Leaf, Husk, new(-0.07f, 0, -0.06f), new(0.07f, 0.12f, 0.5f), new(0, -10, 0));
+        a.Add(Leaf, Husk, new(0.07f, 0, -0.06f), new(0.07f, 0.12f, 0.5f), new(0, 10, 0));
+        a.Add(Leaf, Husk, new(-0.07f, 0, -0.06f), new(0.07f, 0.12f, 0.5f), new(0, -10, 0));
         var b = Variant(g, "Tasselled", Veg.Corn);
         Body(b, CornCob, CornYellow, Vector3.Zero, new(1.1f, 1.1f, 0.9f));
-        Part("Husk", b.Transform, Leaf, Husk, new(0, -0.08f, -0.08f), new(0.13f, 0.06f, 0.42f), new(-8, 0, 0));
-        Part("Tassel", b.Transform, Leaf, Tassel, new(0, 0, 0.33f), new(0.05f, 0.05f, 0.14f));
+        b.Add(Leaf, Husk, new(0, -0.08f, -0.08f), new(0.13f, 0.06f, 0.42f), new(-8, 0, 0));
+        b.Add(Leaf, Tassel, new(0, 0, 0.33f), new(0.05f, 0.05f, 0.14f));
     }
 
     static void Cucumber(Transform g)
     {
         var a = Variant(g, "Straight", Veg.Cocumber);
         Body(a, CucumberBody, CucumberGreen, new(0, 0.1f, 0), Vector3.One);
-        Part("Stalk", a.Transform, Cylinder, Calyx, new(0, 0.1f, 0.32f), new(0.03f, 0.06f, 0.03f), new(90, 0, 0));
+        a.Add(Cylinder, Calyx, new(0, 0.1f, 0.32f), new(0.03f, 0.06f, 0.03f), new(90, 0, 0));
         var b = Variant(g, "Flowered", Veg.Cocumber);
         Body(b, CucumberBody, CucumberLight, new(0, 0.09f, 0), new(0.9f, 0.9f, 0.85f), new(0, 25, 0));
-        Part("Flower", b.Transform, Ball, Flower, new(-0.12f, 0.09f, -0.25f), new(0.07f));
+        b.Add(Ball, Flower, new(-0.12f, 0.09f, -0.25f), new(0.07f));
     }
 
     static void Eggplant(Transform g)
     {
         var a = Variant(g, "Round", Veg.EggPlant);
         Body(a, EggplantBody, EggplantPurple, Vector3.Zero, Vector3.One);
-        Part("Cap", a.Transform, Cone, Calyx, new(0, 0, 0.26f), new(0.14f, 0.08f, 0.14f), new(-90, 0, 0));
-        Part("Stalk", a.Transform, Cylinder, Calyx, new(0, 0, 0.33f), new(0.03f, 0.1f, 0.03f), new(90, 0, 0));
+        a.Add(Cone, Calyx, new(0, 0, 0.26f), new(0.14f, 0.08f, 0.14f), new(-90, 0, 0));
+        a.Add(Cylinder, Calyx, new(0, 0, 0.33f), new(0.03f, 0.1f, 0.03f), new(90, 0, 0));
         var b = Variant(g, "Slim", Veg.EggPlant);
         Body(b, EggplantBody, EggplantLight, Vector3.Zero, new(0.8f, 0.8f, 1.15f));
-        Part("Cap", b.Transform, Cone, Calyx, new(0, 0, 0.3f), new(0.12f, 0.08f, 0.12f), new(-90, 0, 0));
+        b.Add(Cone, Calyx, new(0, 0, 0.3f), new(0.12f, 0.08f, 0.12f), new(-90, 0, 0));
     }
 
     static void Cabbage(Transform g)
@@ -223,11 +240,11 @@ public static class CropModels
         var a = Variant(g, "Tight", Veg.Cabbage);
         Body(a, Ball, CabbageInner, new(0, 0.22f, 0), new(0.46f, 0.42f, 0.46f));
         for (int i = 0; i < 4; i++)
-            Part("Leaf", a.Transform, Ball, CabbageOuter, Vector3.Transform(new Vector3(0.16f, 0.16f, 0), Rotation.Euler(0, 90 * i + 20, 0)), new(0.12f, 0.36f, 0.34f), new(0, 90 * i + 20, 24));
+            a.Add(Ball, CabbageOuter, Vector3.Transform(new Vector3(0.16f, 0.16f, 0), Rotation.Euler(0, 90 * i + 20, 0)), new(0.12f, 0.36f, 0.34f), new(0, 90 * i + 20, 24));
         var b = Variant(g, "Open", Veg.Cabbage);
         Body(b, Ball, CabbageInner, new(0, 0.2f, 0), new(0.4f, 0.36f, 0.4f));
         for (int i = 0; i < 5; i++)
-            Part("Leaf", b.Transform, Ball, Greens, Vector3.Transform(new Vector3(0.19f, 0.12f, 0), Rotation.Euler(0, 72 * i, 0)), new(0.1f, 0.3f, 0.34f), new(0, 72 * i, 40));
+            b.Add(Ball, Greens, Vector3.Transform(new Vector3(0.19f, 0.12f, 0), Rotation.Euler(0, 72 * i, 0)), new(0.1f, 0.3f, 0.34f), new(0, 72 * i, 40));
     }
 
     static void Pumpkin(Transform g)
@@ -235,13 +252,13 @@ public static class CropModels
         var a = Variant(g, "Round", Veg.Pumpkin);
         Body(a, Sphere, PumpkinOrange, new(0, 0.22f, 0), new(0.58f, 0.42f, 0.58f));
         for (int i = 0; i < 3; i++)
-            Part("Rib", a.Transform, Sphere, PumpkinLight, new(0, 0.22f, 0), new(0.22f, 0.43f, 0.59f), new(0, 60 * i, 0));
-        Part("Stem", a.Transform, Hex, Stem, new(0, 0.47f, 0), new(0.07f, 0.14f, 0.07f), new(8, 0, 0));
+            a.Add(Sphere, PumpkinLight, new(0, 0.22f, 0), new(0.22f, 0.43f, 0.59f), new(0, 60 * i, 0));
+        a.Add(Hex, Stem, new(0, 0.47f, 0), new(0.07f, 0.14f, 0.07f), new(8, 0, 0));
         var b = Variant(g, "Tall", Veg.Pumpkin);
         Body(b, Sphere, PumpkinLight, new(0, 0.25f, 0), new(0.5f, 0.48f, 0.5f));
         for (int i = 0; i < 3; i++)
-            Part("Rib", b.Transform, Sphere, PumpkinOrange, new(0, 0.25f, 0), new(0.2f, 0.49f, 0.51f), new(0, 60 * i + 30, 0));
-        Part("Stem", b.Transform, Hex, Stem, new(0, 0.53f, 0), new(0.07f, 0.16f, 0.07f), new(0, 0, -10));
+            b.Add(Sphere, PumpkinOrange, new(0, 0.25f, 0), new(0.2f, 0.49f, 0.51f), new(0, 60 * i + 30, 0));
+        b.Add(Hex, Stem, new(0, 0.53f, 0), new(0.07f, 0.16f, 0.07f), new(0, 0, -10));
     }
 
     static void Onion(Transform g)
@@ -260,13 +277,13 @@ public static class CropModels
         // skin with dark eyes says "potato".
         var a = Variant(g, "Oval", Veg.Potato);
         Body(a, Ball, PotatoSkin, new(0, 0.14f, 0), new(0.48f, 0.3f, 0.34f), new(0, 20, 8));
-        Part("Eye", a.Transform, Ball, PotatoEye, new(0.15f, 0.22f, 0.07f), new(0.05f));
-        Part("Eye", a.Transform, Ball, PotatoEye, new(-0.08f, 0.26f, -0.06f), new(0.04f));
+        a.Add(Ball, PotatoEye, new(0.15f, 0.22f, 0.07f), new(0.05f));
+        a.Add(Ball, PotatoEye, new(-0.08f, 0.26f, -0.06f), new(0.04f));
         Leaves(a, 3, new(0, 0.36f, 0), 0.22f, Greens, false, 34f);
         var b = Variant(g, "Lumpy", Veg.Potato);
         Body(b, Ball, PotatoDark, new(0, 0.14f, 0), new(0.4f, 0.28f, 0.34f), new(0, -30, -6));
-        Part("Lump", b.Transform, Ball, PotatoSkin, new(0.11f, 0.16f, 0.04f), new(0.24f, 0.2f, 0.22f));
-        Part("Eye", b.Transform, Ball, PotatoEye, new(-0.1f, 0.24f, 0.08f), new(0.045f));
+        b.Add(Ball, PotatoSkin, new(0.11f, 0.16f, 0.04f), new(0.24f, 0.2f, 0.22f));
+        b.Add(Ball, PotatoEye, new(-0.1f, 0.24f, 0.08f), new(0.045f));
         Leaves(b, 2, new(0, 0.34f, 0), 0.2f, GreensLight, false, 28f);
     }
 
@@ -275,17 +292,21 @@ public static class CropModels
         var a = Variant(g, "Round", Veg.Tomato);
         Body(a, Sphere, TomatoRed, new(0, 0.15f, 0), new(0.32f, 0.27f, 0.32f));
         for (int i = 0; i < 5; i++)
-            Part("Calyx", a.Transform, Leaf, Calyx, new Vector3(0, 0.29f, 0) + Vector3.Transform(new Vector3(0.05f, 0, 0), Rotation.Euler(0, 72 * i, 0)), new(0.1f, 0.02f, 0.035f), new(0, 72 * i, 0));
+            a.Add(Leaf, Calyx, new Vector3(0, 0.29f, 0) + Vector3.Transform(new Vector3(0.05f, 0, 0), Rotation.Euler(0, 72 * i, 0)), new(0.1f, 0.02f, 0.035f), new(0, 72 * i, 0));
         var b = Variant(g, "Plum", Veg.Tomato);
         Body(b, Sphere, TomatoDeep, new(0, 0.16f, 0), new(0.26f, 0.32f, 0.26f));
-        Part("Stalk", b.Transform, Cylinder, Calyx, new(0, 0.34f, 0), new(0.03f, 0.06f, 0.03f));
+        b.Add(Cylinder, Calyx, new(0, 0.34f, 0), new(0.03f, 0.06f, 0.03f));
     }
 
     // ---- In the ground -----------------------------------------------------------------------
 
-    /// <summary>The soil mound every crop grows from.</summary>
-    public static void MoundOn(Transform plant) =>
-        Part("Mound", plant, Ball, Mound, new(0, 0.0f, 0), new(0.5f, 0.1f, 0.5f));
+    /// <summary>The soil mound every crop grows from, drawn by the plant object itself.</summary>
+    public static void MoundOn(SceneObject plant)
+    {
+        var m = new Model(plant, "mound");
+        m.Add(Ball, Mound, Vector3.Zero, new(0.5f, 0.1f, 0.5f));
+        m.Finish();
+    }
 
     public static SceneObject HoleAt(Transform root)
     {
@@ -294,61 +315,57 @@ public static class CropModels
         return hole;
     }
 
-    static SceneObject Decoration(string name, Transform plant)
+    /// <summary>A ground decoration (hidden): one object drawing its baked parts.</summary>
+    static Model Decoration(string name, Transform plant)
     {
-        var d = Group(name, plant);
-        d.SetActive(false);
+        var d = new Model(Group(name, plant), "decoration/" + name);
+        d.Object.SetActive(false);
         return d;
     }
 
     public static SceneObject CornStalk(Transform plant)
     {
         var d = Decoration("cornIsh", plant);
-        var t = d.Transform;
-        Part("Stalk", t, Cylinder, Husk, new(0.05f, 0.6f, 0), new(0.07f, 1.2f, 0.07f));
-        Part("Leaf", t, Leaf, Greens, new(0.22f, 0.55f, 0), new(0.42f, 0.04f, 0.1f), new(0, 0, 30));
-        Part("Leaf", t, Leaf, Greens, new(-0.14f, 0.85f, 0.05f), new(0.38f, 0.04f, 0.1f), new(0, 20, -35));
-        Part("Top", t, Leaf, Tassel, new(0.05f, 1.25f, 0), new(0.06f, 0.16f, 0.06f));
-        return d;
+        d.Add(Cylinder, Husk, new(0.05f, 0.6f, 0), new(0.07f, 1.2f, 0.07f));
+        d.Add(Leaf, Greens, new(0.22f, 0.55f, 0), new(0.42f, 0.04f, 0.1f), new(0, 0, 30));
+        d.Add(Leaf, Greens, new(-0.14f, 0.85f, 0.05f), new(0.38f, 0.04f, 0.1f), new(0, 20, -35));
+        d.Add(Leaf, Tassel, new(0.05f, 1.25f, 0), new(0.06f, 0.16f, 0.06f));
+        return d.Finish();
     }
 
     public static SceneObject CucumberVine(Transform plant)
     {
         var d = Decoration("cocumberIsh", plant);
-        var t = d.Transform;
         for (int i = 0; i < 3; i++)
-            Part("Leaf", t, Leaf, i == 1 ? CucumberLight : Greens, Vector3.Transform(new Vector3(0.26f, 0.05f, 0), Rotation.Euler(0, 120 * i + 40, 0)), new(0.32f, 0.05f, 0.28f), new(0, 120 * i + 40, 6));
-        return d;
+            d.Add(Leaf, i == 1 ? CucumberLight : Greens, Vector3.Transform(new Vector3(0.26f, 0.05f, 0), Rotation.Euler(0, 120 * i + 40, 0)), new(0.32f, 0.05f, 0.28f), new(0, 120 * i + 40, 6));
+        return d.Finish();
     }
 
     public static SceneObject PumpkinVine(Transform plant)
     {
         var d = Decoration("PumpkinIsh", plant);
-        var t = d.Transform;
         for (int i = 0; i < 3; i++)
-            Part("Leaf", t, Leaf, i == 0 ? GreensLight : Greens, Vector3.Transform(new Vector3(0.36f, 0.05f, 0), Rotation.Euler(0, 120 * i + 70, 0)), new(0.36f, 0.05f, 0.34f), new(0, 120 * i + 70, 8));
-        Part("Vine", t, Torus, Calyx, new(0.3f, 0.04f, -0.25f), new(0.15f, 0.3f, 0.15f));
-        return d;
+            d.Add(Leaf, i == 0 ? GreensLight : Greens, Vector3.Transform(new Vector3(0.36f, 0.05f, 0), Rotation.Euler(0, 120 * i + 70, 0)), new(0.36f, 0.05f, 0.34f), new(0, 120 * i + 70, 8));
+        d.Add(Torus, Calyx, new(0.3f, 0.04f, -0.25f), new(0.15f, 0.3f, 0.15f));
+        return d.Finish();
     }
 
     public static SceneObject EggplantBush(Transform plant)
     {
         var d = Decoration("EggPlantIsh", plant);
-        var t = d.Transform;
-        Part("Stem", t, Cylinder, Calyx, new(0, 0.35f, 0), new(0.05f, 0.7f, 0.05f));
+        d.Add(Cylinder, Calyx, new(0, 0.35f, 0), new(0.05f, 0.7f, 0.05f));
         for (int i = 0; i < 4; i++)
-            Part("Leaf", t, Leaf, i % 2 == 0 ? Greens : GreensLight, new Vector3(0, 0.45f + 0.1f * (i % 2), 0) + Vector3.Transform(new Vector3(0.2f, 0, 0), Rotation.Euler(0, 90 * i + 45, 0)), new(0.3f, 0.05f, 0.18f), new(0, 90 * i + 45, 20));
-        return d;
+            d.Add(Leaf, i % 2 == 0 ? Greens : GreensLight, new Vector3(0, 0.45f + 0.1f * (i % 2), 0) + Vector3.Transform(new Vector3(0.2f, 0, 0), Rotation.Euler(0, 90 * i + 45, 0)), new(0.3f, 0.05f, 0.18f), new(0, 90 * i + 45, 20));
+        return d.Finish();
     }
 
     public static SceneObject TomatoBush(Transform plant)
     {
         var d = Decoration("TomatoIsh", plant);
-        var t = d.Transform;
-        Part("Stake", t, Box, StakeWood, new(-0.18f, 0.45f, 0), new(0.05f, 0.9f, 0.05f));
-        Part("Bush", t, Ball, Greens, new(0, 0.5f, 0.05f), new(0.5f, 0.46f, 0.44f));
-        Part("Bush", t, Ball, GreensLight, new(0.08f, 0.78f, -0.02f), new(0.32f, 0.28f, 0.3f));
-        return d;
+        d.Add(Box, StakeWood, new(-0.18f, 0.45f, 0), new(0.05f, 0.9f, 0.05f));
+        d.Add(Ball, Greens, new(0, 0.5f, 0.05f), new(0.5f, 0.46f, 0.44f));
+        d.Add(Ball, GreensLight, new(0.08f, 0.78f, -0.02f), new(0.32f, 0.28f, 0.3f));
+        return d.Finish();
     }
 
     static Mesh Torus

@@ -76,3 +76,61 @@ public static class Kit
         return box;
     }
 }
+
+/// <summary>
+/// Parts baked into one vertex-coloured mesh drawn by one object: a model of many parts costs one
+/// object per copy. Meshes are baked once per key and shared by every copy.
+/// </summary>
+public sealed class Model
+{
+    static readonly Dictionary<string, Mesh> baked = new(StringComparer.Ordinal);
+
+    public readonly SceneObject Object;
+    readonly string key;
+    readonly List<Vector3> vs = new(), ns = new();
+    readonly List<Color> cs = new();
+    readonly List<int> ts = new();
+
+    /// <param name="key">Names the baked mesh; the same key gives the same mesh.</param>
+    public Model(SceneObject owner, string key)
+    {
+        Object = owner;
+        this.key = key;
+    }
+
+    /// <summary>A part at a local centre, size (scale) and Euler angles, in the owner's frame.</summary>
+    public void Add(Mesh mesh, Color color, Vector3 at, Vector3 size, Vector3 euler = default)
+    {
+        var rot = euler == default ? Quaternion.Identity : Rotation.Euler(euler);
+        int first = vs.Count;
+        var v = mesh.Vertices;
+        if (mesh.Normals.Length != v.Length) mesh.RecalculateNormals(); // as the renderer would
+        var n = mesh.Normals;
+        for (int i = 0; i < v.Length; i++)
+        {
+            vs.Add(at + Vector3.Transform(v[i] * size, rot));
+            // Normals go through the inverse scale so stretched parts keep their shading.
+            ns.Add(Vector3.Normalize(Vector3.Transform(n[i] / size, rot)));
+            cs.Add(color);
+        }
+        foreach (var t in mesh.Triangles) ts.Add(first + t);
+    }
+
+    /// <summary>Gives the owner a renderer drawing the baked mesh; returns the owner.</summary>
+    public SceneObject Finish()
+    {
+        if (!baked.TryGetValue(key, out var mesh))
+        {
+            mesh = new Mesh { Name = key };
+            mesh.Vertices = vs.ToArray();
+            mesh.Normals = ns.ToArray();
+            mesh.Colors = cs.ToArray();
+            mesh.Triangles = ts.ToArray();
+            baked[key] = mesh;
+        }
+        var r = Object.GetComponent<MeshRenderer>() ?? Object.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.SharedMaterial = Kit.Mat(Color.White);
+        return Object;
+    }
+}

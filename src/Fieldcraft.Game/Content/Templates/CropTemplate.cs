@@ -12,8 +12,9 @@ namespace Fieldcraft.Content;
 ///   [0] Holder         the item's born parent: the body (kinematic until the pop)
 ///     [0] Item         BrickMovement, capsule collider (trigger, tag "Brick")
 ///       [k] kind k     one group per crop kind, indexed like the kinds (hidden)
-///         [v] model    model variants (hidden): [0] glow, [1] body, then leaves
-///   [1] Plant          PlantParent, hidden once cut: the mound, and the kind's foliage
+///         [v] model    model variants (hidden), each drawing its body, leaves and details
+///                      as one mesh; [0] its glow
+///   [1] Plant          PlantParent, hidden once cut: draws the mound; the kind's foliage
 ///                      (cornIsh, cocumberIsh, PumpkinIsh, EggPlantIsh, TomatoIsh; hidden)
 ///   [2] Hole           the dark hole of cabbages and pumpkins (hidden)
 ///   [3] CutEffect      the burst of soil and leaves, shown once cut (hidden); it also lays a
@@ -47,7 +48,7 @@ public static class CropTemplate
         CropModels.BuildGroups(item.Transform);
 
         var plant = new SceneObject("Plant", root.Transform);
-        CropModels.MoundOn(plant.Transform);
+        CropModels.MoundOn(plant);
         crop.PlantParent = plant;
         crop.cornIsh = CropModels.CornStalk(plant.Transform);
         crop.cocumberIsh = CropModels.CucumberVine(plant.Transform);
