@@ -267,6 +267,55 @@ public class PhysicsBodyTests
     }
 
     [Fact]
+    public void Re_setting_resting_crops_to_their_own_placement_changes_nothing_and_keeps_them_asleep()
+    {
+        using var host = Host();
+        Make.Box("Ground", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+        var crops = new List<Body>();
+        for (int i = 0; i < 5; i++)
+        {
+            var o = new SceneObject("Crop" + i);
+            o.Transform.Position = new Vector3(i * 2 - 4, 0.8f, 1);
+            o.Transform.Rotation = Rotation.Euler(0, i * 40, 90); // lying down
+            var b = o.AddComponent<Body>();
+            b.Constraints = BodyConstraints.FreezeRotation;
+            var c = o.AddComponent<CapsuleCollider>();
+            c.Radius = 0.25f;
+            c.Height = 1f;
+            crops.Add(b);
+        }
+        host.Step(150);
+        Assert.All(crops, b => Assert.True(b.IsSleeping));
+        var places = crops.Select(b => b.Position).ToArray();
+        var versions = crops.Select(b => b.Transform.Version).ToArray();
+        int refreshes = PhysicsWorld.ShapeRefreshes;
+
+        // As a clamp to the field does every frame.
+        for (int f = 0; f < 10; f++)
+        {
+            foreach (var b in crops)
+            {
+                b.Transform.Position = b.Transform.Position;
+                b.Transform.LocalScale = b.Transform.LocalScale;
+            }
+            host.Step();
+        }
+        Assert.All(crops, b => Assert.True(b.IsSleeping));
+        Assert.Equal(places, crops.Select(b => b.Position).ToArray());
+        Assert.Equal(versions, crops.Select(b => b.Transform.Version).ToArray());
+        Assert.Equal(refreshes, PhysicsWorld.ShapeRefreshes);
+
+        // A real move still counts: the crop wakes, falls back and only it is re-shaped.
+        crops[2].Position = places[2] + new Vector3(0, 1, 0);
+        Assert.NotEqual(versions[2], crops[2].Transform.Version);
+        host.Step();
+        Assert.False(crops[2].IsSleeping);
+        host.Step(60);
+        Assert.Equal(places[2].Y, crops[2].Position.Y, 2);
+        Assert.True(crops.Where((b, i) => i != 2).All(b => b.IsSleeping));
+    }
+
+    [Fact]
     public void A_dynamic_body_rests_on_a_kinematic_one_and_is_carried_down_with_it()
     {
         using var host = Host();

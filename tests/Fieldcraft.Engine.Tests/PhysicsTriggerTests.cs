@@ -368,4 +368,79 @@ public class PhysicsTriggerTests
         host.Step();
         Assert.Equal(new[] { "zone:exit:Mover", "zone:stay:Copy" }, ContactLog.Take());
     }
+
+    public enum Joining { Added, Enabled, OtherDestroyed }
+
+    // Pairs nobody hears are skipped: a listener that turns up while one is open must hear its stays and exit.
+    [Theory]
+    [InlineData(false, Joining.Added)]
+    [InlineData(false, Joining.Enabled)]
+    [InlineData(false, Joining.OtherDestroyed)]
+    [InlineData(true, Joining.Added)]
+    [InlineData(true, Joining.Enabled)]
+    [InlineData(true, Joining.OtherDestroyed)]
+    public void A_listener_that_joins_an_open_pair_hears_its_stays_and_its_exit(bool solid, Joining how)
+    {
+        using var host = Host();
+        // Solid: a dynamic ball settles on the floor. Trigger: a kinematic ball sits in a zone.
+        Make.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10), trigger: !solid);
+        var root = new SceneObject("Ball");
+        root.Transform.Position = new Vector3(0, solid ? 0.6f : 0.2f, 0);
+        var body = root.AddComponent<Body>();
+        body.IsKinematic = !solid;
+        // The collider sits on a child, so the listener on the body's object is reached through the body.
+        Make.Sphere("Shape", root.Transform.Position, 0.3f, parent: root.Transform);
+        ContactLog? early = null;
+        if (how == Joining.Enabled) { early = ContactLog.On(root, "ball"); early.Enabled = false; }
+        if (how == Joining.OtherDestroyed) { early = ContactLog.On(root, "gone"); ContactLog.On(root, "ball"); }
+
+        host.Step(60);
+        Assert.Equal(1, solid ? PhysicsWorld.CollisionPairCount : PhysicsWorld.TriggerPairCount);
+        if (solid) Assert.True(body.IsSleeping);
+        var before = ContactLog.Take();
+        if (how == Joining.OtherDestroyed) Assert.Contains(before, e => e.StartsWith("ball:"));
+        else Assert.DoesNotContain(before, e => e.StartsWith("ball:"));
+
+        switch (how)
+        {
+            case Joining.Added: ContactLog.On(root, "ball"); break;
+            case Joining.Enabled: early!.Enabled = true; break;
+            case Joining.OtherDestroyed:
+                SceneObject.Destroy(early);
+                host.Step(); // gone at the end of this frame
+                ContactLog.Take();
+                break;
+        }
+        host.Step(2);
+        string stay = solid ? "ball:touch:Floor" : "ball:stay:Floor";
+        Assert.Equal(new[] { stay, stay }, ContactLog.Take());
+
+        root.Transform.Position = new Vector3(0, 5, 0);
+        host.Step();
+        Assert.Equal(new[] { solid ? "ball:part:Floor" : "ball:exit:Floor" }, ContactLog.Take());
+        host.Step(2);
+        Assert.Empty(ContactLog.Take());
+    }
+
+    [Fact]
+    public void A_copy_of_a_listening_body_hears_on_its_own()
+    {
+        using var host = Host();
+        Make.Box("Zone", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
+        var mover = Make.Sphere("Mover", new Vector3(10, 0, 0), 0.5f);
+        Make.Kinematic(mover);
+        ContactLog.On(mover, "mover");
+        host.Step();
+        var copy = SceneObject.Instantiate(mover, Vector3.Zero, Quaternion.Identity);
+        copy.GetComponent<ContactLog>()!.Id = "copy";
+        host.Step();
+        Assert.Equal(new[] { "copy:enter:Zone" }, ContactLog.Take());
+        // The original going must not silence the copy.
+        SceneObject.Destroy(mover);
+        host.Step(2);
+        Assert.Equal(new[] { "copy:stay:Zone", "copy:stay:Zone" }, ContactLog.Take());
+        copy.Transform.Position = new Vector3(0, 5, 0);
+        host.Step();
+        Assert.Equal(new[] { "copy:exit:Zone" }, ContactLog.Take());
+    }
 }

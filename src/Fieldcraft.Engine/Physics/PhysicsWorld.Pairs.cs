@@ -156,7 +156,7 @@ public static partial class PhysicsWorld
         {
             var p = ending[i];
             if (p.isNew || p.silent) continue; // never entered, nothing to leave
-            Send(in p, Phase.Exit);
+            if (Heard(in p)) Send(in p, Phase.Exit);
         }
         ending.Clear();
         DeliverSet(triggerPairs);
@@ -168,17 +168,29 @@ public static partial class PhysicsWorld
         // Hooks cannot change the set (changes wait for the next step), so indices stay valid.
         for (int i = 0; i < set.Count; i++)
         {
-            var p = set.items[i];
-            if (p.isNew || p.silent)
+            ref var q = ref set.items[i];
+            if (q.isNew || q.silent)
             {
                 // A hook earlier in this pass may have switched a side off: then the pair never entered.
-                bool now = LiveNow(p.a) && LiveNow(p.b);
-                set.items[i].isNew = false;
-                set.items[i].silent = !now;
-                if (now) Send(in p, Phase.Enter);
+                bool now = LiveNow(q.a) && LiveNow(q.b);
+                q.isNew = false;
+                q.silent = !now;
+                if (now && Heard(in q)) { var p = q; Send(in p, Phase.Enter); }
             }
-            else if (LiveNow(p.a) && LiveNow(p.b)) Send(in p, Phase.Stay);
+            // Crops resting on the ground keep a pair open for as long as they lie there: with
+            // nobody listening on either side, a stay costs no more than this check.
+            else if (Heard(in q) && LiveNow(q.a) && LiveNow(q.b)) { var p = q; Send(in p, Phase.Stay); }
         }
+    }
+
+    static bool Listens(SceneObject o, bool collision) => (collision ? o.collisionListeners : o.triggerListeners) > 0;
+
+    /// <summary>Whether any object the pair's events go to has a behaviour with the matching hooks.</summary>
+    static bool Heard(in Pair p)
+    {
+        bool k = p.collision;
+        return Listens(p.a.owner, k) || Listens(p.b.owner, k)
+            || (p.bodyA != null && Listens(p.bodyA.owner, k)) || (p.bodyB != null && Listens(p.bodyB.owner, k));
     }
 
     static void Send(in Pair p, Phase phase)
@@ -192,6 +204,7 @@ public static partial class PhysicsWorld
 
     static void SendTo(SceneObject target, Collider other, Phase phase, in Pair p, bool sideA)
     {
+        if (!Listens(target, p.collision)) return;
         var hook = p.collision ? HookSet.Collision : HookSet.Trigger;
         var comps = target.components;
         receivers.Clear();

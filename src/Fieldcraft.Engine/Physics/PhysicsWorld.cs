@@ -327,8 +327,7 @@ public static partial class PhysicsWorld
         for (int i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];
-            if (!b.owner.activeInHierarchy) continue;
-            if (b.sleeping) continue;
+            if (b.sleeping || !b.owner.activeInHierarchy) continue;
             Integrate(b, dt);
         }
         Sync();

@@ -15,6 +15,8 @@ public abstract class Behaviour : Component
     internal bool started;
     internal bool startQueued;
     internal HookSet hooks;
+    // Counted on its object's listener tallies (from attach to detach), so each is counted once.
+    internal bool countedListener;
     internal int updateSlot = -1, lateSlot = -1, fixedSlot = -1, guiSlot = -1, quitSlot = -1;
     internal List<Routine>? routines;
 
@@ -93,7 +95,7 @@ public abstract class Behaviour : Component
     internal override void ResetForCopy()
     {
         base.ResetForCopy();
-        created = started = startQueued = false;
+        created = started = startQueued = countedListener = false;
         updateSlot = lateSlot = fixedSlot = guiSlot = quitSlot = -1;
         routines = null;
     }

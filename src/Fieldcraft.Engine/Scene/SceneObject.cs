@@ -20,6 +20,9 @@ public sealed class SceneObject : EngineObject
     internal bool surviveLoads;
     internal int sceneIndex = -1;
     internal readonly List<Component> components = new(2);
+    // Attached behaviours that override a trigger / collision hook (enabled or not): physics skips
+    // objects where nobody listens instead of scanning their components every step.
+    internal int triggerListeners, collisionListeners;
 
     public SceneObject(string name = "Object", Transform? parent = null) : this(name, parent, true) { }
 

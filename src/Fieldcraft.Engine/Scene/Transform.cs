@@ -35,9 +35,15 @@ public sealed class Transform : Component
     public IReadOnlyList<Transform> Children => children;
     public Transform Root { get { var t = this; while (t.parent != null) t = t.parent; return t; } }
 
-    public Vector3 LocalPosition { get => localPosition; set { localPosition = value; Changed(); } }
-    public Quaternion LocalRotation { get => localRotation; set { localRotation = Normalized(value); Changed(); } }
-    public Vector3 LocalScale { get => localScale; set { localScale = value; Changed(); } }
+    // Setting a value to exactly what it already is changes nothing: no version bump and no news
+    // for physics, so game code that re-sets placements every frame keeps resting bodies cheap.
+    public Vector3 LocalPosition { get => localPosition; set { if (Same(value, localPosition)) return; localPosition = value; Changed(); } }
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set { var q = Normalized(value); if (Same(q, localRotation)) return; localRotation = q; Changed(); }
+    }
+    public Vector3 LocalScale { get => localScale; set { if (Same(value, localScale)) return; localScale = value; Changed(); } }
     public Vector3 LocalEulerAngles { get => Rot.ToEuler(localRotation); set => LocalRotation = Rot.Euler(value); }
 
     public Vector3 Position
@@ -69,6 +75,11 @@ public sealed class Transform : Component
         Position = position;
         Rotation = rotation;
     }
+
+    // Bit for bit: identical inputs give an identical placement (0 and -0 differ here).
+    static bool Same(Vector3 a, Vector3 b) => Bits(a.X) == Bits(b.X) && Bits(a.Y) == Bits(b.Y) && Bits(a.Z) == Bits(b.Z);
+    static bool Same(Quaternion a, Quaternion b) => Bits(a.X) == Bits(b.X) && Bits(a.Y) == Bits(b.Y) && Bits(a.Z) == Bits(b.Z) && Bits(a.W) == Bits(b.W);
+    static int Bits(float f) => BitConverter.SingleToInt32Bits(f);
 
     // A zero quaternion (a default value) means no rotation rather than NaN everywhere below.
     static Quaternion Normalized(Quaternion q) => q.LengthSquared() < 1e-12f ? Quaternion.Identity : Quaternion.Normalize(q);

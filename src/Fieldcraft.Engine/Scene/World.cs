@@ -193,6 +193,12 @@ public static partial class World
         if ((b.hooks & HookSet.Fixed) != 0) fixeds.Add(b);
         if ((b.hooks & HookSet.Gui) != 0) guis.Add(b);
         if ((b.hooks & HookSet.Quit) != 0) quits.Add(b);
+        if (!b.countedListener && (b.hooks & (HookSet.Trigger | HookSet.Collision)) != 0)
+        {
+            b.countedListener = true;
+            if ((b.hooks & HookSet.Trigger) != 0) b.owner.triggerListeners++;
+            if ((b.hooks & HookSet.Collision) != 0) b.owner.collisionListeners++;
+        }
     }
 
     internal static void UnregisterBehaviour(Behaviour b)
@@ -202,6 +208,12 @@ public static partial class World
         fixeds.Remove(b);
         guis.Remove(b);
         quits.Remove(b);
+        if (b.countedListener)
+        {
+            b.countedListener = false;
+            if ((b.hooks & HookSet.Trigger) != 0) b.owner.triggerListeners--;
+            if ((b.hooks & HookSet.Collision) != 0) b.owner.collisionListeners--;
+        }
         b.StopAllRoutines();
     }
 
