@@ -1,6 +1,6 @@
 using System.IO.Compression;
 
-namespace Fieldcraft.Engine.Tests;
+namespace Fieldcraft.App.Tests;
 
 /// <summary>Reads 8-bit RGB / RGBA PNG files (what screenshots are) into pixels, for checking pictures in tests.</summary>
 public sealed class PngImage

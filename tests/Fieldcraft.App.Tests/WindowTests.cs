@@ -1,8 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
+using Fieldcraft.Engine;
 using Fieldcraft.Engine.Raylib;
 
-namespace Fieldcraft.Engine.Tests;
+namespace Fieldcraft.App.Tests;
 
 /// <summary>Runs only where a window can open: a display, or xvfb-run to make one. Elsewhere it is skipped.</summary>
 public sealed class WindowFactAttribute : FactAttribute
@@ -24,24 +25,6 @@ internal static class WindowRun
         return null;
     }
 
-    /// <summary>The folder of Fieldcraft.sln above the test binaries.</summary>
-    public static string RepoRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Fieldcraft.sln"))) dir = dir.Parent;
-        Assert.NotNull(dir);
-        return dir!.FullName;
-    }
-
-    public static string AppPath()
-    {
-        var baseDir = AppContext.BaseDirectory;
-        string config = baseDir.Contains($"{Path.DirectorySeparatorChar}Debug{Path.DirectorySeparatorChar}") ? "Debug" : "Release";
-        var app = Path.Combine(RepoRoot(), "src", "Fieldcraft.App", "bin", config, "net10.0", "fieldcraft.dll");
-        Assert.True(File.Exists(app), $"the app is not built at {app}");
-        return app;
-    }
-
     public static (int exit, string output) Run(params string[] args)
     {
         var launcher = Launcher()!;
@@ -53,7 +36,7 @@ internal static class WindowRun
             psi.ArgumentList.Add("-screen 0 1280x1024x24");
             psi.ArgumentList.Add("dotnet");
         }
-        psi.ArgumentList.Add(AppPath());
+        psi.ArgumentList.Add(BuiltApp.AppPath());
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.RedirectStandardOutput = true;
         psi.RedirectStandardError = true;
@@ -120,38 +103,5 @@ public class WindowTests
         {
             try { dir.Delete(true); } catch (IOException) { }
         }
-    }
-}
-
-public class DemoSceneTests
-{
-    [Fact]
-    public void The_demo_builds_headless_and_its_play_button_counts_coins()
-    {
-        using var host = new HeadlessHost(width: 576, height: 1024);
-        DemoScene.Register();
-        Scenes.LoadNow(DemoScene.Name);
-        host.Step(3);
-
-        Assert.NotNull(Camera.Main);
-        Assert.NotNull(Light.Main);
-        var list = new DrawList2D();
-        UiSystem.BuildDrawList(list);
-        Assert.True(list.Count > 10);
-        var render = new RenderList();
-        render.Build(Camera.Main!.Transform.Position);
-        Assert.True(render.Instances > 90);
-        Assert.True(render.DrawCalls < 30, $"{render.DrawCalls} draw calls");
-
-        var play = World.FindByName("Play")!.GetComponent<UiPushButton>()!;
-        var coins = World.FindByName("Coins")!.GetComponent<UiText>()!;
-        var r = play.Rect;
-        var at = r.LocalToScreen(r.Rect.Center);
-        host.Input.PressAt(at);
-        host.Step();
-        host.Input.Release();
-        host.Step();
-        Assert.Equal("1,243", coins.Text);
-        Assert.True(World.FindByName("Sparkles")!.GetComponent<ParticleBurst>()!.AliveCount > 0);
     }
 }

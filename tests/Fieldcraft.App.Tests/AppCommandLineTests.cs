@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Text.RegularExpressions;
 using Fieldcraft.Engine.Services;
 
-namespace Fieldcraft.Engine.Tests;
+namespace Fieldcraft.App.Tests;
 
 /// <summary>Runs the built app as a user would, without a window.</summary>
 internal static class AppProcess
@@ -10,7 +10,7 @@ internal static class AppProcess
     public static (int exit, string output) Run(IDictionary<string, string?>? environment, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        psi.ArgumentList.Add(WindowRun.AppPath());
+        psi.ArgumentList.Add(BuiltApp.AppPath());
         foreach (var a in args) psi.ArgumentList.Add(a);
         // The folder must come from the command line or the variable under test, never from the caller's setup.
         psi.Environment.Remove(DataFolder.EnvironmentVariable);
@@ -73,7 +73,7 @@ public class AppCommandLineTests
         var builtIn = new[] { "--help", "--version" };
         var offered = Regex.Matches(output, @"^\s+(--[a-z-]+)", RegexOptions.Multiline).Select(m => m.Groups[1].Value).Except(builtIn).ToHashSet();
 
-        var readme = Path.Combine(WindowRun.RepoRoot(), "README.md");
+        var readme = Path.Combine(BuiltApp.RepoRoot(), "README.md");
         var documented = Regex.Matches(File.ReadAllText(readme), @"^\| `(--[a-z-]+)", RegexOptions.Multiline).Select(m => m.Groups[1].Value).Except(builtIn).ToHashSet();
 
         Assert.Contains("--headless", offered);
