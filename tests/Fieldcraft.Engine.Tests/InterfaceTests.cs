@@ -96,6 +96,45 @@ public class InterfaceTests
     }
 
     [Fact]
+    public void Fading_text_keeps_its_layout_and_is_drawn_in_its_colour_while_text_size_or_room_rebuild_it()
+    {
+        using var host = new HeadlessHost();
+        var canvas = Ui.Canvas();
+        var text = Ui.Text(canvas, "Loading", "Loading <color=#FF0000>...</color>", 80, size: new Vector2(300, 100));
+        text.BestFit = true;
+        var list = new DrawList2D();
+        PlacedGlyph[] Drawn()
+        {
+            host.Step();
+            list.Clear();
+            UiSystem.BuildDrawList(list);
+            return list.GlyphsOf(list.Commands.ToArray().Single(c => c.Kind == DrawKind.Text)).ToArray();
+        }
+
+        Drawn();
+        var layout = text.Layout;
+        int builds = layout.BuildCount;
+        float shown = text.ShownSize;
+        foreach (var alpha in new[] { 0.9f, 0.4f, 0.1f })
+        {
+            text.Alpha = alpha;
+            var glyphs = Drawn();
+            Assert.Equal(text.Color, glyphs[0].Color);
+            Assert.Equal(Color.Red.WithAlpha(alpha), glyphs[^1].Color);
+        }
+        Assert.Equal(builds, layout.BuildCount);
+        Assert.Equal(shown, text.ShownSize);
+
+        foreach (var change in new Action[] { () => text.Text = "Loaded", () => text.MaxSize = 60, () => text.Rect.Size = new Vector2(500, 100) })
+        {
+            change();
+            Drawn();
+            Assert.True(layout.BuildCount > builds, "the layout was not rebuilt");
+            builds = layout.BuildCount;
+        }
+    }
+
+    [Fact]
     public void Releasing_away_from_the_button_is_not_a_click()
     {
         using var host = new HeadlessHost();

@@ -76,6 +76,48 @@ public class RenderingTests
     }
 
     [Fact]
+    public void A_fading_label_keeps_its_layout_and_takes_its_colour_when_drawn_while_what_shapes_it_rebuilds_it()
+    {
+        using var host = new HeadlessHost(width: 800, height: 600);
+        Camera.Create(Vector3.Zero, new Vector3(0, 0, 10), 60f);
+        var gold = new Color(1f, 0.9f, 0.25f);
+        var label = WorldLabel.Create("+$<color=#00FF0080>9</color>", new Vector3(0, 0, 5), gold);
+        var list = new DrawList2D();
+        PlacedGlyph[] Drawn()
+        {
+            host.Step();
+            list.Clear();
+            UiSystem.BuildDrawList(list);
+            // The shadow comes first, the label itself last.
+            return list.GlyphsOf(list.Commands.ToArray().Last(c => c.Kind == DrawKind.Text)).ToArray();
+        }
+
+        Drawn();
+        var layout = label.Layout;
+        int builds = layout.BuildCount;
+        foreach (var alpha in new[] { 0.8f, 0.5f, 0.25f, 0.05f })
+        {
+            label.Alpha = alpha;
+            var glyphs = Drawn();
+            Assert.Equal(gold.WithAlpha(alpha), glyphs[0].Color);
+            // Marked-up glyphs keep their colour and fade with the label.
+            Assert.Equal(new Color(0f, 1f, 0f, 128 / 255f * alpha), glyphs[2].Color);
+        }
+        label.Color = Color.Red;
+        Assert.Equal(Color.Red, Drawn()[0].Color);
+        Assert.Same(layout, label.Layout);
+        Assert.Equal(builds, layout.BuildCount);
+
+        foreach (var change in new Action[] { () => label.Text = "+$12", () => label.Font = Font.Default, () => label.RichText = false })
+        {
+            change();
+            Drawn();
+            Assert.Equal(++builds, layout.BuildCount);
+        }
+        Assert.Equal("+$12", string.Concat(Drawn().Select(g => (char)g.Codepoint)));
+    }
+
+    [Fact]
     public void Draw_calls_follow_mesh_material_pairs_not_instances()
     {
         using var host = new HeadlessHost();

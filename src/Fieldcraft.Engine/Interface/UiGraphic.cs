@@ -113,7 +113,8 @@ public sealed class UiText : UiGraphic
     [NotCopied] TextLayout? layout;
     [NotCopied] LayoutKey built;
 
-    record struct LayoutKey(string Text, Font Font, float Size, Color Color, bool Rich, bool Wrap, TextAlign Align, Vector2 Box, float Spacing, bool BestFit, float Min, float Max);
+    // No colour: it is applied when drawn, so fading or tinting text keeps its layout.
+    record struct LayoutKey(string Text, Font Font, float Size, bool Rich, bool Wrap, TextAlign Align, Vector2 Box, float Spacing, bool BestFit, float Min, float Max);
 
     public UiText() { RaycastTarget = false; Color = new Color(0.13f, 0.13f, 0.15f); }
 
@@ -132,13 +133,13 @@ public sealed class UiText : UiGraphic
     /// <summary>The font size in use after best fit.</summary>
     public float ShownSize { get; private set; }
 
-    /// <summary>The laid-out text for the current rectangle (glyphs in text space, y down from the rectangle's top).</summary>
+    /// <summary>The laid-out text for the current rectangle (glyphs in text space, y down from the rectangle's top), built in white: <see cref="UiGraphic.Color"/> is applied when drawn.</summary>
     public TextLayout Layout
     {
         get
         {
             var r = Rect.Rect;
-            var key = new LayoutKey(text, Font, FontSize, Color, RichText, WordWrap, Align, r.Size, LineSpacing, BestFit, MinSize, MaxSize);
+            var key = new LayoutKey(text, Font, FontSize, RichText, WordWrap, Align, r.Size, LineSpacing, BestFit, MinSize, MaxSize);
             layout ??= new TextLayout();
             if (key != built)
             {
@@ -148,13 +149,13 @@ public sealed class UiText : UiGraphic
                     size = MathF.Max(MinSize, MaxSize);
                     while (true)
                     {
-                        layout.Build(text, Font, size, Color, RichText, WordWrap ? r.Width : 0, Align, r.Size, LineSpacing);
+                        layout.Build(text, Font, size, Color.White, RichText, WordWrap ? r.Width : 0, Align, r.Size, LineSpacing);
                         bool fits = layout.Height <= r.Height + 0.01f && layout.Width <= r.Width + 0.01f;
                         if (fits || size <= MinSize) break;
                         size = MathF.Max(MinSize, size - MathF.Max(1f, size * 0.05f));
                     }
                 }
-                else layout.Build(text, Font, size, Color, RichText, WordWrap ? r.Width : 0, Align, r.Size, LineSpacing);
+                else layout.Build(text, Font, size, Color.White, RichText, WordWrap ? r.Width : 0, Align, r.Size, LineSpacing);
                 ShownSize = size;
                 built = key;
             }
@@ -181,7 +182,7 @@ public sealed class UiText : UiGraphic
         // Text space (y down from the top-left corner) to the element's local space.
         var toLocal = new Matrix3x2(1, 0, 0, -1, r.XMin, r.YMax);
         if (solid is Color sc) list.AddText(l, Font, ShownSize, toLocal * m, sc.WithAlpha(sc.a * Color.a * tint.a), solid: true);
-        else list.AddText(l, Font, ShownSize, toLocal * m, tint);
+        else list.AddText(l, Font, ShownSize, toLocal * m, tint, textColor: Color);
     }
 
     protected internal override void OnCopied(Component original)

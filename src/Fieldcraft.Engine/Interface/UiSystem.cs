@@ -250,7 +250,7 @@ public static class UiSystem
             var m = Matrix3x2.CreateTranslation(-origin) * Matrix3x2.CreateScale(k) * Matrix3x2.CreateTranslation(screen);
             if (l.ShadowColor.a > 0)
                 list.AddText(layout, l.Font, WorldLabel.LayoutSize, m * Matrix3x2.CreateTranslation(MathF.Max(1f, px * 0.06f), MathF.Max(1f, px * 0.06f)), l.ShadowColor, solid: true);
-            list.AddText(layout, l.Font, WorldLabel.LayoutSize, m, Color.White);
+            list.AddText(layout, l.Font, WorldLabel.LayoutSize, m, Color.White, textColor: l.Color);
         }
     }
 }

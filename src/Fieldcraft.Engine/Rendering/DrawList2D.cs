@@ -52,17 +52,20 @@ public sealed class DrawList2D
     }
 
     /// <summary>Adds the glyphs of a layout; each glyph's colour is multiplied by <paramref name="tint"/>, or replaced by it when <paramref name="solid"/>.</summary>
-    public void AddText(TextLayout layout, Font font, float size, in Matrix3x2 transform, Color tint, Vector2 offset = default, bool solid = false)
+    /// <param name="textColor">The text's own colour, for a layout built in white: plain glyphs take it, glyphs coloured
+    /// by markup keep their colour and take its alpha. Left out, the glyphs keep the colours they were built in.</param>
+    public void AddText(TextLayout layout, Font font, float size, in Matrix3x2 transform, Color tint, Vector2 offset = default, bool solid = false, Color? textColor = null)
     {
         var src = layout.Glyphs;
-        if (src.Length == 0 || tint.a <= 0f) return;
+        var own = textColor ?? Color.White;
+        if (src.Length == 0 || tint.a <= 0f || (!solid && own.a <= 0f)) return;
         if (GlyphTotal + src.Length > glyphs.Length) Array.Resize(ref glyphs, System.Math.Max(glyphs.Length * 2, GlyphTotal + src.Length));
         int start = GlyphTotal;
         for (int i = 0; i < src.Length; i++)
         {
             var g = src[i];
             g.X += offset.X; g.Y += offset.Y;
-            g.Color = solid ? tint : g.Color * tint;
+            g.Color = solid ? tint : (g.Marked ? g.Color.WithAlpha(g.Color.a * own.a) : g.Color * own) * tint;
             glyphs[GlyphTotal++] = g;
         }
         ref var c = ref Next();

@@ -10,16 +10,19 @@ public struct PlacedGlyph
     public float X, Y;
     public Color Color;
     public bool Bold;
+    /// <summary>The colour comes from a colour tag; otherwise it is the colour the text was built in.</summary>
+    public bool Marked;
 }
 
 /// <summary>
 /// Lays out text in a box: line breaks, word wrap, alignment and the colour markup
 /// <c>&lt;color=#RRGGBBAA&gt;…&lt;/color&gt;</c> (also #RRGGBB and common colour names), <c>&lt;b&gt;</c> and <c>&lt;i&gt;</c>.
 /// A layout object is reused; <see cref="Build"/> allocates nothing once its buffers are large enough.
+/// Built in white, a layout serves any colour of its text: <see cref="DrawList2D.AddText"/> applies it per glyph.
 /// </summary>
 public sealed class TextLayout
 {
-    struct Ch { public int Cp; public Color Color; public bool Bold; public float Advance; }
+    struct Ch { public int Cp; public Color Color; public bool Bold, Marked; public float Advance; }
 
     Ch[] chars = new Ch[64];
     int charCount;
@@ -35,12 +38,15 @@ public sealed class TextLayout
     public float Height { get; private set; }
     public int LineCount => lines.Count;
     public float LineHeight { get; private set; }
+    /// <summary>How many times this layout was built (to check that a cache holds).</summary>
+    internal int BuildCount { get; private set; }
 
     /// <param name="wrapWidth">Lines break at spaces to fit this width; 0 or less keeps whole lines.</param>
     /// <param name="box">Size of the box the text is aligned in; zero aligns against the text's own size.</param>
     public void Build(string? text, Font font, float size, Color color, bool rich, float wrapWidth, TextAlign align, Vector2 box, float lineSpacing = 1f)
     {
         text ??= "";
+        BuildCount++;
         var m = TextMetrics.Current;
         Parse(text, font, size, color, rich, m);
         LineHeight = m.LineHeight(font, size) * lineSpacing;
@@ -101,7 +107,7 @@ public sealed class TextLayout
             {
                 ref var c = ref chars[i];
                 if (c.Cp != ' ' && c.Cp != '\t')
-                    glyphs[g++] = new PlacedGlyph { Codepoint = c.Cp, X = x, Y = y, Color = c.Color, Bold = c.Bold };
+                    glyphs[g++] = new PlacedGlyph { Codepoint = c.Cp, X = x, Y = y, Color = c.Color, Bold = c.Bold, Marked = c.Marked };
                 x += c.Advance;
             }
         }
@@ -133,7 +139,7 @@ public sealed class TextLayout
             bool b = bold > 0;
             chars[charCount++] = new Ch
             {
-                Cp = cp, Color = current, Bold = b,
+                Cp = cp, Color = current, Bold = b, Marked = depth > 0,
                 Advance = cp == '\n' ? 0 : cp == '\t' ? m.Advance(font, ' ', size) * 4 : m.Advance(b ? font.BoldVariant : font, cp, size),
             };
         }

@@ -11,7 +11,8 @@ public sealed class WorldLabel : Component
     internal const float LayoutSize = 64f;
     string text = "";
     [NotCopied] TextLayout? layout;
-    [NotCopied] (string text, Color color, Font font, bool rich) built;
+    // Colour and alpha are applied when drawn, so a fading label keeps its layout.
+    [NotCopied] (string text, Font font, bool rich) built;
 
     public string Text { get => text; set => text = value ?? ""; }
     public Color Color { get; set; } = Color.White;
@@ -32,10 +33,10 @@ public sealed class WorldLabel : Component
         get
         {
             layout ??= new TextLayout();
-            var key = (text, Color, Font, RichText);
+            var key = (text, Font, RichText);
             if (key != built)
             {
-                layout.Build(text, Font, LayoutSize, Color, RichText, 0, TextAlign.Center, Vector2.Zero);
+                layout.Build(text, Font, LayoutSize, Color.White, RichText, 0, TextAlign.Center, Vector2.Zero);
                 built = key;
             }
             return layout;
