@@ -139,6 +139,7 @@ public class LevelSpawnerTests
         using var scene = new MainAtLevel(1);
         scene.Tap();
         var first = scene.Field;
+        var crop = first.Transform.GetChild(Fieldcraft.Field.OwnChildren).SceneObject;
         scene.CompleteAndGoNext();
         Assert.Same(first, scene.LS.oldField);
         Assert.NotSame(first, scene.Field);
@@ -153,9 +154,10 @@ public class LevelSpawnerTests
         Assert.False(first.ActiveSelf);
         Assert.InRange(frames, 334, 336);
         Assert.InRange(first.Transform.Position.Y, -10.05f, -10f);
-        // Switched off, it stays where it is.
-        scene.Host.Step(10);
-        Assert.InRange(first.Transform.Position.Y, -10.05f, -10f);
+        // Switched off, it is let go at the end of that frame with its crops; the new field plays on.
+        Assert.False(first.IsAlive());
+        Assert.False(crop.IsAlive());
+        Assert.True(scene.Field.IsAlive() && scene.Field.ActiveSelf);
     }
 
     [Fact]

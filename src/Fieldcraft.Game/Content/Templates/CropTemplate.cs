@@ -93,7 +93,7 @@ public sealed class CropLayDown : Behaviour
         var crop = Crop;
         if (!crop.IsAlive() || (crop!.inventory.IsAlive() && crop.Transform.Parent == crop.inventory!.Transform))
         {
-            Enabled = false;
+            Stop();
             return;
         }
         if (!crop.Moved || crop.ModelParentAt >= crop.Transform.ChildCount) return;
@@ -101,13 +101,21 @@ public sealed class CropLayDown : Behaviour
         if (t < 0f)
         {
             // Cucumbers already lie along the ground and round crops need no turn.
-            if (CropModels.FieldEuler(crop.vegetables) == Vector3.Zero) { Enabled = false; return; }
+            if (CropModels.FieldEuler(crop.vegetables) == Vector3.Zero) { Stop(); return; }
             from = group.LocalRotation;
             to = Rotation.Euler(0f, Rnd.Rng(0f, 360f), 0f); // the models run along +z: flat, any heading
             t = 0f;
         }
         t = MathF.Min(1f, t + Clock.DeltaTime / Duration);
         group.LocalRotation = Quaternion.Slerp(from, to, t);
-        if (t >= 1f) Enabled = false;
+        if (t >= 1f) Stop();
+    }
+
+    // Done for good. The crop is let go too: this stays on the field after the crop is sold, and held
+    // it would keep the sold crop's whole model alive until the field goes.
+    void Stop()
+    {
+        Enabled = false;
+        Crop = null;
     }
 }

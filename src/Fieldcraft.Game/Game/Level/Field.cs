@@ -49,7 +49,10 @@ public class Field : MB
                 }
         }
 
+        // The markers of the field planted before mark a field that is done: let them go with it.
         var ls = A.LS;
+        if (ls.BorderSphereA.IsAlive()) World.Destroy(ls.BorderSphereA);
+        if (ls.BorderSphereB.IsAlive()) World.Destroy(ls.BorderSphereB);
         ls.BorderSphereA = Marker("BorderSphereA", startPos);
         ls.BorderSphereB = Marker("BorderSphereB", endPos);
     }

@@ -51,6 +51,15 @@ public class LevelSpawner : Singleton<LevelSpawner>
     public Vegetables vegetables;
     public Vegetables SecondVegetable;
 
+    /// <summary>Lowest point of a sinking old field; there it is switched off and let go.</summary>
+    public const float SunkHeight = -10f;
+    public const float SinkPerFrame = 0.03f;
+
+    // Grounds left behind, oldest first; each is let go once it is beyond sight of the current ground.
+    readonly List<SceneObject> leftBehind = new();
+    // Old fields replaced before they had sunk (the middle button can outrun the sinking): they go on sinking.
+    readonly List<SceneObject> earlierFields = new();
+
     // ---- Operations ---------------------------------------------------------------------------
 
     /// <summary>Scene start: crops, border template, player, the first field at x 0, leaderboard rows.</summary>
@@ -102,6 +111,9 @@ public class LevelSpawner : Singleton<LevelSpawner>
             old.ChildHide(3);
             var slab = old.Child(0, 0);
             slab.GetChild(slab.ChildCount - 1).Position -= new Vector3(11f, 0, 0);
+
+            leftBehind.Add(old);
+            ForgetGroundsOutOfSight(ground.Transform.Position.X);
         }
 
         // Crops sold on the level just finished must not count towards the new field.
@@ -174,7 +186,11 @@ public class LevelSpawner : Singleton<LevelSpawner>
         fieldPf ??= Templates.Get(FieldTemplate);
         if (fieldPf == null) { Log.Warning("No \"Field\" template: no field is planted."); return; }
         float s = HalfSize(Data.Level.I(), size);
-        if (currentField.IsAlive()) oldField = currentField;
+        if (currentField.IsAlive())
+        {
+            if (oldField.IsAlive() && oldField != currentField) earlierFields.Add(oldField!);
+            oldField = currentField;
+        }
 
         var field = World.Instantiate(fieldPf, new Vector3(x, 0, 20), Quaternion.Identity);
         currentField = field;
@@ -198,11 +214,63 @@ public class LevelSpawner : Singleton<LevelSpawner>
             SoldCarrotsNumber = 0;
         }
 
-        if (oldField.IsAlive() && oldField!.ActiveSelf)
+        if (oldField.IsAlive() && oldField!.ActiveSelf) Sink(oldField);
+        for (int k = earlierFields.Count - 1; k >= 0; k--)
         {
-            var t = oldField.Transform;
-            if (t.Position.Y > -10f) t.Position -= new Vector3(0, 0.03f, 0);
-            else oldField.SetActive(false);
+            var f = earlierFields[k];
+            if (f.IsAlive() && f.ActiveSelf) { Sink(f); continue; }
+            // Switched off it is out of sight, and no crop of a later field belongs to it.
+            if (f.IsAlive()) World.Destroy(f);
+            earlierFields.RemoveAt(k);
+        }
+    }
+
+    /// <summary>
+    /// One frame of an old field's sinking. At the bottom it is switched off and destroyed with what is
+    /// left of its crops (roots, plants and effects stay on a field when the crops are sold): nothing
+    /// refers to a sunk field, and kept it would grow the scene by a field every level.
+    /// </summary>
+    static void Sink(SceneObject field)
+    {
+        var t = field.Transform;
+        if (t.Position.Y > SunkHeight) t.Position -= new Vector3(0, SinkPerFrame, 0);
+        else
+        {
+            field.SetActive(false);
+            World.Destroy(field);
+        }
+    }
+
+    // ---- Grounds left behind ------------------------------------------------------------------
+
+    /// <summary>
+    /// Farthest distance along x, from the current ground, at which a ground left behind can still show:
+    /// the camera follows the player, who starts the walk from anywhere on the previous ground (up to
+    /// two ground spacings back), and a ground reaches half a spacing to each side of its centre.
+    /// </summary>
+    public static float GroundSightDistance
+    {
+        get
+        {
+            float far = Camera.Main?.FarClip ?? 1000f;
+            float sight = RenderSettings.FogEnabled ? MathF.Min(RenderSettings.FogEnd, far) : far;
+            return sight + 2.5f * GroundSpacing;
+        }
+    }
+
+    /// <summary>
+    /// Lets go of the grounds left behind that no camera pose can see any more: beyond the fog's end they
+    /// draw in the fog's colour over a meadow of the same colour. The nearer ones stay, as they look.
+    /// </summary>
+    void ForgetGroundsOutOfSight(float groundX)
+    {
+        float limit = GroundSightDistance;
+        for (int k = leftBehind.Count - 1; k >= 0; k--)
+        {
+            var g = leftBehind[k];
+            if (g.IsAlive() && MathF.Abs(groundX - g.Transform.Position.X) <= limit) continue;
+            if (g.IsAlive()) World.Destroy(g);
+            leftBehind.RemoveAt(k);
         }
     }
 
