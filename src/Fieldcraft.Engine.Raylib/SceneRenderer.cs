@@ -69,7 +69,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Draw(Camera cam)
     {
-        list.Build(cam.Transform.Position);
+        list.Build(cam);
         // The engine's frame is left-handed: mirroring z here turns it into the right-handed view GL expects.
         var view = cam.WorldToCamera * Matrix4x4.CreateScale(1, 1, -1);
         var proj = Projection(cam);

@@ -146,6 +146,79 @@ public class RenderingTests
         Assert.Equal(2000, list.Instances);
     }
 
+    // Camera at the origin looking along +z, 60 degrees high, in a 576 x 1024 window: at z = 10 the view
+    // reaches 3.25 to each side and 5.77 up and down; clip planes 0.3 and 1000.
+    [Theory]
+    [InlineData(0f, 0f, 10f, 1f, 0f, 0f, true)]     // straight ahead
+    [InlineData(0f, 0f, -10f, 1f, 0f, 0f, false)]   // behind
+    [InlineData(6f, 0f, 10f, 1f, 0f, 0f, false)]    // off to the right
+    [InlineData(6f, 0f, 10f, 8f, 0f, 0f, true)]     // centre off to the right, but big enough to reach in
+    [InlineData(-3.6f, 0f, 10f, 1f, 0f, 0f, true)]  // centre just outside, a corner inside
+    [InlineData(0f, 12f, 10f, 1f, 0f, 0f, false)]   // above
+    [InlineData(0f, -7f, 10f, 1f, 0f, 0f, false)]   // below
+    [InlineData(0f, 0f, 0.1f, 0.05f, 0f, 0f, false)] // before the near plane
+    [InlineData(0f, 0f, 1200f, 1f, 0f, 0f, false)]  // past the far plane
+    [InlineData(0f, 0f, -10f, 1f, 30f, 0f, true)]   // placed behind, its mesh drawn 30 ahead of its origin
+    [InlineData(0f, 0f, 10f, 1f, 30f, 180f, false)] // placed ahead, turned so its mesh lies behind
+    public void A_camera_list_leaves_out_only_what_lies_wholly_outside_the_view(float x, float y, float z, float scale, float meshAhead, float yaw, bool drawn)
+    {
+        using var host = new HeadlessHost(width: 576, height: 1024);
+        var cam = Camera.Create(Vector3.Zero, new Vector3(0, 0, 10), 60f);
+        var mesh = MeshShapes.Cube();
+        if (meshAhead != 0) mesh.Vertices = mesh.Vertices.Select(v => v + new Vector3(0, 0, meshAhead)).ToArray();
+        var o = new SceneObject("thing");
+        o.Transform.Position = new Vector3(x, y, z);
+        o.Transform.LocalScale = new Vector3(scale);
+        o.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
+        var r = o.AddComponent<MeshRenderer>(); r.Mesh = mesh; r.SharedMaterial = new Material(Color.White);
+
+        var list = new RenderList();
+        list.Build(cam);
+        Assert.Equal(drawn ? 1 : 0, list.Instances);
+        Assert.Equal(drawn ? 0 : 1, list.Culled);
+        // Built from a point instead, nothing is left out.
+        list.Build(Vector3.Zero);
+        Assert.Equal(1, list.Instances);
+        Assert.Equal(0, list.Culled);
+    }
+
+    [Fact]
+    public void The_list_follows_renderers_as_objects_turn_on_and_off_are_copied_and_destroyed()
+    {
+        using var host = new HeadlessHost();
+        var mesh = MeshShapes.Cube();
+        var mat = new Material(Color.White);
+        MeshRenderer On(SceneObject o) { var r = o.AddComponent<MeshRenderer>(); r.Mesh = mesh; r.SharedMaterial = mat; return r; }
+        var group = new SceneObject("group");
+        var child = On(new SceneObject("child", group.Transform));
+        var loose = new SceneObject("loose");
+        On(loose);
+        var hidden = new SceneObject("hidden");
+        hidden.SetActive(false);
+        On(hidden);
+        var list = new RenderList();
+        int Drawn() { list.Build(Vector3.Zero); return list.Instances; }
+
+        Assert.Equal(2, Drawn());
+        group.SetActive(false);
+        Assert.Equal(1, Drawn());
+        group.SetActive(true);
+        hidden.SetActive(true);
+        Assert.Equal(3, Drawn());
+        var copy = SceneObject.Instantiate(group);
+        Assert.Equal(4, Drawn());
+        child.Enabled = false;
+        Assert.Equal(3, Drawn());
+        SceneObject.Destroy(loose);
+        host.Step();
+        Assert.Equal(2, Drawn());
+        On(copy); // a second renderer added to a live object
+        Assert.Equal(3, Drawn());
+        SceneObject.Destroy(copy);
+        host.Step();
+        Assert.Equal(1, Drawn());
+    }
+
     [Fact]
     public void Transparent_renderers_are_drawn_back_to_front_after_opaque_ones()
     {

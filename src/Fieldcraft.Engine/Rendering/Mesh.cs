@@ -45,6 +45,32 @@ public sealed class Mesh
         Normals = n;
     }
 
+    int sphereVersion = -1;
+    Vector3 sphereCentre;
+    float sphereRadius;
+
+    /// <summary>
+    /// A sphere around every vertex (centred on the box around them), kept until the mesh changes; the
+    /// render list tests it against the view to skip what the camera cannot see.
+    /// </summary>
+    public (Vector3 centre, float radius) BoundingSphere
+    {
+        get
+        {
+            if (sphereVersion != Version)
+            {
+                var (min, max) = Bounds();
+                var c = (min + max) * 0.5f;
+                float r2 = 0f;
+                foreach (var v in vertices) r2 = MathF.Max(r2, Vector3.DistanceSquared(v, c));
+                sphereCentre = c;
+                sphereRadius = MathF.Sqrt(r2);
+                sphereVersion = Version;
+            }
+            return (sphereCentre, sphereRadius);
+        }
+    }
+
     public (Vector3 min, Vector3 max) Bounds()
     {
         if (vertices.Length == 0) return (Vector3.Zero, Vector3.Zero);

@@ -33,11 +33,87 @@ public sealed class MeshRenderer : Component
 
     public Material? Material => Materials.Length > 0 ? Materials[0] : null;
 
+    // Slot in the list of renderers on active objects: a big field keeps tens of thousands of hidden
+    // renderers (every crop's unused kinds and variants), and the render list should not walk them.
+    internal int activeSlot = -1;
+
+    protected internal override void OnActivation(bool activeInHierarchy)
+    {
+        if (activeInHierarchy) ActiveRenderers.Add(this);
+        else ActiveRenderers.Remove(this);
+    }
+
+    protected internal override void OnDetach() => ActiveRenderers.Remove(this);
+
+    internal override void ResetForCopy()
+    {
+        base.ResetForCopy();
+        activeSlot = -1;
+    }
+
     protected internal override void OnCopied(Component original)
     {
         // A copy starts from the same shared materials as the original had; own instances are made on demand.
         ownsMaterials = false;
         var o = (MeshRenderer)original;
         shared = (Material[])o.shared.Clone();
+    }
+}
+
+/// <summary>
+/// The renderers on active objects, in the order they became active; removal leaves a hole that the
+/// next walk squeezes out, so the order stays put from frame to frame.
+/// </summary>
+internal static class ActiveRenderers
+{
+    static MeshRenderer?[] items = new MeshRenderer?[256];
+    static int count, holes;
+
+    static ActiveRenderers() { World.ResetHooks += Clear; }
+
+    public static void Add(MeshRenderer r)
+    {
+        if (r.activeSlot >= 0) return;
+        if (count == items.Length) Array.Resize(ref items, items.Length * 2);
+        r.activeSlot = count;
+        items[count++] = r;
+    }
+
+    public static void Remove(MeshRenderer r)
+    {
+        int i = r.activeSlot;
+        if (i < 0) return;
+        r.activeSlot = -1;
+        if (i < count && items[i] == r) { items[i] = null; holes++; }
+    }
+
+    /// <summary>The renderers now on active objects (holes squeezed out first).</summary>
+    public static ReadOnlySpan<MeshRenderer?> Current
+    {
+        get
+        {
+            if (holes > 0)
+            {
+                int w = 0;
+                for (int i = 0; i < count; i++)
+                {
+                    var r = items[i];
+                    if (r == null) continue;
+                    r.activeSlot = w;
+                    items[w++] = r;
+                }
+                Array.Clear(items, w, count - w);
+                count = w;
+                holes = 0;
+            }
+            return items.AsSpan(0, count);
+        }
+    }
+
+    static void Clear()
+    {
+        for (int i = 0; i < count; i++) if (items[i] is { } r) r.activeSlot = -1;
+        Array.Clear(items, 0, count);
+        count = holes = 0;
     }
 }

@@ -25,7 +25,8 @@ public sealed class RenderBatch
 /// <summary>
 /// What the camera sees this frame, grouped for drawing: opaque and cutout renderers batched by mesh and
 /// material (so draw calls follow the number of distinct pairs, not of objects), then fade and transparent
-/// ones back to front, neighbours with the same pair merged.
+/// ones back to front, neighbours with the same pair merged. Built for a camera, it leaves out what lies
+/// wholly outside the camera's view (each mesh's bounding sphere against the six sides of the view).
 /// </summary>
 public sealed class RenderList
 {
@@ -58,15 +59,19 @@ public sealed class RenderList
     readonly List<RenderBatch> sorted = new();
     SortedItem[] items = new SortedItem[64];
     int itemCount;
-    readonly List<MeshRenderer> renderers = new();
     readonly List<ParticleBurst> bursts = new();
     Vector3 eye;
+    // The view's sides as world planes (normal out of the view, offset): outside when n·p + d > r.
+    readonly Vector4[] planes = new Vector4[6];
+    bool culling;
 
     /// <summary>Opaque and cutout batches in queue order, then the sorted ones back to front.</summary>
     public IReadOnlyList<RenderBatch> Opaque => opaque;
     public IReadOnlyList<RenderBatch> Sorted => sorted;
     public int DrawCalls => opaque.Count + sorted.Count;
     public int Instances { get; private set; }
+    /// <summary>Instances left out because they lie outside the camera's view.</summary>
+    public int Culled { get; private set; }
 
     public static int QueueOf(Material m) => m.RenderQueue >= 0 ? m.RenderQueue : m.Mode switch
     {
@@ -83,17 +88,70 @@ public sealed class RenderList
         poolUsed = 0;
         itemCount = 0;
         Instances = 0;
+        Culled = 0;
+        culling = false;
     }
 
-    /// <summary>Collects every enabled renderer on an active object, and the live particles, seen from <paramref name="eyePosition"/>.</summary>
+    /// <summary>Collects every enabled renderer on an active object, and the live particles, seen from <paramref name="eyePosition"/> (nothing culled).</summary>
     public void Build(Vector3 eyePosition)
     {
         Clear();
         eye = eyePosition;
-        renderers.Clear();
-        World.FindAll(renderers);
-        foreach (var r in renderers)
+        Collect();
+    }
+
+    /// <summary>Collects what <paramref name="camera"/> can see: as <see cref="Build(Vector3)"/>, less what lies outside its view.</summary>
+    public void Build(Camera camera)
+    {
+        Clear();
+        var t = camera.Transform;
+        eye = t.Position;
+        SetPlanes(eye, t.Rotation, camera);
+        culling = true;
+        Collect();
+    }
+
+    void SetPlanes(Vector3 at, Quaternion rotation, Camera camera)
+    {
+        float near = MathF.Max(1e-3f, camera.NearClip), far = MathF.Max(near + 1e-3f, camera.FarClip);
+        float ty = MathF.Tan(System.Math.Clamp(camera.FieldOfView, 0.01f, 179f) * 0.5f * Rotation.Deg2Rad);
+        float tx = ty * camera.Aspect;
+        // In camera space (+z forward) the sides pass through the eye; x = tx·z is the right one.
+        Span<Vector3> sides = stackalloc Vector3[]
         {
+            new(1f, 0f, -tx), new(-1f, 0f, -tx), new(0f, 1f, -ty), new(0f, -1f, -ty),
+        };
+        for (int i = 0; i < 4; i++)
+        {
+            var n = Vector3.Transform(Vector3.Normalize(sides[i]), rotation);
+            planes[i] = new Vector4(n, -Vector3.Dot(n, at));
+        }
+        var fwd = Vector3.Transform(Vector3.UnitZ, rotation);
+        planes[4] = new Vector4(-fwd, Vector3.Dot(fwd, at) + near);
+        planes[5] = new Vector4(fwd, -Vector3.Dot(fwd, at) - far);
+    }
+
+    bool OutsideView(Mesh mesh, in Matrix4x4 m)
+    {
+        var (c, r) = mesh.BoundingSphere;
+        var p = Vector3.Transform(c, m);
+        // The largest stretch of the three axes bounds how far the sphere grows.
+        float s2 = MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+            MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared()));
+        float radius = r * MathF.Sqrt(s2);
+        for (int i = 0; i < 6; i++)
+        {
+            var q = planes[i];
+            if (q.X * p.X + q.Y * p.Y + q.Z * p.Z + q.W > radius) return true;
+        }
+        return false;
+    }
+
+    void Collect()
+    {
+        foreach (var r in ActiveRenderers.Current)
+        {
+            if (r == null || r.destroyed || !r.owner.activeInHierarchy) continue;
             if (!r.Enabled || r.Mesh == null || r.Mesh.VertexCount == 0) continue;
             var mats = r.SharedMaterials;
             if (mats.Length == 0 || mats[0] == null) continue;
@@ -107,6 +165,7 @@ public sealed class RenderList
 
     public void Add(Mesh mesh, Material material, in Matrix4x4 transform)
     {
+        if (culling && OutsideView(mesh, transform)) { Culled++; return; }
         Instances++;
         int queue = QueueOf(material);
         if (queue > SortedFrom)
