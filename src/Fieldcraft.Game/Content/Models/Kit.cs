@@ -121,16 +121,49 @@ public sealed class Model
     {
         if (!baked.TryGetValue(key, out var mesh))
         {
-            mesh = new Mesh { Name = key };
-            mesh.Vertices = vs.ToArray();
-            mesh.Normals = ns.ToArray();
-            mesh.Colors = cs.ToArray();
-            mesh.Triangles = ts.ToArray();
+            mesh = Weld(key, vs, ns, cs, ts);
             baked[key] = mesh;
         }
         var r = Object.GetComponent<MeshRenderer>() ?? Object.AddComponent<MeshRenderer>();
         r.Mesh = mesh;
         r.SharedMaterial = Kit.Mat(Color.White);
         return Object;
+    }
+
+    /// <summary>
+    /// The parts' flat-shaded faces give every triangle corner its own vertex; corners that meet with the
+    /// same normal and colour become one vertex, and triangles left without area (the ends of revolved
+    /// shapes close at the axis) are dropped. The picture stays the same while each copy sends about a
+    /// third fewer vertices through the pipeline, which counts when a big field draws a thousand copies.
+    /// </summary>
+    internal static Mesh Weld(string name, List<Vector3> vs, List<Vector3> ns, List<Color> cs, List<int> ts)
+    {
+        // Keys snap to a grid far below a pixel (positions to 1e-5, normals to 1e-4).
+        var index = new Dictionary<(int, int, int, int, int, int, Color), int>();
+        var remap = new int[vs.Count];
+        List<Vector3> v = new(), n = new();
+        List<Color> c = new();
+        for (int i = 0; i < vs.Count; i++)
+        {
+            var p = vs[i] * 1e5f; var q = ns[i] * 1e4f;
+            var k = (R(p.X), R(p.Y), R(p.Z), R(q.X), R(q.Y), R(q.Z), cs[i]);
+            if (!index.TryGetValue(k, out int at))
+            {
+                at = v.Count;
+                index[k] = at;
+                v.Add(vs[i]); n.Add(ns[i]); c.Add(cs[i]);
+            }
+            remap[i] = at;
+        }
+        var t = new List<int>(ts.Count);
+        for (int i = 0; i + 2 < ts.Count; i += 3)
+        {
+            int a = remap[ts[i]], b = remap[ts[i + 1]], d = remap[ts[i + 2]];
+            if (a == b || b == d || a == d) continue;
+            t.Add(a); t.Add(b); t.Add(d);
+        }
+        return new Mesh { Name = name, Vertices = v.ToArray(), Normals = n.ToArray(), Colors = c.ToArray(), Triangles = t.ToArray() };
+
+        static int R(float x) => (int)MathF.Round(x);
     }
 }
