@@ -72,3 +72,93 @@ public class GroundFrameBenchmarks
     [Benchmark]
     public void Frame() => host.Step();
 }
+
+/// <summary>
+/// Frames of play on the shipped main scene at level 1 (81 crops) and level 18 (1,681). <see cref="Harvest"/>
+/// is the autoplay sweeping the field from the start of the level, each frame the headless frame
+/// (behaviours, physics, late updates, destruction) and the engine's list of what the main camera sees,
+/// which a window builds before the backend draws it; figures are per frame. <see cref="RenderList"/> is
+/// that list alone, with the farmer standing at the start.
+/// </summary>
+[MemoryDiagnoser]
+public class PlayFrameBenchmarks
+{
+    /// <summary>Frames in one <see cref="Harvest"/> call: the walk in, cutting, the stack filling.</summary>
+    public const int HarvestFrames = 600;
+
+    HeadlessHost? host;
+    readonly RenderList list = new();
+    Camera camera = null!;
+
+    [Params(1, 18)]
+    public int Level;
+
+    void StartLevel(bool autoplay)
+    {
+        host?.Dispose();
+        host = new HeadlessHost();
+        Analytics.UseRecorder();
+        Prefs.SetInt(GameController.LevelZeroKey, 1);
+        Data.Level.Set(Level);
+        GameContent.Register();
+        Scenes.LoadNow(SceneCatalog.Main);
+        host.Step(2);
+        if (autoplay) Autoplay.Begin(host.Input);
+        else
+        {
+            UiSystem.Layout();
+            var play = World.FindByName("Play") ?? throw new InvalidOperationException("no Play button");
+            host.Input.PressAt(play.GetComponent<UiRect>()!.ScreenRect.Center);
+            host.Step();
+            host.Input.Release();
+        }
+        if (!host.RunUntil(() => GameController.State == GameState.Playing, 600)) throw new InvalidOperationException($"not playing: {GameController.State}");
+        camera = Camera.Main!;
+        // The last level's hundred thousand objects are collected here, not in the measured frames.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+    }
+
+    [GlobalSetup(Target = nameof(RenderList))]
+    public void SetupStanding()
+    {
+        Log.ConsoleEnabled = false;
+        StartLevel(autoplay: false);
+        host!.Step(120); // the camera settles behind the farmer
+        list.Build(camera);
+        long vertices = 0;
+        foreach (var b in list.Opaque.Concat(list.Sorted)) vertices += (long)b.Count * b.Mesh.VertexCount;
+        Console.WriteLine($"// level {Level}: {World.LiveObjectCount} objects, {World.updates.Count} updates; " +
+            $"{list.Instances} instances drawn ({vertices} vertices) in {list.DrawCalls} batches, {list.Culled} outside the view");
+    }
+
+    [GlobalSetup(Target = nameof(Harvest))]
+    public void SetupHarvest() => Log.ConsoleEnabled = false;
+
+    [IterationSetup(Target = nameof(Harvest))]
+    public void FreshLevel() => StartLevel(autoplay: true);
+
+    [GlobalCleanup]
+    public void Cleanup() => host?.Dispose();
+
+    [Benchmark(OperationsPerInvoke = HarvestFrames)]
+    public int Harvest()
+    {
+        int calls = 0;
+        for (int i = 0; i < HarvestFrames; i++)
+        {
+            host!.Step();
+            list.Build(camera);
+            calls += list.DrawCalls;
+        }
+        return calls;
+    }
+
+    [Benchmark]
+    public int RenderList()
+    {
+        list.Build(camera);
+        return list.DrawCalls;
+    }
+}
