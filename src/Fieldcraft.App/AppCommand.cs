@@ -17,7 +17,7 @@ public static class AppCommand
         var fullScreen = new Option<bool>("--fullscreen") { Description = "Start full screen (F11 switches)." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as PNG to FILE and exit (after --frames N, default 30)." };
         var demo = new Option<bool>("--demo") { Description = "Show the engine's demo scene instead of the game." };
-        var bench = new Option<bool>("--bench") { Description = "Print frame time and draw calls: 2,000 instances of 10 meshes, or the demo with --demo." };
+        var bench = new Option<bool>("--bench") { Description = "Run unpaced and print frame times and draw calls: 2,000 instances of 10 meshes, the demo with --demo, or the game's frames of play with --autoplay." };
         var autoplay = new Option<bool>("--autoplay") { Description = "The game plays itself through the pointer: harvests, sells, goes on to the next level." };
         var levels = new Option<int?>("--levels") { Description = "With --autoplay: stop after N completed levels (headless: print one line per level)." };
         var levelTimeout = new Option<float?>("--level-timeout") { Description = "With --autoplay: fail when a level is not completed within SECONDS of game time (default 600 + 3 per crop)." };

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Fieldcraft.Content;
 using Fieldcraft.Engine;
 using Fieldcraft.Engine.Raylib;
@@ -29,7 +30,7 @@ public static class Runner
         if (o.Levels != null && !o.Autoplay) return Fail("--levels counts the levels --autoplay plays; add --autoplay.");
         if (o.LevelTimeout is float lt && !(lt > 0 && float.IsFinite(lt))) return Fail("--level-timeout must be a finite number of seconds above 0.");
         if (o.LevelTimeout != null && !o.Autoplay) return Fail("--level-timeout bounds the levels --autoplay plays; add --autoplay.");
-        if (o.Autoplay && (o.Demo || o.Bench)) return Fail("--autoplay plays the game; leave out --demo and --bench.");
+        if (o.Autoplay && o.Demo) return Fail("--autoplay plays the game; leave out --demo.");
         if (o.Headless && (o.Screenshot != null || o.Bench || o.FullScreen || o.Window != null))
             return Fail("--screenshot, --bench, --window and --fullscreen need the window; leave out --headless.");
 
@@ -94,7 +95,7 @@ public static class Runner
             DemoScene.Register();
             Scenes.LoadNow(DemoScene.Name);
         }
-        else if (o.Bench) InstancingScene.Build(2000, 10);
+        else if (o.Bench && !o.Autoplay) InstancingScene.Build(2000, 10);
         else
         {
             GameContent.Register();
@@ -105,22 +106,31 @@ public static class Runner
     static int RunWindow(AppOptions o, string dataDir, (int w, int h) size)
     {
         int? frames = o.Frames;
-        if (frames == null && o.Seconds == null && o.Screenshot != null) frames = DefaultScreenshotFrames;
-        if (frames == null && o.Seconds == null && o.Bench) frames = DefaultBenchFrames + BenchWarmup;
+        bool bounded = frames != null || o.Seconds != null;
+        if (!bounded && o.Screenshot != null) frames = DefaultScreenshotFrames;
+        // The game's bench counts frames of play; the scenes' count every frame.
+        bool gameBench = o.Bench && o.Autoplay;
+        if (!bounded && o.Bench && !gameBench) frames = DefaultBenchFrames + BenchWarmup;
         if (frames == 0) return 0;
-        var times = o.Bench ? new List<double>() : null;
+        var bench = o.Bench ? new BenchFrames() : null;
+        int? benchLevel = null;
         Autoplay? play = null;
         var window = new WindowOptions
         {
             Width = size.w, Height = size.h, FullScreen = o.FullScreen,
             Frames = frames, Seconds = o.Seconds, ScreenshotPath = o.Screenshot, DataFolder = dataDir,
-            FrameTimed = times == null ? null : t => times.Add(t),
-            StopWhen = o.Autoplay ? () => play?.Stopped == true : null,
+            Paced = !o.Bench, // measure, do not pace
+            FrameTimed = bench == null ? null : t =>
+            {
+                if (gameBench && GameController.State != GameState.Playing) return;
+                benchLevel ??= GameController.Level;
+                bench.Add(t);
+            },
+            StopWhen = o.Autoplay ? () => play?.Stopped == true || (gameBench && !bounded && bench!.Count >= DefaultBenchFrames + BenchWarmup) : null,
         };
         int code = DesktopHost.Run(window, () =>
         {
             Boot(o, dataDir);
-            if (o.Bench) Clock.TargetFrameRate = -1; // measure, do not pace
             if (o.Autoplay)
             {
                 // The autoplay takes the pointer: the window's mouse and keys no longer steer.
@@ -131,18 +141,36 @@ public static class Runner
                 play.LevelDone += level => Console.WriteLine(level.ToString());
             }
         });
-        if (times != null) PrintBench(o.Demo ? "demo" : "2000 instances of 10 meshes", times);
+        if (bench != null)
+            PrintBench(o.Demo ? "demo" : gameBench ? $"autoplay at level {benchLevel?.ToString(CultureInfo.InvariantCulture) ?? "?"}, frames of play" : "2000 instances of 10 meshes", bench);
         if (play?.Failure != null) return Fail("autoplay: " + play.Failure, 1);
         return code;
     }
 
-    static void PrintBench(string what, List<double> times)
+    /// <summary>Frame times with the draw figures of the same frames.</summary>
+    sealed class BenchFrames
     {
-        var t = times.Skip(System.Math.Min(BenchWarmup, times.Count / 2)).Select(x => x * 1000).OrderBy(x => x).ToArray();
-        if (t.Length == 0) { Console.WriteLine("bench: no frames"); return; }
+        public readonly List<double> Seconds = new();
+        public readonly List<(int calls, int instances, int culled)> Drawn = new();
+        public int Count => Seconds.Count;
+
+        public void Add(double seconds)
+        {
+            Seconds.Add(seconds);
+            Drawn.Add((RenderStats.DrawCalls, RenderStats.Instances, RenderStats.Culled));
+        }
+    }
+
+    static void PrintBench(string what, BenchFrames frames)
+    {
+        int skip = System.Math.Min(BenchWarmup, frames.Count / 2);
+        var t = frames.Seconds.Skip(skip).Select(x => x * 1000).OrderBy(x => x).ToArray();
+        if (t.Length == 0) { Console.WriteLine($"bench {what}: no frames"); return; }
+        var drawn = frames.Drawn.Skip(skip).ToArray();
         double mean = t.Average(), p50 = t[t.Length / 2], p95 = t[(int)(t.Length * 0.95)];
-        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"bench {what}: {t.Length} frames, mean {mean:F2} ms, median {p50:F2} ms, p95 {p95:F2} ms, {RenderStats.DrawCalls} draw calls for {RenderStats.Instances} instances"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"bench {what}: {t.Length} frames, mean {mean:F2} ms ({1000 / mean:F1} fps), median {p50:F2} ms, p95 {p95:F2} ms, " +
+            $"{drawn.Average(d => d.calls):F0} draw calls for {drawn.Average(d => d.instances):F0} instances ({drawn.Average(d => d.culled):F0} outside the view) a frame"));
     }
 
     internal static bool TryParseSize(string text, out (int w, int h) size)

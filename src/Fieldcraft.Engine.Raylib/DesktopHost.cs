@@ -22,6 +22,8 @@ public sealed class WindowOptions
     public string DataFolder { get; init; } = ".";
     /// <summary>Smooth edges (4x multisampling) when the display offers it.</summary>
     public bool Multisample { get; init; } = true;
+    /// <summary>Hold frames to <see cref="Clock.TargetFrameRate"/>; off, frames follow each other as fast as they can (benchmarks).</summary>
+    public bool Paced { get; init; } = true;
     /// <summary>Called after every frame with its real duration in seconds (benchmarks).</summary>
     public Action<double>? FrameTimed { get; init; }
     /// <summary>Asked after every frame; true closes the window as if the frame limit were reached.</summary>
@@ -95,6 +97,7 @@ public static class DesktopHost
             }
             RenderStats.DrawCalls = scene.DrawCalls;
             RenderStats.Instances = scene.Instances;
+            RenderStats.Culled = scene.Culled;
             RenderStats.FrameMilliseconds = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             Rl.EndDrawing();
             scene.EndFrame();
@@ -111,7 +114,8 @@ public static class DesktopHost
             int frames = 0;
             while (!Rl.WindowShouldClose())
             {
-                if (Clock.TargetFrameRate != target) { target = Clock.TargetFrameRate; Rl.SetTargetFPS(target > 0 ? target : 0); }
+                int want = o.Paced ? Clock.TargetFrameRate : -1;
+                if (want != target) { target = want; Rl.SetTargetFPS(target > 0 ? target : 0); }
                 if (Rl.IsWindowResized() || Rl.GetScreenWidth() != Screen.Width || Rl.GetScreenHeight() != Screen.Height)
                     Screen.SetSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
                 if (Rl.IsKeyPressed(KeyboardKey.F3)) PhysicsDebugView.Enabled = !PhysicsDebugView.Enabled;

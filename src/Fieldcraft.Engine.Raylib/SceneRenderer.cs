@@ -20,6 +20,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public int DrawCalls { get; private set; }
     public int Instances { get; private set; }
+    public int Culled { get; private set; }
 
     public SceneRenderer(TextureCache textures)
     {
@@ -94,6 +95,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rl.EndMode3D();
         DrawCalls = calls;
         Instances = list.Instances;
+        Culled = list.Culled;
     }
 
     readonly List<DebugLine> wires = new(1024);

@@ -44,7 +44,7 @@ public class AutoplayCommandTests
     [InlineData("add --autoplay", "--headless", "--levels", "2")]
     [InlineData("--level-timeout must be a finite number of seconds above 0", "--headless", "--autoplay", "--level-timeout", "0")]
     [InlineData("add --autoplay", "--headless", "--level-timeout", "30")]
-    [InlineData("leave out --demo and --bench", "--autoplay", "--demo")]
+    [InlineData("leave out --demo", "--autoplay", "--demo")]
     public void Options_that_do_not_fit_together_exit_2_with_a_message_and_play_nothing(string message, params string[] args)
     {
         using var app = new AppRun();

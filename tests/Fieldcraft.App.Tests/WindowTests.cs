@@ -104,4 +104,28 @@ public class WindowTests
             try { dir.Delete(true); } catch (IOException) { }
         }
     }
+
+    [WindowFact]
+    public void The_game_bench_times_only_frames_of_play_and_prints_what_they_drew()
+    {
+        var dir = Directory.CreateTempSubdirectory("fieldcraft-window-");
+        try
+        {
+            var (exit, output) = WindowRun.Run("--bench", "--autoplay", "--frames", "240", "--data-dir", Path.Combine(dir.FullName, "data"));
+            Assert.True(exit == 0, $"exit {exit}: {output}");
+            var m = System.Text.RegularExpressions.Regex.Match(output,
+                @"^bench autoplay at level 1, frames of play: (\d+) frames, mean [\d.]+ ms \([\d.]+ fps\), median [\d.]+ ms, p95 [\d.]+ ms, (\d+) draw calls for (\d+) instances \((\d+) outside the view\) a frame$",
+                System.Text.RegularExpressions.RegexOptions.Multiline);
+            Assert.True(m.Success, output);
+            // The menu's frames before Play and the first frames of play are left out.
+            int timed = int.Parse(m.Groups[1].Value);
+            Assert.InRange(timed, 1, 240 - 1 - 30);
+            Assert.True(int.Parse(m.Groups[3].Value) > 81, "the field's crops and the scenery are drawn");
+            Assert.True(int.Parse(m.Groups[4].Value) > 0, "the start view does not show the whole ground");
+        }
+        finally
+        {
+            try { dir.Delete(true); } catch (IOException) { }
+        }
+    }
 }

@@ -227,6 +227,8 @@ public static class RenderStats
 {
     public static int DrawCalls { get; set; }
     public static int Instances { get; set; }
+    /// <summary>Instances left out of the last frame as outside the camera's view.</summary>
+    public static int Culled { get; set; }
     public static int Batches { get; set; }
     public static double FrameMilliseconds { get; set; }
 }
