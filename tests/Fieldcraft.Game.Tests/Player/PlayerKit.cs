@@ -68,5 +68,24 @@ internal sealed class Farm : IDisposable
         LS.currentField!.Transform.Children.Skip(Fieldcraft.Field.OwnChildren)
             .Select(root => root.SceneObject.GetComponentInChildren<BrickMovement>(includeInactive: true)!).ToList();
 
+    /// <summary>
+    /// Clears the field but for the <paramref name="n"/> nearest crops of the column straight ahead of
+    /// the farmer: walking ahead picks up exactly those, wherever the planting jitter and the pops put
+    /// the crops of the neighbouring columns. Returns them, nearest first.
+    /// </summary>
+    public List<BrickMovement> OnlyAhead(int n)
+    {
+        var at = Pos;
+        var crops = Crops();
+        // Columns are a unit apart and a crop stands at most the jitter off its grid point.
+        var ahead = crops.Where(c => MathF.Abs(c.bornParent!.Parent!.Position.X - at.X) < 0.5f && c.bornParent.Parent.Position.Z > at.Z)
+            .OrderBy(c => c.bornParent!.Parent!.Position.Z).Take(n).ToList();
+        Assert.Equal(n, ahead.Count);
+        foreach (var c in crops.Except(ahead)) World.Destroy(c.bornParent!.Parent!.SceneObject);
+        Host.Step();
+        Assert.Equal(n, Crops().Count);
+        return ahead;
+    }
+
     public void Dispose() => Scene.Dispose();
 }

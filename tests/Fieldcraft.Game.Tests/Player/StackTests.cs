@@ -199,11 +199,14 @@ public class StackTests
     {
         using var farm = new Farm();
         var inv = farm.Stack;
+        // Only three crops to pick: a row of the whole field can come in at once, or a crop pop in late.
+        var picked = farm.OnlyAhead(3);
         farm.Drag(new Vector2(0, 1));
         farm.Until(() => inv.size >= 3, 600, "three pick-ups");
         farm.HoldStill();
         Assert.Null(inv.BuildInventory("Wood"));
         Assert.Equal(3, inv.size);
+        Assert.All(picked, c => Assert.Same(inv.Transform, c.Transform.Parent));
 
         // Machines put their items on the same stack; two wooden ones, a crop between them.
         var template = Templates.Get(Fieldcraft.Field.CropTemplate)!;
