@@ -1,7 +1,9 @@
+using System.Numerics;
 using System.Globalization;
 using Fieldcraft.Content;
 using Fieldcraft.Engine;
 using Fieldcraft.Engine.Services;
+using Fieldcraft.Tests.Level;
 
 namespace Fieldcraft.Game.Tests.Platform;
 
@@ -175,6 +177,33 @@ public class AutoplayTests
         Assert.InRange(Clock.Time, 5f, 7f);
         Assert.False(run.Host.Input.IsHeld());
         Assert.Equal(GameState.Playing, GameController.State);
+    }
+
+    [Theory]
+    [InlineData(1.25f, 0f)] // on the row, its blades a little past the crop's side
+    [InlineData(0.9f, -0.25f)] // come up from below, stopped short of the row line
+    public void A_crop_left_standing_at_the_row_end_the_farmer_stands_on_is_swept_back_for(float east, float north)
+    {
+        // Back from a sale the farmer can come onto the end of a row from the side, its blades missing
+        // the row's last crop; standing there it would wait for ever. A field of one crop, the farmer
+        // on that row's end (a unit past the crop, within the arrival distance), facing up the field.
+        using var scene = new MainAtLevel(1);
+        var roots = scene.Field.Transform.Children.Skip(Fieldcraft.Field.OwnChildren).ToList();
+        var last = roots.OrderByDescending(r => r.Position.Z).ThenByDescending(r => r.Position.X).First();
+        foreach (var r in roots) if (r != last) World.Destroy(r.SceneObject);
+        scene.LS.TotalCarrotNumber = 1;
+        var crop = last.SceneObject.GetComponentInChildren<BrickMovement>()!;
+        var at = last.Position;
+        A.Player!.Transform.Position = new Vector3(at.X + east, 0, at.Z + north);
+        scene.Host.Step();
+        Assert.Equal(Fan.InGroundTag, crop.Tag);
+
+        var play = Autoplay.Begin(scene.Host.Input, levels: 1, levelTimeLimit: 60f);
+        Assert.True(scene.Host.RunUntil(() => play.Stopped, 60 * 70), "the autoplay neither finished nor gave up");
+        Assert.Null(play.Failure);
+        Assert.Single(play.Completed);
+        Assert.Equal(GameState.LevelCompleted, GameController.State);
+        Assert.False(crop.IsAlive()); // cut, carried and sold
     }
 
     [Fact]

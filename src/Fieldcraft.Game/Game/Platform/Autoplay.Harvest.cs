@@ -16,6 +16,8 @@ public sealed partial class Autoplay
     public float SellStallLimit = 3f;
 
     const string StandingTag = "Brick", CutTag = "Carrot";
+    /// <summary>Distance from a row's end at which the farmer counts as there.</summary>
+    const float RowArrive = 0.3f;
 
     readonly List<BrickMovement> crops = new();
     readonly List<(BrickMovement crop, double until)> ignored = new();
@@ -99,7 +101,15 @@ public sealed partial class Autoplay
 
         if (standing > 0)
         {
-            SteerTo(pos, RowTarget(pos, zMin, zMax), 0.3f);
+            var end = RowTarget(pos, zMin, zMax);
+            // At the row's end with crops of it still standing: the farmer came onto the end from the
+            // side (back from a sale, say) and its blades missed them. Sweep the row back, now on it.
+            if (Flat(end - pos).Length() <= RowArrive)
+            {
+                rowDir = -rowDir;
+                end = RowTarget(pos, zMin, zMax);
+            }
+            SteerTo(pos, end, RowArrive);
             return;
         }
 
