@@ -74,7 +74,8 @@ public class PhysicsBenchmarks
             box.Size = new Vector3(0.3f, 0.3f, 0.6f);
             blade.AddComponent<Blade>();
         }
-        // Warm up: one full lap, so every cell on the path exists and the pair tables have grown.
+        // Warm up: one full lap, so the grid has made the cells of the path (those the player alone
+        // leaves are let go and their slots reused) and the pair tables have grown.
         for (int i = 0; i < 2000; i++) Step();
         int cuts = 0;
         foreach (var b in World.FindAll<Blade>()) cuts += b.Cuts;

@@ -249,6 +249,70 @@ public class PhysicsQueryTests
         Assert.True(hits > 50 && overlaps > 50, $"the random scene should be busy enough ({hits} hits, {overlaps} overlaps)");
     }
 
+    /// <summary>The grid cells the live colliders' bounds cover, leaving out those too big for cells.</summary>
+    static int CellsInUse(IEnumerable<Collider> colliders)
+    {
+        float inv = 1f / PhysicsWorld.CellSize;
+        int Cell(float v) => (int)MathF.Floor(v * inv);
+        var used = new HashSet<(int, int, int)>();
+        foreach (var c in colliders)
+        {
+            if (!c.live) continue;
+            var (min, max) = (c.shape.Min, c.shape.Max);
+            int x0 = Cell(min.X), y0 = Cell(min.Y), z0 = Cell(min.Z), x1 = Cell(max.X), y1 = Cell(max.Y), z1 = Cell(max.Z);
+            if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1) > SpatialGrid.MaxCellsPerCollider) continue;
+            for (int x = x0; x <= x1; x++)
+                for (int y = y0; y <= y1; y++)
+                    for (int z = z0; z <= z1; z++)
+                        used.Add((x, y, z));
+        }
+        return used.Count;
+    }
+
+    [Fact]
+    public void Cells_left_behind_by_colliders_walking_on_are_let_go()
+    {
+        using var host = Host();
+        var rnd = new Random(11);
+        RandomScene(rnd, 300);
+        var all = World.FindAll<Collider>();
+        var movers = all.Where(c => c.Name != "Big").Select(c => c.Transform).ToList();
+        PhysicsWorld.Sync();
+        int atStart = PhysicsWorld.GridCellCount;
+        Assert.Equal(CellsInUse(all), atStart);
+
+        // The world walks on along +x a field at a time, each collider also shifted a little, so
+        // some cells are kept, some left and some entered; a query anywhere on the way, old ground
+        // included, sees exactly what a walk over every collider sees.
+        var found = new List<Collider>();
+        for (int leg = 1; leg <= 8; leg++)
+        {
+            foreach (var t in movers)
+                t.Position += new Vector3(22.25f + rnd.NextSingle() * 1.5f - 0.75f, rnd.NextSingle() - 0.5f, rnd.NextSingle() * 1.5f - 0.75f);
+            host.Step();
+            Assert.Equal(CellsInUse(all), PhysicsWorld.GridCellCount);
+            Assert.InRange(PhysicsWorld.GridCellCount, atStart / 2, atStart * 2);
+            for (int q = 0; q < 40; q++)
+            {
+                var o = new Vector3(rnd.NextSingle() * (50 + 22.25f * leg) - 25, rnd.NextSingle() * 8 - 4, rnd.NextSingle() * 50 - 25);
+                var s = WorldShape.Round(o, o, rnd.NextSingle() * 3);
+                found.Clear();
+                PhysicsWorld.OverlapSphere(o, s.Radius, found);
+                Assert.True(all.Where(c => Geometry.Overlaps(c.shape, s)).ToHashSet().SetEquals(found), $"leg {leg}, query at {o}");
+            }
+        }
+
+        // Gone or switched off, a collider leaves no cell behind.
+        foreach (var t in movers.Take(100)) World.Destroy(t.SceneObject);
+        foreach (var t in movers.Skip(100).Take(100)) t.SceneObject.SetActive(false);
+        host.Step();
+        var left = movers.Skip(200).Select(t => t.SceneObject.GetComponent<Collider>()!).ToList();
+        Assert.Equal(CellsInUse(left), PhysicsWorld.GridCellCount);
+        foreach (var t in movers.Skip(100)) World.Destroy(t.SceneObject);
+        host.Step();
+        Assert.Equal(0, PhysicsWorld.GridCellCount);
+    }
+
     [Fact]
     public void Only_colliders_that_changed_are_re_hashed()
     {

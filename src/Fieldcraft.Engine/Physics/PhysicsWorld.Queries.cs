@@ -7,6 +7,8 @@ public static partial class PhysicsWorld
     internal static void Wake(Body b) => WakeBody(b);
 
     internal static int ProxyCount => proxyCount;
+    /// <summary>Grid cells in use: cells that empty are let go.</summary>
+    internal static int GridCellCount => grid.LiveCells;
     internal static Collider? ColliderAt(int id) => proxies[id].collider;
 
     internal static void CollectPaired(HashSet<Collider> into)

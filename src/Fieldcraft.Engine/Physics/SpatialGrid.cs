@@ -15,7 +15,9 @@ internal struct Proxy
 /// <summary>
 /// Uniform grid hashed by cell coordinates. A collider sits in every cell its bounds touch; one
 /// that would span too many cells (the ground, a big zone) goes to a short list every query
-/// checks. Cells are kept once made, so a steady scene stops allocating.
+/// checks. A cell that empties is dropped from the hash and its slot, with its item array, goes
+/// back to a free list for the next new cell: a world that walks on keeps only the cells it
+/// still uses, and a steady scene stops allocating.
 /// </summary>
 internal sealed class SpatialGrid
 {
@@ -27,11 +29,17 @@ internal sealed class SpatialGrid
     int[][] cellItems = new int[256][];
     int[] cellCounts = new int[256];
     int cellCount;
+    // Slots of released cells, reused before new ones are made.
+    int[] freeCells = new int[256];
+    int freeCount;
     public readonly List<int> Large = new();
     // Bounds of everything in cells (grows only); rays are clipped to it.
     public Vector3 BoundsMin = new(float.PositiveInfinity), BoundsMax = new(float.NegativeInfinity);
 
     public float CellSize => cellSize;
+
+    /// <summary>Cells that hold at least one collider.</summary>
+    public int LiveCells => cellIndex.Count;
 
     public void SetCellSize(float size)
     {
@@ -44,6 +52,7 @@ internal sealed class SpatialGrid
         cellIndex.Clear();
         for (int i = 0; i < cellCount; i++) cellCounts[i] = 0;
         cellCount = 0;
+        freeCount = 0;
         Large.Clear();
         BoundsMin = new(float.PositiveInfinity);
         BoundsMax = new(float.NegativeInfinity);
@@ -60,23 +69,43 @@ internal sealed class SpatialGrid
         int x0 = CellOf(p.min.X), y0 = CellOf(p.min.Y), z0 = CellOf(p.min.Z);
         int x1 = CellOf(p.max.X), y1 = CellOf(p.max.Y), z1 = CellOf(p.max.Z);
         if (p.inGrid && x0 == p.x0 && y0 == p.y0 && z0 == p.z0 && x1 == p.x1 && y1 == p.y1 && z1 == p.z1) return;
-        Remove(id, ref p);
-        p.x0 = x0; p.y0 = y0; p.z0 = z0; p.x1 = x1; p.y1 = y1; p.z1 = z1;
-        p.inGrid = true;
         long cells = (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
-        if (cells > MaxCellsPerCollider || cells <= 0)
+        bool large = cells > MaxCellsPerCollider || cells <= 0;
+        if (large || !p.inGrid || p.large)
         {
-            p.large = true;
-            Large.Add(id);
+            Remove(id, ref p);
+            p.x0 = x0; p.y0 = y0; p.z0 = z0; p.x1 = x1; p.y1 = y1; p.z1 = z1;
+            p.inGrid = true;
+            p.large = large;
+            if (large) { Large.Add(id); return; }
+            GrowBounds(ref p);
+            for (int x = x0; x <= x1; x++)
+                for (int y = y0; y <= y1; y++)
+                    for (int z = z0; z <= z1; z++)
+                        AddToCell(Key(x, y, z), id);
             return;
         }
-        p.large = false;
-        BoundsMin = Vector3.Min(BoundsMin, p.min);
-        BoundsMax = Vector3.Max(BoundsMax, p.max);
+        // Moved within the grid: only the cells it enters and leaves change, so the cells it keeps
+        // are not emptied and made again on the way.
+        GrowBounds(ref p);
         for (int x = x0; x <= x1; x++)
             for (int y = y0; y <= y1; y++)
                 for (int z = z0; z <= z1; z++)
-                    AddToCell(Key(x, y, z), id);
+                    if (!Inside(x, y, z, p.x0, p.y0, p.z0, p.x1, p.y1, p.z1)) AddToCell(Key(x, y, z), id);
+        for (int x = p.x0; x <= p.x1; x++)
+            for (int y = p.y0; y <= p.y1; y++)
+                for (int z = p.z0; z <= p.z1; z++)
+                    if (!Inside(x, y, z, x0, y0, z0, x1, y1, z1)) RemoveFromCell(Key(x, y, z), id);
+        p.x0 = x0; p.y0 = y0; p.z0 = z0; p.x1 = x1; p.y1 = y1; p.z1 = z1;
+    }
+
+    static bool Inside(int x, int y, int z, int x0, int y0, int z0, int x1, int y1, int z1) =>
+        x >= x0 && x <= x1 && y >= y0 && y <= y1 && z >= z0 && z <= z1;
+
+    void GrowBounds(ref Proxy p)
+    {
+        BoundsMin = Vector3.Min(BoundsMin, p.min);
+        BoundsMax = Vector3.Max(BoundsMax, p.max);
     }
 
     public void Remove(int id, ref Proxy p)
@@ -100,11 +129,15 @@ internal sealed class SpatialGrid
     {
         if (!cellIndex.TryGetValue(key, out int c))
         {
-            c = cellCount++;
-            if (c == cellItems.Length)
+            if (freeCount > 0) c = freeCells[--freeCount];
+            else
             {
-                Array.Resize(ref cellItems, c * 2);
-                Array.Resize(ref cellCounts, c * 2);
+                c = cellCount++;
+                if (c == cellItems.Length)
+                {
+                    Array.Resize(ref cellItems, c * 2);
+                    Array.Resize(ref cellCounts, c * 2);
+                }
             }
             cellItems[c] ??= new int[8];
             cellCounts[c] = 0;
@@ -123,7 +156,20 @@ internal sealed class SpatialGrid
         var items = cellItems[c];
         int n = cellCounts[c];
         for (int i = 0; i < n; i++)
-            if (items[i] == id) { items[i] = items[n - 1]; cellCounts[c] = n - 1; return; }
+        {
+            if (items[i] != id) continue;
+            items[i] = items[n - 1];
+            cellCounts[c] = n - 1;
+            if (n == 1) Release(key, c);
+            return;
+        }
+    }
+
+    void Release(long key, int c)
+    {
+        cellIndex.Remove(key);
+        if (freeCount == freeCells.Length) Array.Resize(ref freeCells, freeCount * 2);
+        freeCells[freeCount++] = c;
     }
 
     /// <summary>
