@@ -20,6 +20,8 @@ public sealed partial class Autoplay
     const float RowArrive = 0.3f;
 
     readonly List<BrickMovement> crops = new();
+    // Standing crops of this frame as (x, z): the row guesses walk these, not the whole crop list again.
+    readonly List<Vector2> standingAt = new();
     readonly List<(BrickMovement crop, double until)> ignored = new();
 
     bool steering;
@@ -53,7 +55,7 @@ public sealed partial class Autoplay
         crops.Clear();
         World.FindAll(crops);
         var stack = inv!.Transform;
-        int standing = 0;
+        standingAt.Clear();
         BrickMovement? loose = null;
         float looseDist = float.MaxValue;
         float zMin = float.MaxValue, zMax = float.MinValue;
@@ -63,10 +65,10 @@ public sealed partial class Autoplay
             var t = c.Transform;
             if (c.CompareTag(StandingTag))
             {
-                standing++;
-                float z = t.Position.Z;
-                if (z < zMin) zMin = z;
-                if (z > zMax) zMax = z;
+                var at = Flat(t.Position);
+                standingAt.Add(at);
+                if (at.Y < zMin) zMin = at.Y;
+                if (at.Y > zMax) zMax = at.Y;
             }
             else if (c.CompareTag(CutTag) && t.Parent != null && t.Parent != stack && !IsIgnored(c))
             {
@@ -75,6 +77,7 @@ public sealed partial class Autoplay
             }
         }
         crops.Clear();
+        int standing = standingAt.Count;
 
         int capacity = Player.Capacity;
         if (!selling && inv.size > 0 && (inv.size >= capacity || (standing == 0 && loose == null)))
@@ -150,7 +153,7 @@ public sealed partial class Autoplay
         }
     }
 
-    /// <summary>The end of the current row in the sweep direction; rows without standing crops are skipped.</summary>
+    /// <summary>The end of the current row in the sweep direction; rows without standing crops are skipped. Reads the standing crops <see cref="Harvest"/> gathered this frame.</summary>
     Vector3 RowTarget(Vector3 pos, float zMin, float zMax)
     {
         // Rows count from the nearest standing crops; a row is the band of half a spacing either side.
@@ -161,17 +164,12 @@ public sealed partial class Autoplay
             if (rowZ < zMin - RowSpacing) { row = 0; rowZ = zMin; }
             float half = RowSpacing * 0.5f;
             float xMin = float.MaxValue, xMax = float.MinValue;
-            crops.Clear();
-            World.FindAll(crops);
-            foreach (var c in crops)
+            foreach (var p in standingAt)
             {
-                if (!c.CompareTag(StandingTag)) continue;
-                var p = c.Transform.Position;
-                if (MathF.Abs(p.Z - rowZ) > half) continue;
+                if (MathF.Abs(p.Y - rowZ) > half) continue;
                 if (p.X < xMin) xMin = p.X;
                 if (p.X > xMax) xMax = p.X;
             }
-            crops.Clear();
             if (xMin <= xMax)
             {
                 float endX = rowDir > 0 ? xMax + 1f : xMin - 1f;
