@@ -72,8 +72,7 @@ public static class Runner
     /// </summary>
     static int AutoplayHeadless(AppOptions o, HeadlessHost host, int? budget)
     {
-        var play = Autoplay.Begin(host.Input, o.Levels ?? 0, o.LevelTimeout);
-        play.LevelDone += level => Console.WriteLine(level.ToString());
+        var play = BeginAutoplay(host.Input, o);
         long limit = budget ?? (o.Levels != null ? long.MaxValue : DefaultHeadlessFrames);
         long frames = 0;
         while (!play.Stopped && frames < limit)
@@ -85,6 +84,14 @@ public static class Runner
         if (o.Levels is int want && !play.Finished)
             return Fail($"autoplay: stopped after {frames} frames with {play.Completed.Count} of {want} levels completed.", 1);
         return 0;
+    }
+
+    /// <summary>The autoplay the options ask for, printing one line per completed level.</summary>
+    static Autoplay BeginAutoplay(ScriptedInput pointer, AppOptions o)
+    {
+        var play = Autoplay.Begin(pointer, o.Levels ?? 0, o.LevelTimeout);
+        play.LevelDone += level => Console.WriteLine(level.ToString());
+        return play;
     }
 
     static void Boot(AppOptions o, string dataDir)
@@ -136,9 +143,8 @@ public static class Runner
                 // The autoplay takes the pointer: the window's mouse and keys no longer steer.
                 var pointer = new ScriptedInput();
                 Input.Source = pointer;
-                play = Autoplay.Begin(pointer, o.Levels ?? 0, o.LevelTimeout);
+                play = BeginAutoplay(pointer, o);
                 play.ScreenPause = WatchedScreenPause;
-                play.LevelDone += level => Console.WriteLine(level.ToString());
             }
         });
         if (bench != null)
