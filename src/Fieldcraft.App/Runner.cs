@@ -184,8 +184,8 @@ public static class Runner
         size = default;
         var parts = text.Trim().ToLowerInvariant().Split('x');
         if (parts.Length != 2) return false;
-        if (!int.TryParse(parts[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int w)) return false;
-        if (!int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int h)) return false;
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)) return false;
+        if (!int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)) return false;
         if (w < 64 || h < 64 || w > 16384 || h > 16384) return false;
         size = (w, h);
         return true;
