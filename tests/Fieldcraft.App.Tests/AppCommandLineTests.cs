@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.RegularExpressions;
 using Fieldcraft.Engine.Services;
 
@@ -9,17 +8,13 @@ internal static class AppProcess
 {
     public static (int exit, string output) Run(IDictionary<string, string?>? environment, params string[] args)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        psi.ArgumentList.Add(BuiltApp.AppPath());
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        // The folder must come from the command line or the variable under test, never from the caller's setup.
-        psi.Environment.Remove(DataFolder.EnvironmentVariable);
-        if (environment != null) foreach (var (k, v) in environment) psi.Environment[k] = v;
-        using var p = Process.Start(psi)!;
-        var err = p.StandardError.ReadToEndAsync();
-        var output = p.StandardOutput.ReadToEnd();
-        if (!p.WaitForExit(120_000)) { p.Kill(true); Assert.Fail("the app did not finish in two minutes"); }
-        return (p.ExitCode, output + err.Result);
+        var (exit, output, err) = BuiltApp.Run(args, timeoutSeconds: 120, prepare: psi =>
+        {
+            // The folder must come from the command line or the variable under test, never from the caller's setup.
+            psi.Environment.Remove(DataFolder.EnvironmentVariable);
+            if (environment != null) foreach (var (k, v) in environment) psi.Environment[k] = v;
+        });
+        return (exit, output + err);
     }
 }
 

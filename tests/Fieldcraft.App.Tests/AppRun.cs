@@ -23,6 +23,29 @@ internal static class BuiltApp
         Assert.True(File.Exists(app), $"the app is not built at {app}");
         return app;
     }
+
+    /// <summary>
+    /// Runs the app with <paramref name="args"/> and waits for it, failing the test when it hangs.
+    /// <paramref name="wrapper"/> is a program and its own arguments that start <c>dotnet</c> in turn.
+    /// </summary>
+    public static (int exit, string stdout, string stderr) Run(IEnumerable<string> args, int timeoutSeconds = 180,
+        Action<ProcessStartInfo>? prepare = null, string[]? wrapper = null)
+    {
+        var psi = new ProcessStartInfo(wrapper is { Length: > 0 } ? wrapper[0] : "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (wrapper is { Length: > 0 })
+        {
+            foreach (var w in wrapper[1..]) psi.ArgumentList.Add(w);
+            psi.ArgumentList.Add("dotnet");
+        }
+        psi.ArgumentList.Add(AppPath());
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        prepare?.Invoke(psi);
+        using var p = Process.Start(psi)!;
+        var err = p.StandardError.ReadToEndAsync();
+        var output = p.StandardOutput.ReadToEnd();
+        if (!p.WaitForExit(timeoutSeconds * 1000)) { p.Kill(true); Assert.Fail($"the app did not finish in {timeoutSeconds} s"); }
+        return (p.ExitCode, output, err.Result);
+    }
 }
 
 /// <summary>A fresh folder under the temporary folder, deleted with everything in it.</summary>
@@ -37,28 +60,18 @@ public sealed class TempFolder : IDisposable
 /// <summary>The built app, run headless in a process of its own with a fresh data folder.</summary>
 internal sealed class AppRun : IDisposable
 {
-    public readonly string DataDir = Directory.CreateTempSubdirectory("fieldcraft-app-").FullName;
+    readonly TempFolder folder = new();
+    public string DataDir => folder.Path;
 
     /// <summary>Runs the app with <paramref name="args"/> and <c>--data-dir</c> on this run's folder.</summary>
     public (int exit, string[] stdout, string stderr) Run(params string[] args)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        psi.ArgumentList.Add(BuiltApp.AppPath());
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.ArgumentList.Add("--data-dir");
-        psi.ArgumentList.Add(DataDir);
-        using var p = Process.Start(psi)!;
-        var err = p.StandardError.ReadToEndAsync();
-        var output = p.StandardOutput.ReadToEnd();
-        if (!p.WaitForExit(180_000)) { p.Kill(true); Assert.Fail("the app did not finish in three minutes"); }
+        var (exit, output, err) = BuiltApp.Run(args.Concat(new[] { "--data-dir", DataDir }));
         var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        return (p.ExitCode, lines, err.Result);
+        return (exit, lines, err);
     }
 
     public string Prefs => File.ReadAllText(Path.Combine(DataDir, "prefs.json"));
 
-    public void Dispose()
-    {
-        try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => folder.Dispose();
 }

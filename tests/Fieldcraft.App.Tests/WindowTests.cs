@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Fieldcraft.Engine;
 using Fieldcraft.Engine.Raylib;
@@ -28,23 +27,8 @@ internal static class WindowRun
     public static (int exit, string output) Run(params string[] args)
     {
         var launcher = Launcher()!;
-        var psi = launcher.Length == 0 ? new ProcessStartInfo("dotnet") : new ProcessStartInfo(launcher);
-        if (launcher.Length > 0)
-        {
-            psi.ArgumentList.Add("-a");
-            psi.ArgumentList.Add("-s");
-            psi.ArgumentList.Add("-screen 0 1280x1024x24");
-            psi.ArgumentList.Add("dotnet");
-        }
-        psi.ArgumentList.Add(BuiltApp.AppPath());
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.RedirectStandardOutput = true;
-        psi.RedirectStandardError = true;
-        using var p = Process.Start(psi)!;
-        var err = p.StandardError.ReadToEndAsync();
-        var output = p.StandardOutput.ReadToEnd();
-        if (!p.WaitForExit(180_000)) { p.Kill(true); Assert.Fail("the window run did not finish in three minutes"); }
-        return (p.ExitCode, output + err.Result);
+        var (exit, output, err) = BuiltApp.Run(args, wrapper: launcher.Length == 0 ? null : new[] { launcher, "-a", "-s", "-screen 0 1280x1024x24" });
+        return (exit, output + err);
     }
 }
 
