@@ -27,19 +27,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         this.textures = textures;
         shader = Rl.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Rl.GetShaderLocationAttrib(shader, "instanceTransform");
-        locLightDir = Rl.GetShaderLocation(shader, "lightDir");
-        locLightColor = Rl.GetShaderLocation(shader, "lightColor");
-        locAmbSky = Rl.GetShaderLocation(shader, "ambientSky");
-        locAmbGround = Rl.GetShaderLocation(shader, "ambientGround");
-        locFogColor = Rl.GetShaderLocation(shader, "fogColor");
-        locFogRange = Rl.GetShaderLocation(shader, "fogRange");
-        locFogOn = Rl.GetShaderLocation(shader, "fogOn");
-        locEye = Rl.GetShaderLocation(shader, "eyePos");
-        locUnlit = Rl.GetShaderLocation(shader, "unlit");
-        locCutout = Rl.GetShaderLocation(shader, "cutout");
-        locPremul = Rl.GetShaderLocation(shader, "premultiply");
-        locUvOffset = Rl.GetShaderLocation(shader, "uvOffset");
-        locUvScale = Rl.GetShaderLocation(shader, "uvScale");
+        int Loc(string name) => Rl.GetShaderLocation(shader, name);
+        locLightDir = Loc("lightDir");
+        locLightColor = Loc("lightColor");
+        locAmbSky = Loc("ambientSky");
+        locAmbGround = Loc("ambientGround");
+        locFogColor = Loc("fogColor");
+        locFogRange = Loc("fogRange");
+        locFogOn = Loc("fogOn");
+        locEye = Loc("eyePos");
+        locUnlit = Loc("unlit");
+        locCutout = Loc("cutout");
+        locPremul = Loc("premultiply");
+        locUvOffset = Loc("uvOffset");
+        locUvScale = Loc("uvScale");
         material = Rl.LoadMaterialDefault();
         material.Shader = shader;
     }
@@ -135,6 +136,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rl.SetShaderValue(shader, loc, value, ShaderUniformDataType.Int);
     }
 
+    void SetVec2(int loc, Vector2 value, ref Vector2 last)
+    {
+        if (value == last) return;
+        last = value;
+        Rl.SetShaderValue(shader, loc, value, ShaderUniformDataType.Vec2);
+    }
+
     int DrawBatch(RenderBatch b)
     {
         if (b.Count == 0 || !meshes.TryGet(b.Mesh, out var gpu)) return 0;
@@ -143,9 +151,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetInt(locUnlit, m.Unlit ? 1 : 0, ref lastUnlit);
         SetInt(locCutout, mode == RenderingMode.Cutout ? 1 : 0, ref lastCutout);
         SetInt(locPremul, mode == RenderingMode.Transparent ? 1 : 0, ref lastPremul);
-        var off = m.TextureOffset; var sc = m.TextureScale;
-        if (off != lastOffset) { lastOffset = off; Rl.SetShaderValue(shader, locUvOffset, off, ShaderUniformDataType.Vec2); }
-        if (sc != lastScale) { lastScale = sc; Rl.SetShaderValue(shader, locUvScale, sc, ShaderUniformDataType.Vec2); }
+        SetVec2(locUvOffset, m.TextureOffset, ref lastOffset);
+        SetVec2(locUvScale, m.TextureScale, ref lastScale);
 
         bool sorted = b.Queue > RenderList.SortedFrom;
         if (sorted)
