@@ -152,6 +152,8 @@ public static class DemoScene
             ContentOffset = new Vector2(0, 1), Padding = new Vector4(10, 10, 6, 6),
         };
         static Texture? plate;
+        string? banner;
+        int bannerCalls;
 
         protected override void OnStart()
         {
@@ -161,7 +163,13 @@ public static class DemoScene
 
         protected override void OnGui()
         {
-            Gui.FlowLabel($"<color=#FFE066FF>Fieldcraft</color> demo  {RenderStats.DrawCalls} calls", flow);
+            // The banner is rebuilt only when the count changes, so the pass makes no string a frame.
+            if (RenderStats.DrawCalls != bannerCalls || banner == null)
+            {
+                bannerCalls = RenderStats.DrawCalls;
+                banner = $"<color=#FFE066FF>Fieldcraft</color> demo  {bannerCalls} calls";
+            }
+            Gui.FlowLabel(banner, flow);
             var text = "GUI label <color=#D03020FF>rotated</color>";
             var size = tag.Measure(text);
             var pivot = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.36f);
