@@ -103,13 +103,7 @@ public class InterfaceTests
         var text = Ui.Text(canvas, "Loading", "Loading <color=#FF0000>...</color>", 80, size: new Vector2(300, 100));
         text.BestFit = true;
         var list = new DrawList2D();
-        PlacedGlyph[] Drawn()
-        {
-            host.Step();
-            list.Clear();
-            UiSystem.BuildDrawList(list);
-            return list.GlyphsOf(list.Commands.ToArray().Single(c => c.Kind == DrawKind.Text)).ToArray();
-        }
+        PlacedGlyph[] Drawn() => list.GlyphsOf(RenderingTests.StepAndDrawUi(host, list).Single(c => c.Kind == DrawKind.Text)).ToArray();
 
         Drawn();
         var layout = text.Layout;

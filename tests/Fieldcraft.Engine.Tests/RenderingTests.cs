@@ -4,6 +4,23 @@ namespace Fieldcraft.Engine.Tests;
 
 public class RenderingTests
 {
+    /// <summary>Steps a frame and records the interface into <paramref name="list"/> afresh.</summary>
+    internal static DrawCommand[] StepAndDrawUi(HeadlessHost host, DrawList2D list)
+    {
+        host.Step();
+        list.Clear();
+        UiSystem.BuildDrawList(list);
+        return list.Commands.ToArray();
+    }
+
+    static MeshRenderer Draws(SceneObject o, Mesh mesh, Material material)
+    {
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.SharedMaterial = material;
+        return r;
+    }
+
     [Theory]
     [InlineData(1f, 0f, 2f)]
     [InlineData(-3f, 1.5f, 8f)]
@@ -83,14 +100,8 @@ public class RenderingTests
         var gold = new Color(1f, 0.9f, 0.25f);
         var label = WorldLabel.Create("+$<color=#00FF0080>9</color>", new Vector3(0, 0, 5), gold);
         var list = new DrawList2D();
-        PlacedGlyph[] Drawn()
-        {
-            host.Step();
-            list.Clear();
-            UiSystem.BuildDrawList(list);
-            // The shadow comes first, the label itself last.
-            return list.GlyphsOf(list.Commands.ToArray().Last(c => c.Kind == DrawKind.Text)).ToArray();
-        }
+        // The shadow comes first, the label itself last.
+        PlacedGlyph[] Drawn() => list.GlyphsOf(StepAndDrawUi(host, list).Last(c => c.Kind == DrawKind.Text)).ToArray();
 
         Drawn();
         var layout = label.Layout;
@@ -131,9 +142,7 @@ public class RenderingTests
             {
                 var o = new SceneObject("crop");
                 o.Transform.Position = new Vector3(i % 50, 0, i / 50);
-                var r = o.AddComponent<MeshRenderer>();
-                r.Mesh = meshes[i % 10];
-                r.SharedMaterial = materials[(i / 10) % 2];
+                Draws(o, meshes[i % 10], materials[(i / 10) % 2]);
             }
             list.Build(Vector3.Zero);
             return list.DrawCalls;
@@ -170,7 +179,7 @@ public class RenderingTests
         o.Transform.Position = new Vector3(x, y, z);
         o.Transform.LocalScale = new Vector3(scale);
         o.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
-        var r = o.AddComponent<MeshRenderer>(); r.Mesh = mesh; r.SharedMaterial = new Material(Color.White);
+        Draws(o, mesh, new Material(Color.White));
 
         var list = new RenderList();
         list.Build(cam);
@@ -188,7 +197,7 @@ public class RenderingTests
         using var host = new HeadlessHost();
         var mesh = MeshShapes.Cube();
         var mat = new Material(Color.White);
-        MeshRenderer On(SceneObject o) { var r = o.AddComponent<MeshRenderer>(); r.Mesh = mesh; r.SharedMaterial = mat; return r; }
+        MeshRenderer On(SceneObject o) => Draws(o, mesh, mat);
         var group = new SceneObject("group");
         var child = On(new SceneObject("child", group.Transform));
         var loose = new SceneObject("loose");
@@ -230,10 +239,10 @@ public class RenderingTests
         {
             var o = new SceneObject("g" + z);
             o.Transform.Position = new Vector3(0, 0, z);
-            var r = o.AddComponent<MeshRenderer>(); r.Mesh = mesh; r.SharedMaterial = glass;
+            Draws(o, mesh, glass);
         }
         var s = new SceneObject("solid");
-        var sr = s.AddComponent<MeshRenderer>(); sr.Mesh = mesh; sr.SharedMaterial = solid;
+        Draws(s, mesh, solid);
 
         var list = new RenderList();
         list.Build(Vector3.Zero);
@@ -253,7 +262,7 @@ public class RenderingTests
         for (int i = 0; i < 5; i++)
         {
             var o = new SceneObject("c");
-            last = o.AddComponent<MeshRenderer>(); last.Mesh = mesh; last.SharedMaterial = shared;
+            last = Draws(o, mesh, shared);
         }
         last!.Material!.Color = Color.Red;
         var list = new RenderList();
