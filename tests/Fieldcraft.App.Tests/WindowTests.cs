@@ -44,72 +44,58 @@ public class WindowTests
     [WindowFact]
     public void The_demo_renders_thirty_frames_into_a_screenshot_with_its_colours_in_place()
     {
-        var dir = Directory.CreateTempSubdirectory("fieldcraft-window-");
-        try
-        {
-            var shot = Path.Combine(dir.FullName, "demo.png");
-            var (exit, output) = WindowRun.Run("--demo", "--window", "576x1024", "--screenshot", shot, "--frames", "30",
-                "--data-dir", Path.Combine(dir.FullName, "data"));
-            Assert.True(exit == 0, $"exit {exit}: {output}");
-            var img = PngImage.Load(shot);
-            Assert.Equal(576, img.Width);
-            Assert.Equal(1024, img.Height);
+        using var dir = new TempFolder();
+        var shot = dir.File("demo.png");
+        var (exit, output) = WindowRun.Run("--demo", "--window", "576x1024", "--screenshot", shot, "--frames", "30",
+            "--data-dir", dir.File("data"));
+        Assert.True(exit == 0, $"exit {exit}: {output}");
+        var img = PngImage.Load(shot);
+        Assert.Equal(576, img.Width);
+        Assert.Equal(1024, img.Height);
 
-            // Not a flat picture: the spread of brightness is far above zero.
-            double sum = 0, sq = 0; int n = 0;
-            for (int y = 0; y < img.Height; y += 4)
-                for (int x = 0; x < img.Width; x += 4)
-                {
-                    var (r, g, b, _) = img[x, y];
-                    double l = 0.3 * r + 0.59 * g + 0.11 * b;
-                    sum += l; sq += l * l; n++;
-                }
-            double mean = sum / n, sd = Math.Sqrt(sq / n - mean * mean);
-            Assert.True(sd > 25, $"brightness spread {sd:F1} is too low for the demo");
+        // Not a flat picture: the spread of brightness is far above zero.
+        double sum = 0, sq = 0; int n = 0;
+        for (int y = 0; y < img.Height; y += 4)
+            for (int x = 0; x < img.Width; x += 4)
+            {
+                var (r, g, b, _) = img[x, y];
+                double l = 0.3 * r + 0.59 * g + 0.11 * b;
+                sum += l; sq += l * l; n++;
+            }
+        double mean = sum / n, sd = Math.Sqrt(sq / n - mean * mean);
+        Assert.True(sd > 25, $"brightness spread {sd:F1} is too low for the demo");
 
-            // Interface colours are unlit, so they come out as set. One canvas unit is 576 / 1080 pixels here.
-            float s = 576f / 1080f;
-            AssertNear(DemoScene.TopBarColor, img[(int)(576 * 0.66f), 12], 6, "top bar");
-            int buttonY = 1024 - (int)((DemoScene.ButtonLift + DemoScene.ButtonSize.Y / 2) * s);
-            int buttonLeft = 288 - (int)(DemoScene.ButtonSize.X * s / 2);
-            AssertNear(DemoScene.ButtonColor, img[buttonLeft + 25, buttonY], 14, "play button");
+        // Interface colours are unlit, so they come out as set. One canvas unit is 576 / 1080 pixels here.
+        float s = 576f / 1080f;
+        AssertNear(DemoScene.TopBarColor, img[(int)(576 * 0.66f), 12], 6, "top bar");
+        int buttonY = 1024 - (int)((DemoScene.ButtonLift + DemoScene.ButtonSize.Y / 2) * s);
+        int buttonLeft = 288 - (int)(DemoScene.ButtonSize.X * s / 2);
+        AssertNear(DemoScene.ButtonColor, img[buttonLeft + 25, buttonY], 14, "play button");
 
-            // The sky shows between the bar and the field, blue above warm; the ground is lit green at the bottom.
-            var sky = img[4, (int)(DemoScene.TopBarHeight * s) + 12];
-            Assert.True(sky.b > sky.r + 30, $"sky ({sky.r}, {sky.g}, {sky.b}) is not blue");
-            var ground = img[20, 1000];
-            Assert.True(ground.g > ground.r + 40 && ground.g > ground.b + 40, $"ground ({ground.r}, {ground.g}, {ground.b}) is not green");
-            // The field (orange and green crops on brown soil) fills the middle.
-            var soil = img[10, (int)(1024 * 0.58f)];
-            Assert.True(soil.r > soil.b + 40, $"field ({soil.r}, {soil.g}, {soil.b}) is not warm");
-        }
-        finally
-        {
-            try { dir.Delete(true); } catch (IOException) { }
-        }
+        // The sky shows between the bar and the field, blue above warm; the ground is lit green at the bottom.
+        var sky = img[4, (int)(DemoScene.TopBarHeight * s) + 12];
+        Assert.True(sky.b > sky.r + 30, $"sky ({sky.r}, {sky.g}, {sky.b}) is not blue");
+        var ground = img[20, 1000];
+        Assert.True(ground.g > ground.r + 40 && ground.g > ground.b + 40, $"ground ({ground.r}, {ground.g}, {ground.b}) is not green");
+        // The field (orange and green crops on brown soil) fills the middle.
+        var soil = img[10, (int)(1024 * 0.58f)];
+        Assert.True(soil.r > soil.b + 40, $"field ({soil.r}, {soil.g}, {soil.b}) is not warm");
     }
 
     [WindowFact]
     public void The_game_bench_times_only_frames_of_play_and_prints_what_they_drew()
     {
-        var dir = Directory.CreateTempSubdirectory("fieldcraft-window-");
-        try
-        {
-            var (exit, output) = WindowRun.Run("--bench", "--autoplay", "--frames", "240", "--data-dir", Path.Combine(dir.FullName, "data"));
-            Assert.True(exit == 0, $"exit {exit}: {output}");
-            var m = System.Text.RegularExpressions.Regex.Match(output,
-                @"^bench autoplay at level 1, frames of play: (\d+) frames, mean [\d.]+ ms \([\d.]+ fps\), median [\d.]+ ms, p95 [\d.]+ ms, (\d+) draw calls for (\d+) instances \((\d+) outside the view\) a frame$",
-                System.Text.RegularExpressions.RegexOptions.Multiline);
-            Assert.True(m.Success, output);
-            // The menu's frames before Play and the first frames of play are left out.
-            int timed = int.Parse(m.Groups[1].Value);
-            Assert.InRange(timed, 1, 240 - 1 - 30);
-            Assert.True(int.Parse(m.Groups[3].Value) > 81, "the field's crops and the scenery are drawn");
-            Assert.True(int.Parse(m.Groups[4].Value) > 0, "the start view does not show the whole ground");
-        }
-        finally
-        {
-            try { dir.Delete(true); } catch (IOException) { }
-        }
+        using var dir = new TempFolder();
+        var (exit, output) = WindowRun.Run("--bench", "--autoplay", "--frames", "240", "--data-dir", dir.File("data"));
+        Assert.True(exit == 0, $"exit {exit}: {output}");
+        var m = System.Text.RegularExpressions.Regex.Match(output,
+            @"^bench autoplay at level 1, frames of play: (\d+) frames, mean [\d.]+ ms \([\d.]+ fps\), median [\d.]+ ms, p95 [\d.]+ ms, (\d+) draw calls for (\d+) instances \((\d+) outside the view\) a frame$",
+            System.Text.RegularExpressions.RegexOptions.Multiline);
+        Assert.True(m.Success, output);
+        // The menu's frames before Play and the first frames of play are left out.
+        int timed = int.Parse(m.Groups[1].Value);
+        Assert.InRange(timed, 1, 240 - 1 - 30);
+        Assert.True(int.Parse(m.Groups[3].Value) > 81, "the field's crops and the scenery are drawn");
+        Assert.True(int.Parse(m.Groups[4].Value) > 0, "the start view does not show the whole ground");
     }
 }
