@@ -3,20 +3,10 @@ using System.Globalization;
 using Fieldcraft.Content;
 using Fieldcraft.Engine;
 using Fieldcraft.Engine.Services;
+using Fieldcraft.Game.Tests.Core;
 using Fieldcraft.Tests.Level;
 
 namespace Fieldcraft.Game.Tests.Platform;
-
-/// <summary>A fresh data folder on disk, removed afterwards.</summary>
-internal sealed class DataFolderOnDisk : IDisposable
-{
-    public readonly string Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "fieldcraft-test-" + Guid.NewGuid().ToString("N"));
-    public DataFolderOnDisk() => Directory.CreateDirectory(Path);
-    public void Dispose()
-    {
-        try { Directory.Delete(Path, recursive: true); } catch (IOException) { }
-    }
-}
 
 /// <summary>
 /// The game booted the way the App boots it, on a data folder on disk, with the autoplay on the host's
@@ -98,7 +88,7 @@ public class AutoplayTests
     [Fact]
     public void Autoplay_completes_levels_1_and_2_from_a_fresh_folder_and_a_restart_goes_on_at_level_3()
     {
-        using var folder = new DataFolderOnDisk();
+        using var folder = new TempDir();
         int coins, level2Planted;
         var lines = new List<string>();
         using (var run = new AutoplayRun(folder.Path, levels: 2))
@@ -166,7 +156,7 @@ public class AutoplayTests
     [Fact]
     public void A_level_not_completed_within_the_game_time_bound_stops_the_autoplay_with_the_reason()
     {
-        using var folder = new DataFolderOnDisk();
+        using var folder = new TempDir();
         using var run = new AutoplayRun(folder.Path, levels: 1, levelTimeLimit: 5f);
         run.RunToEnd(FrameBudget);
 
