@@ -19,10 +19,5 @@ public class LoadingScreen : Behaviour
     }
 
     /// <summary>Rises from 0 to <paramref name="length"/> and falls back, period twice the length.</summary>
-    public static float PingPong(float t, float length)
-    {
-        if (length <= 0) return 0;
-        float r = t - MathF.Floor(t / (2 * length)) * 2 * length;
-        return length - MathF.Abs(r - length);
-    }
+    public static float PingPong(float t, float length) => length <= 0 ? 0 : M.PingPong(t, length);
 }
