@@ -32,7 +32,7 @@ static partial class MainScene
     public const float SellZoneHalf = 3.5f;
 
     static readonly Color PadGold = Color.FromBytes(255, 206, 84), PadRim = Color.FromBytes(230, 160, 50),
-        AwningRed = Color.FromBytes(232, 72, 64), Crate = Color.FromBytes(180, 120, 66), Coin = Color.FromBytes(255, 200, 40);
+        AwningRed = Color.FromBytes(232, 72, 64), Crate = Color.FromBytes(180, 120, 66);
 
     /// <summary>The sell zone on the ground's sell lot; the player's stack sends its sold crops to the zone's crate.</summary>
     public static Sell BuildSell(SceneObject ground, Player? player = null)
@@ -77,7 +77,7 @@ static partial class MainScene
         Part("Top", stall, Box, Palette.Wood, new(0, 1.13f, 2.4f), new(3.8f, 0.08f, 1.0f));
         Part("Crate", stall, Box, Crate, crateAt + new Vector3(0, -0.05f, 0), new(1.0f, 0.4f, 0.7f));
         for (int k = 0; k < 3; k++)
-            Part("Coin", stall, Cylinder, Coin, new(-0.9f + 0.18f * k, 1.2f + 0.06f * k, 2.3f), new(0.34f, 0.06f, 0.34f));
+            Part("Coin", stall, Cylinder, CoinGold, new(-0.9f + 0.18f * k, 1.2f + 0.06f * k, 2.3f), new(0.34f, 0.06f, 0.34f));
         // Posts and a striped awning.
         foreach (float x in stackalloc[] { -1.8f, 1.8f })
             Part("Post", stall, Box, Palette.White, new(x, 1.35f, 2.8f), new(0.14f, 2.7f, 0.14f));
