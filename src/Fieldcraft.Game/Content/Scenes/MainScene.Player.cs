@@ -165,9 +165,9 @@ public sealed class AboveStack : Behaviour
             return;
         }
         // Both hang under the player, so the stack's local height is in the same frame.
-        int n = Math.Min(Stack!.Transform.ChildCount, Inventory.ColumnHeight);
+        int n = Math.Min(items.ChildCount, Inventory.ColumnHeight);
         float y = Rest;
-        if (n > 0) y = MathF.Max(Rest, Stack.Transform.LocalPosition.Y + Inventory.SlotPosition(n - 1).Y + Lift);
+        if (n > 0) y = MathF.Max(Rest, items.LocalPosition.Y + Inventory.SlotPosition(n - 1).Y + Lift);
         if (y != p.Y) t.LocalPosition = new Vector3(p.X, y, p.Z);
     }
 }
