@@ -110,11 +110,16 @@ public class BrickMovement : MB
 
     protected override void OnUpdate()
     {
-        if (inventory.IsAlive() && tf.Parent == inventory!.Transform) OnStack();
-        if (CompareTag(Fan.CutTag)) Pop();
+        bool onStack = inventory.IsAlive() && tf.Parent == inventory!.Transform;
+        bool cut = CompareTag(Fan.CutTag);
+        // A stacked crop is cut too: one look-up of the level serves both steps.
+        if (!onStack && !cut) return;
+        var ls = A.LS;
+        if (onStack) OnStack(ls);
+        if (cut) Pop(ls);
     }
 
-    void OnStack()
+    void OnStack(LevelSpawner ls)
     {
         if (!IsCalledOnce)
         {
@@ -140,12 +145,12 @@ public class BrickMovement : MB
             }
         }
         if (!Lightyef.IsAlive()) return;
-        bool full = A.LS.InvetoryFull;
+        bool full = ls.InvetoryFull;
         if (full && !Lightyef!.ActiveSelf) Lightyef.SetActive(true);
         else if (!full && Lightyef!.ActiveSelf) Lightyef.SetActive(false);
     }
 
-    void Pop()
+    void Pop(LevelSpawner ls)
     {
         if (PlantParent.IsAlive()) PlantParent!.SetActive(false);
         if (particle.IsAlive()) particle!.SetActive(true);
@@ -164,7 +169,6 @@ public class BrickMovement : MB
             Moved = true;
             return;
         }
-        var ls = A.LS;
         if (bornParent.IsAlive() && ls.BorderSphereA.IsAlive() && ls.BorderSphereB.IsAlive())
         {
             var a = ls.BorderSphereA!.Transform.Position;
