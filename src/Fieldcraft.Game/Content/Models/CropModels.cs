@@ -79,17 +79,8 @@ public static class CropModels
 
     // ---- Meshes ------------------------------------------------------------------------------
 
-    static readonly Dictionary<string, Mesh> meshes = new(StringComparer.Ordinal);
-
-    static Mesh Revolved(string key, bool alongZ, params Vector2[] profile)
-    {
-        if (meshes.TryGetValue(key, out var m)) return m;
-        m = new Mesh { Name = key };
-        var tf = new Tf(Vector3.Zero, alongZ ? new Vector3(90f, 0f, 0f) : Vector3.Zero);
-        Msh.RotModel(m, true, false, 10, profile, tf);
-        meshes[key] = m;
-        return m;
-    }
+    static Mesh Revolved(string key, bool alongZ, params Vector2[] profile) => Shape(key, m =>
+        Msh.RotModel(m, true, false, 10, profile, new Tf(Vector3.Zero, alongZ ? new Vector3(90f, 0f, 0f) : Vector3.Zero)));
 
     // Profiles: (distance from the axis, height), from the bottom up.
     static Mesh CarrotRoot => Revolved("carrot", true, new(0.012f, -0.34f), new(0.05f, -0.2f), new(0.09f, 0f), new(0.125f, 0.22f), new(0.115f, 0.3f), new(0.06f, 0.34f));
@@ -368,15 +359,5 @@ public static class CropModels
         return d.Finish();
     }
 
-    static Mesh Torus
-    {
-        get
-        {
-            if (meshes.TryGetValue("torus", out var m)) return m;
-            m = new Mesh { Name = "torus" };
-            Msh.Torus(m, 12, 6, 0.5f, 0.12f, false);
-            meshes["torus"] = m;
-            return m;
-        }
-    }
+    static Mesh Torus => Shape("torus", m => Msh.Torus(m, 12, 6, 0.5f, 0.12f, false));
 }

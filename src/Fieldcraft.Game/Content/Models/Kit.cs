@@ -25,7 +25,8 @@ public static class Kit
     public static Mesh Ball => Shape("ball", m => Msh.IcoSphere(m, 1, 0.5f));
     public static Mesh Sphere => Shape("sphere", m => Msh.UvSphere(m, 16, 10, 0.5f, true));
 
-    static Mesh Shape(string key, Action<Mesh> build)
+    /// <summary>The shared mesh named <paramref name="key"/>, built on first use.</summary>
+    internal static Mesh Shape(string key, Action<Mesh> build)
     {
         if (meshes.TryGetValue(key, out var m)) return m;
         m = new Mesh { Name = key };
