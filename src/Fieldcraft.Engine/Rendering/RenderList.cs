@@ -6,14 +6,12 @@ namespace Fieldcraft.Engine;
 /// <summary>Instances of one mesh with one material, drawn in one call.</summary>
 public sealed class RenderBatch
 {
-    internal Matrix4x4[] transforms = new Matrix4x4[16];
+    Matrix4x4[] transforms = new Matrix4x4[16];
     public Mesh Mesh { get; internal set; } = null!;
     public Material Material { get; internal set; } = null!;
     public int Count { get; internal set; }
     public int Queue { get; internal set; }
     public ReadOnlySpan<Matrix4x4> Transforms => transforms.AsSpan(0, Count);
-    /// <summary>The array behind <see cref="Transforms"/> (the backend passes it on without copying).</summary>
-    public Matrix4x4[] TransformArray => transforms;
 
     internal void Add(in Matrix4x4 m)
     {
@@ -229,6 +227,5 @@ public static class RenderStats
     public static int Instances { get; set; }
     /// <summary>Instances left out of the last frame as outside the camera's view.</summary>
     public static int Culled { get; set; }
-    public static int Batches { get; set; }
     public static double FrameMilliseconds { get; set; }
 }
