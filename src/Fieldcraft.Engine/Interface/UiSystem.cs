@@ -134,7 +134,7 @@ public static class UiSystem
         }
         else if (pressed != null && Input.GetButton(PointerButton.Primary))
         {
-            if (pressed is Component pc && (pc.IsDestroyed || !pc.SceneObject.ActiveInHierarchy)) pressed = null;
+            if (!IsLive(pressed)) pressed = null;
             else Send(pressed, 1, p);
         }
 
@@ -146,8 +146,7 @@ public static class UiSystem
             if (was != null)
             {
                 Send(was, 2, p);
-                bool alive = was is not Component wc || (!wc.IsDestroyed && wc.SceneObject.ActiveInHierarchy);
-                if (alive && ReferenceEquals(was, handler)) Send(was, 3, p);
+                if (IsLive(was) && ReferenceEquals(was, handler)) Send(was, 3, p);
             }
         }
 
@@ -166,6 +165,9 @@ public static class UiSystem
             if (g != null) g.stateTint = c.CurrentTint;
         }
     }
+
+    // A handler that is a component counts only while it is on an active object of the live scene.
+    static bool IsLive(IUiPointerHandler h) => h is not Component c || (!c.IsDestroyed && c.SceneObject.ActiveInHierarchy);
 
     static bool IsInside(IUiPointerHandler? h, UiDropdown d)
     {
