@@ -60,7 +60,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     static Matrix4x4 Projection(Camera cam)
     {
         float n = MathF.Max(1e-3f, cam.NearClip), f = MathF.Max(n + 1e-3f, cam.FarClip);
-        float ys = 1f / MathF.Tan(System.Math.Clamp(cam.FieldOfView, 0.01f, 179f) * 0.5f * Rotation.Deg2Rad);
+        float ys = 1f / cam.TanHalf;
         float xs = ys / cam.Aspect;
         return new Matrix4x4(
             xs, 0, 0, 0,

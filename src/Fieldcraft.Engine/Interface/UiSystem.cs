@@ -239,7 +239,7 @@ public static class UiSystem
             sortedLabels.Add((c.Z, l));
         }
         sortedLabels.Sort(static (a, b) => b.depth.CompareTo(a.depth));
-        float tanHalf = MathF.Tan(cam.FieldOfView * 0.5f * Rotation.Deg2Rad);
+        float tanHalf = cam.TanHalf;
         foreach (var (depth, l) in sortedLabels)
         {
             var v = cam.WorldToViewportPoint(l.Transform.Position);

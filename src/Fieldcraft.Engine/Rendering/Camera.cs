@@ -67,7 +67,8 @@ public sealed class Camera : Component
         }
     }
 
-    float TanHalf => MathF.Tan(System.Math.Clamp(FieldOfView, 0.01f, 179f) * 0.5f * Rotation.Deg2Rad);
+    /// <summary>Tangent of half the vertical field of view (kept within 0.01..179 degrees): what every projection of this camera scales by.</summary>
+    internal float TanHalf => MathF.Tan(System.Math.Clamp(FieldOfView, 0.01f, 179f) * 0.5f * Rotation.Deg2Rad);
 
     public Vector3 WorldToViewportPoint(Vector3 world)
     {

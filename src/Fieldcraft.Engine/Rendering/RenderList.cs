@@ -112,7 +112,7 @@ public sealed class RenderList
     void SetPlanes(Vector3 at, Quaternion rotation, Camera camera)
     {
         float near = MathF.Max(1e-3f, camera.NearClip), far = MathF.Max(near + 1e-3f, camera.FarClip);
-        float ty = MathF.Tan(System.Math.Clamp(camera.FieldOfView, 0.01f, 179f) * 0.5f * Rotation.Deg2Rad);
+        float ty = camera.TanHalf;
         float tx = ty * camera.Aspect;
         // In camera space (+z forward) the sides pass through the eye; x = tx·z is the right one.
         Span<Vector3> sides = stackalloc Vector3[]
