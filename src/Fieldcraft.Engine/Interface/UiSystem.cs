@@ -220,7 +220,7 @@ public static class UiSystem
             list.AddQuad(null, cr, LocalToScreenDown(view.Transform), Vector2.Zero, Vector2.One, tf.CaretColor);
     }
 
-    static readonly List<(float depth, WorldLabel label)> sortedLabels = new();
+    static readonly List<(Vector3 inCamera, WorldLabel label)> sortedLabels = new();
 
     static void EmitWorldLabels(DrawList2D list)
     {
@@ -236,14 +236,15 @@ public static class UiSystem
             if (!l.Enabled || string.IsNullOrEmpty(l.Text)) continue;
             var c = Vector3.Transform(l.Transform.Position, w2c);
             if (c.Z <= cam.NearClip || c.Z >= cam.FarClip) continue;
-            sortedLabels.Add((c.Z, l));
+            sortedLabels.Add((c, l));
         }
-        sortedLabels.Sort(static (a, b) => b.depth.CompareTo(a.depth));
+        sortedLabels.Sort(static (a, b) => b.inCamera.Z.CompareTo(a.inCamera.Z));
         float tanHalf = cam.TanHalf;
-        foreach (var (depth, l) in sortedLabels)
+        foreach (var (c, l) in sortedLabels)
         {
-            var v = cam.WorldToViewportPoint(l.Transform.Position);
-            float px = l.Size * Screen.Height / (2f * depth * tanHalf);
+            // The point in camera space is the one found above: no second inverse of the camera's matrix.
+            var v = cam.CameraToViewport(c);
+            float px = l.Size * Screen.Height / (2f * c.Z * tanHalf);
             if (px < 2f) continue;
             var layout = l.Layout;
             float k = px / WorldLabel.LayoutSize;
