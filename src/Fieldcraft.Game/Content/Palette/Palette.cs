@@ -23,7 +23,6 @@ public static partial class Palette
     public static readonly Color Rock = Color.FromBytes(168, 168, 160);
     public static readonly Color White = Color.FromBytes(250, 248, 242);
     public static readonly Color Glass = Color.FromBytes(170, 225, 240, 150);
-    public static readonly Color Sky = Color.FromBytes(255, 214, 170);
 
     // Background buildings.
     public static readonly Color WallCream = Color.FromBytes(250, 232, 196);
