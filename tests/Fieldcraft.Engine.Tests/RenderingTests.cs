@@ -310,6 +310,15 @@ public class RenderingTests
     }
 
     [Fact]
+    public void A_colour_value_of_any_length_is_read_without_running_out_of_stack()
+    {
+        // Far past any thread's stack, should the value be copied there.
+        Assert.False(TextLayout.TryParseColor(new string('a', 50_000_000), out _));
+        Assert.True(TextLayout.TryParseColor("Fuchsia", out var c));
+        Assert.Equal(new Color(1, 0, 1), c);
+    }
+
+    [Fact]
     public void Word_wrap_breaks_at_spaces_within_the_width()
     {
         using var host = new HeadlessHost();

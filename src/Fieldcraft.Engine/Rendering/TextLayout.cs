@@ -187,6 +187,8 @@ public sealed class TextLayout
             else c = Color.FromBytes((byte)(n >> 24), (byte)(n >> 16), (byte)(n >> 8), (byte)n);
             return true;
         }
+        // No name is longer than this; a longer value (a tag typed into a text) must not size the stack.
+        if (v.Length > 16) return false;
         Span<char> lower = stackalloc char[v.Length];
         v.ToLowerInvariant(lower);
         switch (lower)
