@@ -358,7 +358,7 @@ public sealed class UiDropdown : UiControl
     /// <summary>Height of one entry of the open list in canvas units; 0 uses the dropdown's own height.</summary>
     public float ItemHeight { get; set; }
     public Color ListColor { get; set; } = new(1, 1, 1, 0.98f);
-    public Color ItemTextColor { get; set; } = new(0.13f, 0.13f, 0.15f);
+    public Color ItemTextColor { get; set; } = Ui.DarkText;
     public Color SelectedColor { get; set; } = new(0.85f, 0.92f, 1f);
     [NotCopied] SceneObject? list;
 

@@ -116,7 +116,7 @@ public sealed class UiText : UiGraphic
     // No colour: it is applied when drawn, so fading or tinting text keeps its layout.
     record struct LayoutKey(string Text, Font Font, float Size, bool Rich, bool Wrap, TextAlign Align, Vector2 Box, float Spacing, bool BestFit, float Min, float Max);
 
-    public UiText() { RaycastTarget = false; Color = new Color(0.13f, 0.13f, 0.15f); }
+    public UiText() { RaycastTarget = false; Color = Ui.DarkText; }
 
     public string Text { get => text; set => text = value ?? ""; }
     public Font Font { get; set; } = Font.Default;
