@@ -188,8 +188,7 @@ public sealed class UiTextField : UiControl
         get => text;
         set
         {
-            var v = value ?? "";
-            if (CharacterLimit > 0 && v.Length > CharacterLimit) v = v[..CharacterLimit];
+            var v = Limited(value);
             bool changed = v != text;
             text = v;
             caret = System.Math.Clamp(caret, 0, text.Length);
@@ -200,10 +199,15 @@ public sealed class UiTextField : UiControl
 
     public void SetTextWithoutNotify(string value)
     {
-        text = value ?? "";
-        if (CharacterLimit > 0 && text.Length > CharacterLimit) text = text[..CharacterLimit];
+        text = Limited(value);
         caret = System.Math.Clamp(caret, 0, text.Length);
         Refresh();
+    }
+
+    string Limited(string? value)
+    {
+        var v = value ?? "";
+        return CharacterLimit > 0 && v.Length > CharacterLimit ? v[..CharacterLimit] : v;
     }
 
     public void Focus()
