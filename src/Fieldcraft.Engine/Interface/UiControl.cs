@@ -241,7 +241,7 @@ public sealed class UiTextField : UiControl
         var r = view.Rect.Rect;
         var local = view.Rect.ScreenToLocal(screen);
         float x = local.X - r.XMin - LineStart(view, r);
-        float size = view.ShownSize > 0 ? view.ShownSize : view.FontSize;
+        float size = SizeShown(view);
         var m = TextMetrics.Current;
         float acc = 0;
         for (int i = 0; i < text.Length; i++)
@@ -253,9 +253,12 @@ public sealed class UiTextField : UiControl
         return text.Length;
     }
 
+    // The size the view is drawn at: its best-fit size once laid out, its font size before.
+    static float SizeShown(UiText view) => view.ShownSize > 0 ? view.ShownSize : view.FontSize;
+
     float LineStart(UiText view, Rect r)
     {
-        float size = view.ShownSize > 0 ? view.ShownSize : view.FontSize;
+        float size = SizeShown(view);
         float w = TextLayout.MeasureLine(text, view.Font, size);
         int col = (int)view.Align % 3;
         return col == 0 ? 0 : col == 1 ? (r.Width - w) * 0.5f : r.Width - w;
@@ -269,7 +272,7 @@ public sealed class UiTextField : UiControl
         if (view == null || !view.SceneObject.ActiveInHierarchy) return false;
         var r = view.Rect.Rect;
         var layout = view.Layout;
-        float size = view.ShownSize > 0 ? view.ShownSize : view.FontSize;
+        float size = SizeShown(view);
         float x = r.XMin + LineStart(view, r) + TextLayout.MeasureLine(text.AsSpan(0, caret), view.Font, size);
         float lh = layout.LineHeight;
         int row = (int)view.Align / 3;
