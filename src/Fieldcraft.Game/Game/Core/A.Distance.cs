@@ -41,15 +41,7 @@ public static partial class A
     {
         if (lis == null || lis.Count == 0 || lis[0] is null || t is null) return -1;
         var dis = FuncFor(dicDisFunc, lis[0]!);
-        if (dis == null) return -1;
-        int best = -1;
-        float bestDis = float.MaxValue;
-        for (int i = 0; i < lis.Count; i++)
-        {
-            float d = dis(lis[i]!, t);
-            if (d < bestDis) { bestDis = d; best = i; }
-        }
-        return best;
+        return dis == null ? -1 : NearestIdx(lis, dis, (object)t);
     }
 
     /// <summary>Index of the element nearest to the point <paramref name="pos"/> (ties keep the earlier), or -1.</summary>
@@ -57,12 +49,16 @@ public static partial class A
     {
         if (l == null || l.Count == 0 || l[0] is null) return -1;
         var dis = FuncFor(dicPosDisFunc, l[0]!);
-        if (dis == null) return -1;
+        return dis == null ? -1 : NearestIdx(l, dis, pos);
+    }
+
+    static int NearestIdx<T, TTo>(List<T> l, Func<object, TTo, float> dis, TTo to)
+    {
         int best = -1;
         float bestDis = float.MaxValue;
         for (int i = 0; i < l.Count; i++)
         {
-            float d = dis(l[i]!, pos);
+            float d = dis(l[i]!, to);
             if (d < bestDis) { bestDis = d; best = i; }
         }
         return best;
