@@ -32,12 +32,8 @@ public static class Crt
         Copy(goPf, tf, name, parTf).GetComponent<T>();
 
     /// <summary>As <see cref="Go{T}"/>, the copy destroyed <paramref name="time"/> seconds later.</summary>
-    public static T? DstGo<T>(SceneObject goPf, Tf tf, float time, string? name = "", Transform? parTf = null) where T : class
-    {
-        var copy = Copy(goPf, tf, name, parTf);
-        World.Destroy(copy, time);
-        return copy.GetComponent<T>();
-    }
+    public static T? DstGo<T>(SceneObject goPf, Tf tf, float time, string? name = "", Transform? parTf = null) where T : class =>
+        DstCopy(goPf, tf, time, name, parTf).GetComponent<T>();
 
     /// <summary>As <see cref="Go{T}"/>, but the component T of the copy's descendant at the child path.</summary>
     public static T? GoChild<T>(SceneObject goPf, Tf tf, int[]? childs = null, string? name = "", Transform? parTf = null) where T : class =>
@@ -46,25 +42,24 @@ public static class Crt
     public static T? GoChild<T>(SceneObject goPf, Tf tf, string childs, string? name = "", Transform? parTf = null) where T : class =>
         Copy(goPf, tf, name, parTf).Child<T>(childs);
 
-    public static T? DstGoChild<T>(SceneObject goPf, Tf tf, float time, int[]? childs = null, string? name = "", Transform? parTf = null) where T : class
-    {
-        var copy = Copy(goPf, tf, name, parTf);
-        World.Destroy(copy, time);
-        return copy.Child<T>(childs ?? Array.Empty<int>());
-    }
+    public static T? DstGoChild<T>(SceneObject goPf, Tf tf, float time, int[]? childs = null, string? name = "", Transform? parTf = null) where T : class =>
+        DstCopy(goPf, tf, time, name, parTf).Child<T>(childs ?? Array.Empty<int>());
 
-    public static T? DstGoChild<T>(SceneObject goPf, Tf tf, float time, string childs, string? name = "", Transform? parTf = null) where T : class
-    {
-        var copy = Copy(goPf, tf, name, parTf);
-        World.Destroy(copy, time);
-        return copy.Child<T>(childs);
-    }
+    public static T? DstGoChild<T>(SceneObject goPf, Tf tf, float time, string childs, string? name = "", Transform? parTf = null) where T : class =>
+        DstCopy(goPf, tf, time, name, parTf).Child<T>(childs);
 
     static SceneObject Copy(SceneObject goPf, Tf tf, string? name, Transform? parTf)
     {
         var copy = World.Instantiate(goPf, tf.t, tf.q, parTf);
         copy.Transform.LocalScale = tf.s;
         if (!string.IsNullOrEmpty(name)) copy.Name = name;
+        return copy;
+    }
+
+    static SceneObject DstCopy(SceneObject goPf, Tf tf, float time, string? name, Transform? parTf)
+    {
+        var copy = Copy(goPf, tf, name, parTf);
+        World.Destroy(copy, time);
         return copy;
     }
 
