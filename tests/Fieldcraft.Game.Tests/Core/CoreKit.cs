@@ -1,4 +1,5 @@
 using System.Globalization;
+using Fieldcraft.Content;
 using Fieldcraft.Engine;
 using Fieldcraft.Engine.Services;
 
@@ -57,6 +58,19 @@ internal sealed class CoreScene : IDisposable
     }
 
     public void Dispose() => Host.Dispose();
+}
+
+internal static class MainBoot
+{
+    /// <summary>The shipped "Main" scene loaded headless with analytics recorded, before its first frame.</summary>
+    public static HeadlessHost Load(out AnalyticsRecorder analytics)
+    {
+        var host = new HeadlessHost();
+        analytics = Analytics.UseRecorder();
+        GameContent.Register();
+        Scenes.LoadNow(SceneCatalog.Main);
+        return host;
+    }
 }
 
 internal sealed class TempDir : IDisposable

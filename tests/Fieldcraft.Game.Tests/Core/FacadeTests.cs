@@ -147,10 +147,7 @@ public class FacadeTests
     [Fact]
     public void After_a_replay_the_locator_finds_the_new_scene_and_its_player()
     {
-        using var host = new HeadlessHost();
-        Analytics.UseRecorder();
-        GameContent.Register();
-        Scenes.LoadNow(SceneCatalog.Main);
+        using var host = MainBoot.Load(out _);
         host.Step();
         var player = A.Player;
         var gc = A.GC;
@@ -177,10 +174,7 @@ public class FacadeTests
     [Fact]
     public void Replay_waits_the_given_game_time()
     {
-        using var host = new HeadlessHost();
-        Analytics.UseRecorder();
-        GameContent.Register();
-        Scenes.LoadNow(SceneCatalog.Main);
+        using var host = MainBoot.Load(out _);
         host.Step();
         int loads = Scenes.LoadCount;
         A.Replay(1f);

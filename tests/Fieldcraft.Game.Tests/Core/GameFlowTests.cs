@@ -135,10 +135,7 @@ public class GameFlowTests
     [Fact]
     public void After_delete_all_the_next_scene_start_sends_the_level_zero_pair_again()
     {
-        using var host = new HeadlessHost();
-        var analytics = Analytics.UseRecorder();
-        GameContent.Register();
-        Scenes.LoadNow(SceneCatalog.Main);
+        using var host = MainBoot.Load(out var analytics);
         host.Step(2);
         A.Replay();
         host.Step(3);
