@@ -337,22 +337,18 @@ public static partial class PhysicsWorld
         Deliver();
     }
 
-    static Vector3 Freeze(Vector3 v, BodyConstraints c)
-    {
-        if ((c & BodyConstraints.FreezePosition) == 0) return v;
-        if ((c & BodyConstraints.FreezePositionX) != 0) v.X = 0;
-        if ((c & BodyConstraints.FreezePositionY) != 0) v.Y = 0;
-        if ((c & BodyConstraints.FreezePositionZ) != 0) v.Z = 0;
-        return v;
-    }
+    static Vector3 Freeze(Vector3 v, BodyConstraints c) =>
+        ZeroAxes(v, c, BodyConstraints.FreezePositionX, BodyConstraints.FreezePositionY, BodyConstraints.FreezePositionZ);
 
-    static Vector3 FreezeRotation(Vector3 w, BodyConstraints c)
+    static Vector3 FreezeRotation(Vector3 w, BodyConstraints c) =>
+        ZeroAxes(w, c, BodyConstraints.FreezeRotationX, BodyConstraints.FreezeRotationY, BodyConstraints.FreezeRotationZ);
+
+    static Vector3 ZeroAxes(Vector3 v, BodyConstraints c, BodyConstraints x, BodyConstraints y, BodyConstraints z)
     {
-        if ((c & BodyConstraints.FreezeRotation) == 0) return w;
-        if ((c & BodyConstraints.FreezeRotationX) != 0) w.X = 0;
-        if ((c & BodyConstraints.FreezeRotationY) != 0) w.Y = 0;
-        if ((c & BodyConstraints.FreezeRotationZ) != 0) w.Z = 0;
-        return w;
+        if ((c & x) != 0) v.X = 0;
+        if ((c & y) != 0) v.Y = 0;
+        if ((c & z) != 0) v.Z = 0;
+        return v;
     }
 
     static void Integrate(Body b, float dt)
