@@ -4,8 +4,6 @@ namespace Fieldcraft.Engine;
 
 public static partial class PhysicsWorld
 {
-    internal static void Wake(Body b) => WakeBody(b);
-
     internal static int ProxyCount => proxyCount;
     /// <summary>Grid cells in use: cells that empty are let go.</summary>
     internal static int GridCellCount => grid.LiveCells;

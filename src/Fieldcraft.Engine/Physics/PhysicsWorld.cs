@@ -289,7 +289,7 @@ public static partial class PhysicsWorld
         else grid.Remove(id, ref p);
         if (!changed) return;
         c.needsPairCheck = true;
-        if (nb is { sleeping: true }) WakeBody(nb);
+        if (nb is { sleeping: true }) Wake(nb);
         // Something a sleeping body rests on moved or went away: let it fall again.
         if (wasSupport && sleepers > 0 && (nb == null || nb.IsKinematic)) WakeAround(old.Min, old.Max);
     }
@@ -298,7 +298,7 @@ public static partial class PhysicsWorld
         a.Kind == b.Kind && a.P0 == b.P0 && a.P1 == b.P1 && a.Radius == b.Radius && a.Center == b.Center &&
         a.Half == b.Half && a.AxisX == b.AxisX && a.AxisY == b.AxisY;
 
-    static void WakeBody(Body b)
+    internal static void Wake(Body b)
     {
         if (!b.sleeping) return;
         b.sleeping = false;
@@ -313,7 +313,7 @@ public static partial class PhysicsWorld
         queryIds.Clear();
         grid.Query(min - m, max + m, proxies, proxyCount, ++stamp, queryIds);
         for (int i = 0; i < queryIds.Count; i++)
-            if (proxies[queryIds[i]].collider?.body is { sleeping: true } b) WakeBody(b);
+            if (proxies[queryIds[i]].collider?.body is { sleeping: true } b) Wake(b);
         queryIds.Clear();
     }
 
