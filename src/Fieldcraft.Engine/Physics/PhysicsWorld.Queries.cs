@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Fieldcraft.Engine;
@@ -144,34 +145,37 @@ public static partial class PhysicsWorld
     public static bool CheckSphere(Vector3 center, float radius, int layerMask = Layers.AllLayers, bool hitTriggers = true)
     {
         var q = WorldShape.Round(center, center, radius);
-        Sync();
-        queryIds.Clear();
-        grid.Query(q.Min, q.Max, proxies, proxyCount, ++stamp, queryIds);
+        GatherNear(q);
         bool any = false;
         for (int i = 0; i < queryIds.Count && !any; i++)
-        {
-            var c = proxies[queryIds[i]].collider;
-            any = c != null && Accepts(c, layerMask, hitTriggers) && Geometry.AabbOverlap(c.shape, q.Min, q.Max) && Geometry.Overlaps(c.shape, q);
-        }
+            any = Touches(proxies[queryIds[i]].collider, q, layerMask, hitTriggers);
         queryIds.Clear();
         return any;
     }
 
     static int Overlap(in WorldShape q, List<Collider> results, int layerMask, bool hitTriggers)
     {
-        Sync();
-        queryIds.Clear();
-        grid.Query(q.Min, q.Max, proxies, proxyCount, ++stamp, queryIds);
+        GatherNear(q);
         int added = 0;
         for (int i = 0; i < queryIds.Count; i++)
         {
             var c = proxies[queryIds[i]].collider;
-            if (c == null || !Accepts(c, layerMask, hitTriggers)) continue;
-            if (!Geometry.AabbOverlap(c.shape, q.Min, q.Max) || !Geometry.Overlaps(c.shape, q)) continue;
+            if (!Touches(c, q, layerMask, hitTriggers)) continue;
             results.Add(c);
             added++;
         }
         queryIds.Clear();
         return added;
     }
+
+    // Fills queryIds with the colliders in the grid cells the shape's bounds cover.
+    static void GatherNear(in WorldShape q)
+    {
+        Sync();
+        queryIds.Clear();
+        grid.Query(q.Min, q.Max, proxies, proxyCount, ++stamp, queryIds);
+    }
+
+    static bool Touches([NotNullWhen(true)] Collider? c, in WorldShape q, int layerMask, bool hitTriggers) =>
+        c != null && Accepts(c, layerMask, hitTriggers) && Geometry.AabbOverlap(c.shape, q.Min, q.Max) && Geometry.Overlaps(c.shape, q);
 }
