@@ -42,21 +42,24 @@ static class Make
 {
     public static SceneObject Box(string name, Vector3 pos, Vector3 size, bool trigger = false, Transform? parent = null)
     {
-        var o = new SceneObject(name, parent);
-        o.Transform.Position = pos;
-        var c = o.AddComponent<BoxCollider>();
+        var o = Place<BoxCollider>(name, pos, trigger, parent, out var c);
         c.Size = size;
-        c.IsTrigger = trigger;
         return o;
     }
 
     public static SceneObject Sphere(string name, Vector3 pos, float radius, bool trigger = false, Transform? parent = null)
     {
+        var o = Place<SphereCollider>(name, pos, trigger, parent, out var c);
+        c.Radius = radius;
+        return o;
+    }
+
+    static SceneObject Place<T>(string name, Vector3 pos, bool trigger, Transform? parent, out T collider) where T : Collider, new()
+    {
         var o = new SceneObject(name, parent);
         o.Transform.Position = pos;
-        var c = o.AddComponent<SphereCollider>();
-        c.Radius = radius;
-        c.IsTrigger = trigger;
+        collider = o.AddComponent<T>();
+        collider.IsTrigger = trigger;
         return o;
     }
 
