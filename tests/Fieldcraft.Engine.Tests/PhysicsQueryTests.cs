@@ -189,7 +189,8 @@ public class PhysicsQueryTests
             : PhysicsWorld.OverlapBox(ca.shape.Center, ca.shape.Half, ca.Transform.Rotation, found) - 1);
     }
 
-    static void RandomScene(Random rnd, int count)
+    /// <summary>A scattered scene of boxes, spheres and capsules on layers 0..3; returns its colliders.</summary>
+    static List<Collider> RandomScene(Random rnd, int count)
     {
         for (int i = 0; i < count; i++)
         {
@@ -210,15 +211,19 @@ public class PhysicsQueryTests
         }
         // One that spans many cells, kept aside by the grid.
         Make.Box("Big", new Vector3(0, -10, 0), new Vector3(200, 1, 200));
+        return World.FindAll<Collider>();
     }
+
+    /// <summary>What an overlap query should find, by a walk over every collider.</summary>
+    static HashSet<Collider> Walk(List<Collider> all, WorldShape s, int mask = -1) =>
+        all.Where(c => ((mask >> c.SceneObject.Layer) & 1) != 0 && Geometry.Overlaps(c.shape, s)).ToHashSet();
 
     [Fact]
     public void Grid_answers_match_a_walk_over_every_collider()
     {
         using var host = Host();
         var rnd = new Random(7);
-        RandomScene(rnd, 400);
-        var all = World.FindAll<Collider>();
+        var all = RandomScene(rnd, 400);
         PhysicsWorld.Sync();
         var found = new List<Collider>();
         int hits = 0, overlaps = 0;
@@ -240,7 +245,7 @@ public class PhysicsQueryTests
             if (hit) { Assert.Same(best, h.Collider); Assert.Equal(bestT, h.Distance, 4); hits++; }
 
             var s = WorldShape.Round(o, o, rnd.NextSingle() * 3);
-            var expected = all.Where(c => ((mask >> c.SceneObject.Layer) & 1) != 0 && Geometry.Overlaps(c.shape, s)).ToHashSet();
+            var expected = Walk(all, s, mask);
             found.Clear();
             PhysicsWorld.OverlapSphere(o, s.Radius, found, mask);
             Assert.True(expected.SetEquals(found));
@@ -274,8 +279,7 @@ public class PhysicsQueryTests
     {
         using var host = Host();
         var rnd = new Random(11);
-        RandomScene(rnd, 300);
-        var all = World.FindAll<Collider>();
+        var all = RandomScene(rnd, 300);
         var movers = all.Where(c => c.Name != "Big").Select(c => c.Transform).ToList();
         PhysicsWorld.Sync();
         int atStart = PhysicsWorld.GridCellCount;
@@ -298,7 +302,7 @@ public class PhysicsQueryTests
                 var s = WorldShape.Round(o, o, rnd.NextSingle() * 3);
                 found.Clear();
                 PhysicsWorld.OverlapSphere(o, s.Radius, found);
-                Assert.True(all.Where(c => Geometry.Overlaps(c.shape, s)).ToHashSet().SetEquals(found), $"leg {leg}, query at {o}");
+                Assert.True(Walk(all, s).SetEquals(found), $"leg {leg}, query at {o}");
             }
         }
 
