@@ -271,7 +271,7 @@ public static partial class PhysicsWorld
         bool wasLive = c.live;
         bool wasSupport = wasLive && !c.IsTrigger;
         var old = c.shape;
-        bool live = c.Enabled && !c.destroyed && c.owner.activeInHierarchy;
+        bool live = LiveNow(c);
         var nb = c.owner.GetComponentInParent<Body>();
         bool changed = c.stateChanged || live != wasLive;
         c.stateChanged = false;
