@@ -58,7 +58,6 @@ public sealed class Body : Component
     [NotCopied] internal List<Collider>? colliders;
     internal bool sleeping;
     internal int restSteps;
-    internal int placedVersion;
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
