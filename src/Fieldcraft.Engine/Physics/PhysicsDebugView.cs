@@ -106,20 +106,24 @@ public static class PhysicsDebugView
         var u = axis.LengthSquared() > 1e-12f ? Vector3.Normalize(axis) : Vector3.UnitY;
         var a = MathF.Abs(u.X) < 0.9f ? Vector3.Normalize(Vector3.Cross(u, Vector3.UnitX)) : Vector3.Normalize(Vector3.Cross(u, Vector3.UnitZ));
         var b = Vector3.Cross(u, a);
-        Ring(w.P0, a, b, w.Radius, segments, col, into);
-        Ring(w.P0, a, u, w.Radius, segments, col, into);
-        Ring(w.P0, b, u, w.Radius, segments, col, into);
+        Rings(w.P0, a, b, u, w.Radius, segments, col, into);
         if (w.Kind == WireKind.Capsule)
         {
-            Ring(w.P1, a, b, w.Radius, segments, col, into);
-            Ring(w.P1, a, u, w.Radius, segments, col, into);
-            Ring(w.P1, b, u, w.Radius, segments, col, into);
+            Rings(w.P1, a, b, u, w.Radius, segments, col, into);
             for (int k = 0; k < 4; k++)
             {
                 var side = k switch { 0 => a, 1 => -a, 2 => b, _ => -b } * w.Radius;
                 into.Add(new DebugLine { A = w.P0 + side, B = w.P1 + side, Color = col });
             }
         }
+    }
+
+    // Three rings about a centre, one in each plane of the frame a, b, u.
+    static void Rings(Vector3 c, Vector3 a, Vector3 b, Vector3 u, float r, int segments, Color col, List<DebugLine> into)
+    {
+        Ring(c, a, b, r, segments, col, into);
+        Ring(c, a, u, r, segments, col, into);
+        Ring(c, b, u, r, segments, col, into);
     }
 
     static void Ring(Vector3 c, Vector3 a, Vector3 b, float r, int segments, Color col, List<DebugLine> into)
