@@ -165,7 +165,7 @@ public static class UiExtensions
     /// <summary>Anchors the element at a point of its parent (0..1 each way; the pivot at the same point of itself), offset and sized.</summary>
     public static T At<T>(this T c, Vector2 anchor, Vector2 position, Vector2? size = null) where T : Component
     {
-        var r = c.SceneObject.GetComponent<UiRect>() ?? c.SceneObject.AddComponent<UiRect>();
+        var r = UiRect.Of(c.SceneObject);
         r.Place(anchor, position, size ?? r.Size);
         return c;
     }
@@ -173,7 +173,7 @@ public static class UiExtensions
     /// <summary>Fills the parent, inset on every side.</summary>
     public static T Fill<T>(this T c, float inset = 0f) where T : Component
     {
-        var r = c.SceneObject.GetComponent<UiRect>() ?? c.SceneObject.AddComponent<UiRect>();
+        var r = UiRect.Of(c.SceneObject);
         r.Stretch(inset);
         return c;
     }

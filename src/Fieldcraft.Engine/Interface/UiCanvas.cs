@@ -16,7 +16,7 @@ public sealed class UiCanvas : Component
     public int SortOrder { get; set; }
     public float ScaleFactor { get; private set; } = 1f;
 
-    public UiRect Rect => SceneObject.GetComponent<UiRect>() ?? SceneObject.AddComponent<UiRect>();
+    public UiRect Rect => UiRect.Of(SceneObject);
 
     /// <summary>Canvas units per window pixel scale for a window size.</summary>
     public float ScaleFor(int width, int height)
@@ -46,7 +46,7 @@ public sealed class UiCanvas : Component
 
     protected internal override void OnAttach()
     {
-        if (SceneObject.GetComponent<UiRect>() == null) SceneObject.AddComponent<UiRect>();
+        UiRect.Of(SceneObject);
         UiSystem.Install();
         Refresh();
     }

@@ -33,7 +33,7 @@ public abstract class UiControl : Component, IUiPointerHandler
     /// <summary>Interactable and on an active object of the live scene.</summary>
     public bool IsInteractable => Interactable && !IsDestroyed && SceneObject.ActiveInHierarchy;
 
-    public UiRect Rect => SceneObject.GetComponent<UiRect>() ?? SceneObject.AddComponent<UiRect>();
+    public UiRect Rect => UiRect.Of(SceneObject);
 
     internal UiGraphic? Graphic => TargetGraphic ?? SceneObject.GetComponent<UiGraphic>();
 

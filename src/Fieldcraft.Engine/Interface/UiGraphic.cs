@@ -13,7 +13,7 @@ public abstract class UiGraphic : Component
     [NotCopied] internal Color stateTint = Color.White;
     public Color StateTint => stateTint;
 
-    public UiRect Rect => SceneObject.GetComponent<UiRect>() ?? SceneObject.AddComponent<UiRect>();
+    public UiRect Rect => UiRect.Of(SceneObject);
 
     /// <summary>Sets only the alpha of <see cref="Color"/>.</summary>
     public float Alpha { get => Color.a; set { var c = Color; c.a = value; Color = c; } }

@@ -24,6 +24,9 @@ public sealed class UiRect : Component
     /// <summary>Size beyond the anchors' span (the plain size when both anchors are equal).</summary>
     public Vector2 Size { get => size; set { Sync(); size = value; Apply(); } }
 
+    /// <summary>The object's rectangle, added first if it has none.</summary>
+    internal static UiRect Of(SceneObject o) => o.GetComponent<UiRect>() ?? o.AddComponent<UiRect>();
+
     public UiRect? ParentRect => Transform.Parent?.SceneObject.GetComponent<UiRect>();
 
     /// <summary>Size of the parent's rectangle (zero at a root).</summary>
