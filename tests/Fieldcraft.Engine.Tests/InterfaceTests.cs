@@ -335,6 +335,32 @@ public class InterfaceTests
     }
 
     [Fact]
+    public void A_listener_that_removes_itself_and_then_throws_is_logged_and_stays_removed()
+    {
+        using var log = new LogCapture();
+        var plain = new UiEvent();
+        var valued = new UiEvent<int>();
+        int after = 0, seen = 0;
+        Action quit = null!;
+        Action<int> quitValued = null!;
+        quit = () => { plain.Remove(quit); throw new InvalidOperationException("plain"); };
+        quitValued = _ => { valued.Remove(quitValued); throw new InvalidOperationException("valued"); };
+        plain.Add(() => after++);
+        plain.Add(quit);
+        valued.Add(v => seen += v);
+        valued.Add(quitValued);
+
+        plain.Invoke();
+        valued.Invoke(3);
+
+        Assert.Equal(1, after);
+        Assert.Equal(3, seen);
+        Assert.Equal(1, plain.Count);
+        Assert.Equal(1, valued.Count);
+        Assert.Equal(2, log.Messages.Count(m => m.type == LogType.Exception));
+    }
+
+    [Fact]
     public void Draw_list_shows_fill_amount_and_shadow()
     {
         using var host = new HeadlessHost();

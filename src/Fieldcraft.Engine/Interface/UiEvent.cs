@@ -19,8 +19,10 @@ public sealed class UiEvent : ICopiedWithMap
         int n = listeners.Count;
         for (int i = 0; i < n && i < listeners.Count; i++)
         {
-            try { listeners[i](); }
-            catch (Exception e) { Log.Exception(e, listeners[i].Target); }
+            // Held before the call: a listener that removes itself and then throws must still be the one logged.
+            var l = listeners[i];
+            try { l(); }
+            catch (Exception e) { Log.Exception(e, l.Target); }
         }
     }
 
@@ -47,8 +49,9 @@ public sealed class UiEvent<T> : ICopiedWithMap
         int n = listeners.Count;
         for (int i = 0; i < n && i < listeners.Count; i++)
         {
-            try { listeners[i](value); }
-            catch (Exception e) { Log.Exception(e, listeners[i].Target); }
+            var l = listeners[i];
+            try { l(value); }
+            catch (Exception e) { Log.Exception(e, l.Target); }
         }
     }
 
