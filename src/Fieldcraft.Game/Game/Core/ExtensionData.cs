@@ -100,7 +100,7 @@ public static class ExtensionData
         }
         // Vectors and colours: check the result kind first so a mismatch never parses.
         if (typeof(T) != TypeOf(kind)) throw Mismatch(key, kind, typeof(T));
-        var text = Prefs.GetString(name, TextOf(def));
+        var text = Prefs.GetString(name, ExtensionTypeCast.Text(def));
         return kind switch
         {
             Kind.V2 => Back<Vector2, T>(key, kind, text.V2()),
@@ -111,17 +111,6 @@ public static class ExtensionData
             _ => Back<Color, T>(key, kind, text.Col()),
         };
     }
-
-    static string TextOf(object def) => def switch
-    {
-        Vector2 v => v.Str(),
-        Vector3 v => v.Str(),
-        Vector4 v => v.Str(),
-        Int2 v => v.Str(),
-        Int3 v => v.Str(),
-        Color c => c.Str(),
-        _ => def.ToString() ?? "",
-    };
 
     // Generic value passing without boxing on the common paths (T is exactly the kind's type).
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -177,7 +177,8 @@ public static class ExtensionTypeCast
         return sb.ToString();
     }
 
-    static string Text<T>(T v) => v switch
+    /// <summary>A value's text form: the vector and colour forms above, invariant numbers, empty for none.</summary>
+    internal static string Text<T>(T v) => v switch
     {
         null => "",
         Vector2 x => x.Str(),
