@@ -111,10 +111,8 @@ public class PhysicsBodyTests
     {
         using var host = Host();
         Make.Box("Ground", new Vector3(0, -0.5f, 0), new Vector3(100, 1, 100));
-        var player = new SceneObject("Player");
-        player.Transform.Position = new Vector3(0, -0.01f, 0); // its capsule dips into the ground a little
-        var cap = player.AddComponent<CapsuleCollider>();
-        cap.Radius = 0.5f; cap.Height = 2f; cap.Center = new Vector3(0, 1, 0);
+        var player = Make.Capsule("Player", new Vector3(0, -0.01f, 0), 0.5f, 2f); // its capsule dips into the ground a little
+        player.GetComponent<Collider>()!.Center = new Vector3(0, 1, 0);
         var body = player.AddComponent<Body>();
         body.UseGravity = false;
         body.Constraints = BodyConstraints.FreezePositionY | BodyConstraints.FreezeRotation;

@@ -51,10 +51,7 @@ public class PhysicsQueryTests
     {
         using var host = Host();
         Make.Sphere("Ball", new Vector3(0, 0, 10), 1f);
-        var cap = new SceneObject("Log");
-        cap.Transform.Position = new Vector3(5, 0, 5);
-        var cc = cap.AddComponent<CapsuleCollider>();
-        cc.Direction = Axis.X; cc.Radius = 0.5f; cc.Height = 3f;
+        Make.Capsule("Log", new Vector3(5, 0, 5), 0.5f, 3f, Axis.X);
         var turned = Make.Box("Turned", new Vector3(-5, 0, 10), Vector3.One);
         turned.Transform.Rotation = Rotation.Euler(0, 45, 0);
         var ground = Make.Box("Ground", new Vector3(0, -50.5f, 0), new Vector3(400, 100, 400));
@@ -120,14 +117,8 @@ public class PhysicsQueryTests
 
     static Collider Ground() => Make.Box("Box", new Vector3(0, -1, 0), new Vector3(2, 2, 2)).GetComponent<Collider>()!; // top at y = 0
 
-    static Collider Capsule(Axis axis, float radius, float height, Vector3 pos)
-    {
-        var o = new SceneObject("Capsule");
-        o.Transform.Position = pos;
-        var c = o.AddComponent<CapsuleCollider>();
-        c.Direction = axis; c.Radius = radius; c.Height = height;
-        return c;
-    }
+    static Collider Capsule(Axis axis, float radius, float height, Vector3 pos) =>
+        Make.Capsule("Capsule", pos, radius, height, axis).GetComponent<Collider>()!;
 
     static Collider Ball(float radius, Vector3 pos) => Make.Sphere("Ball", pos, radius).GetComponent<Collider>()!;
 
@@ -323,12 +314,7 @@ public class PhysicsQueryTests
         using var host = Host();
         for (int x = 0; x < 20; x++)
             for (int z = 0; z < 20; z++)
-            {
-                var crop = new SceneObject("Crop");
-                crop.Transform.Position = new Vector3(x, 0, z);
-                var c = crop.AddComponent<CapsuleCollider>();
-                c.IsTrigger = true; c.Radius = 0.3f; c.Height = 1f;
-            }
+                Make.Capsule("Crop", new Vector3(x, 0, z), 0.3f, 1f, trigger: true);
         var player = new SceneObject("Player");
         Make.Kinematic(player);
         for (int i = 0; i < 3; i++) Make.Sphere("Blade" + i, new Vector3(i - 1, 0, 1), 0.3f, trigger: true, parent: player.Transform);

@@ -54,6 +54,13 @@ static class Make
         return o;
     }
 
+    public static SceneObject Capsule(string name, Vector3 pos, float radius, float height, Axis axis = Axis.Y, bool trigger = false, Transform? parent = null)
+    {
+        var o = Place<CapsuleCollider>(name, pos, trigger, parent, out var c);
+        c.Direction = axis; c.Radius = radius; c.Height = height;
+        return o;
+    }
+
     static SceneObject Place<T>(string name, Vector3 pos, bool trigger, Transform? parent, out T collider) where T : Collider, new()
     {
         var o = new SceneObject(name, parent);
