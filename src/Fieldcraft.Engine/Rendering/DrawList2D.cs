@@ -31,7 +31,6 @@ public sealed class DrawList2D
     public int Count { get; private set; }
     public int GlyphTotal { get; private set; }
     public ReadOnlySpan<DrawCommand> Commands => commands.AsSpan(0, Count);
-    public ReadOnlySpan<PlacedGlyph> AllGlyphs => glyphs.AsSpan(0, GlyphTotal);
     public ReadOnlySpan<PlacedGlyph> GlyphsOf(in DrawCommand c) => glyphs.AsSpan(c.GlyphStart, c.GlyphCount);
 
     public void Clear() { Count = 0; GlyphTotal = 0; }
@@ -54,7 +53,7 @@ public sealed class DrawList2D
     /// <summary>Adds the glyphs of a layout; each glyph's colour is multiplied by <paramref name="tint"/>, or replaced by it when <paramref name="solid"/>.</summary>
     /// <param name="textColor">The text's own colour, for a layout built in white: plain glyphs take it, glyphs coloured
     /// by markup keep their colour and take its alpha. Left out, the glyphs keep the colours they were built in.</param>
-    public void AddText(TextLayout layout, Font font, float size, in Matrix3x2 transform, Color tint, Vector2 offset = default, bool solid = false, Color? textColor = null)
+    public void AddText(TextLayout layout, Font font, float size, in Matrix3x2 transform, Color tint, bool solid = false, Color? textColor = null)
     {
         var src = layout.Glyphs;
         var own = textColor ?? Color.White;
@@ -64,7 +63,6 @@ public sealed class DrawList2D
         for (int i = 0; i < src.Length; i++)
         {
             var g = src[i];
-            g.X += offset.X; g.Y += offset.Y;
             g.Color = solid ? tint : (g.Marked ? g.Color.WithAlpha(g.Color.a * own.a) : g.Color * own) * tint;
             glyphs[GlyphTotal++] = g;
         }
