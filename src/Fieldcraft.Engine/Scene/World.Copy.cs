@@ -173,11 +173,10 @@ public sealed class CopyMap
         return stamp != 0 && original.copyStamp == stamp && copy != null;
     }
 
-    public T? Remap<T>(T? value) where T : class
-    {
-        if (value is EngineObject eo && TryGet(eo, out var c)) return (T)(object)c;
-        return value;
-    }
+    public T? Remap<T>(T? value) where T : class => Counterpart(value, this);
+
+    // The copy's counterpart of an original inside the copied tree; any other value as it is.
+    static T Counterpart<T>(T item, CopyMap m) => item is EngineObject eo && m.TryGet(eo, out var c) ? (T)(object)c : item;
 
     // Whether a collection's elements may be scene objects or components (else it is copied as it is).
     internal static bool MayHoldSceneReferences(Type element) =>
@@ -206,9 +205,8 @@ public sealed class CopyMap
 
     static T RemapItem<T>(T item, CopyMap m)
     {
-        if (item is EngineObject eo && m.TryGet(eo, out var c)) return (T)(object)c;
         if (item is Delegate d) return (T)(object)RemapDelegate(d, m)!;
-        return item;
+        return Counterpart(item, m);
     }
 
     public static T? RemapField<T>(T? value, CopyMap m) where T : class => m.Remap(value);
@@ -217,7 +215,7 @@ public sealed class CopyMap
     {
         if (set == null) return null;
         var copy = new HashSet<T>(set.Comparer);
-        foreach (var item in set) copy.Add(item is EngineObject eo && m.TryGet(eo, out var c) ? (T)(object)c : item);
+        foreach (var item in set) copy.Add(Counterpart(item, m));
         return copy;
     }
 
@@ -225,12 +223,7 @@ public sealed class CopyMap
     {
         if (dict == null) return null;
         var copy = new Dictionary<TKey, TValue>(dict.Count, dict.Comparer);
-        foreach (var (k, v) in dict)
-        {
-            var key = k is EngineObject ek && m.TryGet(ek, out var ck) ? (TKey)(object)ck : k;
-            var value = v is EngineObject ev && m.TryGet(ev, out var cv) ? (TValue)(object)cv : v;
-            copy[key] = value;
-        }
+        foreach (var (k, v) in dict) copy[Counterpart(k, m)] = Counterpart(v, m);
         return copy;
     }
 
