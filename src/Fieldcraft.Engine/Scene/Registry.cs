@@ -103,12 +103,5 @@ internal static class Registry
         }
     }
 
-    public static int Count<T>() where T : class
-    {
-        int n = 0;
-        foreach (var b in Buckets(typeof(T))) n += b.count - b.holes;
-        return n;
-    }
-
     public static void Clear() { byType.Clear(); byQuery.Clear(); holed.Clear(); }
 }
