@@ -70,24 +70,18 @@ public static partial class World
                 foreach (var o in all)
                 {
                     if (!o.activeInHierarchy) continue;
-                    snapshot.Clear();
-                    snapshot.AddRange(o.components);
-                    foreach (var c in snapshot)
+                    foreach (var c in Snapshot(o, snapshot))
                         if (c is Behaviour b && b.created && b.Enabled && !b.destroyed) { b.StopAllRoutines(); SafeCall(b, static x => x.CallDisabled()); }
                 }
                 foreach (var o in all)
                 {
-                    snapshot.Clear();
-                    snapshot.AddRange(o.components);
-                    foreach (var c in snapshot)
+                    foreach (var c in Snapshot(o, snapshot))
                         if (c is Behaviour b && b.created && !b.destroyed) SafeCall(b, static x => x.CallDestroyed());
                 }
             }
             foreach (var o in all)
             {
-                snapshot.Clear();
-                snapshot.AddRange(o.components);
-                foreach (var c in snapshot)
+                foreach (var c in Snapshot(o, snapshot))
                 {
                     if (c.destroyed) continue;
                     if (c.attached) Detach(c);
@@ -106,6 +100,13 @@ public static partial class World
             ReturnObjects(all);
             ReturnComponents(snapshot);
         }
+    }
+
+    static List<Component> Snapshot(SceneObject o, List<Component> into)
+    {
+        into.Clear();
+        into.AddRange(o.components);
+        return into;
     }
 
     static void DestroyComponent(Component c)
