@@ -22,7 +22,7 @@ public static partial class World
     internal static readonly DispatchList fixeds = new(static b => ref b.fixedSlot);
     internal static readonly DispatchList guis = new(static b => ref b.guiSlot);
     internal static readonly DispatchList quits = new(static b => ref b.quitSlot);
-    static readonly List<Behaviour> startQueue = new();
+    static List<Behaviour> startQueue = new(), startBatch = new();
 
     /// <summary>Raised when a component joins or leaves the live scene (physics and rendering index from it).</summary>
     public static event Action<Component>? ComponentAttached;
@@ -235,17 +235,24 @@ public static partial class World
     internal static void RunStarts()
     {
         if (startQueue.Count == 0) return;
-        // Behaviours enabled during a Start begin next frame, like those enabled during Update.
-        var batch = startQueue.ToArray();
-        startQueue.Clear();
-        foreach (var b in batch)
+        // Behaviours enabled during a Start begin next frame, like those enabled during Update:
+        // they queue on the other list while this batch runs.
+        var batch = startQueue;
+        startQueue = startBatch;
+        startBatch = batch;
+        try
         {
-            b.startQueued = false;
-            if (b.started || b.destroyed) continue;
-            if (!b.IsActiveAndEnabled) continue; // queued again when enabled
-            b.started = true;
-            if ((b.hooks & HookSet.Start) != 0) SafeCall(b, static x => x.CallStart());
+            for (int i = 0; i < batch.Count; i++)
+            {
+                var b = batch[i];
+                b.startQueued = false;
+                if (b.started || b.destroyed) continue;
+                if (!b.IsActiveAndEnabled) continue; // queued again when enabled
+                b.started = true;
+                if ((b.hooks & HookSet.Start) != 0) SafeCall(b, static x => x.CallStart());
+            }
         }
+        finally { batch.Clear(); }
     }
 
     /// <summary>Whether a behaviour's per-frame hooks may run now: started, enabled and active.</summary>
