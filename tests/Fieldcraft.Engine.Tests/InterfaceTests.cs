@@ -361,6 +361,25 @@ public class InterfaceTests
     }
 
     [Fact]
+    public void An_event_runs_the_listeners_present_when_it_fired()
+    {
+        var e = new UiEvent<int>();
+        var ran = new List<string>();
+        Action<int> first = _ => ran.Add("first");
+        Action<int> added = _ => ran.Add("added");
+        e.Add(first);
+        e.Add(_ => { ran.Add("remover"); e.Remove(first); e.Add(added); });
+        e.Add(_ => ran.Add("last"));
+
+        e.Invoke(0);
+        Assert.Equal(new[] { "first", "remover", "last" }, ran); // removing an earlier one skips none
+
+        ran.Clear();
+        e.Invoke(0);
+        Assert.Equal(new[] { "remover", "last", "added" }, ran); // the one added last time; this time's new one waits
+    }
+
+    [Fact]
     public void Draw_list_shows_fill_amount_and_shadow()
     {
         using var host = new HeadlessHost();

@@ -6,7 +6,7 @@ namespace Fieldcraft.Engine;
 /// </summary>
 public sealed class UiEvent : ICopiedWithMap
 {
-    readonly List<Action> listeners = new();
+    readonly Listeners<Action> listeners = new();
 
     public int Count => listeners.Count;
     public void Add(Action listener) => listeners.Add(listener);
@@ -15,12 +15,8 @@ public sealed class UiEvent : ICopiedWithMap
 
     public void Invoke()
     {
-        // A listener may add or remove listeners: run those present when the event fired.
-        int n = listeners.Count;
-        for (int i = 0; i < n && i < listeners.Count; i++)
+        foreach (var l in listeners.Snapshot())
         {
-            // Held before the call: a listener that removes itself and then throws must still be the one logged.
-            var l = listeners[i];
             try { l(); }
             catch (Exception e) { Log.Exception(e, l.Target); }
         }
@@ -29,7 +25,7 @@ public sealed class UiEvent : ICopiedWithMap
     object ICopiedWithMap.CopyWith(CopyMap map)
     {
         var e = new UiEvent();
-        foreach (var l in listeners) e.listeners.Add(CopyMap.RemapDelegate(l, map)!);
+        listeners.CopyInto(e.listeners, map);
         return e;
     }
 }
@@ -37,7 +33,7 @@ public sealed class UiEvent : ICopiedWithMap
 /// <summary>Listeners of an interface event that carries a value.</summary>
 public sealed class UiEvent<T> : ICopiedWithMap
 {
-    readonly List<Action<T>> listeners = new();
+    readonly Listeners<Action<T>> listeners = new();
 
     public int Count => listeners.Count;
     public void Add(Action<T> listener) => listeners.Add(listener);
@@ -46,10 +42,8 @@ public sealed class UiEvent<T> : ICopiedWithMap
 
     public void Invoke(T value)
     {
-        int n = listeners.Count;
-        for (int i = 0; i < n && i < listeners.Count; i++)
+        foreach (var l in listeners.Snapshot())
         {
-            var l = listeners[i];
             try { l(value); }
             catch (Exception e) { Log.Exception(e, l.Target); }
         }
@@ -58,7 +52,31 @@ public sealed class UiEvent<T> : ICopiedWithMap
     object ICopiedWithMap.CopyWith(CopyMap map)
     {
         var e = new UiEvent<T>();
-        foreach (var l in listeners) e.listeners.Add(CopyMap.RemapDelegate(l, map)!);
+        listeners.CopyInto(e.listeners, map);
         return e;
+    }
+}
+
+/// <summary>
+/// An event's listeners. An event runs the listeners present when it fired, whatever they add or
+/// remove meanwhile: it walks a snapshot, which is taken again only after the list has changed, so
+/// firing allocates nothing in the steady state.
+/// </summary>
+sealed class Listeners<TDelegate> where TDelegate : Delegate
+{
+    readonly List<TDelegate> list = new();
+    TDelegate[]? snapshot;
+
+    public int Count => list.Count;
+    public void Add(TDelegate listener) { list.Add(listener); snapshot = null; }
+    public void Remove(TDelegate listener) { if (list.Remove(listener)) snapshot = null; }
+    public void Clear() { list.Clear(); snapshot = null; }
+
+    public TDelegate[] Snapshot() => snapshot ??= list.ToArray();
+
+    public void CopyInto(Listeners<TDelegate> to, CopyMap map)
+    {
+        foreach (var l in list) to.list.Add((TDelegate)CopyMap.RemapDelegate(l, map)!);
+        to.snapshot = null;
     }
 }
