@@ -16,10 +16,12 @@ public abstract class Singleton<T> : MB where T : Singleton<T>, new()
     {
         get
         {
+            // Crops ask for the level spawner every frame: a live cached instance is returned without the lock.
+            var cached = _Instance;
+            if (IsLive(cached)) return cached!;
             lock (lockObj)
             {
-                if (_Instance == null || _Instance.IsDestroyed || _Instance.SceneObject.IsDestroyed)
-                    _Instance = World.FindFirst<T>();
+                if (!IsLive(_Instance)) _Instance = World.FindFirst<T>();
                 if (_Instance == null)
                 {
                     var o = new SceneObject(typeof(T).Name);
@@ -30,4 +32,6 @@ public abstract class Singleton<T> : MB where T : Singleton<T>, new()
             }
         }
     }
+
+    static bool IsLive(T? t) => t != null && !t.IsDestroyed && !t.SceneObject.IsDestroyed;
 }
