@@ -1,3 +1,5 @@
+using Bucket = Fieldcraft.Engine.SlotList<Fieldcraft.Engine.Component>;
+
 namespace Fieldcraft.Engine;
 
 /// <summary>
@@ -7,28 +9,6 @@ namespace Fieldcraft.Engine;
 /// </summary>
 internal static class Registry
 {
-    sealed class Bucket
-    {
-        public Component?[] items = new Component?[8];
-        public int count;
-        public int holes;
-
-        public void Compact()
-        {
-            int w = 0;
-            for (int r = 0; r < count; r++)
-            {
-                var c = items[r];
-                if (c == null) continue;
-                c.registrySlot = w;
-                items[w++] = c;
-            }
-            Array.Clear(items, w, count - w);
-            count = w;
-            holes = 0;
-        }
-    }
-
     static readonly Dictionary<Type, Bucket> byType = new();
     static readonly Dictionary<Type, Bucket[]> byQuery = new();
     static readonly List<Bucket> holed = new();
@@ -38,23 +18,17 @@ internal static class Registry
         var t = c.GetType();
         if (!byType.TryGetValue(t, out var bucket))
         {
-            bucket = new Bucket();
+            bucket = new Bucket(static c => ref c.registrySlot, 8);
             byType[t] = bucket;
             byQuery.Clear(); // a new exact type can match earlier queries
         }
-        if (bucket.count == bucket.items.Length) Array.Resize(ref bucket.items, bucket.items.Length * 2);
-        c.registrySlot = bucket.count;
-        bucket.items[bucket.count++] = c;
+        bucket.Add(c);
     }
 
     public static void Remove(Component c)
     {
-        int i = c.registrySlot;
-        c.registrySlot = -1;
-        if (i < 0 || !byType.TryGetValue(c.GetType(), out var bucket)) return;
-        if (i >= bucket.count || bucket.items[i] != c) return;
-        bucket.items[i] = null;
-        if (bucket.holes++ == 0) holed.Add(bucket);
+        if (c.registrySlot < 0 || !byType.TryGetValue(c.GetType(), out var bucket)) { c.registrySlot = -1; return; }
+        if (bucket.Remove(c) && bucket.Holes == 1) holed.Add(bucket);
     }
 
     /// <summary>Squeezes out removed entries (end of frame, scene loads).</summary>
@@ -79,7 +53,7 @@ internal static class Registry
         foreach (var b in Buckets(typeof(T)))
         {
             var items = b.items;
-            for (int i = 0; i < b.count; i++)
+            for (int i = 0; i < b.Count; i++)
             {
                 var c = items[i];
                 if (c == null || c.destroyed) continue;
@@ -95,7 +69,7 @@ internal static class Registry
         foreach (var b in Buckets(typeof(T)))
         {
             var items = b.items;
-            for (int i = 0; i < b.count; i++)
+            for (int i = 0; i < b.Count; i++)
             {
                 var c = items[i];
                 if (c != null && !c.destroyed && (includeInactive || c.owner.activeInHierarchy)) result.Add((T)(object)c);

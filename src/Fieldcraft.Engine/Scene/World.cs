@@ -17,11 +17,11 @@ public static partial class World
     static readonly List<SceneObject> live = new();
 
     // Per-hook dispatch lists; destroyed slots are nulled and compacted after the pass.
-    internal static readonly DispatchList updates = new(static b => ref b.updateSlot);
-    internal static readonly DispatchList lates = new(static b => ref b.lateSlot);
-    internal static readonly DispatchList fixeds = new(static b => ref b.fixedSlot);
-    internal static readonly DispatchList guis = new(static b => ref b.guiSlot);
-    internal static readonly DispatchList quits = new(static b => ref b.quitSlot);
+    internal static readonly SlotList<Behaviour> updates = new(static b => ref b.updateSlot);
+    internal static readonly SlotList<Behaviour> lates = new(static b => ref b.lateSlot);
+    internal static readonly SlotList<Behaviour> fixeds = new(static b => ref b.fixedSlot);
+    internal static readonly SlotList<Behaviour> guis = new(static b => ref b.guiSlot);
+    internal static readonly SlotList<Behaviour> quits = new(static b => ref b.quitSlot);
     static List<Behaviour> startQueue = new(), startBatch = new();
 
     /// <summary>Raised when a component joins or leaves the live scene (physics and rendering index from it).</summary>
@@ -427,50 +427,4 @@ public static partial class World
     }
 
     internal static void RaiseDetached(Component c) => ComponentDetached?.Invoke(c);
-}
-
-/// <summary>An ordered list of behaviours for one hook, with O(1) removal by slot.</summary>
-internal sealed class DispatchList
-{
-    public delegate ref int SlotOf(Behaviour b);
-    readonly SlotOf slot;
-    internal Behaviour?[] items = new Behaviour?[64];
-    public int Count;
-    int holes;
-
-    public DispatchList(SlotOf slot) { this.slot = slot; }
-
-    public void Add(Behaviour b)
-    {
-        if (Count == items.Length) Array.Resize(ref items, items.Length * 2);
-        slot(b) = Count;
-        items[Count++] = b;
-    }
-
-    public void Remove(Behaviour b)
-    {
-        ref int s = ref slot(b);
-        if (s < 0 || s >= Count || items[s] != b) { s = -1; return; }
-        items[s] = null;
-        s = -1;
-        holes++;
-    }
-
-    public void Compact()
-    {
-        if (holes == 0) return;
-        int w = 0;
-        for (int r = 0; r < Count; r++)
-        {
-            var b = items[r];
-            if (b == null) continue;
-            slot(b) = w;
-            items[w++] = b;
-        }
-        Array.Clear(items, w, Count - w);
-        Count = w;
-        holes = 0;
-    }
-
-    public void Clear() { Array.Clear(items, 0, Count); Count = 0; holes = 0; }
 }
