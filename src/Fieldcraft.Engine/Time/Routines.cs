@@ -104,10 +104,9 @@ public sealed class Routine
 /// <summary>The scheduler of all routines; resumed once per frame after the updates.</summary>
 public static class Routines
 {
-    static readonly List<Routine?> all = new();
-    static int holes;
+    static readonly SlotList<Routine> all = new(static r => ref r.slot);
 
-    public static int Count => all.Count - holes;
+    public static int Count => all.Count - all.Holes;
 
     internal static Routine Start(Behaviour owner, IEnumerator body)
     {
@@ -119,7 +118,6 @@ public static class Routines
             return r;
         }
         (owner.routines ??= new List<Routine>()).Add(r);
-        r.slot = all.Count;
         all.Add(r);
         r.Step();
         return r;
@@ -128,9 +126,7 @@ public static class Routines
     internal static void Forget(Routine r)
     {
         r.owner.routines?.Remove(r);
-        int i = r.slot;
-        if (i >= 0 && i < all.Count && all[i] == r) { all[i] = null; holes++; }
-        r.slot = -1;
+        all.Remove(r);
     }
 
     internal static void ResumeAll()
@@ -138,24 +134,12 @@ public static class Routines
         int n = all.Count; // routines started during this pass ran their first step already
         for (int i = 0; i < n; i++)
         {
-            var r = all[i];
+            var r = all.items[i]; // read each time: a start may grow the list
             if (r == null || r.IsDone || !r.Ready()) continue;
             r.Step();
             if (r.IsDone) WakeWaiters(r);
         }
-        if (holes > 0)
-        {
-            int w = 0;
-            for (int k = 0; k < all.Count; k++)
-            {
-                var r = all[k];
-                if (r == null) continue;
-                r.slot = w;
-                all[w++] = r;
-            }
-            all.RemoveRange(w, all.Count - w);
-            holes = 0;
-        }
+        all.Compact();
     }
 
     // A routine that waited for one that just ended continues in this same pass, wherever it stands in the list.
@@ -173,5 +157,5 @@ public static class Routines
         }
     }
 
-    internal static void Clear() { all.Clear(); holes = 0; }
+    internal static void Clear() => all.Clear();
 }
