@@ -78,7 +78,6 @@ public static class Log
 
     static void Write(LogType type, string message, string stack)
     {
-        var line = $"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {Label(type)} {message}";
         lock (gate)
         {
             if (ConsoleEnabled && type >= ConsoleLevel) Console.Error.WriteLine(Label(type) + " " + message);
@@ -86,7 +85,8 @@ public static class Log
             {
                 try
                 {
-                    file.WriteLine(line);
+                    // Stamped and built only when a file takes the line.
+                    file.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {Label(type)} {message}");
                     if (type >= LogType.Error && stack.Length > 0) file.WriteLine(stack);
                     if (file.BaseStream.Length > MaxFileBytes && filePath != null)
                     {
