@@ -133,10 +133,10 @@ public class PlayFrameBenchmarks
             $"{list.Instances} instances drawn ({vertices} vertices) in {list.DrawCalls} batches, {list.Culled} outside the view");
     }
 
-    [GlobalSetup(Target = nameof(Harvest))]
+    [GlobalSetup(Targets = new[] { nameof(Harvest), nameof(HarvestHeadless) })]
     public void SetupHarvest() => Log.ConsoleEnabled = false;
 
-    [IterationSetup(Target = nameof(Harvest))]
+    [IterationSetup(Targets = new[] { nameof(Harvest), nameof(HarvestHeadless) })]
     public void FreshLevel() => StartLevel(autoplay: true);
 
     [GlobalCleanup]
@@ -153,6 +153,13 @@ public class PlayFrameBenchmarks
             calls += list.DrawCalls;
         }
         return calls;
+    }
+
+    /// <summary>The same frames without the camera's list: the headless frame alone.</summary>
+    [Benchmark(OperationsPerInvoke = HarvestFrames)]
+    public void HarvestHeadless()
+    {
+        for (int i = 0; i < HarvestFrames; i++) host!.Step();
     }
 
     [Benchmark]

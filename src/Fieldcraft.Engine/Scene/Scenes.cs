@@ -31,7 +31,7 @@ public static class Scenes
         pending = null;
         foreach (var root in World.Roots())
             if (!root.SurviveLoads) World.DestroyNow(root);
-        World.CompactLive();
+        World.CompactLive(force: true);
         Active = name;
         LoadCount++;
         using (World.Build()) build();

@@ -50,7 +50,15 @@ public class BrickMovement : MB
         CapCol ??= SceneObject.GetComponent<CapsuleCollider>();
         bornParent = tf.Parent;
         DataSet();
+        // Nothing can happen to a crop in the ground until a blade cuts it: it sleeps off the update
+        // list until then (see Wake), so a standing field costs nothing per frame.
+        if (!CompareTag(Fan.CutTag) && !OnStackNow) Enabled = false;
     }
+
+    bool OnStackNow => inventory.IsAlive() && tf.Parent == inventory!.Transform;
+
+    /// <summary>Starts the per-frame work of a crop that was cut or put on the stack.</summary>
+    public void Wake() => Enabled = true;
 
     /// <summary>The crop root: the parent of the body holder.</summary>
     Transform? Root => bornParent?.Parent;
@@ -110,7 +118,7 @@ public class BrickMovement : MB
 
     protected override void OnUpdate()
     {
-        bool onStack = inventory.IsAlive() && tf.Parent == inventory!.Transform;
+        bool onStack = OnStackNow;
         bool cut = CompareTag(Fan.CutTag);
         // A stacked crop is cut too: one look-up of the level serves both steps.
         if (!onStack && !cut) return;
