@@ -17,7 +17,7 @@ namespace Fieldcraft.Engine;
 /// <item>late update hooks;</item>
 /// <item>destruction of what was destroyed this frame (or whose delay ran out), then a pending scene load;</item>
 /// <item>render (scene, interface, GUI pass) when a renderer is attached;</item>
-/// <item>the preference store is written if it changed.</item>
+/// <item>the preference store is written if it changed, at most twice a second unless a save was asked for at once.</item>
 /// </list>
 /// </summary>
 public static class FrameLoop
@@ -64,7 +64,7 @@ public static class FrameLoop
         World.ProcessDestroyQueue();
         Scenes.ProcessPending();
         Render?.Invoke();
-        Prefs.Flush();
+        Prefs.FlushDue();
         Clock.EndFrame();
     }
 
