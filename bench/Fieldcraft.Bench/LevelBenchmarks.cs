@@ -7,7 +7,7 @@ namespace Fieldcraft.Bench.Level;
 
 // dotnet run -c Release --project bench/Fieldcraft.Bench -- --filter 'Fieldcraft.Bench.Level.*' --job short
 
-/// <summary>Planting one level's field with the game's crop template (81, 900 and 1,681 crops).</summary>
+/// <summary>Planting one level's field with the game's crop template (81, 900 and 1,681 crops), and the frame in which the crops start.</summary>
 [MemoryDiagnoser]
 public class PlantFieldBenchmarks
 {
@@ -36,6 +36,7 @@ public class PlantFieldBenchmarks
     {
         var ls = A.LS;
         ls.InitField(1, 0);
+        host.Step(); // the crops start: each picks its kind and model
         World.DestroyNow(ls.currentField);
         World.DestroyNow(ls.BorderSphereA);
         World.DestroyNow(ls.BorderSphereB);

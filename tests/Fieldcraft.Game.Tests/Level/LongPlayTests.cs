@@ -46,7 +46,11 @@ public class LongPlayTests
         using var game = new MainGame();
         game.StartPlaying();
         var ls = A.LS;
-        var crop = Census.Of(Templates.Get(Field.CropTemplate)!.Transform);
+        // A planted crop copies in its own kind's variants as it starts: the largest kind bounds it.
+        var crop = Census.Of(Templates.Get(Field.CropTemplate)!.Transform) + Enum.GetValues<Vegetables>()
+            .Select(k => Templates.Get(Content.CropModels.VariantsTemplate(k))!.Transform)
+            .Select(t => Census.Of(t) - new Census(1, t.SceneObject.Components.Count, 0))
+            .Aggregate((a, b) => new Census(Math.Max(a.Objects, b.Objects), Math.Max(a.Components, b.Components), Math.Max(a.Colliders, b.Colliders)));
 
         Census? before = null;
         int plantedBefore = 0, copiesBefore = 0;

@@ -147,7 +147,11 @@ public static class CropModels
         }
     }
 
-    /// <summary>Builds the ten groups of a crop item, indexed by crop kind, each with its variants.</summary>
+    /// <summary>
+    /// Builds the ten groups of a crop item, indexed by crop kind, empty: a crop copies in only its own
+    /// kind's variants once it has chosen its kind (<see cref="FillGroup"/>), so planting a field does not
+    /// copy nine unused kinds' models for every crop.
+    /// </summary>
     public static void BuildGroups(Transform item)
     {
         foreach (var kind in Enum.GetValues<Veg>())
@@ -155,22 +159,48 @@ public static class CropModels
             var group = Group(kind.ToString(), item);
             group.SetActive(false);
             group.Transform.LocalEulerAngles = FieldEuler(kind);
-            var g = group.Transform;
-            switch (kind)
-            {
-                case Veg.Carrot: Carrot(g); break;
-                case Veg.Cabbage: Cabbage(g); break;
-                case Veg.Corn: Corn(g); break;
-                case Veg.Cocumber: Cucumber(g); break;
-                case Veg.Pumpkin: Pumpkin(g); break;
-                case Veg.Daikon: Daikon(g); break;
-                case Veg.EggPlant: Eggplant(g); break;
-                case Veg.Onion: Onion(g); break;
-                case Veg.Potato: Potato(g); break;
-                case Veg.Tomato: Tomato(g); break;
-            }
-            FinishOpen();
         }
+    }
+
+    /// <summary>Template name of a crop kind's variants ("Crops/Models/Carrot"): a group holding them as children.</summary>
+    public static string VariantsTemplate(Veg kind) => "Crops/Models/" + kind;
+
+    /// <summary>Registers the ten variant templates.</summary>
+    public static void RegisterVariants()
+    {
+        foreach (var kind in Enum.GetValues<Veg>())
+            Templates.Register(VariantsTemplate(kind), () => BuildVariants(kind));
+    }
+
+    /// <summary>The variants of one kind under a group object, as the crop item holds them.</summary>
+    public static SceneObject BuildVariants(Veg kind)
+    {
+        var group = new SceneObject(kind.ToString());
+        var g = group.Transform;
+        switch (kind)
+        {
+            case Veg.Carrot: Carrot(g); break;
+            case Veg.Cabbage: Cabbage(g); break;
+            case Veg.Corn: Corn(g); break;
+            case Veg.Cocumber: Cucumber(g); break;
+            case Veg.Pumpkin: Pumpkin(g); break;
+            case Veg.Daikon: Daikon(g); break;
+            case Veg.EggPlant: Eggplant(g); break;
+            case Veg.Onion: Onion(g); break;
+            case Veg.Potato: Potato(g); break;
+            case Veg.Tomato: Tomato(g); break;
+        }
+        FinishOpen();
+        return group;
+    }
+
+    /// <summary>Copies the variants of <paramref name="kind"/> into an empty group of a crop item (all hidden).</summary>
+    public static void FillGroup(Transform group, Veg kind)
+    {
+        if (group.ChildCount > 0) return;
+        var source = Templates.Get(VariantsTemplate(kind)) ?? BuildVariants(kind);
+        var from = source.Transform;
+        for (int i = 0; i < from.ChildCount; i++) World.Instantiate(from.GetChild(i).SceneObject, group); // keeps its local placement
     }
 
     static void Carrot(Transform g)

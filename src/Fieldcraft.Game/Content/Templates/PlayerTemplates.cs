@@ -13,6 +13,7 @@ public static class PlayerTemplates
     {
         Layers.SetName(Fan.CutLayer, CutCropLayerName);
         Templates.Register(CropTemplate.Name, CropTemplate.Build);
+        CropModels.RegisterVariants();
         Templates.Register(Blade, FarmerModel.BuildBlade);
     }
 }

@@ -74,6 +74,7 @@ public class BrickMovement : MB
         ModelParentAt = (int)vegetables;
         if (ModelParentAt >= tf.ChildCount) return;
         var group = tf.GetChild(ModelParentAt);
+        Content.CropModels.FillGroup(group, vegetables); // only the kind shown is built
         modelAt = Rnd.Idx(group.ChildCount);
         TopParentPos = root?.Position ?? tf.Position;
 
