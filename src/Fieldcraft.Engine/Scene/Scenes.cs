@@ -38,9 +38,12 @@ public static class Scenes
         Loaded?.Invoke(name);
     }
 
-    internal static void ProcessPending()
+    /// <summary>Loads the scene asked for this frame, if any; true when one was loaded.</summary>
+    internal static bool ProcessPending()
     {
-        if (pending != null) LoadNow(pending);
+        if (pending == null) return false;
+        LoadNow(pending);
+        return true;
     }
 
     internal static void Reset() { pending = null; Active = null; }

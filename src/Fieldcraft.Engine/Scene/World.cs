@@ -268,6 +268,15 @@ public static partial class World
         finally { batch.Clear(); }
     }
 
+    /// <summary>
+    /// After a scene load: start passes until nothing new waits (what starts may build more, as a field
+    /// planting its crops does), a few rounds at most, so the scene is drawn as it will play.
+    /// </summary>
+    internal static void RunStartsOfLoad()
+    {
+        for (int round = 0; round < 4 && startQueue.Count > 0; round++) RunStarts();
+    }
+
     // One pass over a hook's list. The hook is a type argument, so each pass is compiled on its own with
     // the call inlined: sharing the loop costs nothing over five hand-written copies (core benchmark).
     interface IHook

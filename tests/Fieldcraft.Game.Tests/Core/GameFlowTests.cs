@@ -25,6 +25,25 @@ public class GameFlowTests
     }
 
     [Fact]
+    public void The_first_drawn_frame_shows_the_menu_alone_over_a_planted_field()
+    {
+        using var dir = new TempDir();
+        using (BootApp(dir.Path, frames: 1))
+        {
+            var cc = A.CC;
+            Assert.True(cc.menu!.ActiveInHierarchy);
+            Assert.False(cc.hud!.ActiveInHierarchy);
+            Assert.False(cc.pause!.ActiveInHierarchy);
+            Assert.False(cc.newBest!.SceneObject.ActiveInHierarchy);
+            Assert.False(cc.levelCompleted!.SceneObject.ActiveInHierarchy);
+            Assert.False(cc.gameOverComplete!.SceneObject.ActiveInHierarchy);
+            Assert.False(cc.gameOverUnCompleted!.SceneObject.ActiveInHierarchy);
+            // The crops already show their kind.
+            Assert.All(World.FindAll<BrickMovement>(), c => Assert.True(c.Transform.GetChild(c.ModelParentAt).SceneObject.ActiveSelf));
+        }
+    }
+
+    [Fact]
     public void A_fresh_install_starts_at_level_1_and_sends_the_level_zero_pair_once()
     {
         using var dir = new TempDir();
