@@ -53,17 +53,3 @@ public sealed class HeadlessHost : IDisposable
         Fieldcraft.Engine.Input.Source = null;
     }
 }
-
-/// <summary>Whole-engine reset for hosts and tests.</summary>
-public static class EngineState
-{
-    public static void ResetAll()
-    {
-        World.Reset();
-        Clock.Reset();
-        FrameLoop.Reset();
-        Fieldcraft.Engine.Input.Reset();
-        Scenes.Reset();
-        DebugLines.Clear();
-    }
-}

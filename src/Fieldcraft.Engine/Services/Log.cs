@@ -2,8 +2,6 @@ using System.Diagnostics;
 
 namespace Fieldcraft.Engine;
 
-public enum LogType { Log, Warning, Error, Exception, Assert }
-
 /// <summary>
 /// The debug log. Lines go to stderr and to "fieldcraft.log" in the data folder (rotated at
 /// <see cref="MaxFileBytes"/>, one old file kept); subscribers of <see cref="MessageLogged"/> get every message.
