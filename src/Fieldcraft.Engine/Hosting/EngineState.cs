@@ -12,5 +12,6 @@ public static class EngineState
         FrameLoop.Reset();
         Fieldcraft.Engine.Input.Reset();
         Scenes.Reset();
+        DebugLines.Clear();
     }
 }
