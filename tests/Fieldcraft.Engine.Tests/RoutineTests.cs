@@ -213,6 +213,7 @@ public class RoutineTests : IDisposable
             int ticks = 0;
             IEnumerator Bad() { yield return null; throw new InvalidOperationException("boom"); }
             IEnumerator Good() { while (true) { ticks++; yield return null; } }
+            host.Strict = false; // the lenient path a window takes
             var runner = NewRunner();
             var bad = runner.StartRoutine(Bad());
             runner.StartRoutine(Good());

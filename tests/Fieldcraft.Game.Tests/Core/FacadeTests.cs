@@ -127,6 +127,7 @@ public class FacadeTests
     public void A_delayed_set_of_a_missing_or_mistyped_field_fails_and_sets_nothing()
     {
         using var scene = new CoreScene();
+        scene.Host.Strict = false; // the failures are logged and play goes on
         var holder = new SceneObject("holder").AddComponent<Holder>();
         var errors = new List<string>();
         void OnLog(LogType t, string m, string s) { if (t == LogType.Exception) errors.Add(m); }
