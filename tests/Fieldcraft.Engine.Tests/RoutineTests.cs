@@ -5,7 +5,7 @@ namespace Fieldcraft.Engine.Tests;
 public class RoutineTests : IDisposable
 {
     readonly HeadlessHost host = new(frameDelta: 0.1f);
-    public void Dispose() { Clock.TimeScale = 1f; host.Dispose(); }
+    public void Dispose() => host.Dispose();
 
     sealed class Runner : Behaviour { }
 

@@ -5,7 +5,7 @@ namespace Fieldcraft.Engine;
 /// <summary>
 /// The one owner of the engine's resettable statics. Hosts reset it before a run and every headless
 /// host (so every test) starts from it; a new static gets its line here, and the game adds its own
-/// statics with <see cref="Register"/>. Registered content (scenes, templates) is not state and stays.
+/// statics with <see cref="Register"/>. Templates go too (a test may have changed one); scene builders stay.
 /// </summary>
 public static class EngineState
 {
@@ -35,6 +35,7 @@ public static class EngineState
         FrameLoop.Reset();
         Input.Reset();
         Scenes.Reset();
+        Templates.Clear();
         Screen.Reset();
         Analytics.Service = new AnalyticsRecorder();
         Haptics.Service = new RecordingHaptics();

@@ -209,13 +209,13 @@ public class FacadeTests
     [Fact]
     public void State_predicates_follow_the_game_state()
     {
+        using var host = new HeadlessHost(); // its reset leaves no state behind for the next test
         foreach (var s in A.EnumArr<GameState>())
         {
             GameController.State = s;
             var flags = new[] { A.IsStarting, A.IsPlaying, A.IsPause, A.IsLevelCompleted, A.IsGameOver, A.IsSettings, A.IsShifting };
             Assert.Equal(Enumerable.Range(0, 7).Select(i => i == (int)s), flags);
         }
-        GameController.State = GameState.Starting;
     }
 
     [Fact]

@@ -43,5 +43,6 @@ internal static class GameStatics
         CameraController.IsZoom = false;
         MainScene.TimeLimit = null;
         RisingLabel.ResetCount();
+        GameContent.Forget();
     }
 }
