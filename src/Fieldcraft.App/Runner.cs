@@ -2,6 +2,7 @@ using System.Globalization;
 using Fieldcraft.Content;
 using Fieldcraft.Engine;
 using Fieldcraft.Engine.Raylib;
+using Fieldcraft.Samples;
 using Fieldcraft.Engine.Services;
 
 namespace Fieldcraft.App;
