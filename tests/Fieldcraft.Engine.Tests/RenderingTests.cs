@@ -132,7 +132,7 @@ public class RenderingTests
     public void Draw_calls_follow_meshes_and_material_looks_not_instances_or_colours()
     {
         using var host = new HeadlessHost();
-        var meshes = Enumerable.Range(0, 10).Select(i => MeshShapes.Box(new Vector3(1 + i * 0.1f))).ToArray();
+        var meshes = Enumerable.Range(0, 10).Select(i => TestMesh.Box(new Vector3(1 + i * 0.1f))).ToArray();
         // Two colours of one look share a batch; the unlit one is another look.
         var materials = new[] { new Material(Color.Red), new Material(Color.Green), new Material(Color.Red) { Unlit = true } };
         var list = new RenderList();
@@ -179,7 +179,7 @@ public class RenderingTests
     {
         using var host = new HeadlessHost(width: 576, height: 1024);
         var cam = Camera.Create(Vector3.Zero, new Vector3(0, 0, 10), 60f);
-        var mesh = MeshShapes.Cube();
+        var mesh = TestMesh.Cube();
         if (meshAhead != 0) mesh.Vertices = mesh.Vertices.Select(v => v + new Vector3(0, 0, meshAhead)).ToArray();
         var o = new SceneObject("thing");
         o.Transform.Position = new Vector3(x, y, z);
@@ -201,7 +201,7 @@ public class RenderingTests
     public void The_list_follows_renderers_as_objects_turn_on_and_off_are_copied_and_destroyed()
     {
         using var host = new HeadlessHost();
-        var mesh = MeshShapes.Cube();
+        var mesh = TestMesh.Cube();
         var mat = new Material(Color.White);
         MeshRenderer On(SceneObject o) => Draws(o, mesh, mat);
         var group = new SceneObject("group");
@@ -238,7 +238,7 @@ public class RenderingTests
     public void Transparent_renderers_are_drawn_back_to_front_after_opaque_ones()
     {
         using var host = new HeadlessHost();
-        var mesh = MeshShapes.Sphere();
+        var mesh = TestMesh.Cube();
         var glass = new Material(new Color(1, 1, 1, 0.5f)) { Mode = RenderingMode.Fade };
         var solid = new Material(Color.Gray);
         foreach (var z in new[] { 3f, 9f, 6f })
@@ -262,7 +262,7 @@ public class RenderingTests
     public void An_own_material_of_another_colour_stays_in_the_batch_and_of_another_look_leaves_it()
     {
         using var host = new HeadlessHost();
-        var mesh = MeshShapes.Cube();
+        var mesh = TestMesh.Cube();
         var shared = new Material(Color.White);
         var renderers = Enumerable.Range(0, 5).Select(_ => Draws(new SceneObject("c"), mesh, shared)).ToList();
         renderers[4].Material!.Color = Color.Red;
@@ -289,6 +289,9 @@ public class RenderingTests
         burst.Play();
         Assert.Equal(12, burst.AliveCount);
         var list = new RenderList();
+        list.Build(Vector3.Zero);
+        Assert.Equal(0, list.Instances); // no shape: nothing to draw them with
+        burst.Shape = TestMesh.Cube();
         list.Build(Vector3.Zero);
         Assert.Equal(12, list.Instances);
         Assert.InRange(list.DrawCalls, 1, 2);
