@@ -259,6 +259,24 @@ public class RenderingTests
     }
 
     [Fact]
+    public void Instances_beyond_the_low_detail_distance_draw_the_coarser_mesh()
+    {
+        using var host = new HeadlessHost();
+        var far = TestMesh.Cube();
+        var near = TestMesh.Box(Vector3.One);
+        near.LowDetail = far;
+        near.LowDetailDistance = 10f;
+        var material = new Material(Color.White);
+        foreach (var z in new[] { 2f, 9.9f, 10.1f, 30f })
+            Draws(new SceneObject("crop") { Transform = { Position = new Vector3(0, 0, z) } }, near, material);
+        var list = new RenderList();
+        list.Build(Vector3.Zero);
+        Assert.Equal(2, list.DrawCalls);
+        Assert.Equal(2, list.Opaque.Single(b => b.Mesh == near).Count);
+        Assert.Equal(new[] { 10.1f, 30f }, list.Opaque.Single(b => b.Mesh == far).Transforms.ToArray().Select(m => m.M43));
+    }
+
+    [Fact]
     public void An_own_material_of_another_colour_stays_in_the_batch_and_of_another_look_leaves_it()
     {
         using var host = new HeadlessHost();

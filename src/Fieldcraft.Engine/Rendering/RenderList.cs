@@ -157,6 +157,8 @@ public sealed class RenderList
     {
         if (culling && OutsideView(mesh, transform)) { Culled++; return; }
         Instances++;
+        if (mesh.LowDetail is { } far && Vector3.DistanceSquared(transform.Translation, eye) > mesh.LowDetailDistance * mesh.LowDetailDistance)
+            mesh = far;
         int queue = QueueOf(material);
         if (queue > SortedFrom)
         {

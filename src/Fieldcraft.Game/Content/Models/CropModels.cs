@@ -57,6 +57,12 @@ public static class CropModels
         Name = "CropGlow", Mode = RenderingMode.Fade, Unlit = true,
     };
 
+    /// <summary>
+    /// Distance from the eye beyond which crop models are drawn from coarser shapes: at the default view
+    /// the crops past it are a few pixels across, and at the largest field most of the crops in sight are.
+    /// </summary>
+    public const float FarDistance = 16f;
+
     /// <summary>Local Euler angles of a crop kind's group in the field.</summary>
     public static Vector3 FieldEuler(Veg v) => v switch
     {
@@ -79,8 +85,9 @@ public static class CropModels
 
     // ---- Meshes ------------------------------------------------------------------------------
 
-    static Mesh Revolved(string key, bool alongZ, params Vector2[] profile) => Shape(key, m =>
-        Msh.RotModel(m, true, false, 10, profile, new Tf(Vector3.Zero, alongZ ? new Vector3(90f, 0f, 0f) : Vector3.Zero)));
+    static Mesh Revolved(string key, bool alongZ, params Vector2[] profile) => Shape(key,
+        m => Msh.RotModel(m, true, false, 10, profile, new Tf(Vector3.Zero, alongZ ? new Vector3(90f, 0f, 0f) : Vector3.Zero)),
+        m => Msh.RotModel(m, true, false, 6, profile, new Tf(Vector3.Zero, alongZ ? new Vector3(90f, 0f, 0f) : Vector3.Zero)));
 
     // Profiles: (distance from the axis, height), from the bottom up.
     static Mesh CarrotRoot => Revolved("carrot", true, new(0.012f, -0.34f), new(0.05f, -0.2f), new(0.09f, 0f), new(0.125f, 0.22f), new(0.115f, 0.3f), new(0.06f, 0.34f));
@@ -106,7 +113,7 @@ public static class CropModels
         // Before the pop the model sits in (or above) the soil; the pop puts it at its group's origin.
         var up = new Vector3(0f, FieldHeight(kind), 0f);
         v.Transform.LocalPosition = Vector3.Transform(up, Quaternion.Inverse(Rotation.Euler(FieldEuler(kind))));
-        var m = new Model(v, kind + "/" + name);
+        var m = new Model(v, kind + "/" + name) { FarDistance = FarDistance };
         open.Add(m);
         return m;
     }
@@ -339,7 +346,7 @@ public static class CropModels
     /// <summary>A ground decoration (hidden): one object drawing its baked parts.</summary>
     static Model Decoration(string name, Transform plant)
     {
-        var d = new Model(Group(name, plant), "decoration/" + name);
+        var d = new Model(Group(name, plant), "decoration/" + name) { FarDistance = FarDistance };
         d.Object.SetActive(false);
         return d;
     }
@@ -389,5 +396,5 @@ public static class CropModels
         return d.Finish();
     }
 
-    static Mesh Torus => Shape("torus", m => Msh.Torus(m, 12, 6, 0.5f, 0.12f, false));
+    static Mesh Torus => Shape("torus", m => Msh.Torus(m, 12, 6, 0.5f, 0.12f, false), m => Msh.Torus(m, 6, 4, 0.5f, 0.12f, false));
 }

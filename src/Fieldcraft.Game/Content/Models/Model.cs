@@ -16,6 +16,13 @@ public sealed class Model
     readonly List<Vector3> vs = new(), ns = new();
     readonly List<Color> cs = new();
     readonly List<int> ts = new();
+    readonly List<(Mesh mesh, Color color, Vector3 at, Vector3 size, Vector3 euler)> parts = new();
+
+    /// <summary>
+    /// Beyond this distance from the eye the model is drawn from its parts' coarser shapes (see
+    /// <see cref="Kit.Coarse"/>); infinite (the default) keeps it fine at every distance.
+    /// </summary>
+    public float FarDistance { get; init; } = float.PositiveInfinity;
 
     /// <param name="key">Names the baked mesh; the same key gives the same mesh.</param>
     public Model(SceneObject owner, string key)
@@ -26,6 +33,12 @@ public sealed class Model
 
     /// <summary>A part at a local centre, size (scale) and Euler angles, in the owner's frame.</summary>
     public void Add(Mesh mesh, Color color, Vector3 at, Vector3 size, Vector3 euler = default)
+    {
+        parts.Add((mesh, color, at, size, euler));
+        Bake(vs, ns, cs, ts, mesh, color, at, size, euler);
+    }
+
+    static void Bake(List<Vector3> vs, List<Vector3> ns, List<Color> cs, List<int> ts, Mesh mesh, Color color, Vector3 at, Vector3 size, Vector3 euler)
     {
         var rot = euler == default ? Quaternion.Identity : Rotation.Euler(euler);
         int first = vs.Count;
@@ -49,11 +62,29 @@ public sealed class Model
         {
             mesh = Weld(key, vs, ns, cs, ts);
             baked[key] = mesh;
+            if (float.IsFinite(FarDistance)) BakeFar(mesh);
         }
         var r = Object.GetComponent<MeshRenderer>() ?? Object.AddComponent<MeshRenderer>();
         r.Mesh = mesh;
         r.SharedMaterial = Kit.Mat(Color.White);
         return Object;
+    }
+
+    void BakeFar(Mesh near)
+    {
+        bool coarser = false;
+        List<Vector3> v = new(), n = new();
+        List<Color> c = new();
+        List<int> t = new();
+        foreach (var (mesh, color, at, size, euler) in parts)
+        {
+            var far = Kit.Coarse(mesh);
+            coarser |= far != mesh;
+            Bake(v, n, c, t, far, color, at, size, euler);
+        }
+        if (!coarser) return;
+        near.LowDetail = Weld(key + "/far", v, n, c, t);
+        near.LowDetailDistance = FarDistance;
     }
 
     /// <summary>
