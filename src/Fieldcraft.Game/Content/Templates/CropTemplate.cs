@@ -11,7 +11,8 @@ namespace Fieldcraft.Content;
 /// Crop                 root, planted on the field
 ///   [0] Holder         the item's born parent: the body (kinematic until the pop)
 ///     [0] Item         BrickMovement, capsule collider (trigger, tag "Brick")
-///       [k] kind k     one group per crop kind, indexed like the kinds (hidden)
+///       [k] kind k     one group per crop kind, indexed like the kinds (hidden); empty in the
+///                      template: the crop copies its own kind's variants in as it picks its kind
 ///         [v] model    model variants (hidden), each drawing its body, leaves and details
 ///                      as one mesh; [0] its glow
 ///   [1] Plant          PlantParent, hidden once cut: draws the mound; the kind's foliage
