@@ -274,6 +274,25 @@ public class GameFlowTests
             scene.Analytics.Events.Select(e => (e.Status, e.Progression, e.Score)));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_end_of_a_level_is_on_disk_at_the_end_of_its_frame_even_right_after_a_write(bool completed)
+    {
+        using var dir = new TempDir();
+        using var scene = new CoreScene(dataDir: dir.Path);
+        scene.Tap();
+        scene.Host.Step(60);
+        Prefs.SetInt("Probe", 1);
+        scene.Host.Step(); // a write: the next one would wait half a second
+        Prefs.SetInt("Probe", 2);
+        if (completed) A.LevelCompleted(); else A.GC.GameOver(false);
+        scene.Host.Step();
+        var onDisk = new PreferenceStore(dir.Path);
+        Assert.Equal(2, onDisk.GetInt("Probe"));
+        Assert.Equal(completed ? 2 : 1, onDisk.GetInt(Data.Level.ToString(), 1));
+    }
+
     sealed class DoubleFinisher : MB
     {
         protected override void OnUpdate()
