@@ -201,6 +201,39 @@ public static class CropModels
         return group;
     }
 
+    /// <summary>Template name of a crop kind's foliage on its plant ("Crops/Foliage/Corn"), for the kinds that have one.</summary>
+    public static string FoliageTemplate(Veg kind) => "Crops/Foliage/" + kind;
+
+    static readonly Dictionary<Veg, Func<Transform, SceneObject>> foliage = new()
+    {
+        [Veg.Corn] = CornStalk, [Veg.Cocumber] = CucumberVine, [Veg.Pumpkin] = PumpkinVine,
+        [Veg.EggPlant] = EggplantBush, [Veg.Tomato] = TomatoBush,
+    };
+
+    /// <summary>Registers the foliage templates: a plant object holding the kind's foliage as its one child.</summary>
+    public static void RegisterFoliage()
+    {
+        foreach (var (kind, build) in foliage)
+            Templates.Register(FoliageTemplate(kind), () =>
+            {
+                var plant = new SceneObject("Plant");
+                build(plant.Transform);
+                return plant;
+            });
+    }
+
+    /// <summary>
+    /// Copies the kind's foliage onto a crop's plant (hidden, as the template had it), or none for kinds
+    /// without: only the foliage a crop shows is built, not five kinds' for every crop.
+    /// </summary>
+    public static SceneObject? CopyFoliage(Veg kind, Transform plant)
+    {
+        if (!foliage.ContainsKey(kind)) return null;
+        var source = Templates.Get(FoliageTemplate(kind));
+        if (source == null || source.Transform.ChildCount == 0) return null;
+        return World.Instantiate(source.Transform.GetChild(0).SceneObject, plant);
+    }
+
     /// <summary>Copies the variants of <paramref name="kind"/> into an empty group of a crop item (all hidden).</summary>
     public static void FillGroup(Transform group, Veg kind)
     {

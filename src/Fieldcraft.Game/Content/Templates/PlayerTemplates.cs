@@ -14,6 +14,7 @@ public static class PlayerTemplates
         Layers.SetName(Fan.CutLayer, CutCropLayerName);
         Templates.Register(CropTemplate.Name, CropTemplate.Build);
         CropModels.RegisterVariants();
+        CropModels.RegisterFoliage();
         Templates.Register(Blade, FarmerModel.BuildBlade);
     }
 }

@@ -81,11 +81,11 @@ public class BrickMovement : MB
         switch (vegetables)
         {
             case LevelSpawner.Vegetables.Cabbage: Show(Hole); break;
-            case LevelSpawner.Vegetables.Corn: Show(cornIsh); break;
-            case LevelSpawner.Vegetables.Cocumber: Show(cocumberIsh); break;
-            case LevelSpawner.Vegetables.Pumpkin: Show(PumpkinIsh); Show(Hole); break;
-            case LevelSpawner.Vegetables.EggPlant: Show(EggPlantIsh); break;
-            case LevelSpawner.Vegetables.Tomato: Show(TomatoIsh); break;
+            case LevelSpawner.Vegetables.Corn: Show(cornIsh ??= Foliage()); break;
+            case LevelSpawner.Vegetables.Cocumber: Show(cocumberIsh ??= Foliage()); break;
+            case LevelSpawner.Vegetables.Pumpkin: Show(PumpkinIsh ??= Foliage()); Show(Hole); break;
+            case LevelSpawner.Vegetables.EggPlant: Show(EggPlantIsh ??= Foliage()); break;
+            case LevelSpawner.Vegetables.Tomato: Show(TomatoIsh ??= Foliage()); break;
         }
 
         group.SceneObject.SetActive(true);
@@ -96,6 +96,9 @@ public class BrickMovement : MB
     }
 
     static void Show(SceneObject? o) { if (o.IsAlive()) o!.SetActive(true); }
+
+    // Only the foliage the crop shows is built, on its plant.
+    SceneObject? Foliage() => PlantParent.IsAlive() ? Content.CropModels.CopyFoliage(vegetables, PlantParent!.Transform) : null;
 
     /// <summary>Whether the crop root lies in the part of the field that grows the second crop.</summary>
     bool IsSecondHalf(Transform root, LevelSpawner.WayOfSharingField way)
