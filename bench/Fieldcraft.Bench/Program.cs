@@ -7,7 +7,6 @@ using Fieldcraft.Bench;
 if (args.Length > 2 && args[0] == "--compare") return ImageCompare.Run(args[1], args[2]);
 if (args.Length > 0 && args[0] == "--drawcalls") return DrawCallReport.Run(args[1..]);
 if (args.Length > 0 && args[0] == "--window") return WindowBench.Run(args[1..]);
-if (args.Length > 0 && args[0] == "--frameprobe") return Fieldcraft.Bench.FrameProbe.Run(args[1..]);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;
 
