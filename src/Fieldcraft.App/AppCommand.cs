@@ -20,11 +20,12 @@ public static class AppCommand
         var bench = new Option<bool>("--bench") { Description = "Run unpaced and print frame times and draw calls: 2,000 instances of 10 meshes, the demo with --demo, or the game's frames of play with --autoplay." };
         var autoplay = new Option<bool>("--autoplay") { Description = "The game plays itself through the pointer: harvests, sells, goes on to the next level." };
         var levels = new Option<int?>("--levels") { Description = "With --autoplay: stop after N completed levels (headless: print one line per level)." };
+        var remoteConfig = new Option<string?>("--remote-config") { Description = "Read the remote configuration from FILE instead of remote-config.json in the data folder." };
         var levelTimeout = new Option<float?>("--level-timeout") { Description = "With --autoplay: fail when a level is not completed within SECONDS of game time (default 600 + 3 per crop)." };
 
         var root = new RootCommand("Fieldcraft: harvest crops, sell them, build houses.")
         {
-            headless, frames, seconds, dataDir, timeLimit, window, fullScreen, screenshot, demo, bench, autoplay, levels, levelTimeout,
+            headless, frames, seconds, dataDir, timeLimit, window, fullScreen, screenshot, demo, bench, autoplay, levels, levelTimeout, remoteConfig,
         };
         root.SetAction(parse =>
         {
@@ -43,6 +44,7 @@ public static class AppCommand
                 Autoplay = parse.GetValue(autoplay),
                 Levels = parse.GetValue(levels),
                 LevelTimeout = parse.GetValue(levelTimeout),
+                RemoteConfig = parse.GetValue(remoteConfig),
             };
             return Runner.Run(options);
         });
@@ -68,4 +70,6 @@ public sealed class AppOptions
     public int? Levels { get; init; }
     /// <summary>Game seconds an autoplay level may take; none: the autoplay's own bound.</summary>
     public float? LevelTimeout { get; init; }
+    /// <summary>The remote configuration file; none: remote-config.json in the data folder.</summary>
+    public string? RemoteConfig { get; init; }
 }

@@ -97,6 +97,9 @@ public static class Runner
     static void Boot(AppOptions o, string dataDir)
     {
         Analytics.Open(dataDir);
+        var config = o.RemoteConfig != null ? Path.GetFullPath(o.RemoteConfig) : Path.Combine(dataDir, RemoteConfig.FileName);
+        if (o.RemoteConfig != null && !File.Exists(config)) Log.Warning($"--remote-config: there is no file {config}; the start-up waits 2 s and plays the \"default\" variant.");
+        RemoteConfig.UseFile(config);
         if (o.Demo)
         {
             DemoScene.Register();

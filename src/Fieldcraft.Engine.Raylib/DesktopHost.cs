@@ -75,6 +75,11 @@ public static class DesktopHost
         Log.Info($"Fonts: {fonts.RegularPath ?? "built-in"}, bold {fonts.BoldPath ?? "built-in"}");
         var input = new RaylibInput();
         Input.Source = input;
+        Gamepad.Source = input;
+        var haptics = new GamepadHaptics();
+        var oldHaptics = Haptics.Service;
+        Haptics.Service = haptics;
+        var visibility = new WindowVisibility();
         Screen.SetSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
 
         bool screenshotWritten = false;
@@ -125,6 +130,8 @@ public static class DesktopHost
                 bool lastFrame = o.Frames is int n && frames + 1 >= n;
                 if (lastFrame && o.ScreenshotPath != null) Screenshot.Capture(o.ScreenshotPath);
 
+                visibility.Poll();
+                haptics.Update();
                 double now = clock.Elapsed.TotalSeconds;
                 FrameLoop.RunFrame((float)(now - last));
                 double after = clock.Elapsed.TotalSeconds;
@@ -155,6 +162,9 @@ public static class DesktopHost
             World.RunQuit();
             FrameLoop.Render = null;
             Input.Source = null;
+            Gamepad.Source = null;
+            haptics.Cancel();
+            Haptics.Service = oldHaptics;
             TextMetrics.Current = TextMetrics.Estimated;
             // GPU resources go before the context does.
             scene.Dispose();

@@ -64,5 +64,9 @@ public static class EngineState
         FrameLoop.Reset();
         Fieldcraft.Engine.Input.Reset();
         Scenes.Reset();
+        Gamepad.Reset();
+        Screen.ResetVisibility();
+        Services.RemoteConfig.Reset();
+        Services.SocialSdk.Reset();
     }
 }

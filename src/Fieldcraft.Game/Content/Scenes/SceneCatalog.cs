@@ -14,9 +14,15 @@ public static class SceneCatalog
         Scenes.Register(Main, BuildMain);
     }
 
+    /// <summary>The start-up services; the A/B holder and the error display stay for the whole run.</summary>
     static void BuildStartup()
     {
-        new SceneObject("Startup").AddComponent<StartupLoader>();
+        new SceneObject(nameof(Initializer)).AddComponent<Initializer>();
+        new SceneObject(nameof(ABTestManager)).AddComponent<ABTestManager>();
+        new SceneObject(nameof(SocialSdkInitializer)).AddComponent<SocialSdkInitializer>();
+        var errors = new SceneObject(nameof(ExceptionHandler));
+        errors.AddComponent<ExceptionHandler>();
+        errors.SurviveLoads = true;
     }
 
     /// <summary>The seven singletons, each on its own object named after it, and the player.</summary>
@@ -38,10 +44,4 @@ public static class SceneCatalog
         MainScene.BuildCameraRig(rig, player);
         MainScene.BuildCanvas(gc, cc);
     }
-}
-
-/// <summary>Loads "Main" on the first frame.</summary>
-public sealed class StartupLoader : Behaviour
-{
-    protected override void OnUpdate() => Scenes.Load(SceneCatalog.Main);
 }
