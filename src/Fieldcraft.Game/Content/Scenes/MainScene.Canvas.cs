@@ -30,5 +30,7 @@ public static partial class MainScene
         cc.gameOverUnCompleted = Screens.GameOver(canvas, "GameOverUnCompleted", "GAME OVER", ScreenKit.Red);
         cc.newBest = Screens.NewBest(canvas);
         cc.pause = Screens.Pause(canvas);
+        TuningPanel.AddTuningButton(cc.pause);
+        Skin.PaintTree(canvas.SceneObject);
     }
 }

@@ -43,5 +43,6 @@ public static class SceneCatalog
         MainScene.BuildSell(ground, player);
         MainScene.BuildCameraRig(rig, player);
         MainScene.BuildCanvas(gc, cc);
+        TuningPanel.Build(settings);
     }
 }
