@@ -143,9 +143,10 @@ public static class Runner
             Boot(o, dataDir);
             if (o.Autoplay)
             {
-                // The autoplay takes the pointer: the window's mouse and keys no longer steer.
+                // The autoplay takes the pointer: the window's mouse, keys and gamepad no longer steer.
                 var pointer = new ScriptedInput();
                 Input.Source = pointer;
+                Gamepad.Source = null;
                 play = BeginAutoplay(pointer, o);
                 play.ScreenPause = WatchedScreenPause;
             }

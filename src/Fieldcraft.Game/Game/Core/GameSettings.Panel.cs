@@ -80,6 +80,8 @@ public partial class GameSettings
     public void Save()
     {
         foreach (var d in datas) SaveData(d.key, d.go);
+        // Coins change only through the store, followed by the HUD's coin refresh.
+        A.CC.HudCoin(GameController.Coin);
     }
 
     /// <summary>Deletes every stored key (all progress, not only the rows'), then shows the defaults.</summary>

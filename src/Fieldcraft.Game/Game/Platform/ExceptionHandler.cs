@@ -44,11 +44,15 @@ public class ExceptionHandler : MB
         if (IsEditor) return;
         error = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}: {1}\n{2}", type, message, stackTrace);
         dt = 0f;
+        // Full strength from this very frame, even when the message came after this frame's update.
+        Fade(0f);
     }
 
-    protected override void OnUpdate()
+    protected override void OnUpdate() => Fade(DT);
+
+    void Fade(float frameTime)
     {
-        dt = M.Clamp(dt + DT, 0f, time);
+        dt = M.Clamp(dt + frameTime, 0f, time);
         t = curve.Evaluate(time > 0f ? dt / time : 1f);
         style.FontSize = fontSize;
         style.TextColor = foregroundColor.WithAlpha(foregroundColor.a * t);
