@@ -21,7 +21,10 @@ public static class SceneCatalog
         new SceneObject(nameof(ABTestManager)).AddComponent<ABTestManager>();
         new SceneObject(nameof(SocialSdkInitializer)).AddComponent<SocialSdkInitializer>();
         var errors = new SceneObject(nameof(ExceptionHandler));
-        errors.AddComponent<ExceptionHandler>();
+        var handler = errors.AddComponent<ExceptionHandler>();
+        // Desktop pixels are smaller than a phone's: a smaller text, with some room around it on the box.
+        handler.fontSize = 20;
+        handler.style.Padding = new System.Numerics.Vector4(14, 14, 10, 12);
         errors.SurviveLoads = true;
     }
 
