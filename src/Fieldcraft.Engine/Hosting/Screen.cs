@@ -3,9 +3,18 @@ namespace Fieldcraft.Engine;
 /// <summary>Size of the drawing surface in pixels (the window, or the headless host's virtual screen).</summary>
 public static class Screen
 {
-    public static int Width { get; internal set; } = 576;
-    public static int Height { get; internal set; } = 1024;
+    public static int Width { get; internal set; } = DefaultWidth;
+    public static int Height { get; internal set; } = DefaultHeight;
     public static bool FullScreen { get; set; }
+
+    public const int DefaultWidth = 576, DefaultHeight = 1024;
+
+    internal static void Reset()
+    {
+        SetSize(DefaultWidth, DefaultHeight);
+        FullScreen = false;
+        IsVisible = true;
+    }
 
     /// <summary>Whether the game can be seen: false while the window is minimised or has lost the focus.</summary>
     public static bool IsVisible { get; private set; } = true;
@@ -26,6 +35,4 @@ public static class Screen
         IsVisible = visible;
         VisibilityChanged?.Invoke(visible);
     }
-
-    internal static void ResetVisibility() => IsVisible = true;
 }

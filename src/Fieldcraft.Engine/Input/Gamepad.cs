@@ -2,24 +2,6 @@ using System.Numerics;
 
 namespace Fieldcraft.Engine;
 
-/// <summary>Gamepad buttons the game reads, by position: A is the lower face button, Start the right middle one.</summary>
-public enum PadButton { A, B, X, Y, Start, Select }
-
-/// <summary>One frame of the first gamepad: connected, the left stick (x right, y up, -1..1) and the buttons.</summary>
-public sealed class GamepadSnapshot
-{
-    public bool Connected;
-    public Vector2 Stick;
-    public readonly bool[] Held = new bool[6];
-    /// <summary>Pressed since the last frame, even if released again.</summary>
-    public readonly bool[] Tapped = new bool[6];
-}
-
-public interface IGamepadSource
-{
-    void Sample(GamepadSnapshot into);
-}
-
 /// <summary>
 /// The first connected gamepad, sampled with the rest of the input each frame. The stick has a dead zone
 /// (<see cref="DeadZone"/>), so a resting stick reads exactly zero.
@@ -64,25 +46,5 @@ public static class Gamepad
         now.Connected = false;
         Stick = Vector2.Zero;
         Array.Clear(prev); Array.Clear(held); Array.Clear(down);
-    }
-}
-
-/// <summary>A gamepad driven by code, for tests.</summary>
-public sealed class ScriptedGamepad : IGamepadSource
-{
-    readonly bool[] held = new bool[6], taps = new bool[6];
-    public bool Connected { get; set; } = true;
-    public Vector2 Stick { get; set; }
-
-    public void Press(PadButton b) => held[(int)b] = true;
-    public void Release(PadButton b) => held[(int)b] = false;
-    /// <summary>A press and release between two frames.</summary>
-    public void Tap(PadButton b) => taps[(int)b] = true;
-
-    public void Sample(GamepadSnapshot into)
-    {
-        into.Connected = Connected;
-        into.Stick = Stick;
-        for (int i = 0; i < held.Length; i++) { into.Held[i] = held[i]; into.Tapped[i] = taps[i]; taps[i] = false; }
     }
 }

@@ -181,6 +181,8 @@ public class TuningVectorRowTests
     {
         public new Vector3 AssetType;
         public new Int3 FloorIdx;
+        // The counters of these two keys are not integers here: skip loading them.
+        protected override void OnStart() { }
     }
 
     [Theory]

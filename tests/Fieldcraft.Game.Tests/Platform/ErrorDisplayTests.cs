@@ -22,7 +22,7 @@ public class ErrorDisplayTests
 
     sealed class Scene : IDisposable
     {
-        public readonly HeadlessHost Host = new(null, 0.25f);
+        public readonly HeadlessHost Host = new(null, 0.25f, strict: false); // the lenient path of the window
         public readonly ExceptionHandler Handler;
         public readonly Thrower Thrower;
 

@@ -94,7 +94,7 @@ public class StartupTests
         }
         Assert.True(second.IsDestroyed);
         Assert.Same(first, ABTestManager.Instance);
-        Assert.Equal("green", ABTestManager.Instance.TestABVariable);
+        Assert.Equal("green", first.TestABVariable);
 
         A.Replay(0);
         boot.Host.Step(2);

@@ -14,19 +14,10 @@ public static class Skin
 
     static FlexibleUIData? data;
 
-    /// <summary>The skin; a world reset brings back the shipped one.</summary>
-    public static FlexibleUIData Data
-    {
-        get
-        {
-            if (data != null) return data;
-            World.ResetHooks -= Reset;
-            World.ResetHooks += Reset;
-            return data = Build();
-        }
-    }
+    /// <summary>The skin; an engine reset brings back the shipped one.</summary>
+    public static FlexibleUIData Data => data ??= Build();
 
-    static void Reset() => data = null;
+    internal static void Reset() => data = null;
 
     static FlexibleUIData Build() => new()
     {
