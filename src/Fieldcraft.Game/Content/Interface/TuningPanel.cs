@@ -75,6 +75,9 @@ public static class TuningPanel
         // The picker paints its own widgets; the skin must not.
         var picker = Picker(card, new Vector2(ControlX + 10, RowY(row) - 150));
         picker.SceneObject.AddComponent<SkinPreview>().colorIdx = Skin.ColorIndex(Green);
+
+        panel.AddComponent<UIChange>().Enabled = false;
+        panel.AddComponent<PanelFadeIn>();
     }
 
     /// <summary>The small "Tuning" button under the pause panel's card.</summary>

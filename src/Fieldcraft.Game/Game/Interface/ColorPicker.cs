@@ -112,6 +112,8 @@ public class ColorPicker : MB
     {
         float s = saturation, v = value;
         var c = svTable[0] * ((1 - s) * (1 - v)) + svTable[1] * (s * (1 - v)) + svTable[2] * ((1 - s) * v) + svTable[3] * (s * v);
+        // The alpha bar fades the colour itself out.
+        if (alphaImg != null) alphaImg.Color = c.WithAlpha(1f);
         c = c.WithAlpha(alpha);
         if (resultImg != null) resultImg.Color = c;
         color = c;

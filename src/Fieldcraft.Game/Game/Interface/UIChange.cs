@@ -37,7 +37,10 @@ public class UIChange : MB
         imgALis = imgLis.Select(e => e.Color.a).ToList();
     }
 
-    protected override void OnUpdate()
+    protected override void OnUpdate() => Apply();
+
+    /// <summary>The per-frame fade: clamps <see cref="alpha"/> and gives every captured element its captured alpha times it.</summary>
+    public void Apply()
     {
         alpha = M.Clamp(alpha, 0f, 1f);
         for (int k = 0; k < tmpLis.Count && k < tmpALis.Count; k++) if (tmpLis[k].IsAlive()) tmpLis[k].Alpha = tmpALis[k] * alpha;
