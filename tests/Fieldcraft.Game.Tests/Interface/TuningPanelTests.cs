@@ -102,6 +102,24 @@ public class TuningPanelTests
     }
 
     [Fact]
+    public void Esc_in_a_field_ends_the_edit_and_a_second_Esc_closes_the_panel()
+    {
+        using var game = new MainGame();
+        game.StartPlaying();
+        game.Tap(Key.F2);
+        ClickPanel(game, "Card/InputField");
+        var coins = Row(Data.Coin).GetComponent<UiTextField>()!;
+        Assert.True(coins.IsFocused);
+        game.Tap(Key.Escape);
+        Assert.False(coins.IsFocused);
+        Assert.True(PanelShown);
+        game.Host.Step(); // the key up again
+        game.Tap(Key.Escape);
+        Assert.False(PanelShown);
+        Assert.Equal(GameState.Playing, GameController.State);
+    }
+
+    [Fact]
     public void Text_that_does_not_parse_saves_zero_coins()
     {
         using var game = new MainGame(stored: () => Data.Coin.Set(500));
