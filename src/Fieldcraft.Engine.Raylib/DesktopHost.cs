@@ -48,6 +48,7 @@ public static class DesktopHost
         var list = new DrawList2D();
         TextMetrics.Current = fonts;
         Log.Info($"Fonts: {fonts.RegularPath ?? "built-in"}, bold {fonts.BoldPath ?? "built-in"}");
+        if (RaylibAudioOutput.TryOpen() is { } sound) Audio.SetOutput(sound);
         var input = new RaylibInput();
         Input.Source = input;
         Screen.SetSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
@@ -131,6 +132,7 @@ public static class DesktopHost
             FrameLoop.Render = null;
             Input.Source = null;
             TextMetrics.Current = TextMetrics.Estimated;
+            Audio.SetOutput(new SilentOutput());
             // GPU resources go before the context does.
             scene.Dispose();
             fonts.Dispose();

@@ -12,6 +12,7 @@ public static class EngineState
         FrameLoop.Reset();
         Fieldcraft.Engine.Input.Reset();
         Scenes.Reset();
+        Audio.Reset();
         DebugLines.Clear();
     }
 }
