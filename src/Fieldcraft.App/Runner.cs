@@ -2,6 +2,7 @@ using System.Globalization;
 using Fieldcraft.Content;
 using Fieldcraft.Engine;
 using Fieldcraft.Engine.Raylib;
+using Fieldcraft.Samples;
 using Fieldcraft.Engine.Services;
 
 namespace Fieldcraft.App;
@@ -23,7 +24,6 @@ public static class Runner
         if (o.Frames is < 0) return Fail("--frames must be 0 or more.");
         if (o.Seconds is < 0 || (o.Seconds is float s && !float.IsFinite(s))) return Fail("--seconds must be a finite number of 0 or more.");
         if (o.TimeLimit is float limit && !(limit > 0 && float.IsFinite(limit))) return Fail("--time-limit must be a finite number of seconds above 0.");
-        MainScene.TimeLimit = o.TimeLimit;
         (int w, int h) size = (576, 1024);
         if (o.Window != null && !TryParseSize(o.Window, out size)) return Fail("--window takes a size like 576x1024 (each side 64 to 16384 pixels).");
         if (o.Levels is int lv && lv < 1) return Fail("--levels must be 1 or more.");
@@ -58,14 +58,22 @@ public static class Runner
         }
     }
 
+    // Headless runs are checks: an error logged by the game ends the run with it (the window keeps playing).
     static int RunHeadless(AppOptions o, string dataDir)
     {
-        using var host = new HeadlessHost(dataDir);
-        Boot(o, dataDir);
-        int? budget = o.Frames ?? (o.Seconds is float s ? (int)MathF.Ceiling(s / host.FrameDelta) : null);
-        if (o.Autoplay) return AutoplayHeadless(o, host, budget);
-        host.Step(budget ?? DefaultHeadlessFrames);
-        return 0;
+        try
+        {
+            using var host = new HeadlessHost(dataDir);
+            Boot(o, dataDir);
+            int? budget = o.Frames ?? (o.Seconds is float s ? (int)MathF.Ceiling(s / host.FrameDelta) : null);
+            if (o.Autoplay) return AutoplayHeadless(o, host, budget);
+            host.Step(budget ?? DefaultHeadlessFrames);
+            return 0;
+        }
+        catch (HostFaultException e)
+        {
+            return Fail(e.InnerException == null ? e.Message : $"{e.Message}\n{e.InnerException}", 1);
+        }
     }
 
     /// <summary>
@@ -99,6 +107,7 @@ public static class Runner
     static void Boot(AppOptions o, string dataDir)
     {
         Analytics.Open(dataDir);
+        MainScene.TimeLimit = o.TimeLimit;
         if (o.DemoPage != null)
         {
             RoadsDemo.Register();

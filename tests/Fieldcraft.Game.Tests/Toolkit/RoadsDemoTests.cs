@@ -1,4 +1,4 @@
-using Fieldcraft.Content;
+using Fieldcraft.Samples;
 using Fieldcraft.Engine;
 
 namespace Fieldcraft.Tests.Toolkit;

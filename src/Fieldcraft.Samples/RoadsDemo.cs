@@ -1,7 +1,7 @@
 using System.Numerics;
 using Fieldcraft.Engine;
 
-namespace Fieldcraft.Content;
+namespace Fieldcraft.Samples;
 
 /// <summary>
 /// The "--demo roads" page: a searched road of 40 cells drawn as boxes with their slopes, a level read
@@ -50,7 +50,7 @@ public static class RoadsDemo
         var max = new Vector3(cells.Max(c => c.pos.x), 0, cells.Max(c => c.pos.z));
         // The search wanders up and down: stand its lowest cell on the ground.
         var origin = centre - (min + max) / 2f - new Vector3(0, cells.Min(c => c.pos.y) * 0.5f, 0);
-        var mesh = MeshShapes.Box(Vector3.One);
+        var mesh = SampleMeshes.Box(Vector3.One);
         var flat = new Material(RoadCol) { Name = "Road" };
         var slope = new Material(SlopeCol) { Name = "Slope" };
         var path = new SceneObject("Road path").AddComponent<RoadPath>();
@@ -100,7 +100,7 @@ public static class RoadsDemo
     {
         var colors = A.TexGetLevelColors(Sheet(), Frame, 2, out var size);
         var tiles = A.TexGetTiles(colors, size, Paper, isCorner: true);
-        var mesh = MeshShapes.Box(Vector3.One);
+        var mesh = SampleMeshes.Box(Vector3.One);
         var body = new Material(TileCol) { Name = "Tile" };
         var corner = new Material(CornerCol) { Name = "Corner" };
         // Corners between the sides left-down, down-right, right-up, up-left, as (right, down) in the
@@ -133,7 +133,7 @@ public static class RoadsDemo
         o.Transform.Rotation = rot;
         o.Transform.LocalScale = scale;
         var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = MeshShapes.Box(Vector3.One);
+        r.Mesh = SampleMeshes.Box(Vector3.One);
         r.SharedMaterial = new Material(col) { Name = name };
     }
 
