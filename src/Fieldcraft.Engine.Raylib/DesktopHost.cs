@@ -38,7 +38,8 @@ public static class DesktopHost
         }
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetWindowMinSize(240, 320);
-        if (o.FullScreen) Rl.ToggleBorderlessWindowed();
+        // The loop below brings the window to the wanted state.
+        if (o.FullScreen) Screen.FullScreen = true;
 
         var textures = new TextureCache();
         var fonts = new FontCache();

@@ -44,26 +44,29 @@ public sealed class PlayerSettings
         muteForRun = muteThisRun;
         Current = Read(dataFolder);
         Apply();
+        // Full screen from the settings joins --fullscreen; it does not undo it.
+        if (Current.FullScreen) Screen.FullScreen = true;
     }
 
-    /// <summary>Puts the current settings into effect: volumes, mute, full screen, frame-rate cap.</summary>
+    /// <summary>Puts the sound settings and the frame-rate cap into effect.</summary>
     public static void Apply()
     {
         var s = Current;
         Audio.SfxVolume = s.SfxVolume;
         Audio.MusicVolume = s.MusicVolume;
         Audio.Muted = s.Muted || muteForRun;
-        Screen.FullScreen = s.FullScreen;
         Clock.TargetFrameRate = s.FrameRateCap > 0 ? s.FrameRateCap : -1;
     }
 
     /// <summary>Changes the settings, applies and stores them.</summary>
     public static void Change(Action<PlayerSettings> edit)
     {
+        bool wasFull = Current.FullScreen;
         edit(Current);
         Current.Sanitise();
         if (Current.Muted == false) muteForRun = false;
         Apply();
+        if (Current.FullScreen != wasFull) Screen.FullScreen = Current.FullScreen;
         Save();
     }
 
