@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Fieldcraft.Engine.Services;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
@@ -22,7 +23,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     {
         try
         {
-            Rl.InitAudioDevice();
+            QuietStderr(Rl.InitAudioDevice);
             if (!Rl.IsAudioDeviceReady())
             {
                 Log.Info("No sound device could be opened; playing silently.");
@@ -45,6 +46,36 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
             return null;
         }
     }
+
+    // The sound libraries of a machine without a sound card print a screenful while they look for
+    // one; the one log line above says it better, so their chatter goes to /dev/null.
+    static void QuietStderr(Action a)
+    {
+        if (!OperatingSystem.IsLinux()) { a(); return; }
+        int saved = -1, devNull = -1;
+        try
+        {
+            Console.Error.Flush();
+            saved = Dup(2);
+            devNull = Open("/dev/null", 1);
+            if (saved >= 0 && devNull >= 0) Dup2(devNull, 2);
+            a();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            a();
+        }
+        finally
+        {
+            if (saved >= 0) { Dup2(saved, 2); Close(saved); }
+            if (devNull >= 0) Close(devNull);
+        }
+    }
+
+    [DllImport("libc", EntryPoint = "dup")] static extern int Dup(int fd);
+    [DllImport("libc", EntryPoint = "dup2")] static extern int Dup2(int from, int to);
+    [DllImport("libc", EntryPoint = "close")] static extern int Close(int fd);
+    [DllImport("libc", EntryPoint = "open")] static extern int Open([MarshalAs(UnmanagedType.LPStr)] string path, int flags);
 
     public void EndFrame(AudioMixer mixer, float unscaledDelta)
     {
