@@ -28,9 +28,12 @@ public static class AppCommand
         var remoteConfig = new Option<string?>("--remote-config") { Description = "Read the remote configuration from FILE instead of remote-config.json in the data folder." };
         var levelTimeout = new Option<float?>("--level-timeout") { Description = "With --autoplay: fail when a level is not completed within SECONDS of game time (default 600 + 3 per crop)." };
 
+        var mute = new Option<bool>("--mute") { Description = "Start with the sound muted (M switches it at any time)." };
+        var recordAudio = new Option<string?>("--record-audio") { Description = "With --headless: render the run's sound into FILE.wav.", HelpName = "FILE.wav" };
+
         var root = new RootCommand("Fieldcraft: harvest crops, sell them, build houses.")
         {
-            headless, frames, seconds, dataDir, timeLimit, window, fullScreen, screenshot, demo, bench, autoplay, levels, levelTimeout, remoteConfig,
+            headless, frames, seconds, dataDir, timeLimit, window, fullScreen, screenshot, demo, bench, autoplay, levels, levelTimeout, mute, recordAudio, remoteConfig,
         };
         root.SetAction(parse =>
         {
@@ -45,6 +48,8 @@ public static class AppCommand
                 FullScreen = parse.GetValue(fullScreen),
                 Screenshot = parse.GetValue(screenshot),
                 Demo = parse.GetResult(demo) != null,
+                Mute = parse.GetValue(mute),
+                RecordAudio = parse.GetValue(recordAudio),
                 DemoPage = parse.GetValue(demo),
                 Bench = parse.GetValue(bench),
                 Autoplay = parse.GetValue(autoplay),

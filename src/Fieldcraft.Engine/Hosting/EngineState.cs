@@ -36,6 +36,7 @@ public static class EngineState
         Input.Reset();
         Gamepad.Reset();
         Scenes.Reset();
+        Audio.Reset();
         DebugLines.Clear();
         Templates.Clear();
         Screen.Reset();

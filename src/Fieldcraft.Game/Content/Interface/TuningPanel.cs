@@ -80,12 +80,12 @@ public static class TuningPanel
         panel.AddComponent<PanelFadeIn>();
     }
 
-    /// <summary>The small "Tuning" button under the pause panel's card.</summary>
+    /// <summary>The small "Tuning" button under the pause panel's card and its settings button.</summary>
     public static UIButton AddTuningButton(SceneObject? pause)
     {
         var parent = pause.IsAlive() ? pause!.GetComponent<UiRect>()! : throw new ArgumentNullException(nameof(pause));
         var b = Button(parent, "Tuning", "TUNING", UIButtonType.Settings, new Vector2(320, 110), SoftInk);
-        b.At(Anchor.Center, new Vector2(0, -390));
+        b.At(Anchor.Center, new Vector2(0, -545));
         Skin.PaintTree(b.SceneObject);
         return b;
     }
