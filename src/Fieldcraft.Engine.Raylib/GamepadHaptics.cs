@@ -19,58 +19,33 @@ internal sealed class GamepadHaptics : IHapticsService
     public const long DefaultMilliseconds = 200;
 
     readonly Stopwatch clock = Stopwatch.StartNew();
-    long[]? pattern;
-    int repeat, index;
-    double segmentEnds;
+    readonly VibrationPattern player = new();
+    static readonly Action<float> rumble = seconds => Motors(1f, seconds);
     bool? canRumble;
 
     public bool HasVibrator => RaylibInput.FirstPad() >= 0 && CanRumble();
 
     public void Vibrate(long milliseconds) => Play(new[] { 0, Math.Max(0, milliseconds) }, -1);
-    public void Vibrate(long[] pattern, int repeat) => Play((long[])pattern.Clone(), repeat);
+    public void Vibrate(long[] pattern, int repeat) => Play(pattern, repeat);
     public void VibrateDefault() => Vibrate(DefaultMilliseconds);
 
     public void Cancel()
     {
-        pattern = null;
-        Motors(0, 0);
+        player.Stop();
+        if (canRumble == true) Motors(0, 0);
     }
 
-    void Play(long[] p, int rep)
+    void Play(long[] pattern, int repeat)
     {
-        if (!HasVibrator || p.Length == 0) return;
-        pattern = p;
-        repeat = rep >= 0 && rep < p.Length ? rep : -1;
-        index = -1;
-        segmentEnds = clock.Elapsed.TotalMilliseconds;
+        if (!HasVibrator) return;
+        player.Start(pattern, repeat, clock.Elapsed.TotalMilliseconds);
         Update();
     }
 
     /// <summary>Moves through the pattern: each vibrating segment starts the motors for its length.</summary>
     public void Update()
     {
-        if (pattern == null) return;
-        double now = clock.Elapsed.TotalMilliseconds;
-        while (pattern != null && now >= segmentEnds)
-        {
-            index++;
-            if (index >= pattern.Length)
-            {
-                if (repeat < 0) { pattern = null; return; }
-                index = repeat;
-            }
-            long ms = Math.Max(0, pattern[index]);
-            // A repeating pattern of nothing but zeros would spin here for ever.
-            if (repeat >= 0 && ms == 0 && AllZero(pattern, repeat)) { pattern = null; return; }
-            segmentEnds += ms;
-            if (index % 2 == 1 && ms > 0) Motors(1f, ms / 1000f);
-        }
-    }
-
-    static bool AllZero(long[] p, int from)
-    {
-        for (int i = from; i < p.Length; i++) if (p[i] > 0) return false;
-        return true;
+        if (player.IsPlaying) player.Update(clock.Elapsed.TotalMilliseconds, rumble);
     }
 
     static void Motors(float strength, float seconds)

@@ -52,10 +52,11 @@ public static class Skin
     /// <summary>
     /// Gives every image, text and shadow under <paramref name="root"/> (hidden ones included) a skinned
     /// element for its current colour and font, so the skin it then takes is the look it was built with.
-    /// Elements already skinned are left alone.
+    /// Elements already skinned are left alone; the root is marked with a <see cref="SkinController"/>.
     /// </summary>
     public static void PaintTree(SceneObject root)
     {
+        if (root.GetComponent<SkinController>() == null) root.AddComponent<SkinController>();
         foreach (var img in root.GetComponentsInChildren<UiImage>(includeInactive: true))
             Add(img.SceneObject, FlexibleUIType.UIType.Image, ColorIndex(img.Color), 0);
         foreach (var txt in root.GetComponentsInChildren<UiText>(includeInactive: true))
