@@ -14,6 +14,8 @@ public sealed class AppOptions
     public bool FullScreen { get; init; }
     public string? Screenshot { get; init; }
     public bool Demo { get; init; }
+    /// <summary>The demo page after --demo; none: the engine's demo scene.</summary>
+    public string? DemoPage { get; init; }
     public bool Bench { get; init; }
     public bool Autoplay { get; init; }
     /// <summary>Completed levels after which an autoplay run stops.</summary>

@@ -31,6 +31,8 @@ public static class Runner
         if (o.LevelTimeout is float lt && !(lt > 0 && float.IsFinite(lt))) return Fail("--level-timeout must be a finite number of seconds above 0.");
         if (o.LevelTimeout != null && !o.Autoplay) return Fail("--level-timeout bounds the levels --autoplay plays; add --autoplay.");
         if (o.Autoplay && o.Demo) return Fail("--autoplay plays the game; leave out --demo.");
+        if (o.DemoPage is { } page && page != RoadsDemo.Name.ToLowerInvariant())
+            return Fail($"--demo shows the engine's scene, or the page 'roads'; there is no page '{page}'.");
         if (o.Headless && (o.Screenshot != null || o.Bench || o.FullScreen || o.Window != null))
             return Fail("--screenshot, --bench, --window and --fullscreen need the window; leave out --headless.");
 
@@ -106,7 +108,12 @@ public static class Runner
     {
         Analytics.Open(dataDir);
         MainScene.TimeLimit = o.TimeLimit;
-        if (o.Demo)
+        if (o.DemoPage != null)
+        {
+            RoadsDemo.Register();
+            Scenes.LoadNow(RoadsDemo.Name);
+        }
+        else if (o.Demo)
         {
             DemoScene.Register();
             Scenes.LoadNow(DemoScene.Name);
