@@ -26,7 +26,7 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <param name="dataFolder">Folder for prefs and logs; none keeps preferences in memory.</param>
-    public HeadlessHost(string? dataFolder = null, float frameDelta = 1f / 60f, int width = 576, int height = 1024, bool strict = true)
+    public HeadlessHost(string? dataFolder = null, float frameDelta = 1f / 60f, int width = Screen.DefaultWidth, int height = Screen.DefaultHeight, bool strict = true)
     {
         EngineState.ResetAll();
         current = this;
