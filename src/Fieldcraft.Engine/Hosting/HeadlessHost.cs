@@ -69,12 +69,11 @@ public sealed class HeadlessHost : IDisposable
         return condition();
     }
 
-    /// <summary>Throws what was logged since the last check, when strict; the faults are consumed.</summary>
-    public void ThrowFaults()
+    // Throws what was logged since the last check, when strict; the faults are consumed.
+    void ThrowFaults()
     {
         if (!strict) return;
-        var faults = Log.TakeFaults();
-        if (faults.Count > 0) throw HostFaultException.From(faults);
+        if (Log.TakeFaults() is { } faults) throw HostFaultException.From(faults);
     }
 
     public void Dispose()
