@@ -27,9 +27,12 @@ public static class AppCommand
         var levels = new Option<int?>("--levels") { Description = "With --autoplay: stop after N completed levels (headless: print one line per level)." };
         var levelTimeout = new Option<float?>("--level-timeout") { Description = "With --autoplay: fail when a level is not completed within SECONDS of game time (default 600 + 3 per crop)." };
 
+        var mute = new Option<bool>("--mute") { Description = "Start with the sound muted (M switches it at any time)." };
+        var recordAudio = new Option<string?>("--record-audio") { Description = "With --headless: render the run's sound into FILE.wav.", HelpName = "FILE.wav" };
+
         var root = new RootCommand("Fieldcraft: harvest crops, sell them, build houses.")
         {
-            headless, frames, seconds, dataDir, timeLimit, window, fullScreen, screenshot, demo, bench, autoplay, levels, levelTimeout,
+            headless, frames, seconds, dataDir, timeLimit, window, fullScreen, screenshot, demo, bench, autoplay, levels, levelTimeout, mute, recordAudio,
         };
         root.SetAction(parse =>
         {
@@ -44,6 +47,8 @@ public static class AppCommand
                 FullScreen = parse.GetValue(fullScreen),
                 Screenshot = parse.GetValue(screenshot),
                 Demo = parse.GetResult(demo) != null,
+                Mute = parse.GetValue(mute),
+                RecordAudio = parse.GetValue(recordAudio),
                 DemoPage = parse.GetValue(demo),
                 Bench = parse.GetValue(bench),
                 Autoplay = parse.GetValue(autoplay),

@@ -36,6 +36,9 @@ public static class Runner
             return Fail($"--demo shows the engine's scene, or the page 'roads'; there is no page '{page}'.");
         if (o.Headless && (o.Screenshot != null || o.Bench || o.FullScreen || o.Window != null))
             return Fail("--screenshot, --bench, --window and --fullscreen need the window; leave out --headless.");
+        if (o.RecordAudio != null && !o.Headless) return Fail("--record-audio renders a headless run; add --headless.");
+        if (o.RecordAudio != null && !o.RecordAudio.EndsWith(".wav", StringComparison.OrdinalIgnoreCase))
+            return Fail($"--record-audio writes a WAV file: the name must end in .wav, got '{o.RecordAudio}'.");
 
         string dataDir;
         try
@@ -65,6 +68,7 @@ public static class Runner
         try
         {
             using var host = new HeadlessHost(dataDir);
+            using var record = RecordAudio(o);
             Boot(o, dataDir);
             int? budget = o.Frames ?? (o.Seconds is float s ? (int)MathF.Ceiling(s / host.FrameDelta) : null);
             if (o.Autoplay) return AutoplayHeadless(o, host, budget);
@@ -105,8 +109,22 @@ public static class Runner
         return play;
     }
 
+    /// <summary>With --record-audio, the mix of the run goes to the WAV file, completed when the run ends.</summary>
+    static IDisposable? RecordAudio(AppOptions o)
+    {
+        if (o.RecordAudio == null) return null;
+        var full = Path.GetFullPath(o.RecordAudio);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var wav = new WavRecorder(full);
+        Audio.SetOutput(wav);
+        Log.Info($"Recording the sound of the run to {full}");
+        return wav;
+    }
+
     static void Boot(AppOptions o, string dataDir)
     {
+        PlayerSettings.Load(dataDir, o.Mute);
         Analytics.Open(dataDir);
         MainScene.TimeLimit = o.TimeLimit;
         if (o.DemoPage != null)
