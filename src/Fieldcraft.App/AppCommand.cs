@@ -13,7 +13,7 @@ public static class AppCommand
         var seconds = new Option<float?>("--seconds") { Description = "Stop after S seconds of game time (headless) or real time (window)." };
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saves and logs (else $FIELDCRAFT_DATA_DIR, else the per-user data folder)." };
         var timeLimit = new Option<float?>("--time-limit") { Description = "Give each run a clock of SECONDS; the run ends when it runs out." };
-        var window = new Option<string?>("--window") { Description = "Open the window at W x H pixels, written WxH (default 576x1024)." };
+        var window = new Option<string?>("--window") { Description = $"Open the window at W x H pixels, written WxH (default {Screen.DefaultWidth}x{Screen.DefaultHeight})." };
         var fullScreen = new Option<bool>("--fullscreen") { Description = "Start full screen (F11 switches)." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as PNG to FILE and exit (after --frames N, default 30)." };
         var demo = new Option<string?>("--demo")

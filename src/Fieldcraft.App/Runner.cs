@@ -2,8 +2,8 @@ using System.Globalization;
 using Fieldcraft.Content;
 using Fieldcraft.Engine;
 using Fieldcraft.Engine.Raylib;
-using Fieldcraft.Samples;
 using Fieldcraft.Engine.Services;
+using Fieldcraft.Samples;
 
 namespace Fieldcraft.App;
 
@@ -24,8 +24,9 @@ public static class Runner
         if (o.Frames is < 0) return Fail("--frames must be 0 or more.");
         if (o.Seconds is < 0 || (o.Seconds is float s && !float.IsFinite(s))) return Fail("--seconds must be a finite number of 0 or more.");
         if (o.TimeLimit is float limit && !(limit > 0 && float.IsFinite(limit))) return Fail("--time-limit must be a finite number of seconds above 0.");
-        (int w, int h) size = (576, 1024);
-        if (o.Window != null && !TryParseSize(o.Window, out size)) return Fail("--window takes a size like 576x1024 (each side 64 to 16384 pixels).");
+        (int w, int h) size = (Screen.DefaultWidth, Screen.DefaultHeight);
+        if (o.Window != null && !TryParseSize(o.Window, out size))
+            return Fail($"--window takes a size like {Screen.DefaultWidth}x{Screen.DefaultHeight} (each side 64 to 16384 pixels).");
         if (o.Levels is int lv && lv < 1) return Fail("--levels must be 1 or more.");
         if (o.Levels != null && !o.Autoplay) return Fail("--levels counts the levels --autoplay plays; add --autoplay.");
         if (o.LevelTimeout is float lt && !(lt > 0 && float.IsFinite(lt))) return Fail("--level-timeout must be a finite number of seconds above 0.");
