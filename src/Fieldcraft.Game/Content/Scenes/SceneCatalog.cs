@@ -26,6 +26,7 @@ public static class SceneCatalog
         handler.fontSize = 20;
         handler.style.Padding = new System.Numerics.Vector4(14, 14, 10, 12);
         errors.SurviveLoads = true;
+        StartupScreen.Build();
     }
 
     /// <summary>The seven singletons, each on its own object named after it, and the player.</summary>
