@@ -19,8 +19,6 @@ public static class RemoteConfig
 
     /// <summary>Whether the configuration was read.</summary>
     public static bool IsReady { get; private set; } = true;
-    /// <summary>The file the configuration comes from; none for the in-memory one.</summary>
-    public static string? FilePath => path;
 
     /// <summary>Takes the configuration from <paramref name="file"/> at the next <see cref="Initialize"/>.</summary>
     public static void UseFile(string file)

@@ -72,6 +72,10 @@ public class StartupTests
         Assert.Equal(warnings, boot.Lines.Count(l => l.type == LogType.Warning));
         if (config == "{\"ab_test_key\": \"blue\"}") Assert.Equal("{\"ab_test_key\":\"blue\"}", info[at + 1]);
 
+        // The social SDK started and reported the app activated once.
+        Assert.True(SocialSdk.IsInitialized);
+        Assert.Equal(1, SocialSdk.Activations);
+
         // The holder outlives the start-up scene and then the game plays.
         Assert.True(ABTestManager.Instance.IsAlive());
         boot.Host.Step();

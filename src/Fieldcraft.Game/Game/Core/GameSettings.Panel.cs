@@ -33,8 +33,6 @@ public partial class GameSettings
 
     bool open;
 
-    public bool IsShowing => open;
-
     protected override void OnCreate()
     {
         if (Transform.ChildCount == 0) return;
