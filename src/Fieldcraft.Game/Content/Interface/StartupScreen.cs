@@ -9,6 +9,7 @@ public static class StartupScreen
     public static void Build()
     {
         var canvas = Ui.Canvas("StartupCanvas");
+        canvas.SceneObject.AddComponent<CanvasFit>();
         var backdrop = ScreenKit.Backdrop(canvas, Color.FromBytes(92, 160, 60));
         backdrop.RaycastTarget = false;
         // Where the menu has its title, so the title stays put when the game comes up.

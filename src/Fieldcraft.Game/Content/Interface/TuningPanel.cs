@@ -24,6 +24,7 @@ public static class TuningPanel
         var root = settings.SceneObject;
         root.AddComponent<UiRect>();
         root.AddComponent<UiCanvas>().SortOrder = SortOrder;
+        root.AddComponent<CanvasFit>();
 
         var panel = new SceneObject("Panel", root.Transform);
         var panelRect = panel.AddComponent<UiRect>().Stretch();
