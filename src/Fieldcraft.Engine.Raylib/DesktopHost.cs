@@ -38,7 +38,8 @@ public static class DesktopHost
         }
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetWindowMinSize(240, 320);
-        if (o.FullScreen) Rl.ToggleBorderlessWindowed();
+        // The loop below brings the window to the wanted state.
+        if (o.FullScreen) Screen.FullScreen = true;
 
         var textures = new TextureCache();
         var fonts = new FontCache();
@@ -48,8 +49,14 @@ public static class DesktopHost
         var list = new DrawList2D();
         TextMetrics.Current = fonts;
         Log.Info($"Fonts: {fonts.RegularPath ?? "built-in"}, bold {fonts.BoldPath ?? "built-in"}");
+        if (RaylibAudioOutput.TryOpen() is { } sound) Audio.SetOutput(sound);
         var input = new RaylibInput();
         Input.Source = input;
+        Gamepad.Source = input;
+        var haptics = new GamepadHaptics();
+        var oldHaptics = Haptics.Service;
+        Haptics.Service = haptics;
+        var visibility = new WindowVisibility();
         Screen.SetSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
 
         bool screenshotWritten = false;
@@ -105,6 +112,8 @@ public static class DesktopHost
                 bool lastFrame = o.Frames is int n && frames + 1 >= n;
                 if (lastFrame && o.ScreenshotPath != null) Screenshot.Capture(o.ScreenshotPath);
 
+                visibility.Poll();
+                haptics.Update();
                 double now = clock.Elapsed.TotalSeconds;
                 FrameLoop.RunFrame((float)(now - last));
                 double after = clock.Elapsed.TotalSeconds;
@@ -135,7 +144,11 @@ public static class DesktopHost
             World.RunQuit();
             FrameLoop.Render = null;
             Input.Source = null;
+            Gamepad.Source = null;
+            haptics.Cancel();
+            Haptics.Service = oldHaptics;
             TextMetrics.Current = TextMetrics.Estimated;
+            Audio.SetOutput(new SilentOutput());
             // GPU resources go before the context does.
             scene.Dispose();
             fonts.Dispose();

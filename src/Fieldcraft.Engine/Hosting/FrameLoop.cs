@@ -6,7 +6,7 @@ namespace Fieldcraft.Engine;
 /// One frame, in this order (the only place the order is written down):
 /// <list type="number">
 /// <item>the clock advances (unscaled delta clamped, scaled by the time scale);</item>
-/// <item>input is sampled from the input source;</item>
+/// <item>input is sampled from the input source (and the gamepad from its own);</item>
 /// <item>start hooks of behaviours created before this frame, so their first fixed step already sees them started;</item>
 /// <item>fixed steps of 0.02 s of scaled time from the accumulator, at most <see cref="MaxFixedSteps"/>:
 ///   each runs the behaviours' fixed-step hooks, then the physics step (integration, contacts, trigger events);</item>
@@ -18,6 +18,7 @@ namespace Fieldcraft.Engine;
 /// <item>destruction of what was destroyed this frame (or whose delay ran out), then a pending scene load
 ///   and the start hooks of what it built;</item>
 /// <item>render (scene, interface, GUI pass) when a renderer is attached;</item>
+/// <item>the sound output takes the frame's share of the mix;</item>
 /// <item>the preference store is written if it changed, at most twice a second unless a save was asked for at once.</item>
 /// </list>
 /// </summary>
@@ -35,6 +36,7 @@ public static class FrameLoop
     {
         Clock.BeginFrame(realDelta);
         Input.Sample();
+        Gamepad.Sample();
         World.RunStarts();
 
         accumulator += Clock.DeltaTime;
@@ -65,6 +67,7 @@ public static class FrameLoop
         // (the start-up menu alone), not every screen as its builder left them.
         if (Scenes.ProcessPending()) World.RunStartsOfLoad();
         Render?.Invoke();
+        Audio.EndFrame();
         Prefs.FlushDue();
         Clock.EndFrame();
     }

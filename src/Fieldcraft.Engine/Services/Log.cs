@@ -37,24 +37,20 @@ public static class Log
 
     // A strict headless host keeps every error here (with the exception itself) to fail the test that caused it.
     static List<LoggedFault>? faults;
-    // Faults waiting to be taken: the strict host asks after every frame, and most frames have none,
-    // so the question is answered without taking the lock.
-    static volatile int faultCount;
-    static readonly List<LoggedFault> noFaults = new();
 
     internal static void CollectFaults(bool on)
     {
         lock (gate) faults = on ? new List<LoggedFault>() : null;
     }
 
-    /// <summary>The errors logged since the last call (empty when none or when not collecting).</summary>
-    internal static List<LoggedFault> TakeFaults()
+    /// <summary>The errors logged since the last call; none when there were none or nobody collects.</summary>
+    internal static List<LoggedFault>? TakeFaults()
     {
-        if (faultCount == 0) return noFaults;
+        // Asked after every headless frame: the common answer costs no lock and no allocation.
+        if (faults is not { Count: > 0 }) return null;
         lock (gate)
         {
-            faultCount = 0;
-            if (faults == null || faults.Count == 0) return noFaults;
+            if (faults is not { Count: > 0 }) return null;
             var taken = faults;
             faults = new List<LoggedFault>();
             return taken;
@@ -104,7 +100,7 @@ public static class Log
     {
         lock (gate)
         {
-            if (type >= LogType.Error && faults != null) { faults.Add(new LoggedFault(type, message, stack, exception)); faultCount = faults.Count; }
+            if (type >= LogType.Error) faults?.Add(new LoggedFault(type, message, stack, exception));
             if (ConsoleEnabled && type >= ConsoleLevel) Console.Error.WriteLine(Label(type) + " " + message);
             if (file != null)
             {

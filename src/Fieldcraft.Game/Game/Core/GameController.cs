@@ -113,6 +113,9 @@ public class GameController : Singleton<GameController>
     protected override void OnCreate()
     {
         Clock.TargetFrameRate = 60;
+        // The player's frame-rate cap and sound settings win over the default.
+        PlayerSettings.Apply();
+        Sfx.StartMusic();
     }
 
     /// <summary>Scene start: load the counters, refresh the HUD, build the level, first-run events.</summary>
@@ -159,7 +162,8 @@ public class GameController : Singleton<GameController>
     protected override void OnUpdate()
     {
         if (State == GameState.Starting && !isStartButton && IsDown) Play();
-        if (State == GameState.Pause && !isPauseButton && IsDown) A.CC.Resume(0);
+        // A press on a button of the pause panel is that button's, not a resume.
+        if (State == GameState.Pause && !isPauseButton && IsDown && UiSystem.Hovered == null) A.CC.Resume(0);
         A.CC.HudLevelBar(Level, 0, 0, "", 1);
     }
 
@@ -186,6 +190,7 @@ public class GameController : Singleton<GameController>
     {
         if (State != GameState.Playing) return;
         OnGameFinished(false);
+        Sfx.GameOver();
         LeaderBoardData.RemoveNames();
         State = GameState.GameOver;
         Data.IsWin.Set(false);
@@ -209,6 +214,7 @@ public class GameController : Singleton<GameController>
     {
         if (State != GameState.Playing) return;
         OnGameFinished(true);
+        Sfx.LevelCompleted();
         State = GameState.LevelCompleted;
         Data.IsWin.Set(true);
         Data.Score.Set(Score);

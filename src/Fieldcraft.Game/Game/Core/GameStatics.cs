@@ -43,6 +43,10 @@ internal static class GameStatics
         CameraController.IsZoom = false;
         MainScene.TimeLimit = null;
         RisingLabel.ResetCount();
+        Sfx.Reset();
+        PlayerSettings.Reset();
         GameContent.Forget();
+        ABTestManager.Instance = null;
+        Skin.Reset();
     }
 }
