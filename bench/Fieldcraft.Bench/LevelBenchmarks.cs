@@ -84,8 +84,11 @@ public class GroundFrameBenchmarks
 [MemoryDiagnoser]
 public class PlayFrameBenchmarks
 {
-    /// <summary>Frames in one <see cref="Harvest"/> call: the walk in, cutting, the stack filling.</summary>
-    public const int HarvestFrames = 600;
+    /// <summary>
+    /// Frames in one <see cref="Harvest"/> call: the walk in, cutting, the stack filling and, at every
+    /// level, sales (the first at level 18 comes after some 1,300 frames), whose destruction and saves count.
+    /// </summary>
+    public const int HarvestFrames = 2400;
 
     HeadlessHost? host;
     readonly RenderList list = new();
