@@ -39,12 +39,29 @@ public class CanvasZone : MB
     protected override void OnUpdate()
     {
         if (Clock.FrameCount % 5 == 0) refreshcanvas();
+        bool open = shop.IsAlive() && shop!.playerin;
+        if (open && IsPlaying) Keys();
 
         // Eases towards the open or closed height: each frame covers a share of what is left.
-        bool open = shop.IsAlive() && shop!.playerin;
         var p = tf.LocalPosition;
         float y = p.Y + ((open ? OpenY : ClosedY) - p.Y) * M.Clamp01(3f * DT);
         if (y != p.Y) tf.LocalPosition = new Vector3(p.X, y, p.Z);
+    }
+
+    // The number keys press the four buy buttons as a click would: only an enabled button buys.
+    void Keys()
+    {
+        Press(Key.Digit1, LvlButton);
+        Press(Key.Digit2, CapButton);
+        Press(Key.Digit3, FanSpeedButton);
+        Press(Key.Digit4, FanScaleButton);
+    }
+
+    static void Press(Key key, UiPushButton? button)
+    {
+        if (!Input.GetKeyDown(key)) return;
+        Input.Consume(key);
+        if (button.IsAlive() && button!.IsInteractable) button.Click();
     }
 
     /// <summary>Shows the current levels and prices and enables the buttons the coins cover.</summary>

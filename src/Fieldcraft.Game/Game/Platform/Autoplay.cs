@@ -5,16 +5,16 @@ using Fieldcraft.Engine;
 namespace Fieldcraft;
 
 /// <summary>One level the autoplay saw completed.</summary>
-public readonly record struct AutoplayLevel(int Level, int Sold, int Planted, int Coins, float GameTime, int Frames)
+public readonly record struct AutoplayLevel(int Level, int Sold, int Planted, int Bought, int Coins, float GameTime, int Frames)
 {
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-        $"level {Level} completed: sold {Sold} of {Planted} crops, coins {Coins}, game time {GameTime:F1} s, frames {Frames}");
+        $"level {Level} completed: sold {Sold} of {Planted} crops, bought {Bought} upgrades, coins {Coins}, game time {GameTime:F1} s, frames {Frames}");
 }
 
 /// <summary>
 /// Plays the game by itself through a scripted pointer, as a person would: presses Play, sweeps the
 /// field in rows by dragging, carries full stacks to the sell zone and waits there for the sale,
-/// presses Next, and goes on. It only reads the scene (positions, counts, where buttons are on the
+/// visits the shop when the coins cover an upgrade, presses Next, and goes on. It only reads the scene (positions, counts, where buttons are on the
 /// screen) to decide where to press; every change to the game goes through the pointer.
 /// </summary>
 /// <remarks>
@@ -63,7 +63,7 @@ public sealed partial class Autoplay : Behaviour
     // ---- Level bookkeeping ------------------------------------------------------------------
 
     bool inLevel;
-    int levelNumber, levelStartFrame, lastSold;
+    int levelNumber, levelStartFrame, lastSold, levelStartPurchases;
     double levelStartTime, menuSince = -1, screenSince = -1;
 
     void BeginLevel()
@@ -73,6 +73,7 @@ public sealed partial class Autoplay : Behaviour
         levelStartTime = Clock.TimeExact;
         levelStartFrame = Clock.FrameCount;
         lastSold = 0;
+        levelStartPurchases = Purchase.Made;
         ResetHarvest();
     }
 
@@ -80,7 +81,7 @@ public sealed partial class Autoplay : Behaviour
     {
         inLevel = false;
         var ls = A.LS;
-        var done = new AutoplayLevel(levelNumber, lastSold, ls.TotalCarrotNumber, Data.Coin.I(),
+        var done = new AutoplayLevel(levelNumber, lastSold, ls.TotalCarrotNumber, Purchase.Made - levelStartPurchases, Data.Coin.I(),
             (float)(Clock.TimeExact - levelStartTime), Clock.FrameCount - levelStartFrame);
         Completed.Add(done);
         LevelDone?.Invoke(done);
