@@ -25,8 +25,6 @@ public static class FrameLoop
     public const int MaxFixedSteps = 5;
     static double accumulator;
 
-    /// <summary>Interface event processing (set by the interface layer).</summary>
-    public static Action? InterfacePass { get; set; }
     /// <summary>Drawing of the frame (set by the desktop backend).</summary>
     public static Action? Render { get; set; }
     /// <summary>Fixed steps run in the last frame (tests read it).</summary>
@@ -57,7 +55,7 @@ public static class FrameLoop
         LastFixedSteps = steps;
 
         World.RunStarts();
-        InterfacePass?.Invoke();
+        UiSystem.Pass();
         World.RunUpdates();
         Routines.ResumeAll();
         World.RunLateUpdates();
@@ -68,5 +66,5 @@ public static class FrameLoop
         Clock.EndFrame();
     }
 
-    internal static void Reset() { accumulator = 0; LastFixedSteps = 0; }
+    internal static void Reset() { accumulator = 0; LastFixedSteps = 0; Render = null; }
 }

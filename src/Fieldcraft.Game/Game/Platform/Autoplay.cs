@@ -4,18 +4,12 @@ using Fieldcraft.Engine;
 
 namespace Fieldcraft;
 
-/// <summary>One level the autoplay saw completed.</summary>
-public readonly record struct AutoplayLevel(int Level, int Sold, int Planted, int Bought, int Coins, float GameTime, int Frames)
-{
-    public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-        $"level {Level} completed: sold {Sold} of {Planted} crops, bought {Bought} upgrades, coins {Coins}, game time {GameTime:F1} s, frames {Frames}");
-}
-
 /// <summary>
 /// Plays the game by itself through a scripted pointer, as a person would: presses Play, sweeps the
 /// field in rows by dragging, carries full stacks to the sell zone and waits there for the sale,
-/// visits the shop when the coins cover an upgrade, presses Next, and goes on. It only reads the scene (positions, counts, where buttons are on the
-/// screen) to decide where to press; every change to the game goes through the pointer.
+/// visits the shop when the coins cover an upgrade, presses Next, and goes on. It only reads the scene
+/// (positions, counts, where buttons are on the screen) to decide where to press; every change to the
+/// game goes through the pointer.
 /// </summary>
 /// <remarks>
 /// The driver decides in the late update, so the pointer it sets is what the next frame samples. It is
