@@ -36,6 +36,7 @@ public static class SceneCatalog
         bots.characters.Add(player);
         MainScene.BuildSell(ground, player);
         MainScene.BuildShop(ground, player, rig);
+        MainScene.BuildHints(player);
         MainScene.BuildCameraRig(rig, player);
         MainScene.BuildCanvas(gc, cc);
     }

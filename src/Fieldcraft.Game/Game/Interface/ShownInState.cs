@@ -1,0 +1,17 @@
+using Fieldcraft.Engine;
+
+namespace Fieldcraft;
+
+/// <summary>Shows its first child only while the game is in <see cref="State"/>: hints that belong to one screen.</summary>
+public class ShownInState : MB
+{
+    public GameState State;
+
+    protected override void OnUpdate()
+    {
+        if (tf.ChildCount == 0) return;
+        var shown = tf.GetChild(0).SceneObject;
+        bool on = GameController.State == State;
+        if (shown.ActiveSelf != on) shown.SetActive(on);
+    }
+}
