@@ -234,4 +234,46 @@ public class AutoplayTests
             CultureInfo.CurrentCulture = was;
         }
     }
+
+    [Fact]
+    public void Autoplay_buys_upgrades_over_levels_1_to_3_paying_exactly_their_prices_and_a_restart_shows_the_levels_bought()
+    {
+        using var folder = new TempDir();
+        int[] levels;
+        int coins;
+        using (var run = new AutoplayRun(folder.Path, levels: 3))
+        {
+            run.RunToEnd(2 * FrameBudget);
+            Assert.Null(run.Play.Failure);
+            Assert.True(run.Play.Finished, $"only {run.Play.Completed.Count} levels completed");
+            var done = run.Play.Completed;
+            Assert.True(done.Sum(l => l.Bought) >= 1, "nothing was bought");
+            Assert.True(done[0].Bought >= 1, "nothing was bought on level 1"); // the first stack already covers the capacity
+
+            int income = 0;
+            foreach (var level in done)
+            {
+                income += run.Sold[level.Level].Sum(c => PriceTable[(int)c.vegetables]);
+                Assert.Equal(90 + income - AutoplayRun.Spent(run.Upgrades[level.Level]), level.Coins);
+            }
+            // Each upgrade bought is one stored level up from 1.
+            levels = AutoplayRun.UpgradeLevels();
+            Assert.Equal(done.Sum(l => l.Bought), levels.Sum(l => l - 1));
+            coins = Data.Coin.I();
+        }
+
+        // A new run on the folder shows those levels and prices in the panel.
+        using var again = new HeadlessHost(folder.Path);
+        Analytics.UseRecorder();
+        GameContent.Register();
+        Scenes.LoadNow(SceneCatalog.Startup);
+        again.Step(3);
+        var zone = World.FindFirst<CanvasZone>()!;
+        Assert.Equal(coins, Data.Coin.I());
+        Assert.Equal("Level:" + levels[0], zone.LvlText!.Text);
+        Assert.Equal("Cap:" + (10 + 5 * levels[1]), zone.CapText!.Text);
+        Assert.Equal("Power : " + levels[2], zone.FanSpeedText!.Text);
+        Assert.Equal("Scale : " + levels[3], zone.FanScaleText!.Text);
+        Assert.Equal("$" + MainScene.CapacityPrice * levels[1], zone.CapPrice!.Text);
+    }
 }
