@@ -14,7 +14,8 @@ static partial class MainScene
      *   [0] PlayerPos the stand point; turned to face the camera, so the parked farmer looks at the player
      *   [1] ShopCam   ShopCamTra: in front of and above the stand, looking down at it; the farmer and the
      *                 stall fill the upper part of the screen, over the panel
-     *   [2] Stall     the model: pad, counter with goods behind the farmer, posts, striped awning, sign
+     *   [2] Stall     the model: pad, counter with goods behind the farmer, posts, striped awning, sign;
+ *                 turned so the counter stands to the north-west, off the ways in and out
      *   [3] Effects   UpgradeBodyParticle (gold and green) and UpgradeTechPar (blue and white) at the farmer
      *
      *   ShopCanvas    sorted under the main canvas, so the end screens and pause cover the panel
@@ -24,8 +25,9 @@ static partial class MainScene
     /// <summary>Where the zone sits on its lot: clear of the sell zone's trigger and of the machine lot.</summary>
     public static readonly Vector3 ShopOnLot = new(1f, 0, -0.7f);
     /// <summary>The shop camera's offset from the stand point and its pitch (see the diagram).</summary>
-    public static readonly Vector3 ShopCamOffset = new(0, 6.5f, -7.5f);
-    public const float ShopCamPitch = 49f;
+    public static readonly Vector3 ShopCamOffset = new(-1f, 8.5f, -9.5f);
+    public const float ShopCamPitch = 44f;
+    const float ShopStallYaw = -45f;
     /// <summary>Half the side of the zone's trigger.</summary>
     public const float ShopZoneHalf = 1.6f;
 
@@ -83,6 +85,9 @@ static partial class MainScene
         shop.ShopCamTra = cam.Transform;
 
         var stall = Group("Stall", z).Transform;
+        // Its back to the north-west, away from the sell zone and the field: a farmer coming in from
+        // them or walking back never passes through the counter.
+        stall.LocalEulerAngles = new Vector3(0, ShopStallYaw, 0);
         // The pad the farmer stands on.
         Part("Rim", stall, Cylinder, ShopTealRim, new(0, 0.02f, 0), new(3.5f, 0.04f, 3.5f));
         Part("Pad", stall, Cylinder, ShopTeal, new(0, 0.04f, 0), new(3.0f, 0.04f, 3.0f));
