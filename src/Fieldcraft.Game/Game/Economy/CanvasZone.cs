@@ -29,6 +29,8 @@ public class CanvasZone : MB
     public UiRect? ownRect;
     public Vector3 BornVector3;
 
+    [NotCopied] (int, int, int, int, int, int, int, int, int, int)? lastShown;
+
     protected override void OnStart()
     {
         ownRect = GetComponent<UiRect>();
@@ -71,15 +73,20 @@ public class CanvasZone : MB
         int clamped = Math.Clamp(ring, 0, MaxScaleLimit);
         if (clamped != ring) Data.PlayerFanScale.Set(clamped);
 
-        SetText(CapText, "Cap:" + Num(A.GS.StackCapacity));
+        int speed = Data.PlayerSpeedLvl.I(), cap = Data.PlayerCap.I(), power = Data.PlayerFanPower.I();
+        int capacity = A.GS.StackCapacity;
+        // Nothing that the panel shows has changed: the texts and buttons stand (no new strings every fifth frame).
+        var shown = (Data.Coin.I(), speed, cap, power, clamped, capacity, LvlPriceInt, CapPriceInt, FanSpeedPriceInt, FanScalePriceInt);
+        if (shown == lastShown) return;
+        lastShown = shown;
 
-        int speed = Data.PlayerSpeedLvl.I();
+        SetText(CapText, "Cap:" + Num(capacity));
+
         SetText(LvlText, "Level:" + Num(speed));
         Row(LvlPrice, LvlButton, speed, MaxSpeedLimit, LvlPriceInt);
 
-        Row(CapPrice, CapButton, Data.PlayerCap.I(), MaxCapLimit, CapPriceInt);
+        Row(CapPrice, CapButton, cap, MaxCapLimit, CapPriceInt);
 
-        int power = Data.PlayerFanPower.I();
         SetText(FanSpeedText, "Power : " + Num(power));
         Row(FanSpeedPrice, FanSpeedButton, power, MaxFanPowerLimit, FanSpeedPriceInt);
 
