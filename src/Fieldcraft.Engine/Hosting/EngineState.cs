@@ -35,6 +35,7 @@ public static class EngineState
         FrameLoop.Reset();
         Input.Reset();
         Scenes.Reset();
+        Audio.Reset();
         DebugLines.Clear();
         Templates.Clear();
         Screen.Reset();

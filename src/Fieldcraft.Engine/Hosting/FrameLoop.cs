@@ -17,6 +17,7 @@ namespace Fieldcraft.Engine;
 /// <item>late update hooks;</item>
 /// <item>destruction of what was destroyed this frame (or whose delay ran out), then a pending scene load;</item>
 /// <item>render (scene, interface, GUI pass) when a renderer is attached;</item>
+/// <item>the sound output takes the frame's share of the mix;</item>
 /// <item>the preference store is written if it changed.</item>
 /// </list>
 /// </summary>
@@ -62,6 +63,7 @@ public static class FrameLoop
         World.ProcessDestroyQueue();
         Scenes.ProcessPending();
         Render?.Invoke();
+        Audio.EndFrame();
         Prefs.Flush();
         Clock.EndFrame();
     }

@@ -7,6 +7,7 @@ public static class Screen
     public static int Height { get; internal set; } = DefaultHeight;
     public static bool FullScreen { get; set; }
 
+    /// <summary>The window's first size (portrait, like the phone game) and the headless screen's.</summary>
     public const int DefaultWidth = 576, DefaultHeight = 1024;
 
     internal static void Reset()

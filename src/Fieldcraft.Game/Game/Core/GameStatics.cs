@@ -43,6 +43,8 @@ internal static class GameStatics
         CameraController.IsZoom = false;
         MainScene.TimeLimit = null;
         RisingLabel.ResetCount();
+        Sfx.Reset();
+        PlayerSettings.Reset();
         GameContent.Forget();
     }
 }
