@@ -41,6 +41,7 @@ public static class ShopPanel
         var zone = sheet.SceneObject.AddComponent<CanvasZone>();
         zone.shop = shop;
         shop.canvaszone = zone;
+        close.Clicked.Add(Sfx.Click);
         close.Clicked.Add(shop.CloseShop);
 
         var speed = AddRow(sheet, 0, "Speed", "Run faster", UpgradeIcons.Speed, Color.FromBytes(66, 165, 245), "1");

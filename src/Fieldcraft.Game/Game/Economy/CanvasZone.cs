@@ -48,6 +48,14 @@ public class CanvasZone : MB
         var p = tf.LocalPosition;
         float y = p.Y + ((open ? OpenY : ClosedY) - p.Y) * M.Clamp01(3f * DT);
         if (y != p.Y) tf.LocalPosition = new Vector3(p.X, y, p.Z);
+
+        // Sunk out of sight, its rows are switched off: the interface pass lays out and draws none of them.
+        bool shown = open || MathF.Abs(y - ClosedY) > 1f;
+        for (int i = 0; i < tf.ChildCount; i++)
+        {
+            var row = tf.GetChild(i).SceneObject;
+            if (row.ActiveSelf != shown) row.SetActive(shown);
+        }
     }
 
     // The number keys press the four buy buttons as a click would: only an enabled button buys.
@@ -64,6 +72,7 @@ public class CanvasZone : MB
         if (!Input.GetKeyDown(key)) return;
         Input.Consume(key);
         if (button.IsAlive() && button!.IsInteractable) button.Click();
+        else if (button != null) Sfx.Refuse(); // the key of a grey button: heard, nothing bought
     }
 
     /// <summary>Shows the current levels and prices and enables the buttons the coins cover.</summary>
