@@ -37,7 +37,7 @@ public static class ShopPanel
         root.Set(Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero, Vector2.Zero);
         shop.ShopUI = root.Transform;
 
-        var sheet = Sheet_(root, title, out var close);
+        var sheet = BuildSheet(root, title, out var close);
         var zone = sheet.SceneObject.AddComponent<CanvasZone>();
         zone.shop = shop;
         shop.canvaszone = zone;
@@ -63,7 +63,7 @@ public static class ShopPanel
     }
 
     /// <summary>The sheet under <paramref name="root"/>, closed, with its title and close control.</summary>
-    public static UiImage Sheet_(UiRect root, string title, out UiPushButton close)
+    public static UiImage BuildSheet(UiRect root, string title, out UiPushButton close)
     {
         var sheet = Ui.Panel(root, "Panel", Sheet, new Vector2(SheetWidth, SheetHeight));
         sheet.SliceScale = 4f;

@@ -28,6 +28,8 @@ public class CanvasZone : MB
     public int MaxSpeedLimit = 10;
     public UiRect? ownRect;
     public Vector3 BornVector3;
+    /// <summary>Whether the panel is up when it has no shop (a machine station's panel says when its counter has the player).</summary>
+    public Func<bool>? OpenWhen;
 
     [NotCopied] (int, int, int, int, int, int, int, int, int, int)? lastShown;
 
@@ -41,8 +43,8 @@ public class CanvasZone : MB
     protected override void OnUpdate()
     {
         if (Clock.FrameCount % 5 == 0) refreshcanvas();
-        bool open = shop.IsAlive() && shop!.playerin;
-        if (open && IsPlaying) Keys();
+        bool open = IsOpen;
+        if (open && IsPlaying && shop.IsAlive()) Keys();
 
         // Eases towards the open or closed height: each frame covers a share of what is left.
         var p = tf.LocalPosition;
@@ -57,6 +59,9 @@ public class CanvasZone : MB
             if (row.ActiveSelf != shown) row.SetActive(shown);
         }
     }
+
+    /// <summary>The panel is up: its shop has the player (or, without a shop, <see cref="OpenWhen"/> says so).</summary>
+    public bool IsOpen => shop != null ? shop.IsAlive() && shop.playerin : OpenWhen?.Invoke() == true;
 
     // The number keys press the four buy buttons as a click would: only an enabled button buys.
     void Keys()

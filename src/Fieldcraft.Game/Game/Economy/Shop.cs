@@ -28,6 +28,11 @@ public class Shop : MB
     public FanParent? fanParent;
     public ParticleBurst? UpgradeBodyParticle, UpgradeTechPar;
 
+    protected override void OnStart()
+    {
+        if (canvaszone.IsAlive()) canvaszone!.refreshcanvas();
+    }
+
     public void PlayerSpeedUpgrade() =>
         Buy(Data.PlayerSpeedLvl, canvaszone?.LvlPriceInt ?? 0, SpeedLabelLife, UpgradeBodyParticle);
 
