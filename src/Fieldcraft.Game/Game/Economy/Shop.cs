@@ -61,7 +61,7 @@ public class Shop : MB
     static readonly List<Shop> shops = new();
 
     /// <summary>The shop the player is in, if any.</summary>
-    public static Shop? Open()
+    public static Shop? WithPlayer()
     {
         shops.Clear();
         World.FindAll(shops);

@@ -83,7 +83,7 @@ public class CanvasController : Singleton<CanvasController>
         if (Input.GetKeyDown(Key.Escape))
         {
             if (IsPause) { Input.Consume(Key.Escape); Resume(0); }
-            else if (IsPlaying && Shop.Open() is { } shop) { Input.Consume(Key.Escape); shop.CloseShop(); }
+            else if (IsPlaying && Shop.WithPlayer() is { } shop) { Input.Consume(Key.Escape); shop.CloseShop(); }
             else if (IsPlaying && pause.IsAlive()) { Input.Consume(Key.Escape); Pause(0); }
         }
         if (Input.GetKeyDown(Key.Enter))
