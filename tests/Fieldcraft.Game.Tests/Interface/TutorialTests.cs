@@ -91,6 +91,13 @@ public class TutorialTests
         Assert.True(hand.dis > hand.lis.Count * hand.spacing, $"only {hand.dis} along a path of {hand.lis.Count * hand.spacing}");
         float spread = seen.Max(p => p.X) - seen.Min(p => p.X);
         Assert.True(spread > 200f, $"the hand moved only {spread} px across");
+        // Not over the settings panel, and back when it closes.
+        g.Click("Menu/" + SettingsScreen.OpenButton);
+        g.Host.Step();
+        Assert.False(hand.SceneObject.ActiveInHierarchy);
+        g.Click(SettingsScreen.Name + "/Card/Done");
+        g.Host.Step();
+        Assert.True(hand.SceneObject.ActiveInHierarchy);
         g.StartPlaying();
         Assert.False(hand.SceneObject.ActiveInHierarchy);
     }

@@ -6,7 +6,8 @@ namespace Fieldcraft.Content;
 static partial class MainScene
 {
     /*
-     * The tutorial hints, on a canvas of their own over the main one.
+     * The tutorial hints, on a canvas of their own over the main one (the menu's shade would grey the
+     * hand); each group shows only on its own screen, the hand not while the settings panel is open.
      *
      *   HintCanvas
      *   [0] PlayHints        ShownInState Playing: the first level's arrow, only while playing
@@ -64,7 +65,9 @@ static partial class MainScene
 
         var menu = Ui.Element(canvas, "MenuHints", Vector2.Zero);
         menu.Stretch();
-        menu.SceneObject.AddComponent<ShownInState>().State = GameState.Starting;
+        var onMenu = menu.SceneObject.AddComponent<ShownInState>();
+        onMenu.State = GameState.Starting;
+        onMenu.NotUnderSettings = true;
         var band = Ui.Element(menu, "Hints", Vector2.Zero);
         band.Stretch();
         var handRoot = Ui.Element(band, "Hand", new Vector2(10, 10));
