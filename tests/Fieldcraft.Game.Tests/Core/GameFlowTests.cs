@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json;
 using Fieldcraft.Content;
 using Fieldcraft.Engine;
@@ -291,6 +292,23 @@ public class GameFlowTests
         var onDisk = new PreferenceStore(dir.Path);
         Assert.Equal(2, onDisk.GetInt("Probe"));
         Assert.Equal(completed ? 2 : 1, onDisk.GetInt(Data.Level.ToString(), 1));
+    }
+
+    [Fact]
+    public void A_purchase_is_on_disk_at_the_end_of_its_frame_even_right_after_a_write()
+    {
+        using var dir = new TempDir();
+        using var scene = new CoreScene(stored: () => Data.Coin.Set(500), dataDir: dir.Path);
+        scene.Tap();
+        scene.Host.Step(60);
+        Prefs.SetInt("Probe", 1);
+        scene.Host.Step(); // a write: the next one would wait half a second
+        Assert.True(Purchase.Pay(200, null, Vector3.Zero, 1f));
+        Data.PlayerCap.Set(2); // what the counter sells is set in the same frame
+        scene.Host.Step();
+        var onDisk = new PreferenceStore(dir.Path);
+        Assert.Equal(300, onDisk.GetInt(Data.Coin.ToString()));
+        Assert.Equal(2, onDisk.GetInt(Data.PlayerCap.ToString()));
     }
 
     sealed class DoubleFinisher : MB
