@@ -4,7 +4,8 @@ namespace Fieldcraft.Bench;
 
 /// <summary>
 /// <c>--drawcalls 1 5 18</c>: for each level, the shipped main scene with the farmer standing at the start
-/// and what the main camera's list holds: objects, update hooks, instances, vertices and draw calls.
+/// and what the main camera's list holds: objects, update hooks, instances, vertices and draw calls, then
+/// each batch, most vertices first.
 /// </summary>
 static class DrawCallReport
 {
@@ -14,6 +15,7 @@ static class DrawCallReport
         {
             var b = new PlayFrameBenchmarks { Level = int.Parse(a, System.Globalization.CultureInfo.InvariantCulture) };
             b.SetupStanding();
+            foreach (var line in b.Batches()) Console.WriteLine(line);
             b.Cleanup();
         }
         return 0;

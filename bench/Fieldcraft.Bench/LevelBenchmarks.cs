@@ -137,6 +137,11 @@ public class PlayFrameBenchmarks
             $"{list.Instances} instances drawn ({vertices} vertices) in {list.DrawCalls} batches, {list.Culled} outside the view");
     }
 
+    /// <summary>The camera's batches in the standing view, most vertices first (for <c>--drawcalls</c>).</summary>
+    public IEnumerable<string> Batches() => list.Opaque.Concat(list.Sorted)
+        .OrderByDescending(b => (long)b.Count * b.Mesh.VertexCount)
+        .Select(b => $"//   {b.Mesh.Name}: {b.Count} x {b.Mesh.VertexCount} vertices");
+
     [GlobalSetup(Targets = new[] { nameof(Harvest), nameof(HarvestHeadless) })]
     public void SetupHarvest() => Log.ConsoleEnabled = false;
 

@@ -25,8 +25,9 @@ public sealed class Mesh
 
     /// <summary>
     /// A coarser mesh of the same shape drawn instead when an instance lies farther than
-    /// <see cref="LowDetailDistance"/> from the eye: a software rasteriser's cost follows the vertices
-    /// drawn, and a far crop shows too few pixels for the difference to show.
+    /// <see cref="LowDetailDistance"/> from the eye (it may name a coarser one of its own, farther
+    /// out): a software rasteriser's cost follows the vertices drawn, and a far crop shows too few
+    /// pixels for the difference to show.
     /// </summary>
     public Mesh? LowDetail { get; set; }
     public float LowDetailDistance { get; set; } = float.PositiveInfinity;

@@ -157,8 +157,12 @@ public sealed class RenderList
     {
         if (culling && OutsideView(mesh, transform)) { Culled++; return; }
         Instances++;
-        if (mesh.LowDetail is { } far && Vector3.DistanceSquared(transform.Translation, eye) > mesh.LowDetailDistance * mesh.LowDetailDistance)
-            mesh = far;
+        if (mesh.LowDetail != null)
+        {
+            // Coarser forms chain: each is taken beyond its finer form's distance.
+            float d2 = Vector3.DistanceSquared(transform.Translation, eye);
+            while (mesh.LowDetail is { } far && d2 > mesh.LowDetailDistance * mesh.LowDetailDistance) mesh = far;
+        }
         int queue = QueueOf(material);
         if (queue > SortedFrom)
         {

@@ -58,10 +58,11 @@ public static class CropModels
     };
 
     /// <summary>
-    /// Distance from the eye beyond which crop models are drawn from coarser shapes: at the default view
-    /// the crops past it are a few pixels across, and at the largest field most of the crops in sight are.
+    /// Distances from the eye beyond which crop models are drawn from coarser shapes, then coarser still:
+    /// at the default view the nearest crops are past the first (a few dozen pixels across), and the far
+    /// half of the largest field past the second (a dozen).
     /// </summary>
-    public const float FarDistance = 16f;
+    public static readonly float[] FarDistances = { 16f, 28f };
 
     /// <summary>Local Euler angles of a crop kind's group in the field.</summary>
     public static Vector3 FieldEuler(Veg v) => v switch
@@ -87,7 +88,8 @@ public static class CropModels
 
     static Mesh Revolved(string key, bool alongZ, params Vector2[] profile) => Shape(key,
         m => Msh.RotModel(m, true, false, 10, profile, new Tf(Vector3.Zero, alongZ ? new Vector3(90f, 0f, 0f) : Vector3.Zero)),
-        m => Msh.RotModel(m, true, false, 6, profile, new Tf(Vector3.Zero, alongZ ? new Vector3(90f, 0f, 0f) : Vector3.Zero)));
+        m => Msh.RotModel(m, true, false, 6, profile, new Tf(Vector3.Zero, alongZ ? new Vector3(90f, 0f, 0f) : Vector3.Zero)),
+        m => Msh.RotModel(m, true, false, 4, profile, new Tf(Vector3.Zero, alongZ ? new Vector3(90f, 0f, 0f) : Vector3.Zero)));
 
     // Profiles: (distance from the axis, height), from the bottom up.
     static Mesh CarrotRoot => Revolved("carrot", true, new(0.012f, -0.34f), new(0.05f, -0.2f), new(0.09f, 0f), new(0.125f, 0.22f), new(0.115f, 0.3f), new(0.06f, 0.34f));
@@ -113,7 +115,7 @@ public static class CropModels
         // Before the pop the model sits in (or above) the soil; the pop puts it at its group's origin.
         var up = new Vector3(0f, FieldHeight(kind), 0f);
         v.Transform.LocalPosition = Vector3.Transform(up, Quaternion.Inverse(Rotation.Euler(FieldEuler(kind))));
-        var m = new Model(v, kind + "/" + name) { FarDistance = FarDistance };
+        var m = new Model(v, kind + "/" + name) { FarDistances = FarDistances };
         open.Add(m);
         return m;
     }
@@ -379,7 +381,7 @@ public static class CropModels
     /// <summary>A ground decoration (hidden): one object drawing its baked parts.</summary>
     static Model Decoration(string name, Transform plant)
     {
-        var d = new Model(Group(name, plant), "decoration/" + name) { FarDistance = FarDistance };
+        var d = new Model(Group(name, plant), "decoration/" + name) { FarDistances = FarDistances };
         d.Object.SetActive(false);
         return d;
     }
@@ -429,5 +431,5 @@ public static class CropModels
         return d.Finish();
     }
 
-    static Mesh Torus => Shape("torus", m => Msh.Torus(m, 12, 6, 0.5f, 0.12f, false), m => Msh.Torus(m, 6, 4, 0.5f, 0.12f, false));
+    static Mesh Torus => Shape("torus", m => Msh.Torus(m, 12, 6, 0.5f, 0.12f, false), m => Msh.Torus(m, 6, 4, 0.5f, 0.12f, false), m => Msh.Torus(m, 4, 3, 0.5f, 0.12f, false));
 }

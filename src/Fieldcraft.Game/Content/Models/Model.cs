@@ -19,10 +19,10 @@ public sealed class Model
     readonly List<(Mesh mesh, Color color, Vector3 at, Vector3 size, Vector3 euler)> parts = new();
 
     /// <summary>
-    /// Beyond this distance from the eye the model is drawn from its parts' coarser shapes (see
-    /// <see cref="Kit.Coarse"/>); infinite (the default) keeps it fine at every distance.
+    /// Beyond each of these distances from the eye (rising) the model is drawn from its parts' next
+    /// coarser shapes (see <see cref="Kit.Coarse"/>); none (the default) keeps it fine at every distance.
     /// </summary>
-    public float FarDistance { get; init; } = float.PositiveInfinity;
+    public float[] FarDistances { get; init; } = Array.Empty<float>();
 
     /// <param name="key">Names the baked mesh; the same key gives the same mesh.</param>
     public Model(SceneObject owner, string key)
@@ -62,7 +62,7 @@ public sealed class Model
         {
             mesh = Weld(key, vs, ns, cs, ts);
             baked[key] = mesh;
-            if (float.IsFinite(FarDistance)) BakeFar(mesh);
+            BakeFar(mesh);
         }
         var r = Object.GetComponent<MeshRenderer>() ?? Object.AddComponent<MeshRenderer>();
         r.Mesh = mesh;
@@ -70,21 +70,34 @@ public sealed class Model
         return Object;
     }
 
+    // Each tier's mesh names the next as its low-detail form, so the renderer walks the chain by distance.
     void BakeFar(Mesh near)
     {
-        bool coarser = false;
-        List<Vector3> v = new(), n = new();
-        List<Color> c = new();
-        List<int> t = new();
-        foreach (var (mesh, color, at, size, euler) in parts)
+        var shapes = parts.Select(p => p.mesh).ToArray();
+        var finer = near;
+        for (int tier = 0; tier < FarDistances.Length; tier++)
         {
-            var far = Kit.Coarse(mesh);
-            coarser |= far != mesh;
-            Bake(v, n, c, t, far, color, at, size, euler);
+            bool coarser = false;
+            for (int i = 0; i < shapes.Length; i++)
+            {
+                var c = Kit.Coarse(shapes[i]);
+                coarser |= c != shapes[i];
+                shapes[i] = c;
+            }
+            if (!coarser) return;
+            List<Vector3> vs = new(), ns = new();
+            List<Color> cs = new();
+            List<int> ts = new();
+            for (int i = 0; i < shapes.Length; i++)
+            {
+                var (_, color, at, size, euler) = parts[i];
+                Bake(vs, ns, cs, ts, shapes[i], color, at, size, euler);
+            }
+            var far = Weld(key + "/far" + (tier + 1), vs, ns, cs, ts);
+            finer.LowDetail = far;
+            finer.LowDetailDistance = FarDistances[tier];
+            finer = far;
         }
-        if (!coarser) return;
-        near.LowDetail = Weld(key + "/far", v, n, c, t);
-        near.LowDetailDistance = FarDistance;
     }
 
     /// <summary>
