@@ -13,6 +13,7 @@ public static class AppCommand
         var seconds = new Option<float?>("--seconds") { Description = "Stop after S seconds of game time (headless) or real time (window)." };
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saves and logs (else $FIELDCRAFT_DATA_DIR, else the per-user data folder)." };
         var timeLimit = new Option<float?>("--time-limit") { Description = "Give each run a clock of SECONDS; the run ends when it runs out." };
+        var followType = new Option<string?>("--follow-type") { Description = "How character names show for this run: " + FollowTypeOption.List + " (default none)." };
         var window = new Option<string?>("--window") { Description = "Open the window at W x H pixels, written WxH (default 576x1024)." };
         var fullScreen = new Option<bool>("--fullscreen") { Description = "Start full screen (F11 switches)." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as PNG to FILE and exit (after --frames N, default 30)." };
@@ -24,7 +25,7 @@ public static class AppCommand
 
         var root = new RootCommand("Fieldcraft: harvest crops, sell them, build houses.")
         {
-            headless, frames, seconds, dataDir, timeLimit, window, fullScreen, screenshot, demo, bench, autoplay, levels, levelTimeout,
+            headless, frames, seconds, dataDir, timeLimit, followType, window, fullScreen, screenshot, demo, bench, autoplay, levels, levelTimeout,
         };
         root.SetAction(parse =>
         {
@@ -35,6 +36,7 @@ public static class AppCommand
                 Seconds = parse.GetValue(seconds),
                 DataDir = parse.GetValue(dataDir),
                 TimeLimit = parse.GetValue(timeLimit),
+                FollowType = parse.GetValue(followType),
                 Window = parse.GetValue(window),
                 FullScreen = parse.GetValue(fullScreen),
                 Screenshot = parse.GetValue(screenshot),
@@ -57,6 +59,8 @@ public sealed class AppOptions
     public float? Seconds { get; init; }
     public string? DataDir { get; init; }
     public float? TimeLimit { get; init; }
+    /// <summary>How names show, by its --follow-type name; none: the shipped setting.</summary>
+    public string? FollowType { get; init; }
     /// <summary>Window size as "WxH".</summary>
     public string? Window { get; init; }
     public bool FullScreen { get; init; }

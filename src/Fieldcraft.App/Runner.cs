@@ -24,6 +24,13 @@ public static class Runner
         if (o.Seconds is < 0 || (o.Seconds is float s && !float.IsFinite(s))) return Fail("--seconds must be a finite number of 0 or more.");
         if (o.TimeLimit is float limit && !(limit > 0 && float.IsFinite(limit))) return Fail("--time-limit must be a finite number of seconds above 0.");
         MainScene.TimeLimit = o.TimeLimit;
+        FollowType? followType = null;
+        if (o.FollowType != null)
+        {
+            if (!FollowTypeOption.TryParse(o.FollowType, out var ft)) return Fail("--follow-type takes one of: " + FollowTypeOption.List + ".");
+            followType = ft;
+        }
+        MainScene.FollowTypeOverride = followType;
         (int w, int h) size = (576, 1024);
         if (o.Window != null && !TryParseSize(o.Window, out size)) return Fail("--window takes a size like 576x1024 (each side 64 to 16384 pixels).");
         if (o.Levels is int lv && lv < 1) return Fail("--levels must be 1 or more.");

@@ -33,7 +33,7 @@ public static class SceneCatalog
         var ground = MainScene.BuildGround();
 
         var player = MainScene.BuildPlayer(settings);
-        bots.characters.Add(player);
+        MainScene.BuildCharacters(gc, bots, player);
         MainScene.BuildSell(ground, player);
         MainScene.BuildCameraRig(rig, player);
         MainScene.BuildCanvas(gc, cc);

@@ -185,6 +185,7 @@ public class GameController : Singleton<GameController>
     public void GameOver(bool isComplete, List<LeaderBoardData> datas)
     {
         if (State != GameState.Playing) return;
+        LiveScores.Refresh();
         OnGameFinished(false);
         LeaderBoardData.RemoveNames();
         State = GameState.GameOver;
@@ -207,6 +208,7 @@ public class GameController : Singleton<GameController>
     public void LevelCompleted(List<LeaderBoardData> datas)
     {
         if (State != GameState.Playing) return;
+        LiveScores.Refresh();
         OnGameFinished(true);
         State = GameState.LevelCompleted;
         Data.IsWin.Set(true);
