@@ -49,6 +49,7 @@ public class AppCommandLineTests
     [InlineData("--window", "10x10")]
     [InlineData("--headless", "--screenshot", "shot.png")]
     [InlineData("--headless", "--fullscreen")]
+    [InlineData("--follow-type", "sideways")]
     [InlineData("--no-such-option")]
     public void A_refused_command_line_says_why_and_touches_nothing(params string[] args)
     {

@@ -30,8 +30,6 @@ static partial class MainScene
 
     /// <summary>Over a figure's head: where its tag's pin points.</summary>
     static readonly Vector3 TagOverHead = new(0, 2.25f, 0);
-    /// <summary>Over the farmer's signs and bar.</summary>
-    static readonly Vector3 TagOverFarmer = new(0, 3.1f, 0);
 
     static readonly (Vector3[] stops, FigureLook look)[] Rivals =
     {
@@ -47,7 +45,7 @@ static partial class MainScene
             new(Color.White, Color.FromBytes(67, 160, 71), Color.FromBytes(27, 94, 32), Color.FromBytes(200, 120, 60))),
     };
 
-    /// <summary>The farmer's row and tag, the rivals, the tag manager and the live scores.</summary>
+    /// <summary>The farmer's row (the farmer needs no tag: it is always in view, its signs over its head), the rivals, the tag manager and the live scores.</summary>
     public static void BuildCharacters(GameController gc, BotSpawner bots, Player player)
     {
         if (FollowTypeOverride is FollowType shown) gc.followType = shown;
@@ -55,7 +53,6 @@ static partial class MainScene
         // The scene marks the farmer's row as the player's; set-up gives it the player's name.
         player.data = new LeaderBoardData("", 0, 0, true, true, gc.playerCol);
         bots.characters.Add(player);
-        AddTag(player.SceneObject, TagOverFarmer, showDistance: false);
 
         for (int i = 0; i < Rivals.Length; i++)
         {
@@ -89,17 +86,16 @@ static partial class MainScene
         rounds.Character = c;
         foreach (var r in anim.SceneObject.GetComponentsInChildren<MeshRenderer>())
             if (r.SceneObject.Name is "Chest" or "Sleeve") rounds.Shirt.Add(r);
-        AddTag(root, TagOverHead, showDistance: true);
+        AddTag(root, TagOverHead);
         return c;
     }
 
-    static void AddTag(SceneObject o, Vector3 offset, bool showDistance)
+    static void AddTag(SceneObject o, Vector3 offset)
     {
         var info = o.AddComponent<HWP>().info;
         info.Offset = offset;
         info.m_Icon = TagIcons.Pin;
         info.arrow.ArrowIcon = TagIcons.Arrow;
-        info.ShowDistance = showDistance;
         // Names are read, not glanced at: they stay steady instead of fading in and out.
         info.isPalpitin = false;
     }
