@@ -5,7 +5,7 @@ namespace Fieldcraft.Engine.Tests;
 public class RoutineTests : IDisposable
 {
     readonly HeadlessHost host = new(frameDelta: 0.1f);
-    public void Dispose() { Clock.TimeScale = 1f; host.Dispose(); }
+    public void Dispose() => host.Dispose();
 
     sealed class Runner : Behaviour { }
 
@@ -213,6 +213,7 @@ public class RoutineTests : IDisposable
             int ticks = 0;
             IEnumerator Bad() { yield return null; throw new InvalidOperationException("boom"); }
             IEnumerator Good() { while (true) { ticks++; yield return null; } }
+            host.Strict = false; // the lenient path a window takes
             var runner = NewRunner();
             var bad = runner.StartRoutine(Bad());
             runner.StartRoutine(Good());

@@ -36,11 +36,3 @@ public struct Rect : IEquatable<Rect>
     public override readonly string ToString() =>
         string.Create(CultureInfo.InvariantCulture, $"(x:{X:F2}, y:{Y:F2}, width:{Width:F2}, height:{Height:F2})");
 }
-
-/// <summary>Where text sits in its box.</summary>
-public enum TextAlign
-{
-    TopLeft, Top, TopRight,
-    Left, Center, Right,
-    BottomLeft, Bottom, BottomRight,
-}

@@ -2,28 +2,6 @@ using System.Numerics;
 
 namespace Fieldcraft.Engine;
 
-/// <summary>Constraint bits of a body.</summary>
-[Flags]
-public enum BodyConstraints
-{
-    None = 0,
-    FreezePositionX = 2, FreezePositionY = 4, FreezePositionZ = 8,
-    FreezeRotationX = 16, FreezeRotationY = 32, FreezeRotationZ = 64,
-    FreezePosition = 14, FreezeRotation = 112, FreezeAll = 126,
-}
-
-public enum ForceMode
-{
-    /// <summary>Continuous force over the step (mass matters).</summary>
-    Force,
-    /// <summary>Instant push (mass matters).</summary>
-    Impulse,
-    /// <summary>Instant change of velocity (mass ignored).</summary>
-    VelocityChange,
-    /// <summary>Continuous acceleration (mass ignored).</summary>
-    Acceleration,
-}
-
 /// <summary>
 /// A rigid body: velocity, mass, gravity switch, kinematic flag and constraints. Colliders on its
 /// object and on descendants (down to the next body) move with it. A dynamic body is integrated

@@ -54,8 +54,6 @@ public static partial class PhysicsWorld
     /// <summary>Colliders currently in the world (tests and the debug view read it).</summary>
     public static int ColliderCount { get; private set; }
 
-    static PhysicsWorld() { World.ResetHooks += Reset; }
-
     static int[] NewLayerMasks()
     {
         var m = new int[32];
@@ -492,7 +490,7 @@ public static partial class PhysicsWorld
 
     // ---- Reset --------------------------------------------------------------------------------
 
-    static void Reset()
+    internal static void Reset()
     {
         Gravity = DefaultGravity;
         Array.Fill(layerMasks, -1);
@@ -512,6 +510,5 @@ public static partial class PhysicsWorld
         StepCount = 0;
         ColliderCount = 0;
         ShapeRefreshes = 0;
-        PhysicsDebugView.Enabled = false;
     }
 }

@@ -44,10 +44,9 @@ public class RivalTests
     [Fact]
     public void A_follow_type_for_the_run_names_the_rivals_and_they_walk_over_to_the_next_ground()
     {
-        MainScene.FollowTypeOverride = FollowType.HudPointer;
         try
         {
-            using var game = new MainGame();
+            using var game = new MainGame(stored: () => MainScene.FollowTypeOverride = FollowType.HudPointer);
             Assert.Equal(FollowType.HudPointer, A.FollowType);
             var rivals = A.Characters.Skip(1).ToList();
             Assert.All(rivals, r => Assert.Equal(r.data!.name, r.GetComponent<HWP>()!.info.text));

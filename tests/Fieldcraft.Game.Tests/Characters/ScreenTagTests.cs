@@ -222,6 +222,7 @@ public class ScreenTagTests
     public void Missing_managers_and_unlisted_records_are_reported_in_the_log()
     {
         using var scene = new CharacterScene(withManager: false);
+        scene.Host.Strict = false; // the missing manager is logged as an error on purpose
         HWP tag;
         using (World.Build()) tag = new SceneObject("t").AddComponent<HWP>();
         scene.Host.Step();

@@ -79,6 +79,7 @@ static partial class MainScene
         burst.Size = 0.08f;
         burst.Speed = 2.5f;
         burst.Colors = new[] { CropModels.Greens, CropModels.Mound };
+        burst.Shape = Box;
         bar.particleSystem = dust.Transform;
 
         // [2] the stack on the back.

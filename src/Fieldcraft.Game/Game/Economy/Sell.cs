@@ -40,6 +40,7 @@ public class Sell : MB
 
         Data.Coin.Set(Data.Coin.I() + Amount);
         A.CC.HudCoin(Data.Coin.I());
+        Sfx.Sale();
 
         if (Fade.IsAlive())
         {

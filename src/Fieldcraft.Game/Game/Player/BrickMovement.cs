@@ -156,6 +156,7 @@ public class BrickMovement : MB
         if (particle.IsAlive()) particle!.SetActive(true);
         if (!Moved)
         {
+            Sfx.Pop();
             if (rb.IsAlive())
             {
                 rb!.IsKinematic = false;

@@ -49,5 +49,6 @@ public class Fan : MB
             playerHoleIoController!.VegetablePower = PowerFor(Power, crop.vegetables, Data.PlayerFanPower.I());
         other.Tag = CutTag;
         other.SceneObject.Layer = CutLayer;
+        Sfx.Cut();
     }
 }

@@ -67,6 +67,7 @@ public class Inventory : MB
             if (t >= 1f)
             {
                 k.LocalPosition = local;
+                Sfx.Land();
                 yield break;
             }
             yield return null;

@@ -49,6 +49,7 @@ public class PlayerManager : MB
         var ls = A.LS;
         if (fill == 1f)
         {
+            if (!ls.InvetoryFull) Sfx.Full();
             ls.InvetoryFull = true;
             if (FullText.IsAlive()) FullText!.SetActive(true);
             if (FullLightEf != null) FullLightEf.Color = Invisible;

@@ -1,0 +1,7 @@
+namespace Fieldcraft.Engine;
+
+public static class AliveExtensions
+{
+    /// <summary>The "none or destroyed" test, inverted: present and not destroyed.</summary>
+    public static bool IsAlive(this EngineObject? o) => o is not null && !o.destroyed;
+}
