@@ -194,6 +194,18 @@ public class ScreenTagTests
     }
 
     [Fact]
+    public void A_manager_kept_to_play_draws_nothing_over_the_menu_or_an_end_screen()
+    {
+        using var s = new TagScene(FollowType.Hud);
+        s.Scene.Tags.onlyWhilePlaying = true;
+        Assert.Equal(0, s.Draw().Count);
+        GameController.State = GameState.Playing;
+        Assert.Equal(2, Quads(s.Draw(), TagIcons.Pin));
+        GameController.State = GameState.LevelCompleted;
+        Assert.Equal(0, s.Draw().Count);
+    }
+
+    [Fact]
     public void A_tag_whose_target_is_gone_leaves_the_list()
     {
         using var s = new TagScene(FollowType.HudPointer, showFollowLive: 5);

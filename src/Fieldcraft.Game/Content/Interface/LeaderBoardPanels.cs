@@ -22,7 +22,7 @@ public static class LeaderBoardPanels
     public const string HudNameFormat = "(place). (name)";
     public const string ScoreFormat = "$(score)";
 
-    static readonly Color PanelShade = new(0.06f, 0.08f, 0.05f, 0.45f);
+    static readonly Color PanelShade = new(0.06f, 0.08f, 0.05f, 0.6f);
     static readonly Color[] Medals = { Color.FromBytes(255, 202, 40), Color.FromBytes(207, 216, 220), Color.FromBytes(215, 140, 80) };
 
     public static LeaderBoard Build(Component parent, bool isHud, Vector2 size, Vector2 anchor, Vector2 position)

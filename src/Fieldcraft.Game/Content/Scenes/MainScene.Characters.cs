@@ -62,6 +62,7 @@ static partial class MainScene
 
         var tags = new SceneObject("ScreenTags").AddComponent<HWPManager>();
         tags.LocalPlayer = player.Transform;
+        tags.onlyWhilePlaying = true;
         // Border pointers are for a level's handful of characters: all of them get one.
         gc.showFollowLive = bots.characters.Count;
 

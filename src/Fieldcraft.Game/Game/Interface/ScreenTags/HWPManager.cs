@@ -24,6 +24,8 @@ public class HWPManager : MB
     public Vector2 m_ReferenceResolution = new(800, 600);
     public float m_MatchWidthOrHeight;
     public bool AutoScale = true;
+    /// <summary>Draw nothing outside play, so no tag lies over the menu, the pause panel or an end screen.</summary>
+    public bool onlyWhilePlaying;
     /// <summary>The style of every label.</summary>
     public LabelStyle TextStyle = new() { RichText = true, Font = Font.DefaultBold };
 
@@ -78,6 +80,7 @@ public class HWPManager : MB
     {
         var cam = HWPUtility.mCamera;
         if (cam == null || !LocalPlayer.IsAlive() || A.FollowType == FollowType.None) return;
+        if (onlyWhilePlaying && !IsPlaying) return;
         for (int i = 0; i < Huds.Count; i++)
         {
             var h = Huds[i];
