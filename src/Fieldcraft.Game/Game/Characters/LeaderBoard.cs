@@ -19,6 +19,11 @@ public class LeaderBoard : MB
     public string score2Format = "(score2)";
     public List<LeaderBoardUIData> places = new();
 
+    // The HUD board is shown every frame: the sorted copy is kept, and a slot showing the same row, place
+    // and figures as last time is not written again.
+    readonly List<LeaderBoardData> sorted = new();
+    readonly List<(LeaderBoardData? row, int place, string name, float score, float score2, bool player, Color col)> shownRows = new();
+
     protected override void OnCreate()
     {
         var t = tf;
@@ -44,7 +49,9 @@ public class LeaderBoard : MB
     /// <summary>Shows the rows, sorted (the caller's list is left as it is).</summary>
     public virtual void Data(List<LeaderBoardData> datas)
     {
-        var rows = new List<LeaderBoardData>(datas);
+        var rows = sorted;
+        rows.Clear();
+        rows.AddRange(datas);
         LeaderBoardData.Sort(rows);
         int slots = places.Count;
         if (isHud)
@@ -81,12 +88,17 @@ public class LeaderBoard : MB
     {
         if (idx < 0 || idx >= places.Count) return;
         var slot = places[idx];
+        while (shownRows.Count < places.Count) shownRows.Add(default);
         if (!active || data == null)
         {
             if (slot.bgImg != null) slot.bgImg.SceneObject.SetActive(false);
+            shownRows[idx] = default;
             return;
         }
         if (slot.bgImg != null) slot.bgImg.SceneObject.SetActive(true);
+        var key = (data, place, data.name, data.score, data.score2, data.isPlayer, data.col);
+        if (isHud && shownRows[idx] == key) return;
+        shownRows[idx] = key;
 
         var gc = A.GC;
         Color bg, nameCol;

@@ -75,12 +75,21 @@ public class LeaderBoardData
     /// <summary>Live rows first, then the rest; each group by score, highest first, equal scores keeping their order.</summary>
     public static void Sort(List<LeaderBoardData> datas)
     {
-        // OrderByDescending is stable, which the equal-score rule needs (List.Sort is not).
-        var sorted = datas.Where(d => d.isLive).OrderByDescending(d => d.score)
-            .Concat(datas.Where(d => !d.isLive).OrderByDescending(d => d.score)).ToList();
-        datas.Clear();
-        datas.AddRange(sorted);
+        // A stable insertion sort in place: a board holds a handful of rows and is sorted every frame.
+        for (int i = 1; i < datas.Count; i++)
+        {
+            var row = datas[i];
+            int j = i - 1;
+            while (j >= 0 && Before(row, datas[j]))
+            {
+                datas[j + 1] = datas[j];
+                j--;
+            }
+            datas[j + 1] = row;
+        }
     }
+
+    static bool Before(LeaderBoardData a, LeaderBoardData b) => a.isLive != b.isLive ? a.isLive : a.score > b.score;
 
     /// <summary>Index of the first player's row, −1 when there is none.</summary>
     public static int PlayerIdx(List<LeaderBoardData> datas) => datas.FindIndex(d => d.isPlayer);
