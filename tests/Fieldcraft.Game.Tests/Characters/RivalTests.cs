@@ -20,7 +20,7 @@ public class RivalTests
             Assert.StartsWith("B", r.SceneObject.Name);
             Assert.Equal(Bot.FigureLayer, r.SceneObject.Layer);
             Assert.NotNull(r.GetComponent<HWP>());
-            Assert.All(r.SceneObject.GetComponentsInChildren<Collider>(), c => Assert.True(c.IsTrigger)); // never in the farmer's way
+            Assert.Empty(r.SceneObject.GetComponentsInChildren<Collider>()); // never in the farmer's way
             Assert.False(r.data!.isPlayer);
             Assert.Contains(r.data.col, A.GC.botCols);
         });

@@ -10,8 +10,9 @@ static partial class MainScene
      * The level's characters, in the bot spawner's list: the farmer first, then five rivals. A rival
      * ("BotRival1" ...: on the figures' layer, named with a leading B like every figure) is
      *
-     *   (root)        Character (its leaderboard row), HWP (its screen tag), RivalRounds, a trigger
-     *                 capsule: seen by the figures' rays, never in the farmer's way
+     *   (root)        Character (its leaderboard row), HWP (its screen tag), RivalRounds; no collider:
+     *                 a rival never stands in the farmer's way, never hides the head of a buyer queue
+     *                 from the queue's rays, and costs the physics nothing as it walks through a field
      *   [0] Model
      *   [0, 0] Farmer the figure and its animator ("State" 0 stands, 1 walks); its shirt wears the
      *                 row's colour
@@ -74,11 +75,6 @@ static partial class MainScene
         var root = new SceneObject("BotRival" + number) { Layer = Bot.FigureLayer };
         root.Transform.Position = stops[0];
         var c = root.AddComponent<Character>();
-        var capsule = root.AddComponent<CapsuleCollider>();
-        capsule.IsTrigger = true;
-        capsule.Radius = 0.4f;
-        capsule.Height = 1.8f;
-        capsule.Center = new Vector3(0, 0.9f, 0);
         var model = Group("Model", root.Transform);
         var anim = FarmerModel.Figure(model.Transform, look);
         var rounds = root.AddComponent<RivalRounds>();
