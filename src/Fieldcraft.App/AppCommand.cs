@@ -14,7 +14,7 @@ public static class AppCommand
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saves and logs (else $FIELDCRAFT_DATA_DIR, else the per-user data folder)." };
         var timeLimit = new Option<float?>("--time-limit") { Description = "Give each run a clock of SECONDS; the run ends when it runs out." };
         var followType = new Option<string?>("--follow-type") { Description = "How character names show for this run: " + FollowTypeOption.List + " (default none)." };
-        var window = new Option<string?>("--window") { Description = "Open the window at W x H pixels, written WxH (default 576x1024)." };
+        var window = new Option<string?>("--window") { Description = $"Open the window at W x H pixels, written WxH (default {Screen.DefaultWidth}x{Screen.DefaultHeight})." };
         var fullScreen = new Option<bool>("--fullscreen") { Description = "Start full screen (F11 switches)." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as PNG to FILE and exit (after --frames N, default 30)." };
         var demo = new Option<string?>("--demo")
@@ -26,6 +26,7 @@ public static class AppCommand
         var bench = new Option<bool>("--bench") { Description = "Run unpaced and print frame times and draw calls: 2,000 instances of 10 meshes, the demo with --demo, or the game's frames of play with --autoplay." };
         var autoplay = new Option<bool>("--autoplay") { Description = "The game plays itself through the pointer: harvests, sells, goes on to the next level." };
         var levels = new Option<int?>("--levels") { Description = "With --autoplay: stop after N completed levels (headless: print one line per level)." };
+        var remoteConfig = new Option<string?>("--remote-config") { Description = "Read the remote configuration from FILE instead of remote-config.json in the data folder." };
         var levelTimeout = new Option<float?>("--level-timeout") { Description = "With --autoplay: fail when a level is not completed within SECONDS of game time (default 600 + 3 per crop)." };
 
         var mute = new Option<bool>("--mute") { Description = "Start with the sound muted (M switches it at any time)." };
@@ -33,7 +34,7 @@ public static class AppCommand
 
         var root = new RootCommand("Fieldcraft: harvest crops, sell them, build houses.")
         {
-            headless, frames, seconds, dataDir, timeLimit, followType, window, fullScreen, screenshot, demo, bench, autoplay, levels, levelTimeout, mute, recordAudio,
+            headless, frames, seconds, dataDir, timeLimit, followType, window, fullScreen, screenshot, demo, bench, autoplay, levels, levelTimeout, mute, recordAudio, remoteConfig,
         };
         root.SetAction(parse =>
         {
@@ -56,6 +57,7 @@ public static class AppCommand
                 Autoplay = parse.GetValue(autoplay),
                 Levels = parse.GetValue(levels),
                 LevelTimeout = parse.GetValue(levelTimeout),
+                RemoteConfig = parse.GetValue(remoteConfig),
             };
             return Runner.Run(options);
         });

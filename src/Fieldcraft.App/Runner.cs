@@ -2,8 +2,8 @@ using System.Globalization;
 using Fieldcraft.Content;
 using Fieldcraft.Engine;
 using Fieldcraft.Engine.Raylib;
-using Fieldcraft.Samples;
 using Fieldcraft.Engine.Services;
+using Fieldcraft.Samples;
 
 namespace Fieldcraft.App;
 
@@ -25,8 +25,9 @@ public static class Runner
         if (o.Seconds is < 0 || (o.Seconds is float s && !float.IsFinite(s))) return Fail("--seconds must be a finite number of 0 or more.");
         if (o.TimeLimit is float limit && !(limit > 0 && float.IsFinite(limit))) return Fail("--time-limit must be a finite number of seconds above 0.");
         if (o.FollowType != null && !FollowTypeOption.TryParse(o.FollowType, out _)) return Fail("--follow-type takes one of: " + FollowTypeOption.List + ".");
-        (int w, int h) size = (576, 1024);
-        if (o.Window != null && !TryParseSize(o.Window, out size)) return Fail("--window takes a size like 576x1024 (each side 64 to 16384 pixels).");
+        (int w, int h) size = (Screen.DefaultWidth, Screen.DefaultHeight);
+        if (o.Window != null && !TryParseSize(o.Window, out size))
+            return Fail($"--window takes a size like {Screen.DefaultWidth}x{Screen.DefaultHeight} (each side 64 to 16384 pixels).");
         if (o.Levels is int lv && lv < 1) return Fail("--levels must be 1 or more.");
         if (o.Levels != null && !o.Autoplay) return Fail("--levels counts the levels --autoplay plays; add --autoplay.");
         if (o.LevelTimeout is float lt && !(lt > 0 && float.IsFinite(lt))) return Fail("--level-timeout must be a finite number of seconds above 0.");
@@ -126,6 +127,9 @@ public static class Runner
     {
         PlayerSettings.Load(dataDir, o.Mute);
         Analytics.Open(dataDir);
+        var config = o.RemoteConfig != null ? Path.GetFullPath(o.RemoteConfig) : Path.Combine(dataDir, RemoteConfig.FileName);
+        if (o.RemoteConfig != null && !File.Exists(config)) Log.Warning($"--remote-config: there is no file {config}; the start-up waits 2 s and plays the \"default\" variant.");
+        RemoteConfig.UseFile(config);
         MainScene.TimeLimit = o.TimeLimit;
         MainScene.FollowTypeOverride = FollowTypeOption.TryParse(o.FollowType, out var shown) ? shown : null;
         if (o.DemoPage != null)
@@ -176,9 +180,10 @@ public static class Runner
             Boot(o, dataDir);
             if (o.Autoplay)
             {
-                // The autoplay takes the pointer: the window's mouse and keys no longer steer.
+                // The autoplay takes the pointer: the window's mouse, keys and gamepad no longer steer.
                 var pointer = new ScriptedInput();
                 Input.Source = pointer;
+                Gamepad.Source = null;
                 play = BeginAutoplay(pointer, o);
                 play.ScreenPause = WatchedScreenPause;
             }

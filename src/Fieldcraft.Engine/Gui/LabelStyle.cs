@@ -43,4 +43,5 @@ public sealed class LabelStyle
         scratch.Build(text, Font, FontSize, TextColor, RichText, WordWrap ? width - Padding.X - Padding.Y : 0, TextAlign.TopLeft, Vector2.Zero);
         return scratch.Height + Padding.Z + Padding.W;
     }
+
 }

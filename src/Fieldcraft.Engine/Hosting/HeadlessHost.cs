@@ -26,7 +26,7 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <param name="dataFolder">Folder for prefs and logs; none keeps preferences in memory.</param>
-    public HeadlessHost(string? dataFolder = null, float frameDelta = 1f / 60f, int width = 576, int height = 1024, bool strict = true)
+    public HeadlessHost(string? dataFolder = null, float frameDelta = 1f / 60f, int width = Screen.DefaultWidth, int height = Screen.DefaultHeight, bool strict = true)
     {
         EngineState.ResetAll();
         current = this;
@@ -69,12 +69,11 @@ public sealed class HeadlessHost : IDisposable
         return condition();
     }
 
-    /// <summary>Throws what was logged since the last check, when strict; the faults are consumed.</summary>
-    public void ThrowFaults()
+    // Throws what was logged since the last check, when strict; the faults are consumed.
+    void ThrowFaults()
     {
         if (!strict) return;
-        var faults = Log.TakeFaults();
-        if (faults.Count > 0) throw HostFaultException.From(faults);
+        if (Log.TakeFaults() is { } faults) throw HostFaultException.From(faults);
     }
 
     public void Dispose()

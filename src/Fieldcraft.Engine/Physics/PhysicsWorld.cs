@@ -92,9 +92,6 @@ public static partial class PhysicsWorld
 
     public static bool GetIgnoreLayerCollision(int layerA, int layerB) => (layerMasks[layerA] & (1 << layerB)) == 0;
 
-    /// <summary>Mask of the layers that <paramref name="layer"/> meets.</summary>
-    public static int GetLayerCollisionMask(int layer) => layerMasks[layer];
-
     static bool LayersMeet(Collider a, Collider b) => (layerMasks[a.owner.Layer] & (1 << b.owner.Layer)) != 0;
 
     // ---- Membership (called by colliders and bodies) ------------------------------------------

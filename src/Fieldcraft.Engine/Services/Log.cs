@@ -43,12 +43,14 @@ public static class Log
         lock (gate) faults = on ? new List<LoggedFault>() : null;
     }
 
-    /// <summary>The errors logged since the last call (empty when none or when not collecting).</summary>
-    internal static List<LoggedFault> TakeFaults()
+    /// <summary>The errors logged since the last call; none when there were none or nobody collects.</summary>
+    internal static List<LoggedFault>? TakeFaults()
     {
+        // Asked after every headless frame: the common answer costs no lock and no allocation.
+        if (faults is not { Count: > 0 }) return null;
         lock (gate)
         {
-            if (faults == null || faults.Count == 0) return [];
+            if (faults is not { Count: > 0 }) return null;
             var taken = faults;
             faults = new List<LoggedFault>();
             return taken;

@@ -159,7 +159,7 @@ public sealed class AboveStack : Behaviour
         var p = t.LocalPosition;
         if (float.IsNaN(Rest)) Rest = p.Y;
         if (!Stack.IsAlive()) return;
-        var items = Stack!.Transform;
+        var items = Stack.Transform;
         if (UseOffset && items.ChildCount > 0)
         {
             t.Position = items.GetChild(items.ChildCount - 1).Position + Offset;

@@ -8,7 +8,7 @@ public static class SoundBank
 {
     static Sound? cut, pop, land, coin, purchase, refuse, press, build, payout, fanfare, fall, click, full, music;
 
-    public static Sound Cut => cut ??= new Sound("cut", CutWave()) { Volume = 0.35f, MaxVoices = 5, PitchJitter = 0.12f };
+    public static Sound Cut => cut ??= new Sound("cut", CutWave()) { Volume = 0.28f, MaxVoices = 5, PitchJitter = 0.12f };
     public static Sound Pop => pop ??= new Sound("pop", PopWave()) { Volume = 0.45f, MaxVoices = 5, PitchJitter = 0.1f };
     public static Sound Land => land ??= new Sound("land", LandWave()) { Volume = 0.3f, MaxVoices = 4, PitchJitter = 0.08f };
     /// <summary>No pitch jitter: its pitch climbs along a selling chain.</summary>
@@ -28,7 +28,7 @@ public static class SoundBank
     static float[] CutWave()
     {
         var b = Buffer(0.09f);
-        Noise(b, 0, 0.09f, 1f, 0.85f, 5f, 11);
+        Noise(b, 0, 0.09f, 1f, 0.55f, 5f, 11);
         return Normalise(b, 0.9f);
     }
 

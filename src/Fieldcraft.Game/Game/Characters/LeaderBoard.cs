@@ -20,9 +20,9 @@ public class LeaderBoard : MB
     public List<LeaderBoardUIData> places = new();
 
     // The HUD board is shown every frame: the sorted copy is kept, and a slot showing the same row, place
-    // and figures as last time is not written again.
+    // and figures as last time keeps its texts.
     readonly List<LeaderBoardData> sorted = new();
-    readonly List<(LeaderBoardData? row, int place, string name, float score, float score2, bool player, Color col)> shownRows = new();
+    readonly List<(LeaderBoardData? row, int place, string name, float score, float score2)> shownRows = new();
 
     protected override void OnCreate()
     {
@@ -96,9 +96,6 @@ public class LeaderBoard : MB
             return;
         }
         if (slot.bgImg != null) slot.bgImg.SceneObject.SetActive(true);
-        var key = (data, place, data.name, data.score, data.score2, data.isPlayer, data.col);
-        if (isHud && shownRows[idx] == key) return;
-        shownRows[idx] = key;
 
         var gc = A.GC;
         Color bg, nameCol;
@@ -119,11 +116,14 @@ public class LeaderBoard : MB
         }
 
         if (slot.bgImg != null) slot.bgImg.Color = bg;
-        if (slot.nameTxt != null)
-        {
-            if (nameCol != Color.Clear) slot.nameTxt.Color = nameCol;
-            slot.nameTxt.Text = data.Format(nameFormat, place);
-        }
+        if (slot.nameTxt != null && nameCol != Color.Clear) slot.nameTxt.Color = nameCol;
+
+        // Colours are written every time (a re-skin may have painted over them); the texts only when the
+        // row, its place or its figures changed.
+        var key = (data, place, data.name, data.score, data.score2);
+        if (isHud && shownRows[idx] == key) return;
+        shownRows[idx] = key;
+        if (slot.nameTxt != null) slot.nameTxt.Text = data.Format(nameFormat, place);
         if (slot.scoreTxt != null) slot.scoreTxt.Text = data.Format(scoreFormat, place);
         if (slot.score2Txt != null) slot.score2Txt.Text = data.Format(score2Format, place);
     }

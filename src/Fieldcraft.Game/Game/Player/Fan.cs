@@ -46,7 +46,7 @@ public class Fan : MB
         timer = 0f;
         var crop = other.SceneObject.GetComponent<BrickMovement>();
         if (crop != null && playerHoleIoController.IsAlive())
-            playerHoleIoController!.VegetablePower = PowerFor(Power, crop.vegetables, Data.PlayerFanPower.I());
+            playerHoleIoController.VegetablePower = PowerFor(Power, crop.vegetables, Data.PlayerFanPower.I());
         other.Tag = CutTag;
         other.SceneObject.Layer = CutLayer;
         Sfx.Cut();

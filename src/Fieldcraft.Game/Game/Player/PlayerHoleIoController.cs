@@ -7,7 +7,8 @@ namespace Fieldcraft;
 /// Drag steering: the drag from the anchor to the pointer sets the heading, and the player runs
 /// forward on its body, slower and stiffer while the blades are cutting. The arrow keys and WASD
 /// drive the same steering through a virtual anchor at the middle of the screen and a virtual
-/// pointer a full drag radius away from it, so they follow the same turning and speed rules.
+/// pointer a full drag radius away from it, so they follow the same turning and speed rules; so does a
+/// gamepad's left stick.
 /// </summary>
 public class PlayerHoleIoController : MB
 {
@@ -52,7 +53,7 @@ public class PlayerHoleIoController : MB
             return;
         }
         speed = A.GS.RunningSpeed;
-        if (!shop.IsAlive() || !shop!.playerin) Movement();
+        if (!shop.IsAlive() || !shop.playerin) Movement();
         else Park(shop);
     }
 
@@ -62,7 +63,7 @@ public class PlayerHoleIoController : MB
         var body = rb;
         if (body != null) body.Velocity = Vector3.Zero;
         if (!s.PlayerPos.IsAlive()) return;
-        var stand = s.PlayerPos!;
+        var stand = s.PlayerPos;
         float k = M.Clamp01(4f * DT);
         var pos = tf.Position;
         var target = new Vector3(stand.Position.X, pos.Y, stand.Position.Z);
@@ -75,7 +76,7 @@ public class PlayerHoleIoController : MB
 
     void SetMode(int mode)
     {
-        if (anim.IsAlive()) anim!.SetInteger(ModeParameter, mode);
+        if (anim.IsAlive()) anim.SetInteger(ModeParameter, mode);
     }
 
     static bool NextLeg => A.LS.isNext;
@@ -174,6 +175,8 @@ public class PlayerHoleIoController : MB
         if (Input.GetKey(Key.Left) || Input.GetKey(Key.A)) x -= 1f;
         if (Input.GetKey(Key.Up) || Input.GetKey(Key.W)) y += 1f;
         if (Input.GetKey(Key.Down) || Input.GetKey(Key.S)) y -= 1f;
+        // The gamepad's left stick steers like the keys, in whichever way it leans.
+        if (x == 0f && y == 0f) return Gamepad.Stick;
         return new Vector2(x, y);
     }
 }

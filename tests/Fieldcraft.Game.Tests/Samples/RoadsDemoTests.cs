@@ -1,12 +1,12 @@
 using Fieldcraft.Samples;
 using Fieldcraft.Engine;
 
-namespace Fieldcraft.Tests.Toolkit;
+namespace Fieldcraft.Game.Tests.Samples;
 
 public class RoadsDemoTests : IDisposable
 {
     readonly HeadlessHost host = new();
-    public void Dispose() => EngineState.ResetAll();
+    public void Dispose() => host.Dispose();
 
     [Fact]
     public void The_demo_page_lays_the_whole_road_the_tiles_and_draws_its_arcs()
