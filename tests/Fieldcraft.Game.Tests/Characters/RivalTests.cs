@@ -14,6 +14,7 @@ public class RivalTests
         var characters = A.Characters;
         Assert.Equal(6, characters.Count);
         Assert.Same(A.Player, characters[0]);
+        Assert.NotNull(A.BS.botPf); // the spawner can copy the bot template
         var rivals = characters.Skip(1).ToList();
         Assert.All(rivals, r =>
         {

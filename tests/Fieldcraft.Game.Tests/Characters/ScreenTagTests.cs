@@ -191,6 +191,8 @@ public class ScreenTagTests
         Assert.Equal(new Rect(7.2f, 14.4f, 21.6f, 28.8f).ToString(), HWPUtility.ScalerRect(r).ToString());
         Assert.Equal(135f, HWPUtility.GetRotation(0, 0, -1, 1), 3);
         Assert.Equal(90f, HWPUtility.GetRotation(5, 5, 5, 5));
+        Assert.Equal(new Vector2(50, -50), HWPUtility.Marge(new Vector2(100, 900), 10));
+        Assert.Equal(new Vector2(-12, 2), HWPUtility.Marge(new Vector2(300, 510), 0));
     }
 
     [Fact]

@@ -67,6 +67,7 @@ static partial class MainScene
         // Border pointers are for a level's handful of characters: all of them get one.
         gc.showFollowLive = bots.characters.Count;
 
+        bots.botPf = Templates.Get<Bot>(CharacterTemplates.Bot);
         bots.SceneObject.AddComponent<LiveScores>();
     }
 
