@@ -19,6 +19,7 @@ public static class GameContent
         PlayerTemplates.Register();
         SellTemplates.Register();
         CharacterTemplates.Register();
+        ShopTemplates.Register();
         Templates.Register(Crt.EffectTemplate, Crt.BuildEffectTemplate);
     }
 }

@@ -25,7 +25,9 @@ public class LiveScoreTests
         Assert.Equal(0f, PlayerRow.score);
 
         Assert.True(game.Host.RunUntil(() => GameController.State == GameState.LevelCompleted, 20_000));
-        int earned = Data.Coin.I() - 400;
+        // Level 1 grows carrots only: what it earned is their price for every crop sold, whatever the
+        // autoplay spent in the shop on the way.
+        int earned = Sell.Price(LevelSpawner.Vegetables.Carrot) * A.LS.TotalCarrotNumber; // a level completes with every crop sold
         Assert.True(earned > 0);
         Assert.Equal(earned, PlayerRow.score);
         Assert.Equal(earned, GameController.Score);

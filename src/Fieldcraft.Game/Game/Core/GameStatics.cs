@@ -44,6 +44,7 @@ internal static class GameStatics
         MainScene.TimeLimit = null;
         MainScene.FollowTypeOverride = null;
         RisingLabel.ResetCount();
+        Purchase.ResetCount();
         Sfx.Reset();
         PlayerSettings.Reset();
         GameContent.Forget();
