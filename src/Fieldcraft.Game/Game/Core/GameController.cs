@@ -196,6 +196,7 @@ public class GameController : Singleton<GameController>
         State = GameState.GameOver;
         Data.IsWin.Set(false);
         Data.Score.Set(0f);
+        Prefs.SaveNow(); // the end of a level is on disk at once
         if (Data.Best.F() < Score)
         {
             Data.Best.Set(Score);
@@ -222,6 +223,7 @@ public class GameController : Singleton<GameController>
         Level += 1;
         Data.Level.Set(Level);
         Data.GameProgress.Set(0);
+        Prefs.SaveNow(); // the end of a level is on disk at once
         A.CC.LevelCompleted(levelCompletedWaitTime, Level - 1, datas);
     }
 
