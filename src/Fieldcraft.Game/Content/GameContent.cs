@@ -15,6 +15,7 @@ public static class GameContent
         LevelTemplates.Register();
         PlayerTemplates.Register();
         SellTemplates.Register();
+        CharacterTemplates.Register();
         Templates.Register(Crt.EffectTemplate, Crt.BuildEffectTemplate);
     }
 }
