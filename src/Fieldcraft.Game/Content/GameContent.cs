@@ -15,6 +15,8 @@ public static class GameContent
         LevelTemplates.Register();
         PlayerTemplates.Register();
         SellTemplates.Register();
+        MachineTemplates.Register();
+        HouseTemplates.Register();
         CharacterTemplates.Register();
         Templates.Register(Crt.EffectTemplate, Crt.BuildEffectTemplate);
     }

@@ -37,6 +37,8 @@ public static class SceneCatalog
         MainScene.BuildSell(ground, player);
         MainScene.BuildCameraRig(rig, player);
         MainScene.BuildCanvas(gc, cc);
+        MainScene.BuildMachines(ground, player);
+        MainScene.BuildHouse(ground, player, rig, cc, cc.hud?.Transform.Parent?.SceneObject.GetComponent<UiCanvas>());
     }
 }
 

@@ -70,6 +70,48 @@ public class House : MB
 
     protected override void OnStart() => onstart(true);
 
+    bool walking;
+
+    /// <summary>
+    /// The walk to the next ground: as it begins the model stays behind on the ground left (a sold
+    /// house, as it looks), and on arrival the next level's house is assembled.
+    /// </summary>
+    protected override void OnUpdate()
+    {
+        bool next = A.LS.isNext;
+        if (next == walking) return;
+        walking = next;
+        if (next) LeaveBehind();
+        else
+        {
+            if (buyers.IsAlive()) World.Destroy(buyers);
+            buyers = null;
+            onstart(false);
+        }
+    }
+
+    /// <summary>A still copy of the model and foundation on the ground left behind; the lot here is cleared.</summary>
+    void LeaveBehind()
+    {
+        var ls = A.LS;
+        var old = ls.OldMainGround;
+        if (old.IsAlive() && ls.mainGround.IsAlive() && housemodel.IsAlive())
+        {
+            var shift = old!.Transform.Position - ls.mainGround!.Transform.Position;
+            var kept = new SceneObject("SoldHouse", old.Transform);
+            kept.Transform.SetPositionAndRotation(tf.Position + shift, tf.Rotation);
+            for (int i = 0; i < tf.ChildCount; i++)
+            {
+                if (i == 1) continue; // the yard's markers stay with the house
+                var part = World.Instantiate(tf.GetChild(i).SceneObject, kept.Transform);
+                part.Transform.LocalPosition = tf.GetChild(i).LocalPosition;
+            }
+        }
+        if (housemodel.IsAlive()) for (int i = housemodel!.ChildCount - 1; i >= 0; i--) Drop(housemodel.GetChild(i));
+        while (tf.ChildCount > 2) Drop(tf.GetChild(2));
+        foreach (var o in EnableObj) if (o.IsAlive()) o.SetActive(false);
+    }
+
     /// <summary>Loads the 16 templates once.</summary>
     public void LoadTemplates()
     {
@@ -106,6 +148,7 @@ public class House : MB
         BrickMax = BlockMax = WoodMax = GlassMax = MetalMax = 0;
         won = false;
         once = false;
+        foreach (var o in EnableObj) if (o.IsAlive()) o.SetActive(false);
         if (tf.ChildCount == 0) return;
         housemodel = tf.GetChild(0);
         // The previous level's model goes: let go first, so the counts below see only the new one.
@@ -169,6 +212,7 @@ public class House : MB
                 AddMin(group.Tag, 1);
             }
 
+        World.FindFirst<MachineRow>()?.Arrange(Groups().Select(g => g.Tag).ToList());
         StartRoutine(Colouring());
         refreshCanvas();
         foreach (var m in new[] { "Block", "Brick", "Glass", "Metal", "Wood" }) canvasrefreshone(m);
@@ -386,9 +430,10 @@ public class House : MB
         buyers = group;
         var g = group.Transform;
         g.Position = Cube!.Transform.Position + new Vector3(5f, -0.5f, 0f);
-        // AFTER-MERGE: BotBuy target
+        var buy = group.GetComponent<BotBuy>();
+        if (buy != null) buy.Target = BotTarget;
         for (int i = 0; i < 3 && i < g.ChildCount; i++) g.GetChild(i).SceneObject.SetActive(true);
-        // AFTER-MERGE: Bot.Main on child 0
+        if (g.ChildCount > 0 && g.GetChild(0).SceneObject.GetComponent<Bot>() is { } front) front.Main = true;
     }
 
     // ---- Indicators ---------------------------------------------------------------------------------
