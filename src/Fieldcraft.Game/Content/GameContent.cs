@@ -18,6 +18,7 @@ public static class GameContent
         MachineTemplates.Register();
         HouseTemplates.Register();
         CharacterTemplates.Register();
+        ShopTemplates.Register();
         Templates.Register(Crt.EffectTemplate, Crt.BuildEffectTemplate);
     }
 }

@@ -1,7 +1,96 @@
+using System.Globalization;
+using System.Numerics;
+using Fieldcraft.Engine;
+
 namespace Fieldcraft;
 
-/// <summary>A shop panel. For now only what the blade bar reads of it: the top blade-ring level.</summary>
+/// <summary>
+/// An upgrade panel: for each upgrade a value label, a price ("$" and the cost, or "MAX" at the top)
+/// and a buy button enabled only while the coins cover the price. It slides up from below while its
+/// shop has the player and back down when the player leaves. Every row is optional, so a counter with
+/// fewer upgrades (a machine station) uses the same panel with only its rows set.
+/// </summary>
 public class CanvasZone : MB
 {
-    public int MaxScaleLimit;
+    public const string MaxText = "MAX";
+    /// <summary>The panel's local y while open and while closed.</summary>
+    public const float OpenY = -750f, ClosedY = -1500f;
+
+    public UiText? CapText, LvlText, FanSpeedText, FanScaleText;
+    public UiText? CapPrice, LvlPrice, FanSpeedPrice, FanScalePrice;
+    /// <summary>Price per level of each upgrade: the next level costs this times the current level.</summary>
+    public int CapPriceInt, LvlPriceInt, FanSpeedPriceInt, FanScalePriceInt;
+    public UiPushButton? LvlButton, CapButton, FanSpeedButton, FanScaleButton;
+    public Shop? shop;
+    public int MaxScaleLimit = 15;
+    public int MaxFanPowerLimit = 50;
+    public int MaxCapLimit = 40;
+    public int MaxSpeedLimit = 10;
+    public UiRect? ownRect;
+    public Vector3 BornVector3;
+
+    protected override void OnStart()
+    {
+        ownRect = GetComponent<UiRect>();
+        BornVector3 = tf.LocalPosition;
+        refreshcanvas();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Clock.FrameCount % 5 == 0) refreshcanvas();
+
+        // Eases towards the open or closed height: each frame covers a share of what is left.
+        bool open = shop.IsAlive() && shop!.playerin;
+        var p = tf.LocalPosition;
+        float y = p.Y + ((open ? OpenY : ClosedY) - p.Y) * M.Clamp01(3f * DT);
+        if (y != p.Y) tf.LocalPosition = new Vector3(p.X, y, p.Z);
+    }
+
+    /// <summary>Shows the current levels and prices and enables the buttons the coins cover.</summary>
+    public void refreshcanvas()
+    {
+        int ring = Data.PlayerFanScale.I();
+        int clamped = Math.Clamp(ring, 0, MaxScaleLimit);
+        if (clamped != ring) Data.PlayerFanScale.Set(clamped);
+
+        SetText(CapText, "Cap:" + Num(A.GS.StackCapacity));
+
+        int speed = Data.PlayerSpeedLvl.I();
+        SetText(LvlText, "Level:" + Num(speed));
+        Row(LvlPrice, LvlButton, speed, MaxSpeedLimit, LvlPriceInt);
+
+        Row(CapPrice, CapButton, Data.PlayerCap.I(), MaxCapLimit, CapPriceInt);
+
+        int power = Data.PlayerFanPower.I();
+        SetText(FanSpeedText, "Power : " + Num(power));
+        Row(FanSpeedPrice, FanSpeedButton, power, MaxFanPowerLimit, FanSpeedPriceInt);
+
+        SetText(FanScaleText, "Scale : " + Num(clamped));
+        Row(FanScalePrice, FanScaleButton, clamped, MaxScaleLimit, FanScalePriceInt);
+    }
+
+    /// <summary>
+    /// One upgrade's price and button: below the top level the price of the next one, the button
+    /// enabled exactly when the coins cover it; at the top "MAX" and the button off.
+    /// </summary>
+    public static void Row(UiText? price, UiPushButton? button, int level, int top, int pricePerLevel)
+    {
+        bool enabled = false;
+        if (level < top)
+        {
+            int cost = Purchase.Cost(pricePerLevel, level);
+            SetText(price, "$" + Num(cost));
+            enabled = Purchase.Affordable(cost);
+        }
+        else SetText(price, MaxText);
+        if (button != null && button.Interactable != enabled) button.Interactable = enabled;
+    }
+
+    static void SetText(UiText? t, string s)
+    {
+        if (t != null && t.Text != s) t.Text = s;
+    }
+
+    static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
 }
