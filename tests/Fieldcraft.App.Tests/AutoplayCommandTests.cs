@@ -4,7 +4,7 @@ namespace Fieldcraft.App.Tests;
 
 public class AutoplayCommandTests
 {
-    static readonly Regex Line = new(@"^level (\d+) completed: sold (\d+) of (\d+) crops, coins (\d+), game time (\d+\.\d) s, frames (\d+)$");
+    static readonly Regex Line = new(@"^level (\d+) completed by (house|field): sold (\d+) of (\d+) crops, built (\d+) of (\d+) pieces, bought (\d+) upgrades, coins (\d+), game time (\d+\.\d) s, frames (\d+)$");
 
     [Fact]
     public void Headless_autoplay_prints_one_line_per_completed_level_and_exits_0()

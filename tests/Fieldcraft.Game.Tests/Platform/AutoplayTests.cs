@@ -207,8 +207,9 @@ public class AutoplayTests
             comma.NumberFormat.NumberDecimalSeparator = ",";
             comma.NumberFormat.NumberGroupSeparator = ".";
             CultureInfo.CurrentCulture = comma;
-            var line = new AutoplayLevel(2, 289, 289, 12345, 220.44f, 13223).ToString();
-            Assert.Equal("level 2 completed: sold 289 of 289 crops, coins 12345, game time 220.4 s, frames 13223", line);
+            var line = new AutoplayLevel(2, true, 289, 1289, 96, 98, 3, 12345, 220.44f, 13223).ToString();
+            Assert.Equal("level 2 completed by house: sold 289 of 1289 crops, built 96 of 98 pieces, bought 3 upgrades, coins 12345, game time 220.4 s, frames 13223", line);
+            Assert.StartsWith("level 1 completed by field: ", new AutoplayLevel(1, false, 81, 81, 10, 60, 0, 819, 80f, 4800).ToString());
         }
         finally
         {

@@ -33,12 +33,40 @@ static partial class MainScene
     /// <summary>Items per batch of each tier.</summary>
     public static readonly int[] BatchSize = { 2, 3, 4 };
 
-    public static MachineRow BuildMachines(SceneObject ground, Player? player = null)
+    /// <summary>Flat prices of the stations' two upgrades.</summary>
+    public const int PressPrice = 60, CapacityPrice = 90;
+
+    public static MachineRow BuildMachines(SceneObject ground, Player? player = null, UiCanvas? canvas = null)
     {
         var lot = ground.Transform.Find("Yard/Lots/MachineLot") ?? ground.Transform;
         var row = lot.SceneObject.AddComponent<MachineRow>();
-        foreach (var m in StationOrder) BuildStation(lot, m, player);
+        foreach (var m in StationOrder)
+        {
+            var station = BuildStation(lot, m, player);
+            if (canvas != null) StationPanel(canvas, station, m);
+        }
         return row;
+    }
+
+    /// <summary>The station's panel: the shop's sheet with two rows, press speed [1] and capacity [2].</summary>
+    static CanvasZone StationPanel(UiCanvas canvas, MachineManager station, MachineType m)
+    {
+        var root = Ui.Element(canvas, "StationUI" + m, Vector2.Zero);
+        root.Set(Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero, Vector2.Zero);
+        var sheet = ShopPanel.Sheet_(root, m.ToString().ToUpperInvariant() + " PRESS", out var close);
+        var zone = sheet.SceneObject.AddComponent<CanvasZone>();
+        zone.station = station;
+        zone.LvlPriceInt = PressPrice;
+        zone.CapPriceInt = CapacityPrice;
+        var press = ShopPanel.AddRow(sheet, 0, "Press speed", "Faster, then bigger", UpgradeIcons.Speed, TierColours[1], "1");
+        var cap = ShopPanel.AddRow(sheet, 1, "Pallet", "Holds more", MaterialLooks.Icon(m), MaterialLooks.Of(m), "2");
+        zone.LvlText = press.Value; zone.LvlPrice = press.Price; zone.LvlButton = press.Button;
+        zone.CapText = cap.Value; zone.CapPrice = cap.Price; zone.CapButton = cap.Button;
+        press.Button.Clicked.Add(station.UpgradeSpeed);
+        cap.Button.Clicked.Add(station.UpgradeCap);
+        close.Clicked.Add(station.ClosePanel);
+        station.CanvasZone = zone;
+        return zone;
     }
 
     static float ItemHeight(MachineType m) => m switch
@@ -55,7 +83,7 @@ static partial class MainScene
         var root = new SceneObject("Station" + m, lot);
         var station = root.AddComponent<MachineManager>();
         station.Player = player?.Transform;
-        station.FadeText = Templates.Get(SellTemplates.Fade)?.Transform;
+        station.FadeText = Templates.Get(ShopTemplates.CostLabel)?.Transform;
         var item = Templates.Get(MachineTemplates.Item(m));
 
         var presses = new Machine[3];

@@ -37,8 +37,9 @@ public static class SceneCatalog
         MainScene.BuildSell(ground, player);
         MainScene.BuildCameraRig(rig, player);
         MainScene.BuildCanvas(gc, cc);
-        MainScene.BuildMachines(ground, player);
-        MainScene.BuildHouse(ground, player, rig, cc, cc.hud?.Transform.Parent?.SceneObject.GetComponent<UiCanvas>());
+        var canvas = cc.hud?.Transform.Parent?.SceneObject.GetComponent<UiCanvas>();
+        MainScene.BuildMachines(ground, player, canvas);
+        MainScene.BuildHouse(ground, player, rig, cc, canvas);
     }
 }
 

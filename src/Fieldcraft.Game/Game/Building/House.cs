@@ -268,10 +268,22 @@ public class House : MB
         _ => 0,
     };
 
+    /// <summary>Items of <paramref name="tag"/> the rest of the house takes: an item of brick, wood or block builds two pieces.</summary>
+    public int ItemsNeeded(string tag)
+    {
+        int pieces = Remaining(tag);
+        return tag is "Glass" or "Metal" ? pieces : (pieces + 1) / 2;
+    }
+
     // ---- Building ---------------------------------------------------------------------------------
 
     /// <summary>The next piece to build: piece number <see cref="size"/> in group order; past the end, the last group's first piece.</summary>
-    public Transform? NextPiece()
+    public Transform? NextPiece() => FindPiece(log: true);
+
+    /// <summary>The material of the next piece, or none when the house has no pieces (asked without a log line).</summary>
+    public string? NextTag => FindPiece(log: false)?.Parent?.Tag;
+
+    Transform? FindPiece(bool log)
     {
         int total = 0, g = 0;
         Transform? last = null;
@@ -280,7 +292,7 @@ public class House : MB
             if (size < total + group.ChildCount)
             {
                 int at = size - total;
-                Log.Info("index:: " + g.ToString(CultureInfo.InvariantCulture) + " " + at.ToString(CultureInfo.InvariantCulture));
+                if (log) Log.Info("index:: " + g.ToString(CultureInfo.InvariantCulture) + " " + at.ToString(CultureInfo.InvariantCulture));
                 return group.GetChild(at);
             }
             total += group.ChildCount;
@@ -290,8 +302,6 @@ public class House : MB
         return last != null && last.ChildCount > 0 ? last.GetChild(0) : null;
     }
 
-    /// <summary>The material of the next piece, or none when the house has no pieces.</summary>
-    public string? NextTag => NextPiece()?.Parent?.Tag;
 
     /// <summary>
     /// Takes items of the next piece's material off the stack one by one and flies them onto the house,

@@ -22,6 +22,8 @@ public class CanvasZone : MB
     public int CapPriceInt, LvlPriceInt, FanSpeedPriceInt, FanScalePriceInt;
     public UiPushButton? LvlButton, CapButton, FanSpeedButton, FanScaleButton;
     public Shop? shop;
+    /// <summary>Set when the panel is a machine station's: the station fills its rows and its zone opens it.</summary>
+    public MachineManager? station;
     public int MaxScaleLimit = 15;
     public int MaxFanPowerLimit = 50;
     public int MaxCapLimit = 40;
@@ -33,15 +35,15 @@ public class CanvasZone : MB
     {
         ownRect = GetComponent<UiRect>();
         BornVector3 = tf.LocalPosition;
-        refreshcanvas();
+        if (station == null) refreshcanvas();
     }
 
     protected override void OnUpdate()
     {
-        if (Clock.FrameCount % 5 == 0) refreshcanvas();
+        if (station == null && Clock.FrameCount % 5 == 0) refreshcanvas();
 
         // Eases towards the open or closed height: each frame covers a share of what is left.
-        bool open = shop.IsAlive() && shop!.playerin;
+        bool open = station.IsAlive() ? station!.playerIn : shop.IsAlive() && shop!.playerin;
         var p = tf.LocalPosition;
         float y = p.Y + ((open ? OpenY : ClosedY) - p.Y) * M.Clamp01(3f * DT);
         if (y != p.Y) tf.LocalPosition = new Vector3(p.X, y, p.Z);

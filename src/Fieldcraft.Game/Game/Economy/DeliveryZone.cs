@@ -5,7 +5,9 @@ namespace Fieldcraft;
 
 /// <summary>
 /// The trigger over a station's delivery zone. While the player stands in it, the zone's items go one by
-/// one onto the carried stack (as far as the stack has room) and the station's panel is open.
+/// one onto the carried stack and the station's panel is open. Only the material the house needs next is
+/// handed over, and no more of it than the house still takes: the stack has no way to put items down, so
+/// a stack filled with a later material would leave the house waiting for good.
 /// </summary>
 public class DeliveryZone : MB
 {
@@ -28,7 +30,7 @@ public class DeliveryZone : MB
         if (touches++ > 0) return;
         playerin = true;
         if (station.IsAlive()) station!.OpenPanel();
-        if (player.inventory.IsAlive()) StartRoutine(Hand(player.inventory!));
+        if (player.inventory.IsAlive()) StartRoutine(Hand(player.inventory!, player.house));
     }
 
     protected override void OnTriggerExit(Collider other)
@@ -47,12 +49,24 @@ public class DeliveryZone : MB
         if (station.IsAlive()) station!.ClosePanel();
     }
 
-    IEnumerator Hand(Inventory inv)
+    /// <summary>Whether the house takes one more item of <paramref name="tag"/> than the stack carries.</summary>
+    static bool Wanted(House? house, Inventory inv, string tag)
     {
+        if (!house.IsAlive() || house!.won || house.NextTag != tag) return false;
+        int carried = 0;
+        var stack = inv.Transform;
+        for (int i = 0; i < stack.ChildCount; i++) if (stack.GetChild(i).CompareTag(tag)) carried++;
+        return carried < house.ItemsNeeded(tag);
+    }
+
+    IEnumerator Hand(Inventory inv, House? house)
+    {
+        house ??= World.FindFirst<House>();
         while (playerin)
         {
             var zone = station.IsAlive() ? station!.BrickZone : null;
-            if (zone.IsAlive() && zone!.ChildCount > 0 && inv.size < global::Fieldcraft.Player.Capacity)
+            var tag = station.IsAlive() ? MachineRow.MaterialOf(station!)?.ToString() : null;
+            if (zone.IsAlive() && zone!.ChildCount > 0 && inv.size < global::Fieldcraft.Player.Capacity && tag != null && Wanted(house, inv, tag))
             {
                 var item = zone.GetChild(zone.ChildCount - 1);
                 var move = item.SceneObject.GetComponent<BrickMovement>();

@@ -112,26 +112,12 @@ public class MachineManager : MB
         OthersRefresh(machineChanged: false);
     }
 
-    /// <summary>Takes <paramref name="price"/> coins when there are enough, with the HUD and a red label over the player.</summary>
+    /// <summary>Takes <paramref name="price"/> coins when there are enough, with the HUD and a red label over the player for 1 s.</summary>
     bool Pay(int price)
     {
-        int c = Data.Coin.I();
-        if (c < price) return false;
-        Data.Coin.Set(c - price);
-        A.CC.HudCoin(Data.Coin.I());
-        Purchases += 1;
         var player = Player.IsAlive() ? Player : A.Player?.Transform;
-        if (FadeText.IsAlive() && player != null)
-        {
-            var label = World.Instantiate(FadeText!.SceneObject, player.Position + new Vector3(0, 3, 0), Quaternion.Identity);
-            SetText(label, "-$" + price.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            World.Destroy(label, 1f);
-        }
-        return true;
+        return Purchase.Pay(price, FadeText, player?.Position ?? tf.Position, 1f);
     }
-
-    /// <summary>Purchases made at any station since the count was last cleared (the autoplay's summary reads it).</summary>
-    public static int Purchases;
 
     /// <summary>The other stations of the ground follow a purchase: same machine, same limits, same labels.</summary>
     void OthersRefresh(bool machineChanged)
@@ -156,25 +142,66 @@ public class MachineManager : MB
         foreach (var zone in World.FindAll<BrickLocationData>()) zone.refreshCanvas();
     }
 
-    static void SetText(SceneObject label, string text)
+    // ---- The panel --------------------------------------------------------------------------------
+
+    int SpeedPrice => CanvasZone.IsAlive() ? CanvasZone!.LvlPriceInt : 0;
+    int CapPrice => CanvasZone.IsAlive() ? CanvasZone!.CapPriceInt : 0;
+
+    protected override void OnUpdate()
     {
-        var t = label.Transform;
-        if (t.ChildCount == 0 || t.GetChild(0).ChildCount == 0) return;
-        var holder = t.GetChild(0).GetChild(0).SceneObject;
-        if (holder.GetComponent<WorldLabel>() is { } w) { w.Text = text; w.Color = CostRed; }
-        else if (holder.GetComponent<UiText>() is { } u) { u.Text = text; u.Color = CostRed; }
+        if (!playerIn || !CanvasZone.IsAlive()) return;
+        int coins = Data.Coin.I();
+        var z = CanvasZone!;
+        SetInteractable(z.LvlButton, coins >= z.LvlPriceInt && !maxspeed);
+        SetInteractable(z.CapButton, coins >= z.CapPriceInt && !maxcap);
+        // The keys on the buttons' badges.
+        if (!IsPlaying) return;
+        if (Input.GetKeyDown(Key.Digit1) && z.LvlButton != null && z.LvlButton.IsInteractable) UpgradeSpeed();
+        else if (Input.GetKeyDown(Key.Digit2) && z.CapButton != null && z.CapButton.IsInteractable) UpgradeCap();
     }
 
-    static readonly Color CostRed = Color.FromBytes(240, 70, 60);
+    static void SetInteractable(UiPushButton? b, bool on)
+    {
+        if (b != null && b.Interactable != on) b.Interactable = on;
+    }
 
-    // ---- The panel (filled in with the shop's panel) --------------------------------------------
-    int SpeedPrice => 0;
-    int CapPrice => 0;
-    void RefreshPanel() { }
+    /// <summary>The two rows: the press (machine and speed step) and the zone's capacity, with their prices or "Max".</summary>
+    public void RefreshPanel()
+    {
+        if (!CanvasZone.IsAlive()) return;
+        var z = CanvasZone!;
+        int level = Math.Clamp(Data.MachineLevel.I(), 1, TopLevel), step = Data.MachineSpeed.I();
+        SetText(z.LvlText, "Press " + Num(level) + " · speed " + Num(step + 1) + "/" + Num(TopSpeedStep + 1));
+        SetText(z.CapText, "Holds " + Num(A.GS.MachineCapacity));
+        SetText(z.LvlPrice, maxspeed ? MaxText : "$" + Num(z.LvlPriceInt));
+        SetText(z.CapPrice, maxcap ? MaxText : "$" + Num(z.CapPriceInt));
+        int coins = Data.Coin.I();
+        SetInteractable(z.LvlButton, coins >= z.LvlPriceInt && !maxspeed);
+        SetInteractable(z.CapButton, coins >= z.CapPriceInt && !maxcap);
+    }
+
+    public const string MaxText = "Max";
+
+    /// <summary>The top of one row: its price reads "Max".</summary>
+    void SetPanelTop(bool speedRow)
+    {
+        if (CanvasZone.IsAlive()) SetText(speedRow ? CanvasZone!.LvlPrice : CanvasZone!.CapPrice, MaxText);
+        RefreshPanel();
+    }
+
+    static void SetText(UiText? t, string s)
+    {
+        if (t != null && t.Text != s) t.Text = s;
+    }
+
+    static string Num(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The player walked into the delivery zone: the panel shows this station's rows.</summary>
-    public void OpenPanel() => playerIn = true;
+    public void OpenPanel()
+    {
+        playerIn = true;
+        RefreshPanel();
+    }
 
     public void ClosePanel() => playerIn = false;
-    void SetPanelTop(bool speedRow) { }
 }

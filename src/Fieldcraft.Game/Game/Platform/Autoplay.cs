@@ -4,11 +4,12 @@ using Fieldcraft.Engine;
 
 namespace Fieldcraft;
 
-/// <summary>One level the autoplay saw completed.</summary>
-public readonly record struct AutoplayLevel(int Level, int Sold, int Planted, int Coins, float GameTime, int Frames)
+/// <summary>One level the autoplay saw completed: by the sale of its house, or by its field sold out.</summary>
+public readonly record struct AutoplayLevel(int Level, bool ByHouse, int Sold, int Planted, int Built, int Pieces, int Upgrades,
+    int Coins, float GameTime, int Frames)
 {
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-        $"level {Level} completed: sold {Sold} of {Planted} crops, coins {Coins}, game time {GameTime:F1} s, frames {Frames}");
+        $"level {Level} completed by {(ByHouse ? "house" : "field")}: sold {Sold} of {Planted} crops, built {Built} of {Pieces} pieces, bought {Upgrades} upgrades, coins {Coins}, game time {GameTime:F1} s, frames {Frames}");
 }
 
 /// <summary>
@@ -63,7 +64,7 @@ public sealed partial class Autoplay : Behaviour
     // ---- Level bookkeeping ------------------------------------------------------------------
 
     bool inLevel;
-    int levelNumber, levelStartFrame, lastSold;
+    int levelNumber, levelStartFrame, lastSold, levelPurchases;
     double levelStartTime, menuSince = -1, screenSince = -1;
 
     void BeginLevel()
@@ -73,14 +74,19 @@ public sealed partial class Autoplay : Behaviour
         levelStartTime = Clock.TimeExact;
         levelStartFrame = Clock.FrameCount;
         lastSold = 0;
+        levelPurchases = Purchase.Made;
         ResetHarvest();
+        ResetBuild();
     }
 
     void EndLevel()
     {
         inLevel = false;
         var ls = A.LS;
-        var done = new AutoplayLevel(levelNumber, lastSold, ls.TotalCarrotNumber, Data.Coin.I(),
+        var house = World.FindFirst<House>();
+        bool byHouse = house != null && house.won && World.FindFirst<BotBuy>() is { accepted: true };
+        var done = new AutoplayLevel(levelNumber, byHouse, lastSold, ls.TotalCarrotNumber,
+            house != null ? Math.Min(house.size, house.fullsize) : 0, house?.fullsize ?? 0, Purchase.Made - levelPurchases, Data.Coin.I(),
             (float)(Clock.TimeExact - levelStartTime), Clock.FrameCount - levelStartFrame);
         Completed.Add(done);
         LevelDone?.Invoke(done);
