@@ -23,12 +23,13 @@ static partial class MainScene
      */
 
     /// <summary>Where the buyer stands, relative to the house: left of the build zone, on the queue's row.</summary>
-    public static readonly Vector3 CubeAt = new(-3.8f, 0.5f, 2.0f), DoorAt = new(0, 0, 3.7f);
+    public static readonly Vector3 CubeAt = new(-4.2f, 0.5f, 2.0f), DoorAt = new(0, 0, 3.7f);
+    const float QueueGap = 1.3f;
 
     /// <summary>Wall colours, one per level.</summary>
     public static readonly Color[] WallColours =
     {
-        Color.FromBytes(232, 128, 96), Color.FromBytes(244, 226, 190), Color.FromBytes(168, 204, 152),
+        Color.FromBytes(244, 226, 190), Color.FromBytes(232, 128, 96), Color.FromBytes(168, 204, 152),
         Color.FromBytes(156, 196, 230), Color.FromBytes(246, 186, 150), Color.FromBytes(214, 170, 210),
     };
 
@@ -45,10 +46,13 @@ static partial class MainScene
         var box = cube.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Size = new Vector3(0.6f, 2f, 0.6f);
+        // The face the queue walks up to stands off the marker towards the buyers: the first one stops
+        // clear of the farmer's blade bar instead of in it.
+        box.Center = new Vector3(QueueGap, 0, 0);
         house.Cube = cube;
         house.BotTarget = Group("BotTarget", yard, DoorAt).Transform;
 
-        var sign = Group("ForSale", yard, new(3.3f, 0, 2.6f));
+        var sign = Group("ForSale", yard, new(-3.2f, 0, 4.6f));
         Part("Post", sign.Transform, Box, Palette.Wood, new(0, 0.75f, 0), new(0.12f, 1.5f, 0.12f));
         Part("Board", sign.Transform, Box, Palette.White, new(0, 1.45f, -0.05f), new(1.3f, 0.7f, 0.06f));
         Part("Band", sign.Transform, Box, ScreenKit.Red, new(0, 1.45f, -0.09f), new(1.3f, 0.2f, 0.02f));
@@ -91,17 +95,19 @@ static partial class MainScene
         card.At(Anchor.TopLeft, new Vector2(40, -250));
         var head = Ui.Image(card, "House", Color.White, new Vector2(70, 70), Sprite.FromTexture(HouseIcon));
         head.RaycastTarget = false;
-        head.At(Anchor.Top, new Vector2(-55, -18));
+        head.At(Anchor.TopLeft, new Vector2(12, -18));
         var progress = Ui.Text(card, "Progress", "0/0", 46, Color.White, TextAlign.Left, new Vector2(130, 70));
         progress.Font = Font.DefaultBold;
         progress.WordWrap = false;
         progress.BestFit = true; progress.MaxSize = 46; progress.MinSize = 24;
-        progress.At(Anchor.Top, new Vector2(38, -18));
+        progress.At(Anchor.TopLeft, new Vector2(90, -18));
         house.canvastxt = progress;
 
         var list = Ui.Element(card, "Warning", new Vector2(230, 440));
         list.Place(Anchor.Top, new Vector2(0, -95), new Vector2(230, 440));
         house.Warning = list.SceneObject;
+        var rows = list.SceneObject.AddComponent<ShownRows>();
+        rows.Card = card.Rect;
         int k = 0;
         foreach (var m in new[] { MachineType.Brick, MachineType.Wood, MachineType.Block, MachineType.Glass, MachineType.Metal })
         {
@@ -173,8 +179,37 @@ static partial class MainScene
         offer.accept = accept;
         offer.decline = decline;
         offer.declineLabel = decline.Transform.GetChild(0).SceneObject.GetComponent<UiText>();
+        offer.acceptLabel = accept.Transform.GetChild(0).SceneObject.GetComponent<UiText>();
         offer.canvas = canvas;
         panel.SceneObject.SetActive(false);
         return offer;
+    }
+}
+
+/// <summary>Lays the shown rows of an indicator list one under the other and fits the card round them.</summary>
+public sealed class ShownRows : Behaviour
+{
+    public UiRect? Card;
+    public float Step = 88f, Head = 100f, Foot = 14f;
+    int shown = -1;
+
+    protected override void OnLateUpdate()
+    {
+        var t = Transform;
+        int n = 0, mask = 0;
+        for (int i = 0; i < t.ChildCount && i < 31; i++)
+            if (t.GetChild(i).SceneObject.ActiveSelf) { n++; mask |= 1 << i; }
+        if (mask == shown) return;
+        shown = mask;
+        int k = 0;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var c = t.GetChild(i);
+            if (!c.SceneObject.ActiveSelf) continue;
+            var r = c.SceneObject.GetComponent<UiRect>();
+            if (r != null) r.AnchoredPosition = new Vector2(0, -k * Step);
+            k++;
+        }
+        if (Card != null) Card.Size = new Vector2(Card.Size.X, Head + n * Step + Foot);
     }
 }

@@ -35,6 +35,8 @@ static partial class MainScene
 
     /// <summary>Flat prices of the stations' two upgrades.</summary>
     public const int PressPrice = 60, CapacityPrice = 90;
+    /// <summary>How much lower than the shop's the station's sheet rides.</summary>
+    const float StationSheetDrop = 320f;
 
     public static MachineRow BuildMachines(SceneObject ground, Player? player = null, UiCanvas? canvas = null)
     {
@@ -52,14 +54,22 @@ static partial class MainScene
     static CanvasZone StationPanel(UiCanvas canvas, MachineManager station, MachineType m)
     {
         var root = Ui.Element(canvas, "StationUI" + m, Vector2.Zero);
-        root.Set(Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero, Vector2.Zero);
+        // Two rows need less than the shop's sheet shows: the strip sits lower, so the open sheet covers
+        // only the bottom of the screen and the farmer at the pallet stays in view.
+        root.Set(Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, -StationSheetDrop), Vector2.Zero);
         var sheet = ShopPanel.Sheet_(root, m.ToString().ToUpperInvariant() + " PRESS", out var close);
         var zone = sheet.SceneObject.AddComponent<CanvasZone>();
         zone.station = station;
         zone.LvlPriceInt = PressPrice;
         zone.CapPriceInt = CapacityPrice;
-        var press = ShopPanel.AddRow(sheet, 0, "Press speed", "Faster, then bigger", UpgradeIcons.Speed, TierColours[1], "1");
-        var cap = ShopPanel.AddRow(sheet, 1, "Pallet", "Holds more", MaterialLooks.Icon(m), MaterialLooks.Of(m), "2");
+        var press = ShopPanel.AddRow(sheet, 0, "Press", "", UpgradeIcons.Speed, TierColours[1], "1");
+        var cap = ShopPanel.AddRow(sheet, 1, "Pallet", "", MaterialLooks.Icon(m), MaterialLooks.Of(m), "2");
+        // Under the title rather than against it.
+        for (int i = 0; i < 2; i++)
+        {
+            var row = (i == 0 ? press : cap).Button.Transform.Parent!.SceneObject.GetComponent<UiRect>()!;
+            row.AnchoredPosition = new Vector2(0, -200f - i * ShopPanel.RowStep);
+        }
         zone.LvlText = press.Value; zone.LvlPrice = press.Price; zone.LvlButton = press.Button;
         zone.CapText = cap.Value; zone.CapPrice = cap.Price; zone.CapButton = cap.Button;
         press.Button.Clicked.Add(station.UpgradeSpeed);
@@ -117,9 +127,10 @@ static partial class MainScene
         Part("Deck", pallet, Box, PalletWood, new(0, 0.07f, 0), new(1.9f, 0.1f, 1.55f));
         for (int k = -1; k <= 1; k++) Part("Skid", pallet, Box, Palette.Wood, new(k * 0.8f, 0.02f, 0), new(0.2f, 0.06f, 1.55f));
         Part("Mat", pallet, Box, Color.FromBytes(255, 214, 90), new(0, 0.01f, 0), new(2.1f, 0.02f, 1.8f));
-        var sign = WorldLabel.Create(m.ToString().ToUpperInvariant(), Vector3.Zero, MaterialLooks.Of(m), 0.5f, pallet);
+        var sign = WorldLabel.Create(m.ToString().ToUpperInvariant(), Vector3.Zero, Palette.White, 0.45f, pallet);
         sign.Transform.LocalPosition = new Vector3(0, 3.3f, 1.9f);
-        sign.ShadowColor = new Color(0, 0, 0, 0.7f);
+        var c = MaterialLooks.Of(m);
+        sign.ShadowColor = new Color(c.r * 0.5f, c.g * 0.5f, c.b * 0.5f, 0.9f);
         return station;
     }
 

@@ -54,14 +54,18 @@ public static class MachineTemplates
                 break;
             case MachineType.Glass:
             {
-                var frame = MaterialLooks.Baked("Model", t, "item-glass", b =>
+                // Child 0, the part the level's colour takes, is the tag on the frame's corner: the pane
+                // and the white frame under it stay glass, and hop with it onto the stack.
+                var tag = MaterialLooks.Baked("Model", t, "item-glass-tag", b => b.Add(Box, Color.White, new(0.14f, 0.33f, -0.035f), new(0.12f, 0.08f, 0.02f)),
+                    Vector3.Zero, Vector3.One, FrameWhite);
+                MaterialLooks.Baked("Frame", tag.Transform, "item-glass", b =>
                 {
                     b.Add(Box, Color.White, new(0, 0.02f, 0), new(0.42f, 0.04f, 0.34f));
                     b.Add(Box, Color.White, new(0, 0.3f, 0), new(0.42f, 0.04f, 0.06f));
                     b.Add(Box, Color.White, new(-0.19f, 0.16f, 0), new(0.04f, 0.28f, 0.06f));
                     b.Add(Box, Color.White, new(0.19f, 0.16f, 0), new(0.04f, 0.28f, 0.06f));
                 }, Vector3.Zero, Vector3.One, FrameWhite);
-                Part("Pane", frame.Transform, Box, Pane, new(0, 0.16f, 0), new(0.36f, 0.26f, 0.03f));
+                Part("Pane", tag.Transform, Box, Pane, new(0, 0.16f, 0), new(0.36f, 0.26f, 0.03f));
                 break;
             }
             default:

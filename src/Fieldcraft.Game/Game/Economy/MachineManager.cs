@@ -171,7 +171,7 @@ public class MachineManager : MB
         if (!CanvasZone.IsAlive()) return;
         var z = CanvasZone!;
         int level = Math.Clamp(Data.MachineLevel.I(), 1, TopLevel), step = Data.MachineSpeed.I();
-        SetText(z.LvlText, "Press " + Num(level) + " · speed " + Num(step + 1) + "/" + Num(TopSpeedStep + 1));
+        SetText(z.LvlText, "Tier " + Num(level) + " · speed " + Num(step + 1) + "/" + Num(TopSpeedStep + 1));
         SetText(z.CapText, "Holds " + Num(A.GS.MachineCapacity));
         SetText(z.LvlPrice, maxspeed ? MaxText : "$" + Num(z.LvlPriceInt));
         SetText(z.CapPrice, maxcap ? MaxText : "$" + Num(z.CapPriceInt));

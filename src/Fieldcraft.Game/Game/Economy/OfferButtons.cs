@@ -13,6 +13,7 @@ public class OfferButtons : MB
     public UiPushButton? accept;
     public UiPushButton? decline;
     public UiText? declineLabel;
+    public UiText? acceptLabel;
     public UiCanvas? canvas;
     /// <summary>Canvas units below the bubble where the buttons' top edge sits.</summary>
     public float below = 70f;
@@ -43,6 +44,7 @@ public class OfferButtons : MB
         bool last = current!.IsLastOffer;
         if (decline != null) decline.Interactable = !last;
         if (declineLabel != null) declineLabel.Text = last ? "LAST OFFER" : "DECLINE";
+        if (acceptLabel != null) acceptLabel.Text = "ACCEPT $" + current.currentvalue.ToString(System.Globalization.CultureInfo.InvariantCulture);
         Follow(current);
     }
 

@@ -23,7 +23,7 @@ public sealed partial class Autoplay
     double offerSince;
     int buildLastSize;
     double buildProgressAt, buildLeaveUntil, fetchSince;
-    bool declined;
+    bool declined, bought;
 
     void ResetBuild()
     {
@@ -84,6 +84,7 @@ public sealed partial class Autoplay
             if (inv.TopCrop() >= 0) { selling = true; sellLastSize = inv.size; sellProgressAt = now; return false; }
             errand = Errand.Fetch;
             fetchSince = now;
+            bought = false;
             SteerTo(pos, station.Transform.GetChild(3).Position, 0.5f);
             return true;
         }
@@ -124,7 +125,8 @@ public sealed partial class Autoplay
     /// <summary>At a station with its panel up: buys a press step (or, at the top, capacity) when the coins allow. True while a press is under way.</summary>
     bool BuyAt(MachineManager station, double waited)
     {
-        if (waited > 4) return false;
+        // One step a visit: the coins are for the shop too.
+        if (waited > 4 || bought) return false;
         var panel = station.CanvasZone;
         if (!station.playerIn || panel == null) return false;
         UiPushButton? button = null;
@@ -137,6 +139,7 @@ public sealed partial class Autoplay
         if (at == null) return true; // the panel is still rising
         input.PressAt(at.Value);
         releaseNext = true;
+        bought = true;
         return true;
     }
 
