@@ -48,7 +48,7 @@ public class LongPlayTests
         var ls = A.LS;
         var crop = Census.Of(Templates.Get(Field.CropTemplate)!.Transform);
 
-        Census? before = null;
+        Census? before = null, houseBefore = null;
         int plantedBefore = 0, copiesBefore = 0;
         var finishedFields = new List<SceneObject>();
         var markers = new List<SceneObject>();
@@ -70,17 +70,21 @@ public class LongPlayTests
             game.Host.Step(SettleFrames);
             Assert.False(ls.isNext);
             var now = Census.Scene();
+            // Each level's house is its own size; its stations' pallets fill as they press.
+            var house = Census.Of(World.FindFirst<House>()!.Transform) + Census.Of(World.FindFirst<MachineRow>()!.Transform);
             int planted = ls.TotalCarrotNumber;
             var copies = GroundCopies(ls);
             Assert.Contains(ls.OldMainGround!, copies);
             if (before is Census b)
             {
                 // Bigger fields and one more ground copy (all of them still in sight) explain the growth; nothing else may.
-                var explained = crop * (planted - plantedBefore) + Census.Of(ls.OldMainGround!.Transform) * (copies.Count - copiesBefore);
+                var explained = crop * (planted - plantedBefore) + Census.Of(ls.OldMainGround!.Transform) * (copies.Count - copiesBefore)
+                                + (house - houseBefore!.Value);
                 var grown = now - b;
                 Assert.True(grown.NoMoreThan(explained), $"level {level + 1}: grew by {grown}, the field and ground explain {explained}");
             }
             before = now;
+            houseBefore = house;
             plantedBefore = planted;
             copiesBefore = copies.Count;
         }

@@ -82,11 +82,11 @@ public class Inventory : MB
         StartRoutine(SellFlight(tf.GetChild(top)));
     }
 
-    /// <summary>Index of the topmost crop on the stack, or -1 when it holds none.</summary>
+    /// <summary>Index of the topmost crop on the stack (an item not tagged with a building material), or -1 when it holds none.</summary>
     public int TopCrop()
     {
         for (int i = tf.ChildCount - 1; i >= 0; i--)
-            if (tf.GetChild(i).CompareTag(Player.CutCropTag)) return i;
+            if (!Enum.TryParse<MachineType>(tf.GetChild(i).Tag, out _)) return i;
         return -1;
     }
 
