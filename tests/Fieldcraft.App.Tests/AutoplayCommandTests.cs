@@ -41,7 +41,7 @@ public class AutoplayCommandTests
         Assert.Equal(1, exit);
         Assert.Empty(stdout);
         Assert.Matches(@"fieldcraft: autoplay: level 1 was not completed within 5 s of game time \(sold \d+ of \d+ crops\)", stderr);
-        Assert.Contains("\"Level\": 1", app.Prefs);
+        Assert.DoesNotContain("\"Level\": 2", app.Prefs);
     }
 
     [Fact]

@@ -42,9 +42,3 @@ public static class SceneCatalog
         MainScene.BuildHouse(ground, player, rig, cc, canvas);
     }
 }
-
-/// <summary>Loads "Main" on the first frame.</summary>
-public sealed class StartupLoader : Behaviour
-{
-    protected override void OnUpdate() => Scenes.Load(SceneCatalog.Main);
-}

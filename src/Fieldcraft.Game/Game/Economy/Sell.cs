@@ -42,13 +42,14 @@ public class Sell : MB
 
         Data.Coin.Set(Data.Coin.I() + Amount);
         A.CC.HudCoin(Data.Coin.I());
+        Sfx.Sale();
 
         if (Fade.IsAlive())
         {
             var stack = inv.Transform;
             int top = inv.TopCrop();
             var at = top >= 0 && top < stack.ChildCount ? stack.GetChild(top).Position : stack.Position;
-            var label = World.Instantiate(Fade!.SceneObject, at, Quaternion.Identity);
+            var label = World.Instantiate(Fade.SceneObject, at, Quaternion.Identity);
             SetText(label, "+$" + Amount.ToString(System.Globalization.CultureInfo.InvariantCulture));
             World.Destroy(label, 1f);
         }
@@ -64,9 +65,10 @@ public class Sell : MB
     /// <summary>Prices the top item of the stack by its crop.</summary>
     public void VegetablePriceManager()
     {
-        int top = inventory.IsAlive() ? inventory!.TopCrop() : -1;
-        if (top < 0) { Amount = 0; return; }
-        var item = inventory!.Transform.GetChild(top).SceneObject.GetComponent<BrickMovement>();
+        var stack = inventory.IsAlive() ? inventory : null;
+        int top = stack?.TopCrop() ?? -1;
+        if (stack == null || top < 0) { Amount = 0; return; }
+        var item = stack.Transform.GetChild(top).SceneObject.GetComponent<BrickMovement>();
         Amount = item != null ? Price(item.vegetables) : 0;
     }
 

@@ -4,14 +4,6 @@ using Fieldcraft.Engine;
 
 namespace Fieldcraft;
 
-/// <summary>One level the autoplay saw completed: by the sale of its house, or by its field sold out.</summary>
-public readonly record struct AutoplayLevel(int Level, bool ByHouse, int Sold, int Planted, int Built, int Pieces, int Upgrades,
-    int Coins, float GameTime, int Frames)
-{
-    public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-        $"level {Level} completed by {(ByHouse ? "house" : "field")}: sold {Sold} of {Planted} crops, built {Built} of {Pieces} pieces, bought {Upgrades} upgrades, coins {Coins}, game time {GameTime:F1} s, frames {Frames}");
-}
-
 /// <summary>
 /// Plays the game by itself through a scripted pointer, as a person would: presses Play, sweeps the
 /// field in rows by dragging, carries full stacks to the sell zone and waits there for the sale,
