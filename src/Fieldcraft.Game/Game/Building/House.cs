@@ -472,12 +472,13 @@ public class House : MB
                 {
                     text.Color = lit ? textNormalColor : textTpColor;
                     // Every count is kept current, the lit one and the others.
-                    text.Text = Remaining(c.Name).ToString(CultureInfo.InvariantCulture);
+                    // A wall or wood item's second piece can be the one after the last: never below nothing.
+                    text.Text = Math.Max(0, Remaining(c.Name)).ToString(CultureInfo.InvariantCulture);
                 }
             }
         }
         if (canvastxt != null)
-            canvastxt.Text = size.ToString(CultureInfo.InvariantCulture) + "/" + fullsize.ToString(CultureInfo.InvariantCulture);
+            canvastxt.Text = Math.Min(size, fullsize).ToString(CultureInfo.InvariantCulture) + "/" + fullsize.ToString(CultureInfo.InvariantCulture);
     }
 
     // ---- Colour ---------------------------------------------------------------------------------

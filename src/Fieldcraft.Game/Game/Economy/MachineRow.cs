@@ -36,8 +36,13 @@ public class MachineRow : MB
     /// <summary>The shown station of <paramref name="m"/>, or none.</summary>
     public MachineManager? Station(MachineType m)
     {
-        foreach (var s in World.FindAll<MachineManager>())
-            if (MaterialOf(s) == m) return s;
+        for (int i = 0; i < tf.ChildCount; i++)
+        {
+            var c = tf.GetChild(i).SceneObject;
+            if (!c.ActiveSelf) continue;
+            var s = c.GetComponent<MachineManager>();
+            if (s != null && MaterialOf(s) == m) return s;
+        }
         return null;
     }
 }
