@@ -76,6 +76,8 @@ static partial class MainScene
         cap.Button.Clicked.Add(station.UpgradeCap);
         close.Clicked.Add(station.ClosePanel);
         station.CanvasZone = zone;
+        // Down and off until the farmer walks onto the pallet.
+        root.SceneObject.SetActive(false);
         return zone;
     }
 

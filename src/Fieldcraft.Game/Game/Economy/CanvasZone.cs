@@ -45,7 +45,11 @@ public class CanvasZone : MB
         // Eases towards the open or closed height: each frame covers a share of what is left.
         bool open = station.IsAlive() ? station!.playerIn : shop.IsAlive() && shop!.playerin;
         var p = tf.LocalPosition;
-        float y = p.Y + ((open ? OpenY : ClosedY) - p.Y) * M.Clamp01(3f * DT);
+        float goal = open ? OpenY : ClosedY;
+        float y = p.Y + (goal - p.Y) * M.Clamp01(3f * DT);
+        // The easing never quite arrives: within a tenth of a unit the panel is there, and stops moving
+        // (a panel that moves lays its canvas out again every frame).
+        if (MathF.Abs(goal - y) < 0.1f) y = goal;
         if (y != p.Y) tf.LocalPosition = new Vector3(p.X, y, p.Z);
     }
 

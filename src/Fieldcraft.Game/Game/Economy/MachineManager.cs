@@ -147,9 +147,18 @@ public class MachineManager : MB
     int SpeedPrice => CanvasZone.IsAlive() ? CanvasZone!.LvlPriceInt : 0;
     int CapPrice => CanvasZone.IsAlive() ? CanvasZone!.CapPriceInt : 0;
 
+    /// <summary>The panel's root on the canvas: switched off while the panel is down, so a closed panel costs nothing.</summary>
+    SceneObject? PanelRoot => CanvasZone.IsAlive() ? CanvasZone!.Transform.Parent?.SceneObject : null;
+
     protected override void OnUpdate()
     {
-        if (!playerIn || !CanvasZone.IsAlive()) return;
+        if (!CanvasZone.IsAlive()) return;
+        if (!playerIn)
+        {
+            var root = PanelRoot;
+            if (root != null && root.ActiveSelf && CanvasZone!.Transform.LocalPosition.Y <= CanvasZone.ClosedY + 0.01f) root.SetActive(false);
+            return;
+        }
         int coins = Data.Coin.I();
         var z = CanvasZone!;
         SetInteractable(z.LvlButton, coins >= z.LvlPriceInt && !maxspeed);
@@ -200,6 +209,8 @@ public class MachineManager : MB
     public void OpenPanel()
     {
         playerIn = true;
+        var root = PanelRoot;
+        if (root != null && !root.ActiveSelf) root.SetActive(true);
         RefreshPanel();
     }
 
