@@ -107,4 +107,37 @@ public class ShopTests
         Assert.Equal(CanvasZone.ClosedY, t.LocalPosition.Y, 0);
         Assert.Equal(0f, s.Player.PlayerOutShopF);
     }
+
+    [Fact]
+    public void A_panel_built_from_the_same_pieces_without_a_shop_shows_only_its_rows_and_rises_when_told()
+    {
+        using var host = new HeadlessHost();
+        Data.Coin.Set(100);
+        bool open = false;
+        CanvasZone zone;
+        using (World.Build())
+        {
+            new SceneObject("GameSettings").AddComponent<GameSettings>();
+            var canvas = Ui.Canvas("Canvas");
+            var root = Ui.Element(canvas, "StationUI", Vector2.Zero);
+            root.Set(Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero, Vector2.Zero);
+            var sheet = ShopPanel.BuildSheet(root, "MACHINES", out _);
+            zone = sheet.SceneObject.AddComponent<CanvasZone>();
+            var row = ShopPanel.AddRow(sheet, 0, "Press speed", "Press faster", UpgradeIcons.Speed, Color.White, "1");
+            zone.LvlText = row.Value; zone.LvlPrice = row.Price; zone.LvlButton = row.Button;
+            zone.LvlPriceInt = 150;
+            zone.OpenWhen = () => open;
+        }
+        host.Step(2);
+        Assert.Equal("$150", zone.LvlPrice!.Text);
+        Assert.False(zone.LvlButton!.Interactable);
+        Assert.Null(zone.CapText);
+
+        host.RunFor(1f);
+        Assert.Equal(CanvasZone.ClosedY, zone.Transform.LocalPosition.Y, 1);
+        open = true;
+        host.RunFor(3f);
+        Assert.Equal(CanvasZone.OpenY, zone.Transform.LocalPosition.Y, 0);
+        Assert.True(zone.LvlButton.SceneObject.ActiveInHierarchy);
+    }
 }

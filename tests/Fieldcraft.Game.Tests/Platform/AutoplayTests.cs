@@ -23,6 +23,10 @@ internal sealed class AutoplayRun : IDisposable
     public readonly Dictionary<int, int> Accepted = new(), Paid = new();
     /// <summary>Stored house progress seen when each level was reported done.</summary>
     public readonly Dictionary<int, int> ProgressAtEnd = new();
+    /// <summary>Steps bought at the machine stations over the run.</summary>
+    public int StationBought;
+    /// <summary>The stored upgrade levels (speed, capacity, blade power, blade ring) when each level was done.</summary>
+    public readonly Dictionary<int, int[]> Upgrades = new();
 
     readonly HashSet<BrickMovement> onStack = new();
     readonly List<BrickMovement> crops = new();
@@ -40,7 +44,21 @@ internal sealed class AutoplayRun : IDisposable
         {
             ProgressAtEnd[done.Level] = Data.GameProgress.I();
             level = done.Level + 1;
+            Upgrades[done.Level] = UpgradeLevels();
         };
+    }
+
+    public static int[] UpgradeLevels() =>
+        new[] { Data.PlayerSpeedLvl.I(), Data.PlayerCap.I(), Data.PlayerFanPower.I(), Data.PlayerFanScale.I() };
+
+    /// <summary>What the shop charged to raise every upgrade from level 1 to <paramref name="levels"/>: each level its price times the level it was bought at.</summary>
+    public static int Spent(int[] levels)
+    {
+        int[] price = { MainScene.SpeedPrice, MainScene.CapacityPrice, MainScene.PowerPrice, MainScene.RingPrice };
+        int spent = 0;
+        for (int u = 0; u < 4; u++)
+            for (int l = 1; l < levels[u]; l++) spent += price[u] * l;
+        return spent;
     }
 
     /// <summary>Runs frames until the autoplay stops or the frame budget runs out.</summary>
@@ -70,7 +88,8 @@ internal sealed class AutoplayRun : IDisposable
         if (stations is { } was && was != now)
         {
             int steps = (now.Item2 - was.machine) * 5 + now.Item1 - was.speed;
-            Paid[level] = Paid.GetValueOrDefault(level) + steps * MainScene.PressPrice + (now.Item3 - was.cap) * MainScene.CapacityPrice;
+            Paid[level] = Paid.GetValueOrDefault(level) + steps * MainScene.PressPrice + (now.Item3 - was.cap) * MainScene.PalletPrice;
+            StationBought += steps + now.Item3 - was.cap;
         }
         stations = now;
         foreach (var item in onStack)
@@ -125,7 +144,7 @@ public class AutoplayTests
             Assert.Equal(new[] { 1, 2, 3 }, run.Play.Completed.Select(l => l.Level));
             Assert.Contains(run.Play.Completed, l => l.ByHouse);
 
-            int expected = 90; // a fresh folder's coins
+            int expected = 90, income = 0; // a fresh folder's coins
             foreach (var done in run.Play.Completed)
             {
                 var planted = run.Planted[done.Level];
@@ -143,9 +162,10 @@ public class AutoplayTests
                 else Assert.Equal(done.Planted, done.Sold);
                 Assert.Equal(0, run.ProgressAtEnd[done.Level]);
 
-                // 90, plus crop income, plus the offers accepted, less the prices paid.
-                expected += sold.Sum(c => PriceTable[(int)c.vegetables]) + run.Accepted.GetValueOrDefault(done.Level) - run.Paid.GetValueOrDefault(done.Level);
-                Assert.Equal(expected, done.Coins);
+                // 90, plus crop income, plus the offers accepted, less the prices paid at the presses and the shop.
+                income += sold.Sum(c => PriceTable[(int)c.vegetables]) + run.Accepted.GetValueOrDefault(done.Level) - run.Paid.GetValueOrDefault(done.Level);
+                Assert.Equal(90 + income - AutoplayRun.Spent(run.Upgrades[done.Level]), done.Coins);
+                expected = done.Coins;
                 Assert.True(done.GameTime > 0 && done.Frames > 0);
             }
             Assert.True(run.Planted[2].Count > run.Planted[1].Count);
@@ -268,5 +288,47 @@ public class AutoplayTests
         {
             CultureInfo.CurrentCulture = was;
         }
+    }
+
+    [Fact]
+    public void Autoplay_buys_upgrades_over_levels_1_to_3_paying_exactly_their_prices_and_a_restart_shows_the_levels_bought()
+    {
+        using var folder = new TempDir();
+        int[] levels;
+        int coins;
+        using (var run = new AutoplayRun(folder.Path, levels: 3))
+        {
+            run.RunToEnd(2 * FrameBudget);
+            Assert.Null(run.Play.Failure);
+            Assert.True(run.Play.Finished, $"only {run.Play.Completed.Count} levels completed");
+            var done = run.Play.Completed;
+            Assert.True(done.Sum(l => l.Upgrades) >= 1, "nothing was bought");
+
+            int income = 0;
+            foreach (var level in done)
+            {
+                var sold = run.Sold.GetValueOrDefault(level.Level) ?? new List<BrickMovement>();
+                income += sold.Sum(c => PriceTable[(int)c.vegetables]) + run.Accepted.GetValueOrDefault(level.Level) - run.Paid.GetValueOrDefault(level.Level);
+                Assert.Equal(90 + income - AutoplayRun.Spent(run.Upgrades[level.Level]), level.Coins);
+            }
+            // Each upgrade bought at the shop is one stored level up from 1; the rest were bought at the presses.
+            levels = AutoplayRun.UpgradeLevels();
+            Assert.Equal(done.Sum(l => l.Upgrades), levels.Sum(l => l - 1) + run.StationBought);
+            coins = Data.Coin.I();
+        }
+
+        // A new run on the folder shows those levels and prices in the panel.
+        using var again = new HeadlessHost(folder.Path);
+        Analytics.UseRecorder();
+        GameContent.Register();
+        Scenes.LoadNow(SceneCatalog.Startup);
+        again.Step(3);
+        var zone = World.FindFirst<CanvasZone>()!;
+        Assert.Equal(coins, Data.Coin.I());
+        Assert.Equal("Level:" + levels[0], zone.LvlText!.Text);
+        Assert.Equal("Cap:" + (10 + 5 * levels[1]), zone.CapText!.Text);
+        Assert.Equal("Power : " + levels[2], zone.FanSpeedText!.Text);
+        Assert.Equal("Scale : " + levels[3], zone.FanScaleText!.Text);
+        Assert.Equal("$" + MainScene.CapacityPrice * levels[1], zone.CapPrice!.Text);
     }
 }

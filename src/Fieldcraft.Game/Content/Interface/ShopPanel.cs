@@ -12,10 +12,11 @@ namespace Fieldcraft.Content;
 /// </summary>
 public static class ShopPanel
 {
-    /// <summary>Height of the sheet: the upper half shows while open, the lower half stays under the screen's edge.</summary>
-    public const float SheetHeight = 1500f;
+    /// <summary>Height of the sheet: about half shows while open; closed, it sinks just clear of the screen with its shadow.</summary>
+    public const float SheetHeight = 1480f;
     public const float SheetWidth = 1040f;
-    public const float RowHeight = 132f, RowStep = 144f, FirstRowY = -205f;
+    /// <summary>Rows from the top of the sheet: under the title band, the last one clear of the screen's edge when open.</summary>
+    public const float RowHeight = 132f, RowStep = 144f, FirstRowTop = -146f;
 
     public static readonly Color Sheet = Color.FromBytes(255, 248, 232);
     public static readonly Color RowBack = Color.White;
@@ -36,10 +37,11 @@ public static class ShopPanel
         root.Set(Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero, Vector2.Zero);
         shop.ShopUI = root.Transform;
 
-        var sheet = Sheet_(root, title, out var close);
+        var sheet = BuildSheet(root, title, out var close);
         var zone = sheet.SceneObject.AddComponent<CanvasZone>();
         zone.shop = shop;
         shop.canvaszone = zone;
+        close.Clicked.Add(Sfx.Click);
         close.Clicked.Add(shop.CloseShop);
 
         var speed = AddRow(sheet, 0, "Speed", "Run faster", UpgradeIcons.Speed, Color.FromBytes(66, 165, 245), "1");
@@ -55,11 +57,13 @@ public static class ShopPanel
         cap.Button.Clicked.Add(shop.PlayerCapUpgrade);
         power.Button.Clicked.Add(shop.PlayerHarvestSpinSpeed);
         ring.Button.Clicked.Add(shop.PlayerHarvestScale);
-        return sheet.SceneObject.GetComponent<CanvasZone>()!;
+        // Shown again at once, so a quick second click sees the new price, or "MAX", and not the old one.
+        foreach (var b in new[] { speed.Button, cap.Button, power.Button, ring.Button }) b.Clicked.Add(zone.refreshcanvas);
+        return zone;
     }
 
     /// <summary>The sheet under <paramref name="root"/>, closed, with its title and close control.</summary>
-    public static UiImage Sheet_(UiRect root, string title, out UiPushButton close)
+    public static UiImage BuildSheet(UiRect root, string title, out UiPushButton close)
     {
         var sheet = Ui.Panel(root, "Panel", Sheet, new Vector2(SheetWidth, SheetHeight));
         sheet.SliceScale = 4f;
@@ -93,8 +97,7 @@ public static class ShopPanel
         var row = Ui.Panel(sheet, name.Replace(" ", ""), RowBack, new Vector2(SheetWidth - 60, RowHeight));
         row.SliceScale = 2.5f;
         row.RaycastTarget = false;
-        row.At(Anchor.Top, new Vector2(0, FirstRowY + RowHeight / 2 - index * RowStep));
-        row.Rect.Pivot = new Vector2(0.5f);
+        row.At(Anchor.Top, new Vector2(0, FirstRowTop - index * RowStep));
         row.WithShadow(new Vector2(0, -4), new Color(0, 0, 0, 0.08f));
 
         var disc = Ui.Image(row, "Icon", iconColor, new Vector2(104, 104), Sprite.FromTexture(Textures.Disc));

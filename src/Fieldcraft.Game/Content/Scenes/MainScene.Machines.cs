@@ -34,7 +34,7 @@ static partial class MainScene
     public static readonly int[] BatchSize = { 2, 3, 4 };
 
     /// <summary>Flat prices of the stations' two upgrades.</summary>
-    public const int PressPrice = 60, CapacityPrice = 90;
+    public const int PressPrice = 60, PalletPrice = 90;
     /// <summary>How much lower than the shop's the station's sheet rides.</summary>
     const float StationSheetDrop = 320f;
 
@@ -57,19 +57,14 @@ static partial class MainScene
         // Two rows need less than the shop's sheet shows: the strip sits lower, so the open sheet covers
         // only the bottom of the screen and the farmer at the pallet stays in view.
         root.Set(Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, -StationSheetDrop), Vector2.Zero);
-        var sheet = ShopPanel.Sheet_(root, m.ToString().ToUpperInvariant() + " PRESS", out var close);
+        var sheet = ShopPanel.BuildSheet(root, m.ToString().ToUpperInvariant() + " PRESS", out var close);
         var zone = sheet.SceneObject.AddComponent<CanvasZone>();
         zone.station = station;
+        zone.OpenWhen = () => station.playerIn;
         zone.LvlPriceInt = PressPrice;
-        zone.CapPriceInt = CapacityPrice;
+        zone.CapPriceInt = PalletPrice;
         var press = ShopPanel.AddRow(sheet, 0, "Press", "", UpgradeIcons.Speed, TierColours[1], "1");
         var cap = ShopPanel.AddRow(sheet, 1, "Pallet", "", MaterialLooks.Icon(m), MaterialLooks.Of(m), "2");
-        // Under the title rather than against it.
-        for (int i = 0; i < 2; i++)
-        {
-            var row = (i == 0 ? press : cap).Button.Transform.Parent!.SceneObject.GetComponent<UiRect>()!;
-            row.AnchoredPosition = new Vector2(0, -200f - i * ShopPanel.RowStep);
-        }
         zone.LvlText = press.Value; zone.LvlPrice = press.Price; zone.LvlButton = press.Button;
         zone.CapText = cap.Value; zone.CapPrice = cap.Price; zone.CapButton = cap.Button;
         press.Button.Clicked.Add(station.UpgradeSpeed);

@@ -45,6 +45,8 @@ public static class SceneCatalog
         var player = MainScene.BuildPlayer(settings);
         bots.characters.Add(player);
         MainScene.BuildSell(ground, player);
+        MainScene.BuildShop(ground, player, rig);
+        MainScene.BuildHints(player);
         MainScene.BuildCameraRig(rig, player);
         MainScene.BuildCanvas(gc, cc);
         var canvas = cc.hud?.Transform.Parent?.SceneObject.GetComponent<UiCanvas>();

@@ -21,14 +21,14 @@ public static class ShopTemplates
         var root = new SceneObject("CostLabel");
         var rise = root.AddComponent<RisingLabel>();
         rise.Life = 2f;
-        rise.Rise = 2f;
+        rise.Rise = 1.4f;
         rise.Drift = 0.3f;
         var lift = new SceneObject("Float", root.Transform);
         var text = new SceneObject("Text", lift.Transform);
         var label = text.AddComponent<WorldLabel>();
         label.Text = "-$";
         label.Color = Purchase.CostRed;
-        label.Size = 1.1f;
+        label.Size = 0.7f;
         label.ShadowColor = new Color(0.3f, 0f, 0f, 0.6f);
         return root;
     }

@@ -30,6 +30,10 @@ public class CanvasZone : MB
     public int MaxSpeedLimit = 10;
     public UiRect? ownRect;
     public Vector3 BornVector3;
+    /// <summary>Whether the panel is up when it has no shop (a machine station's panel says when its counter has the player).</summary>
+    public Func<bool>? OpenWhen;
+
+    [NotCopied] (int, int, int, int, int, int, int, int, int, int)? lastShown;
 
     protected override void OnStart()
     {
@@ -41,9 +45,10 @@ public class CanvasZone : MB
     protected override void OnUpdate()
     {
         if (station == null && Clock.FrameCount % 5 == 0) refreshcanvas();
+        bool open = IsOpen;
+        if (open && IsPlaying && shop.IsAlive()) Keys();
 
         // Eases towards the open or closed height: each frame covers a share of what is left.
-        bool open = station.IsAlive() ? station!.playerIn : shop.IsAlive() && shop!.playerin;
         var p = tf.LocalPosition;
         float goal = open ? OpenY : ClosedY;
         float y = p.Y + (goal - p.Y) * M.Clamp01(3f * DT);
@@ -51,6 +56,34 @@ public class CanvasZone : MB
         // (a panel that moves lays its canvas out again every frame).
         if (MathF.Abs(goal - y) < 0.1f) y = goal;
         if (y != p.Y) tf.LocalPosition = new Vector3(p.X, y, p.Z);
+
+        // Sunk out of sight, its rows are switched off: the interface pass lays out and draws none of them.
+        bool shown = open || MathF.Abs(y - ClosedY) > 1f;
+        for (int i = 0; i < tf.ChildCount; i++)
+        {
+            var row = tf.GetChild(i).SceneObject;
+            if (row.ActiveSelf != shown) row.SetActive(shown);
+        }
+    }
+
+    /// <summary>The panel is up: its shop has the player (or, without a shop, <see cref="OpenWhen"/> says so).</summary>
+    public bool IsOpen => shop != null ? shop.IsAlive() && shop.playerin : OpenWhen?.Invoke() == true;
+
+    // The number keys press the four buy buttons as a click would: only an enabled button buys.
+    void Keys()
+    {
+        Press(Key.Digit1, LvlButton);
+        Press(Key.Digit2, CapButton);
+        Press(Key.Digit3, FanSpeedButton);
+        Press(Key.Digit4, FanScaleButton);
+    }
+
+    static void Press(Key key, UiPushButton? button)
+    {
+        if (!Input.GetKeyDown(key)) return;
+        Input.Consume(key);
+        if (button.IsAlive() && button!.IsInteractable) button.Click();
+        else if (button != null) Sfx.Refuse(); // the key of a grey button: heard, nothing bought
     }
 
     /// <summary>Shows the current levels and prices and enables the buttons the coins cover.</summary>
@@ -60,15 +93,20 @@ public class CanvasZone : MB
         int clamped = Math.Clamp(ring, 0, MaxScaleLimit);
         if (clamped != ring) Data.PlayerFanScale.Set(clamped);
 
-        SetText(CapText, "Cap:" + Num(A.GS.StackCapacity));
+        int speed = Data.PlayerSpeedLvl.I(), cap = Data.PlayerCap.I(), power = Data.PlayerFanPower.I();
+        int capacity = A.GS.StackCapacity;
+        // Nothing that the panel shows has changed: the texts and buttons stand (no new strings every fifth frame).
+        var shown = (Data.Coin.I(), speed, cap, power, clamped, capacity, LvlPriceInt, CapPriceInt, FanSpeedPriceInt, FanScalePriceInt);
+        if (shown == lastShown) return;
+        lastShown = shown;
 
-        int speed = Data.PlayerSpeedLvl.I();
+        SetText(CapText, "Cap:" + Num(capacity));
+
         SetText(LvlText, "Level:" + Num(speed));
         Row(LvlPrice, LvlButton, speed, MaxSpeedLimit, LvlPriceInt);
 
-        Row(CapPrice, CapButton, Data.PlayerCap.I(), MaxCapLimit, CapPriceInt);
+        Row(CapPrice, CapButton, cap, MaxCapLimit, CapPriceInt);
 
-        int power = Data.PlayerFanPower.I();
         SetText(FanSpeedText, "Power : " + Num(power));
         Row(FanSpeedPrice, FanSpeedButton, power, MaxFanPowerLimit, FanSpeedPriceInt);
 

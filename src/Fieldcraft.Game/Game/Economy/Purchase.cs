@@ -42,6 +42,7 @@ public static class Purchase
         Data.Coin.Set(coins - cost);
         A.CC.HudCoin(Data.Coin.I());
         Made++;
+        Sfx.Purchase();
         if (label.IsAlive()) ShowCost(label!, cost, buyer + new Vector3(0, LabelHeight, 0), life);
         return true;
     }

@@ -28,6 +28,11 @@ public class Shop : MB
     public FanParent? fanParent;
     public ParticleBurst? UpgradeBodyParticle, UpgradeTechPar;
 
+    protected override void OnStart()
+    {
+        if (canvaszone.IsAlive()) canvaszone!.refreshcanvas();
+    }
+
     public void PlayerSpeedUpgrade() =>
         Buy(Data.PlayerSpeedLvl, canvaszone?.LvlPriceInt ?? 0, SpeedLabelLife, UpgradeBodyParticle);
 
@@ -52,6 +57,19 @@ public class Shop : MB
     }
 
     public void OpenShop() => playerin = true;
+
+    static readonly List<Shop> shops = new();
+
+    /// <summary>The shop the player is in, if any.</summary>
+    public static Shop? WithPlayer()
+    {
+        shops.Clear();
+        World.FindAll(shops);
+        Shop? open = null;
+        foreach (var s in shops) if (s.playerin) { open = s; break; }
+        shops.Clear();
+        return open;
+    }
 
     /// <summary>One level of <paramref name="level"/> at <paramref name="pricePerLevel"/> × the current level; false when the coins fall short.</summary>
     bool Buy(Data level, int pricePerLevel, float labelLife, ParticleBurst? effect)

@@ -78,8 +78,9 @@ public sealed partial class Autoplay
             return true;
         }
 
-        // Worth a trip: the pallet holds what the house needs, or what the stack has room for.
-        if (items.ChildCount >= Math.Max(1, Math.Min(needed, Math.Max(room, 0))))
+        // Worth a trip: the pallet holds what the house needs, or what the stack has room for, or it is full.
+        int pallet = station.Active?.cap ?? A.GS.MachineCapacity;
+        if (items.ChildCount >= Math.Max(1, Math.Min(Math.Min(needed, Math.Max(room, 0)), pallet)))
         {
             if (inv.TopCrop() >= 0) { selling = true; sellLastSize = inv.size; sellProgressAt = now; return false; }
             errand = Errand.Fetch;

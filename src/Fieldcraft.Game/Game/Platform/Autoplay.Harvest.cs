@@ -38,6 +38,7 @@ public sealed partial class Autoplay
         row = 0;
         rowDir = 1;
         selling = false;
+        shopping = false;
         chased = null;
         ignored.Clear();
         leaveUntil = 0;
@@ -88,13 +89,16 @@ public sealed partial class Autoplay
             sellProgressAt = now;
         }
 
+        // A visit to the shop, once begun, is finished first: the shop parks the farmer until its panel is closed.
+        if (!selling && shopping && Shopping(player, pos, now)) return;
         if (!selling && BuildStep(player, inv, pos, now)) return;
 
         if (selling)
         {
-            if (inv.TopCrop() < 0) selling = false;
+            if (inv.TopCrop() < 0) { selling = false; BeginShopping(player); }
             else { GoSell(player, inv, pos, now); return; }
         }
+        if (shopping && Shopping(player, pos, now)) return;
 
         if (loose != null)
         {
