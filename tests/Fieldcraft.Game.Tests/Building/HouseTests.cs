@@ -142,5 +142,11 @@ public class HouseTests
         Assert.All(buyers.Transform.Children, b => Assert.True(b.SceneObject.ActiveSelf));
         Assert.True(A.CM.isSmooth);
         Assert.Equal(GameState.Playing, GameController.State);
+        // The farmer walks up beside the queue's head and stops there (the marker stands higher than its feet).
+        scene.Host.RunFor(4f);
+        var beside = house.Cube!.Transform.Position - new Vector3(0.5f, 0, 0);
+        var at = scene.Player.Transform.Position;
+        Assert.True(new Vector2(at.X - beside.X, at.Z - beside.Z).Length() < 0.5f, $"the farmer stands at {at}, not beside {beside}");
+        Assert.False(scene.Player.GetComponent<PlayerWinMovement>()!.isLerping);
     }
 }
