@@ -78,6 +78,13 @@ public class ShopTests
         Assert.Equal(1_000_000, Data.Coin.I());
     }
 
+    [Theory]
+    [InlineData(15, 2, 30)]
+    [InlineData(600, 3_600_000, int.MaxValue)] // would wrap to a negative price, which pays the buyer
+    [InlineData(600, -3, 0)]
+    public void The_price_of_a_level_saturates_instead_of_wrapping(int price, int level, int cost) =>
+        Assert.Equal(cost, Purchase.Cost(price, level));
+
     [Fact]
     public void A_stored_blade_ring_above_its_top_is_lowered_to_the_top()
     {

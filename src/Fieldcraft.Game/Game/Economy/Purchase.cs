@@ -19,6 +19,8 @@ public static class Purchase
     /// <summary>Purchases paid since the program started (every counter); readers take differences.</summary>
     public static int Made { get; private set; }
 
+    internal static void ResetCount() => Made = 0;
+
     /// <summary>The price of the next level: <paramref name="pricePerLevel"/> × <paramref name="level"/>, never below 0 and saturating instead of wrapping.</summary>
     public static int Cost(int pricePerLevel, int level)
     {

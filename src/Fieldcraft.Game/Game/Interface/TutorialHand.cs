@@ -35,6 +35,8 @@ public class TutorialHand : MB
     {
         int n = lis.Count;
         if (n == 0) return Vector3.Zero;
+        // No spacing to step by: the hand stays on the path's first point instead of going to NaN.
+        if (!(spacing > 0f)) return lis[0];
         int a = M.RepIdx((int)MathF.Floor(dis / spacing), n);
         int b = (a + 1) % n;
         float f = M.Clamp01(Rem(dis, spacing) / spacing);
