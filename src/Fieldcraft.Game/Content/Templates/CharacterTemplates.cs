@@ -60,12 +60,12 @@ public static class CharacterTemplates
         FarmerModel.Figure(model.Transform, look);
 
         var offer = Group("Offer", root.Transform, new(0, OverHead, 0));
-        Part("Bubble", offer.Transform, Sphere, BubbleWhite, Vector3.Zero, new(1.9f, 0.62f, 0.5f));
+        Part("Bubble", offer.Transform, Sphere, BubbleWhite, Vector3.Zero, new(3.7f, 1f, 1.1f));
         var text = Group("Text", offer.Transform);
         var label = new SceneObject("Label", text.Transform).AddComponent<WorldLabel>();
         label.Text = Fieldcraft.Bot.OfferPrefix;
         label.Color = OfferInk;
-        label.Size = 0.36f;
+        label.Size = 0.55f;
         label.ShadowColor = Color.Clear;
         offer.SetActive(false);
         return root;

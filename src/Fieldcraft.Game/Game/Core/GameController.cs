@@ -189,6 +189,7 @@ public class GameController : Singleton<GameController>
     public void GameOver(bool isComplete, List<LeaderBoardData> datas)
     {
         if (State != GameState.Playing) return;
+        LiveScores.Refresh();
         OnGameFinished(false);
         Sfx.GameOver();
         LeaderBoardData.RemoveNames();
@@ -212,6 +213,7 @@ public class GameController : Singleton<GameController>
     public void LevelCompleted(List<LeaderBoardData> datas)
     {
         if (State != GameState.Playing) return;
+        LiveScores.Refresh();
         OnGameFinished(true);
         Sfx.LevelCompleted();
         State = GameState.LevelCompleted;
