@@ -18,8 +18,8 @@ static partial class MainScene
      *                Garden (bushes by the walls): the two shown at completion
      *   [2]          the foundation of the current model (made by the house)
      *
-     * The indicators (House.Warning) and the progress label sit on the HUD, top left under the pause
-     * button; the offer's buttons lie on the canvas and follow the buyer's bubble.
+     * The indicators (House.Warning) and the progress label sit on the HUD, top right under the coins;
+     * the offer's buttons lie on the canvas and follow the buyer's bubble.
      */
 
     /// <summary>Where the buyer stands, relative to the house: left of the build zone, on the queue's row.</summary>
@@ -92,7 +92,8 @@ static partial class MainScene
         var card = Ui.Panel(hud.GetComponent<UiRect>()!, "HouseCard", Pill, new Vector2(230, 540));
         card.SliceScale = 3f;
         card.RaycastTarget = false;
-        card.At(Anchor.TopLeft, new Vector2(40, -250));
+        // Top right, under the coins: the leaderboard has the top left.
+        card.At(Anchor.TopRight, new Vector2(-40, -230));
         var head = Ui.Image(card, "House", Color.White, new Vector2(70, 70), Sprite.FromTexture(HouseIcon));
         head.RaycastTarget = false;
         head.At(Anchor.TopLeft, new Vector2(12, -18));
@@ -172,6 +173,7 @@ static partial class MainScene
             text.Font = Font.DefaultBold;
             text.FontSize = 64;
             text.BestFit = true; text.MaxSize = 64; text.MinSize = 30;
+            text.WordWrap = false;
             text.WithShadow(new Vector2(0, -4), new Color(0, 0, 0, 0.25f));
         }
         var offer = holder.SceneObject.AddComponent<OfferButtons>();

@@ -51,6 +51,9 @@ public static class HouseTemplates
             b.Name = "Bot" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
             b.Transform.LocalPosition = new Vector3(i * BuyerSpacing, 0, 0);
             b.Transform.LocalEulerAngles = new Vector3(0, -90f, 0);
+            // The bubble is made for a figure facing the camera; these face along the queue, so it is
+            // turned back a quarter to show its face instead of its edge.
+            if (b.Transform.ChildCount > 1) b.Transform.GetChild(1).LocalEulerAngles = new Vector3(0, 90f, 0);
             b.SetActive(false);
         }
         return root;
