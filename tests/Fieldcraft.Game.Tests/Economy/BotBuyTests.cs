@@ -85,6 +85,7 @@ public class BotBuyTests
         for (int i = 1; i < times.Count; i++) Assert.InRange(times[i] - times[i - 1], 0.14, 0.19);
         Assert.Equal(offer, seen.Sum(l => int.Parse(l.Text[2..])));
         Assert.Equal(0, Data.GameProgress.I());
+        Assert.Contains(World.FindAll<WorldLabel>(), l => l.Text == House.SoldText);
         // The buyer walks to his new door.
         Assert.True(front.SceneObject.GetComponent<BotRandomMoveController>()!.type);
         Assert.False(front.SceneObject.GetComponent<Collider>()!.Enabled);

@@ -56,7 +56,7 @@ static partial class MainScene
         Part("Post", sign.Transform, Box, Palette.Wood, new(0, 0.75f, 0), new(0.12f, 1.5f, 0.12f));
         Part("Board", sign.Transform, Box, Palette.White, new(0, 1.45f, -0.05f), new(1.3f, 0.7f, 0.06f));
         Part("Band", sign.Transform, Box, ScreenKit.Red, new(0, 1.45f, -0.09f), new(1.3f, 0.2f, 0.02f));
-        var forSale = WorldLabel.Create("FOR SALE", Vector3.Zero, ScreenKit.Red, 0.38f, sign.Transform);
+        var forSale = WorldLabel.Create(House.ForSaleText, Vector3.Zero, ScreenKit.Red, 0.38f, sign.Transform);
         forSale.Transform.LocalPosition = new Vector3(0, 1.95f, -0.1f);
         forSale.ShadowColor = new Color(1, 1, 1, 0.8f);
         sign.SetActive(false);

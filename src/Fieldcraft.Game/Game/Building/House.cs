@@ -70,7 +70,16 @@ public class House : MB
 
     protected override void OnStart() => onstart(true);
 
-    bool walking;
+    bool walking, soldShown;
+
+    public const string ForSaleText = "FOR SALE", SoldText = "SOLD!";
+
+    /// <summary>The text of the sign among the objects shown at completion, if one has a label.</summary>
+    void SignText(string text)
+    {
+        foreach (var o in EnableObj)
+            if (o.IsAlive() && o.GetComponentInChildren<WorldLabel>(includeInactive: true) is { } label) { label.Text = text; return; }
+    }
 
     /// <summary>
     /// The walk to the next ground: as it begins the model stays behind on the ground left (a sold
@@ -78,6 +87,12 @@ public class House : MB
     /// </summary>
     protected override void OnUpdate()
     {
+        // Once an offer is taken the sign says so.
+        if (buyers.IsAlive() && !soldShown && buyers!.GetComponent<BotBuy>() is { accepted: true })
+        {
+            soldShown = true;
+            SignText(SoldText);
+        }
         bool next = A.LS.isNext;
         if (next == walking) return;
         walking = next;
@@ -149,6 +164,8 @@ public class House : MB
         won = false;
         once = false;
         foreach (var o in EnableObj) if (o.IsAlive()) o.SetActive(false);
+        soldShown = false;
+        SignText(ForSaleText);
         if (tf.ChildCount == 0) return;
         housemodel = tf.GetChild(0);
         // The previous level's model goes: let go first, so the counts below see only the new one.
