@@ -31,6 +31,12 @@ public class RivalTests
         Assert.Equal(FollowType.None, A.FollowType);
         Assert.All(rivals, r => Assert.Null(r.GetComponent<HWP>()!.info.text));
 
+        // A rival out of view rests its limbs; one in front of the farmer is posed.
+        game.Host.Step();
+        static FarmerPose Pose(Character c) => c.SceneObject.GetComponentInChildren<FarmerPose>()!;
+        Assert.False(Pose(rivals.Single(r => r.SceneObject.Name == "BotRival3")).Enabled);
+        Assert.True(Pose(rivals.Single(r => r.SceneObject.Name == "BotRival2")).Enabled);
+
         game.StartPlaying();
         Assert.Equal("Dora", A.Player!.data!.name);
         Assert.True(A.Player.data.isPlayer);

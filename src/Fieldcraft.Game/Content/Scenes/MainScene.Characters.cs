@@ -81,6 +81,7 @@ static partial class MainScene
         var rounds = root.AddComponent<RivalRounds>();
         rounds.Stops = stops;
         rounds.Anim = anim;
+        rounds.Pose = anim.SceneObject.GetComponent<FarmerPose>();
         rounds.Character = c;
         foreach (var r in anim.SceneObject.GetComponentsInChildren<MeshRenderer>())
             if (r.SceneObject.Name is "Chest" or "Sleeve") rounds.Shirt.Add(r);

@@ -6,7 +6,8 @@ namespace Fieldcraft.Content;
 /// <summary>
 /// A rival's small round of tasks on the current ground: walk to a stop, potter there a few seconds,
 /// walk on. The stops are in ground coordinates, so when the level moves on to the next ground the rival
-/// hurries over there. The figure's shirt takes the colour of the character's leaderboard row.
+/// hurries over there. The figure's shirt takes the colour of the character's leaderboard row, and its
+/// limbs are posed only while it is in view.
 /// </summary>
 public sealed class RivalRounds : Behaviour
 {
@@ -17,6 +18,8 @@ public sealed class RivalRounds : Behaviour
     public Vector3[] Stops = Array.Empty<Vector3>();
     public float MinPause = 2f, MaxPause = 5f;
     public Animator? Anim;
+    /// <summary>Poses the figure; it rests while the rival is out of view, where nobody sees it move its limbs.</summary>
+    public FarmerPose? Pose;
     public Character? Character;
     /// <summary>The parts that wear the row's colour.</summary>
     public List<MeshRenderer> Shirt = new();
@@ -30,6 +33,11 @@ public sealed class RivalRounds : Behaviour
     protected override void OnUpdate()
     {
         Dress();
+        if (Pose != null)
+        {
+            bool seen = InView(Transform.Position + new Vector3(0, 1f, 0));
+            if (Pose.Enabled != seen) Pose.Enabled = seen;
+        }
         if (Stops.Length == 0) return;
         var ground = A.LS.mainGround;
         var origin = ground.IsAlive() ? ground!.Transform.Position : Vector3.Zero;
@@ -53,6 +61,15 @@ public sealed class RivalRounds : Behaviour
         var facing = Rotation.LookRotation(to / dist);
         t.Rotation = Quaternion.Slerp(t.Rotation, facing, MathF.Min(1f, 8f * Clock.DeltaTime));
         Anim?.SetInteger(Bot.StateParameter, 1);
+    }
+
+    // With a margin, so a figure half in at the edge still walks.
+    static bool InView(Vector3 p)
+    {
+        var cam = Camera.Main;
+        if (cam == null) return true;
+        var v = cam.WorldToViewportPoint(p);
+        return v.Z > 0 && v.X > -0.15f && v.X < 1.15f && v.Y > -0.15f && v.Y < 1.15f;
     }
 
     void Dress()
