@@ -30,10 +30,14 @@ public class SoundTests
         Assert.True(run.Play.Finished, run.Play.Failure);
         var done = run.Play.Completed[0];
 
-        // One cut, one pop, one landing and one coin blip per crop of the field.
-        Assert.Equal(done.Planted, Of("cut").Count);
-        Assert.Equal(done.Planted, Of("pop").Count);
-        Assert.Equal(done.Planted, Of("land").Count);
+        // One cut and one pop per crop cut, one landing per item carried (crops and building items), one
+        // coin blip per crop sold; a level its house completes leaves crops standing or loose, one its
+        // field completes none.
+        int cut = Of("cut").Count;
+        Assert.Equal(cut, Of("pop").Count);
+        Assert.InRange(cut, done.Sold, done.Planted);
+        Assert.True(Of("land").Count >= done.Sold);
+        if (!done.ByHouse) Assert.Equal(done.Planted, cut);
         Assert.Equal(done.Sold, Of("coin").Count);
         Assert.Equal(firstSaleFrame, Of("coin")[0].Frame);
         Assert.Equal(completedFrame, Assert.Single(Of("fanfare")).Frame);
