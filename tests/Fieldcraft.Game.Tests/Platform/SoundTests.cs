@@ -56,6 +56,13 @@ public class SoundTests
         }
         Assert.True(longest >= 5, $"the longest selling chain was {longest}");
         Assert.All(Audio.Played, p => Assert.True(p.Volume > 0 && p.Volume <= 1));
+
+        // The builder's side: a clack per house piece, presses at work, a purchase per upgrade, and
+        // the payout's coins (one per label) when the house was sold.
+        Assert.Equal(done.Built, Of("build").Count);
+        Assert.NotEmpty(Of("press"));
+        Assert.Equal(done.Upgrades, Of("purchase").Count);
+        if (done.ByHouse) Assert.InRange(Of("payout").Count, 10, 11);
     }
 
     [Fact]

@@ -396,7 +396,7 @@ public class House : MB
                 yield return null;
             }
         }
-        if (piece.IsAlive()) piece.SceneObject.SetActive(true);
+        if (piece.IsAlive()) { piece.SceneObject.SetActive(true); Sfx.Build(); }
         if (item.IsAlive()) World.Destroy(item.SceneObject);
         if (won && !once) yield return StartRoutine(Completion());
         else yield return null;

@@ -104,6 +104,7 @@ public class BotBuy : MB
             if (mybot.IsAlive())
             {
                 Money(mybot);
+                Sfx.Payout();
                 if (Fade.IsAlive())
                 {
                     var label = World.Instantiate(Fade!.SceneObject, mybot.Position + LabelOffset, Quaternion.Identity);

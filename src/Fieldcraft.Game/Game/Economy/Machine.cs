@@ -90,6 +90,7 @@ public class Machine : MB
             if (brickzone.IsAlive() && Brick != null)
             {
                 int n = brickzone!.ChildCount;
+                if (n < cap) Sfx.Press(tf.Position);
                 foreach (var at in BrickSpawnPos)
                 {
                     if (n >= cap) break;
