@@ -38,7 +38,7 @@ public class Sell : MB
         if (!inventory.IsAlive()) inventory = inv;
         VegetablePriceManager();
 
-        Data.Coin.Set(Data.Coin.I() + Amount);
+        Data.Coin.Set(Sat.Add(Data.Coin.I(), Amount));
         A.CC.HudCoin(Data.Coin.I());
 
         if (Fade.IsAlive())
