@@ -5,31 +5,6 @@ using Rl = Raylib_cs.Raylib;
 
 namespace Fieldcraft.Engine.Raylib;
 
-/// <summary>How the desktop window opens and how long it runs.</summary>
-public sealed class WindowOptions
-{
-    public string Title { get; init; } = "Fieldcraft";
-    public int Width { get; init; } = 576;
-    public int Height { get; init; } = 1024;
-    public bool FullScreen { get; init; }
-    /// <summary>Stop after this many frames.</summary>
-    public int? Frames { get; init; }
-    /// <summary>Stop after this many seconds of real time.</summary>
-    public float? Seconds { get; init; }
-    /// <summary>Save the last frame as PNG here before stopping (with <see cref="Frames"/>, the N-th frame).</summary>
-    public string? ScreenshotPath { get; init; }
-    /// <summary>Saves and logs; F12 screenshots go here.</summary>
-    public string DataFolder { get; init; } = ".";
-    /// <summary>Smooth edges (4x multisampling) when the display offers it.</summary>
-    public bool Multisample { get; init; } = true;
-    /// <summary>Hold frames to <see cref="Clock.TargetFrameRate"/>; off, frames follow each other as fast as they can (benchmarks).</summary>
-    public bool Paced { get; init; } = true;
-    /// <summary>Called after every frame with its real duration in seconds (benchmarks).</summary>
-    public Action<double>? FrameTimed { get; init; }
-    /// <summary>Asked after every frame; true closes the window as if the frame limit were reached.</summary>
-    public Func<bool>? StopWhen { get; init; }
-}
-
 /// <summary>
 /// Runs the frame loop in a native window on the real clock: devices feed the input state, each frame
 /// draws the scene, the world labels, the interface and the GUI pass. F3 shows the colliders as wire shapes,
@@ -63,7 +38,8 @@ public static class DesktopHost
         }
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetWindowMinSize(240, 320);
-        if (o.FullScreen) Rl.ToggleBorderlessWindowed();
+        // The loop below brings the window to the wanted state.
+        if (o.FullScreen) Screen.FullScreen = true;
 
         var textures = new TextureCache();
         var fonts = new FontCache();
@@ -73,6 +49,7 @@ public static class DesktopHost
         var list = new DrawList2D();
         TextMetrics.Current = fonts;
         Log.Info($"Fonts: {fonts.RegularPath ?? "built-in"}, bold {fonts.BoldPath ?? "built-in"}");
+        if (RaylibAudioOutput.TryOpen() is { } sound) Audio.SetOutput(sound);
         var input = new RaylibInput();
         Input.Source = input;
         Screen.SetSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
@@ -156,6 +133,7 @@ public static class DesktopHost
             FrameLoop.Render = null;
             Input.Source = null;
             TextMetrics.Current = TextMetrics.Estimated;
+            Audio.SetOutput(new SilentOutput());
             // GPU resources go before the context does.
             scene.Dispose();
             fonts.Dispose();

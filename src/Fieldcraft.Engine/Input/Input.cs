@@ -1,29 +1,6 @@
 using System.Numerics;
-using System.Text;
 
 namespace Fieldcraft.Engine;
-
-/// <summary>What an input source reports for one frame: the device state now, plus text typed since the last frame.</summary>
-public sealed class InputSnapshot
-{
-    /// <summary>Pointer in window pixels, origin bottom left, y upward.</summary>
-    public Vector2 Pointer;
-    public readonly bool[] Buttons = new bool[3];
-    public readonly HashSet<Key> KeysHeld = new();
-    /// <summary>Keys pressed since the last frame, even if released again (a quick tap is not lost).</summary>
-    public readonly HashSet<Key> KeysTapped = new();
-    /// <summary>Buttons pressed since the last frame, even if released again.</summary>
-    public readonly bool[] ButtonsTapped = new bool[3];
-    public readonly StringBuilder Typed = new();
-    public float Scroll;
-}
-
-/// <summary>A device reader: the desktop backend, or a scripted source in tests.</summary>
-public interface IInputSource
-{
-    /// <summary>Writes this frame's state into <paramref name="into"/> (cleared per-frame parts are already empty).</summary>
-    void Sample(InputSnapshot into);
-}
 
 /// <summary>
 /// Pointer, buttons, keys and typed text for the current frame, with pressed-this-frame,
@@ -105,53 +82,5 @@ public static class Input
         Array.Clear(held); Array.Clear(prevHeld); Array.Clear(down); Array.Clear(up);
         keysHeld.Clear(); prevKeys.Clear(); keysDown.Clear(); keysUp.Clear();
         typed = "";
-    }
-}
-
-/// <summary>Input driven by code: tests and the autoplay press, move, release and type through the same path as a player.</summary>
-public sealed class ScriptedInput : IInputSource
-{
-    Vector2 pointer;
-    readonly bool[] buttons = new bool[3];
-    readonly HashSet<Key> keys = new();
-    readonly HashSet<Key> taps = new();
-    readonly bool[] clicks = new bool[3];
-    float scroll;
-    readonly StringBuilder typed = new();
-
-    public Vector2 Pointer => pointer;
-    public bool IsHeld(PointerButton b = PointerButton.Primary) => buttons[(int)b];
-
-    public void MoveTo(float x, float y) => pointer = new Vector2(x, y);
-    public void MoveTo(Vector2 p) => pointer = p;
-    public void PressAt(float x, float y, PointerButton b = PointerButton.Primary) { pointer = new Vector2(x, y); buttons[(int)b] = true; }
-    public void PressAt(Vector2 p, PointerButton b = PointerButton.Primary) => PressAt(p.X, p.Y, b);
-    public void Release(PointerButton b = PointerButton.Primary) => buttons[(int)b] = false;
-    /// <summary>A press and release between two frames (a quick click): seen as held for one frame.</summary>
-    public void ClickAt(float x, float y, PointerButton b = PointerButton.Primary) { pointer = new Vector2(x, y); clicks[(int)b] = true; }
-    public void Scroll(float amount) => scroll += amount;
-    public void KeyDown(Key k) => keys.Add(k);
-    public void KeyUp(Key k) => keys.Remove(k);
-    /// <summary>A key pressed and released within one frame.</summary>
-    public void Tap(Key k) => taps.Add(k);
-    public void Type(string text) => typed.Append(text);
-
-    public void Sample(InputSnapshot into)
-    {
-        into.Pointer = pointer;
-        for (int i = 0; i < 3; i++)
-        {
-            into.Buttons[i] = buttons[i];
-            into.ButtonsTapped[i] |= clicks[i];
-            clicks[i] = false;
-        }
-        into.Scroll += scroll;
-        scroll = 0;
-        into.KeysHeld.Clear();
-        into.KeysHeld.UnionWith(keys);
-        into.KeysTapped.UnionWith(taps);
-        taps.Clear();
-        into.Typed.Append(typed);
-        typed.Clear();
     }
 }

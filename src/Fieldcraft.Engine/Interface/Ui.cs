@@ -159,38 +159,3 @@ public static class Ui
         return d;
     }
 }
-
-public static class UiExtensions
-{
-    /// <summary>Anchors the element at a point of its parent (0..1 each way; the pivot at the same point of itself), offset and sized.</summary>
-    public static T At<T>(this T c, Vector2 anchor, Vector2 position, Vector2? size = null) where T : Component
-    {
-        var r = UiRect.Of(c.SceneObject);
-        r.Place(anchor, position, size ?? r.Size);
-        return c;
-    }
-
-    /// <summary>Fills the parent, inset on every side.</summary>
-    public static T Fill<T>(this T c, float inset = 0f) where T : Component
-    {
-        var r = UiRect.Of(c.SceneObject);
-        r.Stretch(inset);
-        return c;
-    }
-
-    public static T WithShadow<T>(this T c, Vector2? distance = null, Color? color = null) where T : Component
-    {
-        var s = c.SceneObject.GetComponent<UiShadow>() ?? c.SceneObject.AddComponent<UiShadow>();
-        if (distance is Vector2 d) s.Distance = d;
-        if (color is Color col) s.Color = col;
-        return c;
-    }
-}
-
-/// <summary>Anchor points for <see cref="UiExtensions.At"/>.</summary>
-public static class Anchor
-{
-    public static readonly Vector2 TopLeft = new(0, 1), Top = new(0.5f, 1), TopRight = new(1, 1);
-    public static readonly Vector2 Left = new(0, 0.5f), Center = new(0.5f, 0.5f), Right = new(1, 0.5f);
-    public static readonly Vector2 BottomLeft = new(0, 0), Bottom = new(0.5f, 0), BottomRight = new(1, 0);
-}

@@ -30,33 +30,6 @@ public sealed class UiEvent : ICopiedWithMap
     }
 }
 
-/// <summary>Listeners of an interface event that carries a value.</summary>
-public sealed class UiEvent<T> : ICopiedWithMap
-{
-    readonly Listeners<Action<T>> listeners = new();
-
-    public int Count => listeners.Count;
-    public void Add(Action<T> listener) => listeners.Add(listener);
-    public void Remove(Action<T> listener) => listeners.Remove(listener);
-    public void Clear() => listeners.Clear();
-
-    public void Invoke(T value)
-    {
-        foreach (var l in listeners.Snapshot())
-        {
-            try { l(value); }
-            catch (Exception e) { Log.Exception(e, l.Target); }
-        }
-    }
-
-    object ICopiedWithMap.CopyWith(CopyMap map)
-    {
-        var e = new UiEvent<T>();
-        listeners.CopyInto(e.listeners, map);
-        return e;
-    }
-}
-
 /// <summary>
 /// An event's listeners. An event runs the listeners present when it fired, whatever they add or
 /// remove meanwhile: it walks a snapshot, which is taken again only after the list has changed, so

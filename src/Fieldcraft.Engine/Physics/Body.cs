@@ -2,28 +2,6 @@ using System.Numerics;
 
 namespace Fieldcraft.Engine;
 
-/// <summary>Constraint bits of a body.</summary>
-[Flags]
-public enum BodyConstraints
-{
-    None = 0,
-    FreezePositionX = 2, FreezePositionY = 4, FreezePositionZ = 8,
-    FreezeRotationX = 16, FreezeRotationY = 32, FreezeRotationZ = 64,
-    FreezePosition = 14, FreezeRotation = 112, FreezeAll = 126,
-}
-
-public enum ForceMode
-{
-    /// <summary>Continuous force over the step (mass matters).</summary>
-    Force,
-    /// <summary>Instant push (mass matters).</summary>
-    Impulse,
-    /// <summary>Instant change of velocity (mass ignored).</summary>
-    VelocityChange,
-    /// <summary>Continuous acceleration (mass ignored).</summary>
-    Acceleration,
-}
-
 /// <summary>
 /// A rigid body: velocity, mass, gravity switch, kinematic flag and constraints. Colliders on its
 /// object and on descendants (down to the next body) move with it. A dynamic body is integrated
@@ -75,8 +53,6 @@ public sealed class Body : Component
 
     public void AddForce(float x, float y, float z, ForceMode mode = ForceMode.Force) => AddForce(new Vector3(x, y, z), mode);
 
-    public void WakeUp() => Wake();
-
     void Wake() { PhysicsWorld.Wake(this); restSteps = 0; }
 
     // The step writes back without waking or resetting the rest count.
@@ -85,7 +61,6 @@ public sealed class Body : Component
     public Vector3 Position { get => Transform.Position; set => Transform.Position = value; }
     public Quaternion Rotation { get => Transform.Rotation; set => Transform.Rotation = value; }
     public void MovePosition(Vector3 p) => Transform.Position = p;
-    public void MoveRotation(Quaternion q) => Transform.Rotation = q;
 
     protected internal override void OnAttach() => PhysicsWorld.AddBody(this);
     protected internal override void OnDetach() => PhysicsWorld.RemoveBody(this);

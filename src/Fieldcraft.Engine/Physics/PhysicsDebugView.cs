@@ -2,31 +2,6 @@ using System.Numerics;
 
 namespace Fieldcraft.Engine;
 
-public enum WireKind { Box, Sphere, Capsule }
-
-/// <summary>One collider as the debug view draws it, in world space.</summary>
-public struct WireShape
-{
-    public WireKind Kind;
-    /// <summary>Box centre, sphere centre, or capsule midpoint.</summary>
-    public Vector3 Center;
-    /// <summary>Box axes (unit vectors).</summary>
-    public Vector3 AxisX, AxisY, AxisZ;
-    public Vector3 HalfExtents;
-    /// <summary>Capsule segment ends (equal for a sphere).</summary>
-    public Vector3 P0, P1;
-    public float Radius;
-    public Color Color;
-    public bool IsTrigger;
-    public bool Overlapping;
-}
-
-public struct DebugLine
-{
-    public Vector3 A, B;
-    public Color Color;
-}
-
 /// <summary>
 /// Data source of the collider overlay: the window layer switches <see cref="Enabled"/> with a key
 /// and draws what <see cref="Collect"/> or <see cref="CollectLines"/> returns. Colours: static solids

@@ -1,15 +1,5 @@
 namespace Fieldcraft.Engine;
 
-/// <summary>A rule of an <see cref="Animator"/>: while the integer parameter has this value, the state is this one.</summary>
-public struct AnimatorRule
-{
-    public string Parameter;
-    public int Value;
-    public string State;
-
-    public AnimatorRule(string parameter, int value, string state) { Parameter = parameter; Value = value; State = state; }
-}
-
 /// <summary>
 /// Chooses a named state from integer parameters and counts the time spent in it. The state is the
 /// first rule that matches, else <see cref="DefaultState"/>; <see cref="Play"/> jumps to a state until
@@ -35,7 +25,6 @@ public sealed class Animator : Behaviour
     public float StateTime { get; private set; }
     /// <summary>Playback rate of the poses.</summary>
     public float Speed { get; set; } = 1f;
-    public IReadOnlyList<AnimatorRule> Rules => rules;
 
     /// <summary>Adds a rule after the existing ones (earlier rules win).</summary>
     public void AddRule(string parameter, int value, string stateName)

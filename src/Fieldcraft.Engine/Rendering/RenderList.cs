@@ -3,23 +3,6 @@ using System.Runtime.CompilerServices;
 
 namespace Fieldcraft.Engine;
 
-/// <summary>Instances of one mesh with one material, drawn in one call.</summary>
-public sealed class RenderBatch
-{
-    Matrix4x4[] transforms = new Matrix4x4[16];
-    public Mesh Mesh { get; internal set; } = null!;
-    public Material Material { get; internal set; } = null!;
-    public int Count { get; internal set; }
-    public int Queue { get; internal set; }
-    public ReadOnlySpan<Matrix4x4> Transforms => transforms.AsSpan(0, Count);
-
-    internal void Add(in Matrix4x4 m)
-    {
-        if (Count == transforms.Length) Array.Resize(ref transforms, transforms.Length * 2);
-        transforms[Count++] = m;
-    }
-}
-
 /// <summary>
 /// What the camera sees this frame, grouped for drawing: opaque and cutout renderers batched by mesh and
 /// material (so draw calls follow the number of distinct pairs, not of objects), then fade and transparent
@@ -218,14 +201,4 @@ public sealed class RenderList
         }
         for (int i = 0; i < itemCount; i++) { items[i].Mesh = null!; items[i].Material = null!; }
     }
-}
-
-/// <summary>Figures of the last drawn frame.</summary>
-public static class RenderStats
-{
-    public static int DrawCalls { get; set; }
-    public static int Instances { get; set; }
-    /// <summary>Instances left out of the last frame as outside the camera's view.</summary>
-    public static int Culled { get; set; }
-    public static double FrameMilliseconds { get; set; }
 }

@@ -16,9 +16,3 @@ public abstract class EngineObject
 
     public override string ToString() => $"{Name} ({GetType().Name})";
 }
-
-public static class AliveExtensions
-{
-    /// <summary>The "none or destroyed" test, inverted: present and not destroyed.</summary>
-    public static bool IsAlive(this EngineObject? o) => o is not null && !o.destroyed;
-}

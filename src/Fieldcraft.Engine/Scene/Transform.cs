@@ -3,8 +3,6 @@ using System.Numerics;
 
 namespace Fieldcraft.Engine;
 
-public enum Space { World, Self }
-
 /// <summary>
 /// Placement in the hierarchy: local position / rotation / scale, a parent and an ordered child list.
 /// World values are derived on demand and cached until this transform or an ancestor changes.

@@ -39,9 +39,3 @@ public static class SceneCatalog
         MainScene.BuildCanvas(gc, cc);
     }
 }
-
-/// <summary>Loads "Main" on the first frame.</summary>
-public sealed class StartupLoader : Behaviour
-{
-    protected override void OnUpdate() => Scenes.Load(SceneCatalog.Main);
-}

@@ -12,8 +12,8 @@ public class LevelCompleted : MB
 
     public void Data(int level, List<LeaderBoardData> datas)
     {
-        if (this.level.IsAlive()) this.level!.Data(level);
-        if (leaderBoard.IsAlive()) leaderBoard!.Data(datas);
+        if (this.level.IsAlive()) this.level.Data(level);
+        if (leaderBoard.IsAlive()) leaderBoard.Data(datas);
         if (time > 0) A.Replay(time);
     }
 }

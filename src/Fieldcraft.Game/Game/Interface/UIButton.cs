@@ -1,18 +1,5 @@
 namespace Fieldcraft;
 
-public enum UIButtonType
-{
-    Pause = 0,
-    Settings = 1,
-    Replay = 2,
-    Resume = 3,
-    Play = 4,
-    Save = 5,
-    Done = 6,
-    Clear = 7,
-    Next = 8,
-}
-
 /// <summary>The one click handler of every menu button; what it does follows its type.</summary>
 public class UIButton : MB
 {
@@ -20,6 +7,7 @@ public class UIButton : MB
 
     public void Click()
     {
+        Sfx.Click();
         switch (type)
         {
             case UIButtonType.Pause: A.CC.Pause(0); break;

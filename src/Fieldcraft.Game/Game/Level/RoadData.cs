@@ -3,9 +3,6 @@ using Fieldcraft.Engine;
 
 namespace Fieldcraft;
 
-/// <summary>A road step in the frame of the heading into a cell: down, level or up, each left, forward or right.</summary>
-public enum RoadDir { LD, FD, RD, L, F, R, LU, FU, RU }
-
 /// <summary>One cell of a generated road.</summary>
 public class RoadData
 {

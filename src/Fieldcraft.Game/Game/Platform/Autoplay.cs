@@ -4,13 +4,6 @@ using Fieldcraft.Engine;
 
 namespace Fieldcraft;
 
-/// <summary>One level the autoplay saw completed.</summary>
-public readonly record struct AutoplayLevel(int Level, int Sold, int Planted, int Coins, float GameTime, int Frames)
-{
-    public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-        $"level {Level} completed: sold {Sold} of {Planted} crops, coins {Coins}, game time {GameTime:F1} s, frames {Frames}");
-}
-
 /// <summary>
 /// Plays the game by itself through a scripted pointer, as a person would: presses Play, sweeps the
 /// field in rows by dragging, carries full stacks to the sell zone and waits there for the sale,

@@ -3,8 +3,6 @@ using Fieldcraft.Engine;
 
 namespace Fieldcraft;
 
-public enum PrimitiveShapeType { Box = 0, Cone = 1, Cylinder = 2, UvSphere = 3, IcoSphere = 4, Torus = 5 }
-
 /// <summary>Rebuilds one of six shapes from its settings every frame, placed by <see cref="t"/>.</summary>
 public sealed class PrimitiveShape : Behaviour
 {

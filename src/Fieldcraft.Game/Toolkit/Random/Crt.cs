@@ -3,12 +3,6 @@ using Fieldcraft.Engine;
 
 namespace Fieldcraft;
 
-/// <summary>How <see cref="Crt"/> turns a copy: the template's own rotation, a random turn about y, or the one passed in.</summary>
-public enum RotType { Def = 0, Rnd = 1, Rot = 2 }
-
-/// <summary>The primitive shapes <see cref="Crt.Pri"/> makes.</summary>
-public enum PrimitiveType { Sphere, Capsule, Cylinder, Cube, Plane, Quad }
-
 /// <summary>
 /// Object creation: copies of templates placed by a <see cref="Tf"/>, self-destroying copies,
 /// primitive shapes with a colour, the colour flash, and copies scattered at random in a box.
@@ -162,30 +156,5 @@ public static class Crt
             result.Add(RndGo(p, goPfs, rt, rot, parTf));
         }
         return result;
-    }
-}
-
-/// <summary>Swells and fades the flash over its one-second life.</summary>
-public sealed class EffectBurst : Behaviour
-{
-    public float life = 1f;
-    public float startScale = 0.3f, endScale = 1.2f;
-
-    [NotCopied] float age;
-    [NotCopied] Color colour;
-    [NotCopied] Material? material;
-
-    protected override void OnStart()
-    {
-        material = SceneObject.GetComponent<MeshRenderer>()?.Material;
-        colour = material?.Color ?? Color.White;
-    }
-
-    protected override void OnUpdate()
-    {
-        age += Clock.DeltaTime;
-        float k = M.Clamp01(age / life);
-        Transform.LocalScale = Vector3.One * M.Lerp(startScale, endScale, k);
-        if (material != null) material.Color = Col.A(colour, colour.a * (1f - k));
     }
 }

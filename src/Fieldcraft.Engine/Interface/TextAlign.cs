@@ -1,0 +1,9 @@
+namespace Fieldcraft.Engine;
+
+/// <summary>Where text sits in its box.</summary>
+public enum TextAlign
+{
+    TopLeft, Top, TopRight,
+    Left, Center, Right,
+    BottomLeft, Bottom, BottomRight,
+}

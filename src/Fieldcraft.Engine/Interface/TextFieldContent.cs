@@ -1,0 +1,3 @@
+namespace Fieldcraft.Engine;
+
+public enum TextFieldContent { Standard, Integer, Decimal, Alphanumeric, Name }

@@ -1,0 +1,199 @@
+using System.Numerics;
+
+namespace Fieldcraft.Engine;
+
+/// <summary>
+/// A one-line text field: a click focuses it, typed text goes in at the caret up to <see cref="CharacterLimit"/>,
+/// backspace / delete remove, left / right / home / end move the caret, enter or a click elsewhere ends the edit.
+/// Typed text may carry control characters: '\b' backspace, '\u007f' delete, '\n' or '\r' enter.
+/// </summary>
+public sealed class UiTextField : UiControl
+{
+    string text = "";
+    int caret;
+
+    public UiText? TextView { get; set; }
+    public UiGraphic? Placeholder { get; set; }
+    /// <summary>Longest text in characters; 0 means no limit.</summary>
+    public int CharacterLimit { get; set; }
+    public TextFieldContent Content { get; set; } = TextFieldContent.Standard;
+    public bool ReadOnly { get; set; }
+    public Color CaretColor { get; set; } = new(0.1f, 0.1f, 0.12f);
+
+    public UiEvent<string> ValueChanged { get; private set; } = new();
+    public UiEvent<string> EndEdit { get; private set; } = new();
+
+    public bool IsFocused => UiSystem.Focused == this;
+    public int CaretPosition { get => caret; set => caret = System.Math.Clamp(value, 0, text.Length); }
+
+    public string Text
+    {
+        get => text;
+        set
+        {
+            var v = Limited(value);
+            bool changed = v != text;
+            text = v;
+            caret = System.Math.Clamp(caret, 0, text.Length);
+            Refresh();
+            if (changed) ValueChanged.Invoke(text);
+        }
+    }
+
+    public void SetTextWithoutNotify(string value)
+    {
+        text = Limited(value);
+        caret = System.Math.Clamp(caret, 0, text.Length);
+        Refresh();
+    }
+
+    string Limited(string? value)
+    {
+        var v = value ?? "";
+        return CharacterLimit > 0 && v.Length > CharacterLimit ? v[..CharacterLimit] : v;
+    }
+
+    public void Focus()
+    {
+        if (!IsInteractable) return;
+        UiSystem.SetFocus(this);
+        Refresh();
+    }
+
+    public void Blur() { if (IsFocused) UiSystem.SetFocus(null); }
+
+    internal override bool TakesFocus => true;
+
+    internal override void OnFocusLost()
+    {
+        Refresh();
+        EndEdit.Invoke(text);
+    }
+
+    public override void OnPointerDown(Vector2 screen)
+    {
+        if (!IsInteractable) return;
+        Focus();
+        caret = CaretFromPoint(screen);
+    }
+
+    int CaretFromPoint(Vector2 screen)
+    {
+        var view = TextView;
+        if (view == null) return text.Length;
+        var r = view.Rect.Rect;
+        var local = view.Rect.ScreenToLocal(screen);
+        float x = local.X - r.XMin - LineStart(view, r);
+        float size = SizeShown(view);
+        var m = TextMetrics.Current;
+        float acc = 0;
+        for (int i = 0; i < text.Length; i++)
+        {
+            float a = m.Advance(view.Font, text[i], size);
+            if (x < acc + a * 0.5f) return i;
+            acc += a;
+        }
+        return text.Length;
+    }
+
+    // The size the view is drawn at: its best-fit size once laid out, its font size before.
+    static float SizeShown(UiText view) => view.ShownSize > 0 ? view.ShownSize : view.FontSize;
+
+    float LineStart(UiText view, Rect r)
+    {
+        float size = SizeShown(view);
+        float w = TextLayout.MeasureLine(text, view.Font, size);
+        int col = (int)view.Align % 3;
+        return col == 0 ? 0 : col == 1 ? (r.Width - w) * 0.5f : r.Width - w;
+    }
+
+    /// <summary>Caret rectangle in the text view's local space (for drawing).</summary>
+    internal bool CaretRect(out UiText view, out Rect caretRect)
+    {
+        view = TextView!;
+        caretRect = default;
+        if (view == null || !view.SceneObject.ActiveInHierarchy) return false;
+        var r = view.Rect.Rect;
+        var layout = view.Layout;
+        float size = SizeShown(view);
+        float x = r.XMin + LineStart(view, r) + TextLayout.MeasureLine(text.AsSpan(0, caret), view.Font, size);
+        float lh = layout.LineHeight;
+        int row = (int)view.Align / 3;
+        float top = row == 0 ? r.YMax : row == 1 ? r.Center.Y + lh * 0.5f : r.YMin + lh;
+        caretRect = new Rect(x, top - lh * 0.92f, MathF.Max(2f, size * 0.07f), lh * 0.84f);
+        return true;
+    }
+
+    internal override void OnKeyboard()
+    {
+        if (ReadOnly) return;
+        var typed = Input.TypedText;
+        bool typedBack = false, typedDel = false, typedEnter = false;
+        foreach (char ch in typed)
+        {
+            switch (ch)
+            {
+                case '\b': typedBack = true; Backspace(); break;
+                case '\u007f': typedDel = true; DeleteForward(); break;
+                case '\n': case '\r': typedEnter = true; break;
+                default:
+                    if (!char.IsControl(ch)) Insert(ch);
+                    break;
+            }
+            if (!IsFocused) return;
+        }
+        // Keys not already reported as control characters in the typed text.
+        if (!typedBack && Input.GetKeyDown(Key.Backspace)) Backspace();
+        if (!typedDel && Input.GetKeyDown(Key.Delete)) DeleteForward();
+        if (Input.GetKeyDown(Key.Left)) caret = System.Math.Max(0, caret - 1);
+        if (Input.GetKeyDown(Key.Right)) caret = System.Math.Min(text.Length, caret + 1);
+        if (Input.GetKeyDown(Key.Home)) caret = 0;
+        if (Input.GetKeyDown(Key.End)) caret = text.Length;
+        if (typedEnter || Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Escape)) Blur();
+    }
+
+    bool Allowed(char ch) => Content switch
+    {
+        TextFieldContent.Integer => char.IsDigit(ch) || (ch == '-' && caret == 0 && !text.Contains('-')),
+        TextFieldContent.Decimal => char.IsDigit(ch) || (ch == '-' && caret == 0 && !text.Contains('-')) || (ch == '.' && !text.Contains('.')),
+        TextFieldContent.Alphanumeric => char.IsLetterOrDigit(ch),
+        TextFieldContent.Name => char.IsLetter(ch) || ch == ' ' || ch == '-' || ch == '\'',
+        _ => true,
+    };
+
+    void Insert(char ch)
+    {
+        if (!Allowed(ch)) return;
+        if (CharacterLimit > 0 && text.Length >= CharacterLimit) return;
+        if (Content == TextFieldContent.Name && (caret == 0 || text[caret - 1] == ' ')) ch = char.ToUpperInvariant(ch);
+        text = text.Insert(caret, ch.ToString());
+        caret++;
+        Refresh();
+        ValueChanged.Invoke(text);
+    }
+
+    void Backspace()
+    {
+        if (caret == 0) return;
+        text = text.Remove(caret - 1, 1);
+        caret--;
+        Refresh();
+        ValueChanged.Invoke(text);
+    }
+
+    void DeleteForward()
+    {
+        if (caret >= text.Length) return;
+        text = text.Remove(caret, 1);
+        Refresh();
+        ValueChanged.Invoke(text);
+    }
+
+    void Refresh()
+    {
+        if (TextView != null) { TextView.RichText = false; TextView.Text = text; }
+        if (Placeholder != null) Placeholder.Enabled = text.Length == 0 && !IsFocused;
+    }
+
+    protected internal override void OnAttach() => Refresh();
+}

@@ -1,0 +1,3 @@
+namespace Fieldcraft.Engine;
+
+public enum Axis { X = 0, Y = 1, Z = 2 }

@@ -1,0 +1,9 @@
+using System.Numerics;
+
+namespace Fieldcraft.Engine;
+
+public struct DebugLine
+{
+    public Vector3 A, B;
+    public Color Color;
+}

@@ -1,0 +1,3 @@
+namespace Fieldcraft.Engine;
+
+public enum WireKind { Box, Sphere, Capsule }

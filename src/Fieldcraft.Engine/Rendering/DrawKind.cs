@@ -1,0 +1,3 @@
+namespace Fieldcraft.Engine;
+
+public enum DrawKind : byte { Quad, Text }

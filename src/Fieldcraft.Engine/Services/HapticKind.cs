@@ -1,0 +1,3 @@
+namespace Fieldcraft.Engine.Services;
+
+public enum HapticKind { Duration, Pattern, Default, Cancel }

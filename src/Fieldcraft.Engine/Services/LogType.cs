@@ -1,0 +1,3 @@
+namespace Fieldcraft.Engine;
+
+public enum LogType { Log, Warning, Error, Exception, Assert }

@@ -1,0 +1,3 @@
+namespace Fieldcraft.Engine.Services;
+
+public enum PrefKind { Int, Float, Text }

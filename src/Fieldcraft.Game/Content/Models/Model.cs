@@ -1,0 +1,95 @@
+using System.Numerics;
+using Fieldcraft.Engine;
+
+namespace Fieldcraft.Content;
+
+/// <summary>
+/// Parts baked into one vertex-coloured mesh drawn by one object: a model of many parts costs one
+/// object per copy. Meshes are baked once per key and shared by every copy.
+/// </summary>
+public sealed class Model
+{
+    static readonly Dictionary<string, Mesh> baked = new(StringComparer.Ordinal);
+
+    public readonly SceneObject Object;
+    readonly string key;
+    readonly List<Vector3> vs = new(), ns = new();
+    readonly List<Color> cs = new();
+    readonly List<int> ts = new();
+
+    /// <param name="key">Names the baked mesh; the same key gives the same mesh.</param>
+    public Model(SceneObject owner, string key)
+    {
+        Object = owner;
+        this.key = key;
+    }
+
+    /// <summary>A part at a local centre, size (scale) and Euler angles, in the owner's frame.</summary>
+    public void Add(Mesh mesh, Color color, Vector3 at, Vector3 size, Vector3 euler = default)
+    {
+        var rot = euler == default ? Quaternion.Identity : Rotation.Euler(euler);
+        int first = vs.Count;
+        var v = mesh.Vertices;
+        if (mesh.Normals.Length != v.Length) mesh.RecalculateNormals(); // as the renderer would
+        var n = mesh.Normals;
+        for (int i = 0; i < v.Length; i++)
+        {
+            vs.Add(at + Vector3.Transform(v[i] * size, rot));
+            // Normals go through the inverse scale so stretched parts keep their shading.
+            ns.Add(Vector3.Normalize(Vector3.Transform(n[i] / size, rot)));
+            cs.Add(color);
+        }
+        foreach (var t in mesh.Triangles) ts.Add(first + t);
+    }
+
+    /// <summary>Gives the owner a renderer drawing the baked mesh; returns the owner.</summary>
+    public SceneObject Finish()
+    {
+        if (!baked.TryGetValue(key, out var mesh))
+        {
+            mesh = Weld(key, vs, ns, cs, ts);
+            baked[key] = mesh;
+        }
+        var r = Object.GetComponent<MeshRenderer>() ?? Object.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.SharedMaterial = Kit.Mat(Color.White);
+        return Object;
+    }
+
+    /// <summary>
+    /// The parts' flat-shaded faces give every triangle corner its own vertex; corners that meet with the
+    /// same normal and colour become one vertex, and triangles left without area (the ends of revolved
+    /// shapes close at the axis) are dropped. The picture stays the same while each copy sends about a
+    /// third fewer vertices through the pipeline, which counts when a big field draws a thousand copies.
+    /// </summary>
+    internal static Mesh Weld(string name, List<Vector3> vs, List<Vector3> ns, List<Color> cs, List<int> ts)
+    {
+        // Keys snap to a grid far below a pixel (positions to 1e-5, normals to 1e-4).
+        var index = new Dictionary<(int, int, int, int, int, int, Color), int>();
+        var remap = new int[vs.Count];
+        List<Vector3> v = new(), n = new();
+        List<Color> c = new();
+        for (int i = 0; i < vs.Count; i++)
+        {
+            var p = vs[i] * 1e5f; var q = ns[i] * 1e4f;
+            var k = (R(p.X), R(p.Y), R(p.Z), R(q.X), R(q.Y), R(q.Z), cs[i]);
+            if (!index.TryGetValue(k, out int at))
+            {
+                at = v.Count;
+                index[k] = at;
+                v.Add(vs[i]); n.Add(ns[i]); c.Add(cs[i]);
+            }
+            remap[i] = at;
+        }
+        var t = new List<int>(ts.Count);
+        for (int i = 0; i + 2 < ts.Count; i += 3)
+        {
+            int a = remap[ts[i]], b = remap[ts[i + 1]], d = remap[ts[i + 2]];
+            if (a == b || b == d || a == d) continue;
+            t.Add(a); t.Add(b); t.Add(d);
+        }
+        return new Mesh { Name = name, Vertices = v.ToArray(), Normals = n.ToArray(), Colors = c.ToArray(), Triangles = t.ToArray() };
+
+        static int R(float x) => (int)MathF.Round(x);
+    }
+}
