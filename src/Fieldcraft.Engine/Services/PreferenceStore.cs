@@ -255,49 +255,37 @@ public sealed class PreferenceStore
         return aside;
     }
 
-    void SetAside(string reason)
+    // Keeps what is in the way under a name of its own; one warning says where it went, or why it could not go.
+    void Aside(Action<string, string> keep, Func<string, string> kept, Func<string, string> notKept)
     {
         var aside = AsideName();
         try
         {
-            File.Move(path!, aside);
-            Log.Warning($"The preferences file {path} is damaged ({reason}); it was kept as {aside} and play starts from defaults.");
+            keep(path!, aside);
+            Log.Warning(kept(aside));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"The preferences file {path} is damaged ({reason}) and could not be moved aside ({e.Message}); play starts from defaults.");
+            Log.Warning(notKept(e.Message));
         }
     }
+
+    void SetAside(string reason) => Aside((from, to) => File.Move(from, to),
+        aside => $"The preferences file {path} is damaged ({reason}); it was kept as {aside} and play starts from defaults.",
+        why => $"The preferences file {path} is damaged ({reason}) and could not be moved aside ({why}); play starts from defaults.");
 
     // The good keys are loaded; the file as it was is copied aside and written clean at the next save.
     void KeepCopyAside(List<string> bad)
     {
-        var aside = AsideName();
         var what = string.Join("; ", bad.Take(5)) + (bad.Count > 5 ? $"; {bad.Count - 5} more" : "");
         IsDirty = true;
-        try
-        {
-            File.Copy(path!, aside);
-            Log.Warning($"The preferences file {path} has bad values ({what}); they start from their defaults, every other value is kept, and the file as it was is kept as {aside}.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"The preferences file {path} has bad values ({what}); they start from their defaults and every other value is kept (no copy was kept: {e.Message}).");
-        }
+        Aside((from, to) => File.Copy(from, to),
+            aside => $"The preferences file {path} has bad values ({what}); they start from their defaults, every other value is kept, and the file as it was is kept as {aside}.",
+            why => $"The preferences file {path} has bad values ({what}); they start from their defaults and every other value is kept (no copy was kept: {why}).");
     }
 
     // A folder where the file belongs would stop every save: it is kept, under another name.
-    void MoveFolderAside()
-    {
-        var aside = AsideName();
-        try
-        {
-            Directory.Move(path!, aside);
-            Log.Warning($"{path} is a folder, not a saved game; it was moved to {aside} so that progress can be saved. Play starts from defaults.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"{path} is a folder, not a saved game, and could not be moved aside ({e.Message}); progress cannot be saved until it is removed.");
-        }
-    }
+    void MoveFolderAside() => Aside(Directory.Move,
+        aside => $"{path} is a folder, not a saved game; it was moved to {aside} so that progress can be saved. Play starts from defaults.",
+        why => $"{path} is a folder, not a saved game, and could not be moved aside ({why}); progress cannot be saved until it is removed.");
 }
