@@ -52,6 +52,11 @@ public static class DesktopHost
         if (RaylibAudioOutput.TryOpen() is { } sound) Audio.SetOutput(sound);
         var input = new RaylibInput();
         Input.Source = input;
+        Gamepad.Source = input;
+        var haptics = new GamepadHaptics();
+        var oldHaptics = Haptics.Service;
+        Haptics.Service = haptics;
+        var visibility = new WindowVisibility();
         Screen.SetSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
 
         bool screenshotWritten = false;
@@ -102,6 +107,8 @@ public static class DesktopHost
                 bool lastFrame = o.Frames is int n && frames + 1 >= n;
                 if (lastFrame && o.ScreenshotPath != null) Screenshot.Capture(o.ScreenshotPath);
 
+                visibility.Poll();
+                haptics.Update();
                 double now = clock.Elapsed.TotalSeconds;
                 FrameLoop.RunFrame((float)(now - last));
                 double after = clock.Elapsed.TotalSeconds;
@@ -132,6 +139,9 @@ public static class DesktopHost
             World.RunQuit();
             FrameLoop.Render = null;
             Input.Source = null;
+            Gamepad.Source = null;
+            haptics.Cancel();
+            Haptics.Service = oldHaptics;
             TextMetrics.Current = TextMetrics.Estimated;
             Audio.SetOutput(new SilentOutput());
             // GPU resources go before the context does.

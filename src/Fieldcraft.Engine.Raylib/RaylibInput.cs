@@ -8,7 +8,7 @@ namespace Fieldcraft.Engine.Raylib;
 /// Mouse, keys and typed text from the window. The pointer is flipped to the engine's y-up convention;
 /// backspace, delete and enter presses (with key repeat) also arrive in the typed text as '\b', '\u007f', '\n'.
 /// </summary>
-internal sealed class RaylibInput : IInputSource
+internal sealed class RaylibInput : IInputSource, IGamepadSource
 {
     static readonly (Key key, KeyboardKey rl)[] keys = BuildKeys();
 
@@ -56,6 +56,32 @@ internal sealed class RaylibInput : IInputSource
         if (Pressed(KeyboardKey.Delete)) into.Typed.Append('\u007f');
         if (Rl.IsKeyPressed(KeyboardKey.Enter) || Rl.IsKeyPressed(KeyboardKey.KpEnter)) into.Typed.Append('\n');
         into.Scroll = Rl.GetMouseWheelMove();
+    }
+
+    static readonly GamepadButton[] padButtons =
+    {
+        GamepadButton.RightFaceDown, GamepadButton.RightFaceRight, GamepadButton.RightFaceLeft,
+        GamepadButton.RightFaceUp, GamepadButton.MiddleRight, GamepadButton.MiddleLeft,
+    };
+
+    /// <summary>The first connected gamepad; the stick flipped to y up.</summary>
+    public void Sample(GamepadSnapshot into)
+    {
+        int pad = FirstPad();
+        if (pad < 0) return;
+        into.Connected = true;
+        into.Stick = new Vector2(Rl.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -Rl.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
+        for (int i = 0; i < padButtons.Length; i++)
+        {
+            into.Held[i] = Rl.IsGamepadButtonDown(pad, padButtons[i]);
+            into.Tapped[i] = Rl.IsGamepadButtonPressed(pad, padButtons[i]);
+        }
+    }
+
+    internal static int FirstPad()
+    {
+        for (int i = 0; i < 4; i++) if (Rl.IsGamepadAvailable(i)) return i;
+        return -1;
     }
 
     static bool Pressed(KeyboardKey k) => Rl.IsKeyPressed(k) || Rl.IsKeyPressedRepeat(k);

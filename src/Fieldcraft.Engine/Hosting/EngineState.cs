@@ -34,6 +34,7 @@ public static class EngineState
         Clock.Reset();
         FrameLoop.Reset();
         Input.Reset();
+        Gamepad.Reset();
         Scenes.Reset();
         Audio.Reset();
         DebugLines.Clear();
@@ -41,6 +42,8 @@ public static class EngineState
         Screen.Reset();
         Analytics.Service = new AnalyticsRecorder();
         Haptics.Service = new RecordingHaptics();
+        RemoteConfig.Reset();
+        SocialSdk.Reset();
         Action[] more;
         lock (extensions) more = extensions.ToArray();
         foreach (var reset in more) reset();
