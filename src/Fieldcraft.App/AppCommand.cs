@@ -15,6 +15,7 @@ public static class AppCommand
         var seconds = new Option<float?>("--seconds") { Description = "Stop after S seconds of game time (headless) or real time (window).", CustomParser = Number("seconds") };
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saves and logs (else $FIELDCRAFT_DATA_DIR, else the per-user data folder)." };
         var timeLimit = new Option<float?>("--time-limit") { Description = "Give each run a clock of SECONDS; the run ends when it runs out.", CustomParser = Number("seconds") };
+        var followType = new Option<string?>("--follow-type") { Description = "How character names show for this run: " + FollowTypeOption.List + " (default none)." };
         var window = new Option<string?>("--window") { Description = $"Open the window at W x H pixels, written WxH (default {Screen.DefaultWidth}x{Screen.DefaultHeight})." };
         var fullScreen = new Option<bool>("--fullscreen") { Description = "Start full screen (F11 switches)." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as PNG to FILE and exit (after --frames N, default 30)." };
@@ -35,7 +36,7 @@ public static class AppCommand
 
         var root = new RootCommand("Fieldcraft: harvest crops, sell them, build houses.")
         {
-            headless, frames, seconds, dataDir, timeLimit, window, fullScreen, screenshot, demo, bench, autoplay, levels, levelTimeout, mute, recordAudio, remoteConfig,
+            headless, frames, seconds, dataDir, timeLimit, followType, window, fullScreen, screenshot, demo, bench, autoplay, levels, levelTimeout, mute, recordAudio, remoteConfig,
         };
         root.SetAction(parse =>
         {
@@ -46,6 +47,7 @@ public static class AppCommand
                 Seconds = parse.GetValue(seconds),
                 DataDir = parse.GetValue(dataDir),
                 TimeLimit = parse.GetValue(timeLimit),
+                FollowType = parse.GetValue(followType),
                 Window = parse.GetValue(window),
                 FullScreen = parse.GetValue(fullScreen),
                 Screenshot = parse.GetValue(screenshot),
@@ -112,6 +114,7 @@ public static class AppCommand
         ["--screenshot"] = "a file name ending in .png",
         ["--record-audio"] = "a file name ending in .wav",
         ["--remote-config"] = "a file",
+        ["--follow-type"] = "one of " + FollowTypeOption.List,
     };
 
     static Func<ArgumentResult, int?> Whole(string unit) => r =>

@@ -94,6 +94,7 @@ public static class DesktopHost
             var clock = Stopwatch.StartNew();
             double last = 0;
             int frames = 0;
+            bool hadFocus = true;
             while (!Rl.WindowShouldClose())
             {
                 int want = o.Paced ? Clock.TargetFrameRate : -1;
@@ -103,6 +104,10 @@ public static class DesktopHost
                 if (Rl.IsKeyPressed(KeyboardKey.F3)) PhysicsDebugView.Enabled = !PhysicsDebugView.Enabled;
                 if (Rl.IsKeyPressed(KeyboardKey.F11)) Screen.FullScreen = !Screen.FullScreen;
                 if (Screen.FullScreen != Rl.IsWindowState(ConfigFlags.BorderlessWindowMode)) Rl.ToggleBorderlessWindowed();
+                // Sales wait up to half a second for the disk; a window left behind may be killed, so write now.
+                bool focused = Rl.IsWindowFocused();
+                if (hadFocus && !focused) Prefs.Flush();
+                hadFocus = focused;
                 if (Rl.IsKeyPressed(KeyboardKey.F12)) f12Pending = Path.Combine(o.DataFolder, Screenshot.TimestampedName());
                 bool lastFrame = o.Frames is int n && frames + 1 >= n;
                 if (lastFrame && o.ScreenshotPath != null) Screenshot.Capture(o.ScreenshotPath);

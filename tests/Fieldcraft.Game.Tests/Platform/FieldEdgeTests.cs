@@ -34,8 +34,9 @@ public class FieldEdgeTests
             var crop = edges[k].SceneObject.GetComponentInChildren<BrickMovement>()!;
             var holder = crop.Transform.Parent!;
             holder.Position = new Vector3(k % 2 == 0 ? a.X - 3f : b.X + 3f, holder.Position.Y, holder.Position.Z);
-            crop.Tag = Fan.CutTag;
+            crop.Tag = Fan.CutTag; // as a blade cuts it
             crop.SceneObject.Layer = Fan.CutLayer;
+            crop.Wake();
         }
         scene.Host.Step(120);
         foreach (var e in edges)
@@ -69,8 +70,9 @@ public class FieldEdgeTests
         {
             var holder = items[k].Transform.Parent!;
             holder.Position = new Vector3(k == 0 ? a.X : b.X, holder.Position.Y, b.Z - 2f);
-            items[k].Tag = Fan.CutTag;
+            items[k].Tag = Fan.CutTag; // as a blade cuts it
             items[k].SceneObject.Layer = Fan.CutLayer;
+            items[k].Wake();
         }
         scene.Host.Step(120);
 

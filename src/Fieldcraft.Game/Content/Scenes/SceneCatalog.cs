@@ -43,8 +43,10 @@ public static class SceneCatalog
         var ground = MainScene.BuildGround();
 
         var player = MainScene.BuildPlayer(settings);
-        bots.characters.Add(player);
+        MainScene.BuildCharacters(gc, bots, player);
         MainScene.BuildSell(ground, player);
+        MainScene.BuildShop(ground, player, rig);
+        MainScene.BuildHints(player);
         MainScene.BuildCameraRig(rig, player);
         MainScene.BuildCanvas(gc, cc);
         TuningPanel.Build(settings);

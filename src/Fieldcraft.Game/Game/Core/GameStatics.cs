@@ -42,7 +42,9 @@ internal static class GameStatics
         GameController.GamePorgress = 0;
         CameraController.IsZoom = false;
         MainScene.TimeLimit = null;
+        MainScene.FollowTypeOverride = null;
         RisingLabel.ResetCount();
+        Purchase.ResetCount();
         Sfx.Reset();
         PlayerSettings.Reset();
         GameContent.Forget();
