@@ -69,13 +69,17 @@ public sealed partial class Autoplay : Behaviour
         lastSold = 0;
         levelStartPurchases = Purchase.Made;
         ResetHarvest();
+        ResetBuild();
     }
 
     void EndLevel()
     {
         inLevel = false;
         var ls = A.LS;
-        var done = new AutoplayLevel(levelNumber, lastSold, ls.TotalCarrotNumber, Purchase.Made - levelStartPurchases, Data.Coin.I(),
+        var house = World.FindFirst<House>();
+        bool byHouse = house != null && house.won && World.FindFirst<BotBuy>() is { accepted: true };
+        var done = new AutoplayLevel(levelNumber, byHouse, lastSold, ls.TotalCarrotNumber,
+            house != null ? Math.Min(house.size, house.fullsize) : 0, house?.fullsize ?? 0, Purchase.Made - levelStartPurchases, Data.Coin.I(),
             (float)(Clock.TimeExact - levelStartTime), Clock.FrameCount - levelStartFrame);
         Completed.Add(done);
         LevelDone?.Invoke(done);

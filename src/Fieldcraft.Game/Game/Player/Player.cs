@@ -114,6 +114,11 @@ public class Player : Character
                 if (tutorials.IsAlive() && tutorials.IsfieldIn) tutorials.IsSellerIn = true;
                 if (inventory.IsAlive() && inventory.size >= 1) sell.StartRoutine(sell.sellInv(inventory));
                 break;
+            case HouseTag:
+                if (!house.IsAlive()) return;
+                house!.playerin = true;
+                if (inventory.IsAlive()) house.StartRoutine(house.Build(inventory!));
+                break;
             case ShopTag:
                 if (IsInShop || !shop.IsAlive()) return;
                 shop.OpenShop();
