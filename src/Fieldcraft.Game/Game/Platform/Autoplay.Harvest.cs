@@ -90,6 +90,13 @@ public sealed partial class Autoplay
             sellProgressAt = now;
         }
 
+        // Walked into the shop on the way to something else (the block press stands by it): the shop parks
+        // the farmer until its panel is closed, so that visit is made like any other.
+        if (player.shop.IsAlive() && player.shop.playerin)
+        {
+            if (!shopping) { shopping = true; shopClosed = false; shopSince = now; }
+            if (Shopping(player, pos, now)) return;
+        }
         // A visit to the shop, once begun, is finished first: the shop parks the farmer until its panel is closed.
         if (!selling && shopping && Shopping(player, pos, now)) return;
         if (!selling && BuildStep(player, inv, pos, now)) return;
