@@ -116,7 +116,7 @@ public sealed partial class Autoplay
     // This frame's look at the field: the standing crops (their spots and rows' z range) and the nearest loose one.
     bool scanned;
     BrickMovement? loose;
-    float zMin, zMax;
+    float looseDist, zMin, zMax;
 
     /// <summary>Standing crops on the field now; once a frame, the first time a decision asks.</summary>
     int ScanField(Inventory inv, Vector3 pos, double now)
@@ -129,7 +129,7 @@ public sealed partial class Autoplay
         var stack = inv.Transform;
         standingAt.Clear();
         loose = null;
-        float looseDist = float.MaxValue;
+        looseDist = float.MaxValue;
         zMin = float.MaxValue;
         zMax = float.MinValue;
         for (int i = ignored.Count - 1; i >= 0; i--) if (ignored[i].until < now || !ignored[i].crop.IsAlive()) ignored.RemoveAt(i);
