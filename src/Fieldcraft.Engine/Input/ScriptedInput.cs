@@ -24,6 +24,7 @@ public sealed class ScriptedInput : IInputSource
     public void Release(PointerButton b = PointerButton.Primary) => buttons[(int)b] = false;
     /// <summary>A press and release between two frames (a quick click): seen as held for one frame.</summary>
     public void ClickAt(float x, float y, PointerButton b = PointerButton.Primary) { pointer = new Vector2(x, y); clicks[(int)b] = true; }
+    public void ClickAt(Vector2 p, PointerButton b = PointerButton.Primary) => ClickAt(p.X, p.Y, b);
     public void Scroll(float amount) => scroll += amount;
     public void KeyDown(Key k) => keys.Add(k);
     public void KeyUp(Key k) => keys.Remove(k);

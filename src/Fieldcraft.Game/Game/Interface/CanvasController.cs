@@ -202,6 +202,7 @@ public class CanvasController : Singleton<CanvasController>
         Clock.TimeScale = 0f;
         tmpGs = GameController.State;
         GameController.State = GameState.Pause;
+        Log.Info("Paused");
     }
 
     IEnumerator ResumeCor(float time)
@@ -211,6 +212,7 @@ public class CanvasController : Singleton<CanvasController>
         pause!.SetActive(false);
         Clock.TimeScale = 1f;
         GameController.State = tmpGs;
+        Log.Info("Resumed");
     }
 
     IEnumerator ReplayCor(float time)
