@@ -4,6 +4,7 @@ using System.Runtime.InteropServices;
 namespace Fieldcraft.App.Tests;
 
 /// <summary>The window's needs: a clear refusal without a display, and every click counted with one.</summary>
+[Collection(WindowRun.Collection)]
 public class DisplayTests
 {
     [Theory]
@@ -42,7 +43,12 @@ public class DisplayTests
         var log = Path.Combine(data, "fieldcraft.log");
         try
         {
-            Assert.True(WaitFor(() => File.Exists(log) && Read(log).Contains("Mouse presses:"), 60), "the window did not open");
+            if (!WaitFor(() => File.Exists(log) && Read(log).Contains("Mouse presses:"), 60))
+            {
+                app.Kill(true);
+                app.WaitForExit();
+                Assert.Fail($"the window did not open (exit {app.ExitCode}): {err.Result} {(File.Exists(log) ? Read(log) : "no log")}");
+            }
             Assert.Contains("every press, from the window's button events", Read(log));
             Thread.Sleep(1500); // the menu is up
             using var x = new FakeInput(screen);
@@ -115,7 +121,7 @@ internal sealed class VirtualScreen : IDisposable
     public static VirtualScreen Start(int width, int height, string infoFile)
     {
         var psi = new ProcessStartInfo(XvfbRun()!) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "-a", "-s", $"-screen 0 {width}x{height}x24 -ac", "sh", "-c", $"echo \"$DISPLAY $XAUTHORITY\" > '{infoFile}'; exec sleep 300" })
+        foreach (var a in new[] { "-n", WindowRun.FreeDisplayNumber(), "-s", $"-screen 0 {width}x{height}x24 -ac", "sh", "-c", $"echo \"$DISPLAY $XAUTHORITY\" > '{infoFile}'; exec sleep 300" })
             psi.ArgumentList.Add(a);
         var p = Process.Start(psi)!;
         var until = DateTime.UtcNow.AddSeconds(30);

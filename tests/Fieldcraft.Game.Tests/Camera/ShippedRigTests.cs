@@ -72,6 +72,7 @@ public class ShippedRigTests
         g.Host.Input.Release(PointerButton.Middle);
         g.Host.Step(2);
         Assert.Equal(GameState.LevelCompleted, GameController.State);
+        Assert.True(g.Host.RunUntil(() => g.Shown("LevelCompleted"), 300), "the screen did not open"); // after the last sale's label
         g.Click("LevelCompleted/Next");
         Assert.True(A.LS.isNext);
         Assert.True(g.Host.RunUntil(() => !A.LS.isNext, 3000), "the farmer did not arrive");

@@ -170,13 +170,59 @@ public static class Screens
         Backdrop(screen, new Color(0.05f, 0.12f, 0.05f, 0.45f));
         var lc = screen.SceneObject.AddComponent<LevelCompleted>();
         lc.time = reloadDelay;
-        var level = Title(screen, "Level", "LEVEL 1", 130, Color.White, Anchor.Top, new Vector2(0, -300));
+        var level = Title(screen, "Level", "LEVEL 1", 120, Color.White, Anchor.Top, new Vector2(0, -230));
         lc.level = Number(level, "LEVEL (data)");
-        Title(screen, "Completed", "COMPLETED!", 150, Gold, Anchor.Top, new Vector2(0, -470));
-        lc.leaderBoard = LeaderBoardPlace(screen, isHud: false, new Vector2(820, 620), Anchor.Center, new Vector2(0, 20));
+        Title(screen, "Completed", "COMPLETED!", 150, Gold, Anchor.Top, new Vector2(0, -390));
+        lc.summary = Summary(screen);
+        lc.leaderBoard = LeaderBoardPlace(screen, isHud: false, new Vector2(820, 480), Anchor.Center, new Vector2(0, -200));
         var next = Button(screen, "Next", "NEXT", UIButtonType.Next, new Vector2(640, 200), Green);
         next.At(Anchor.Bottom, new Vector2(0, 300));
         Title(screen, "Hint", "Your next field is waiting", 50, Color.White, Anchor.Bottom, new Vector2(0, 180));
+        lc.summary.confetti = ConfettiOver(screen);
         return lc;
+    }
+
+    /// <summary>The level's figures on a card: coins earned (the big one), crops sold, time.</summary>
+    static LevelSummary Summary(UiRect screen)
+    {
+        var card = CardPanel(screen, "Summary", new Vector2(900, 300), Anchor.Top, new Vector2(0, -620));
+        var summary = card.SceneObject.AddComponent<LevelSummary>();
+        var coin = Ui.Image(card, "Coin", Gold, new Vector2(110, 110), Sprite.FromTexture(Textures.Disc));
+        coin.Rect.AnchoredPosition = new Vector2(-330, 30);
+        coin.WithShadow(new Vector2(0, -4), new Color(0.45f, 0.3f, 0, 0.5f));
+        var sign = Ui.Text(coin, "Sign", "$", 70, DarkGold, TextAlign.Center, new Vector2(110, 110));
+        sign.Font = Font.DefaultBold;
+        summary.coinsTxt = Label(card, "Coins", "+$0", 96, DeepGreen, new Vector2(-110, 30), 330, bold: true);
+        summary.coinsTxt.Align = TextAlign.Left;
+        summary.coinsTxt.Rect.AnchoredPosition = new Vector2(-90, 30);
+        Label(card, "CoinsLabel", "COINS EARNED", 38, SoftInk, new Vector2(-200, -80), 420, bold: true);
+        var divider = Ui.Image(card, "Divider", new Color(0, 0, 0, 0.08f), new Vector2(6, 220));
+        divider.RaycastTarget = false;
+        divider.Rect.AnchoredPosition = new Vector2(130, 0);
+        summary.soldTxt = Label(card, "Sold", "0", 76, Ink, new Vector2(260, 70), 220, bold: true);
+        Label(card, "SoldLabel", "CROPS SOLD", 32, SoftInk, new Vector2(260, 10), 240, bold: true);
+        summary.timeTxt = Label(card, "Time", "00:00", 62, Ink, new Vector2(260, -60), 220, bold: true);
+        Label(card, "TimeLabel", "TIME", 32, SoftInk, new Vector2(260, -115), 240, bold: true);
+        return summary;
+    }
+
+    static readonly Color[] confettiColors =
+    {
+        Gold, Green, Orange, Red, Color.FromBytes(66, 165, 245), Color.FromBytes(171, 71, 188), Color.White,
+    };
+
+    /// <summary>Paper pieces over the whole screen, hidden until the screen opens; they take no presses.</summary>
+    static Confetti ConfettiOver(UiRect screen)
+    {
+        var layer = Ui.Element(screen, "Confetti", Vector2.Zero);
+        layer.Stretch();
+        var confetti = layer.SceneObject.AddComponent<Confetti>();
+        for (int i = 0; i < 48; i++)
+        {
+            var piece = Ui.Image(layer, "Piece", confettiColors[i % confettiColors.Length], new Vector2(22 + i % 3 * 6, 34 + i % 4 * 5));
+            piece.RaycastTarget = false;
+            piece.SceneObject.SetActive(false);
+        }
+        return confetti;
     }
 }

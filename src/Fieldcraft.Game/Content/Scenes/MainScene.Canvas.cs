@@ -20,6 +20,9 @@ public static partial class MainScene
         gc.isStartButton = true;
         if (TimeLimit is float limit) gc.gameTime = limit;
 
+        // The level's figures for the level-completed screen.
+        cc.SceneObject.AddComponent<LevelTally>();
+
         var canvas = Ui.Canvas("Canvas");
         canvas.SceneObject.AddComponent<CanvasFit>();
         // Drawn in this order, so later screens lie over earlier ones.
