@@ -99,7 +99,7 @@ public class CopyBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() { host.Dispose(); Templates.Clear(); }
+    public void Cleanup() => host.Dispose();
 
     /// <summary>
     /// The steady state of spawning: a copy, its destruction, and the frame that starts and then

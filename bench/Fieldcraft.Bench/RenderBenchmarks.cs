@@ -1,7 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Fieldcraft.Engine;
-using Fieldcraft.Engine.Raylib;
+using Fieldcraft.Samples;
 using Fieldcraft.Engine.Services;
 
 namespace Fieldcraft.Bench.Rendering;

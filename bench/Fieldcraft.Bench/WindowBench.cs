@@ -1,6 +1,7 @@
 using System.Globalization;
 using Fieldcraft.Engine;
 using Fieldcraft.Engine.Raylib;
+using Fieldcraft.Samples;
 using Fieldcraft.Engine.Services;
 
 namespace Fieldcraft.Bench;

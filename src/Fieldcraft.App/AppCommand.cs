@@ -13,18 +13,26 @@ public static class AppCommand
         var seconds = new Option<float?>("--seconds") { Description = "Stop after S seconds of game time (headless) or real time (window)." };
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saves and logs (else $FIELDCRAFT_DATA_DIR, else the per-user data folder)." };
         var timeLimit = new Option<float?>("--time-limit") { Description = "Give each run a clock of SECONDS; the run ends when it runs out." };
-        var window = new Option<string?>("--window") { Description = "Open the window at W x H pixels, written WxH (default 576x1024)." };
+        var window = new Option<string?>("--window") { Description = $"Open the window at W x H pixels, written WxH (default {Screen.DefaultWidth}x{Screen.DefaultHeight})." };
         var fullScreen = new Option<bool>("--fullscreen") { Description = "Start full screen (F11 switches)." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as PNG to FILE and exit (after --frames N, default 30)." };
-        var demo = new Option<bool>("--demo") { Description = "Show the engine's demo scene instead of the game." };
+        var demo = new Option<string?>("--demo")
+        {
+            Description = "Show a demo page instead of the game: the engine's scene, or PAGE 'roads' (the road, picture-tile and arc generators).",
+            Arity = ArgumentArity.ZeroOrOne,
+            HelpName = "PAGE",
+        };
         var bench = new Option<bool>("--bench") { Description = "Run unpaced and print frame times and draw calls: 2,000 instances of 10 meshes, the demo with --demo, or the game's frames of play with --autoplay." };
         var autoplay = new Option<bool>("--autoplay") { Description = "The game plays itself through the pointer: harvests, sells, goes on to the next level." };
         var levels = new Option<int?>("--levels") { Description = "With --autoplay: stop after N completed levels (headless: print one line per level)." };
         var levelTimeout = new Option<float?>("--level-timeout") { Description = "With --autoplay: fail when a level is not completed within SECONDS of game time (default 600 + 3 per crop)." };
 
+        var mute = new Option<bool>("--mute") { Description = "Start with the sound muted (M switches it at any time)." };
+        var recordAudio = new Option<string?>("--record-audio") { Description = "With --headless: render the run's sound into FILE.wav.", HelpName = "FILE.wav" };
+
         var root = new RootCommand("Fieldcraft: harvest crops, sell them, build houses.")
         {
-            headless, frames, seconds, dataDir, timeLimit, window, fullScreen, screenshot, demo, bench, autoplay, levels, levelTimeout,
+            headless, frames, seconds, dataDir, timeLimit, window, fullScreen, screenshot, demo, bench, autoplay, levels, levelTimeout, mute, recordAudio,
         };
         root.SetAction(parse =>
         {
@@ -38,7 +46,10 @@ public static class AppCommand
                 Window = parse.GetValue(window),
                 FullScreen = parse.GetValue(fullScreen),
                 Screenshot = parse.GetValue(screenshot),
-                Demo = parse.GetValue(demo),
+                Demo = parse.GetResult(demo) != null,
+                Mute = parse.GetValue(mute),
+                RecordAudio = parse.GetValue(recordAudio),
+                DemoPage = parse.GetValue(demo),
                 Bench = parse.GetValue(bench),
                 Autoplay = parse.GetValue(autoplay),
                 Levels = parse.GetValue(levels),

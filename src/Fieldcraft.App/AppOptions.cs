@@ -14,6 +14,12 @@ public sealed class AppOptions
     public bool FullScreen { get; init; }
     public string? Screenshot { get; init; }
     public bool Demo { get; init; }
+    /// <summary>Start muted for this run.</summary>
+    public bool Mute { get; init; }
+    /// <summary>WAV file the headless run's sound is rendered to.</summary>
+    public string? RecordAudio { get; init; }
+    /// <summary>The demo page after --demo; none: the engine's demo scene.</summary>
+    public string? DemoPage { get; init; }
     public bool Bench { get; init; }
     public bool Autoplay { get; init; }
     /// <summary>Completed levels after which an autoplay run stops.</summary>

@@ -3,6 +3,7 @@ using Fieldcraft.Content;
 using Fieldcraft.Engine;
 using Fieldcraft.Engine.Raylib;
 using Fieldcraft.Engine.Services;
+using Fieldcraft.Samples;
 
 namespace Fieldcraft.App;
 
@@ -23,16 +24,21 @@ public static class Runner
         if (o.Frames is < 0) return Fail("--frames must be 0 or more.");
         if (o.Seconds is < 0 || (o.Seconds is float s && !float.IsFinite(s))) return Fail("--seconds must be a finite number of 0 or more.");
         if (o.TimeLimit is float limit && !(limit > 0 && float.IsFinite(limit))) return Fail("--time-limit must be a finite number of seconds above 0.");
-        MainScene.TimeLimit = o.TimeLimit;
-        (int w, int h) size = (576, 1024);
-        if (o.Window != null && !TryParseSize(o.Window, out size)) return Fail("--window takes a size like 576x1024 (each side 64 to 16384 pixels).");
+        (int w, int h) size = (Screen.DefaultWidth, Screen.DefaultHeight);
+        if (o.Window != null && !TryParseSize(o.Window, out size))
+            return Fail($"--window takes a size like {Screen.DefaultWidth}x{Screen.DefaultHeight} (each side 64 to 16384 pixels).");
         if (o.Levels is int lv && lv < 1) return Fail("--levels must be 1 or more.");
         if (o.Levels != null && !o.Autoplay) return Fail("--levels counts the levels --autoplay plays; add --autoplay.");
         if (o.LevelTimeout is float lt && !(lt > 0 && float.IsFinite(lt))) return Fail("--level-timeout must be a finite number of seconds above 0.");
         if (o.LevelTimeout != null && !o.Autoplay) return Fail("--level-timeout bounds the levels --autoplay plays; add --autoplay.");
         if (o.Autoplay && o.Demo) return Fail("--autoplay plays the game; leave out --demo.");
+        if (o.DemoPage is { } page && page != RoadsDemo.Name.ToLowerInvariant())
+            return Fail($"--demo shows the engine's scene, or the page 'roads'; there is no page '{page}'.");
         if (o.Headless && (o.Screenshot != null || o.Bench || o.FullScreen || o.Window != null))
             return Fail("--screenshot, --bench, --window and --fullscreen need the window; leave out --headless.");
+        if (o.RecordAudio != null && !o.Headless) return Fail("--record-audio renders a headless run; add --headless.");
+        if (o.RecordAudio != null && !o.RecordAudio.EndsWith(".wav", StringComparison.OrdinalIgnoreCase))
+            return Fail($"--record-audio writes a WAV file: the name must end in .wav, got '{o.RecordAudio}'.");
 
         string dataDir;
         try
@@ -56,14 +62,23 @@ public static class Runner
         }
     }
 
+    // Headless runs are checks: an error logged by the game ends the run with it (the window keeps playing).
     static int RunHeadless(AppOptions o, string dataDir)
     {
-        using var host = new HeadlessHost(dataDir);
-        Boot(o, dataDir);
-        int? budget = o.Frames ?? (o.Seconds is float s ? (int)MathF.Ceiling(s / host.FrameDelta) : null);
-        if (o.Autoplay) return AutoplayHeadless(o, host, budget);
-        host.Step(budget ?? DefaultHeadlessFrames);
-        return 0;
+        try
+        {
+            using var host = new HeadlessHost(dataDir);
+            using var record = RecordAudio(o);
+            Boot(o, dataDir);
+            int? budget = o.Frames ?? (o.Seconds is float s ? (int)MathF.Ceiling(s / host.FrameDelta) : null);
+            if (o.Autoplay) return AutoplayHeadless(o, host, budget);
+            host.Step(budget ?? DefaultHeadlessFrames);
+            return 0;
+        }
+        catch (HostFaultException e)
+        {
+            return Fail(e.InnerException == null ? e.Message : $"{e.Message}\n{e.InnerException}", 1);
+        }
     }
 
     /// <summary>
@@ -94,10 +109,30 @@ public static class Runner
         return play;
     }
 
+    /// <summary>With --record-audio, the mix of the run goes to the WAV file, completed when the run ends.</summary>
+    static IDisposable? RecordAudio(AppOptions o)
+    {
+        if (o.RecordAudio == null) return null;
+        var full = Path.GetFullPath(o.RecordAudio);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var wav = new WavRecorder(full);
+        Audio.SetOutput(wav);
+        Log.Info($"Recording the sound of the run to {full}");
+        return wav;
+    }
+
     static void Boot(AppOptions o, string dataDir)
     {
+        PlayerSettings.Load(dataDir, o.Mute);
         Analytics.Open(dataDir);
-        if (o.Demo)
+        MainScene.TimeLimit = o.TimeLimit;
+        if (o.DemoPage != null)
+        {
+            RoadsDemo.Register();
+            Scenes.LoadNow(RoadsDemo.Name);
+        }
+        else if (o.Demo)
         {
             DemoScene.Register();
             Scenes.LoadNow(DemoScene.Name);

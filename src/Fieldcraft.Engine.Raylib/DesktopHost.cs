@@ -43,7 +43,8 @@ public static class DesktopHost
         }
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetWindowMinSize(240, 320);
-        if (o.FullScreen) Rl.ToggleBorderlessWindowed();
+        // The loop below brings the window to the wanted state.
+        if (o.FullScreen) Screen.FullScreen = true;
 
         var textures = new TextureCache();
         var fonts = new FontCache();
@@ -53,6 +54,7 @@ public static class DesktopHost
         var list = new DrawList2D();
         TextMetrics.Current = fonts;
         Log.Info($"Fonts: {fonts.RegularPath ?? "built-in"}, bold {fonts.BoldPath ?? "built-in"}");
+        if (RaylibAudioOutput.TryOpen() is { } sound) Audio.SetOutput(sound);
         var input = new RaylibInput();
         Input.Source = input;
         PointerPresses.Hook();
@@ -141,6 +143,7 @@ public static class DesktopHost
             Input.Source = null;
             PointerPresses.Unhook();
             TextMetrics.Current = TextMetrics.Estimated;
+            Audio.SetOutput(new SilentOutput());
             // GPU resources go before the context does.
             scene.Dispose();
             fonts.Dispose();

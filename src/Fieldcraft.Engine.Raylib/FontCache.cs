@@ -51,19 +51,8 @@ internal sealed unsafe class FontCache : ITextMetrics, IDisposable
     /// <summary>fontconfig's choice for sans (bold), else the usual DejaVu and Liberation paths; none means the built-in face.</summary>
     internal static string? FindSystemFont(bool bold)
     {
-        try
-        {
-            var psi = new ProcessStartInfo("fc-match", new[] { "-f", "%{file}", bold ? "sans:bold" : "sans" })
-            { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            using var p = Process.Start(psi);
-            if (p != null)
-            {
-                string path = p.StandardOutput.ReadToEnd().Trim();
-                p.WaitForExit(2000);
-                if (Usable(path)) return path;
-            }
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException) { }
+        var chosen = AskFontconfig(bold ? "sans:bold" : "sans");
+        if (chosen != null) return chosen;
 
         string[] names = bold
             ? new[] { "DejaVuSans-Bold.ttf", "LiberationSans-Bold.ttf" }
@@ -81,6 +70,37 @@ internal sealed unsafe class FontCache : ITextMetrics, IDisposable
                 if (File.Exists(path)) return path;
             }
         return null;
+    }
+
+    const int FontconfigWaitMs = 2000;
+
+    // A missing or hung fc-match must not hold up the window: it gets a bounded wait, and why it was
+    // passed over goes to the log.
+    static string? AskFontconfig(string pattern)
+    {
+        try
+        {
+            var psi = new ProcessStartInfo("fc-match", new[] { "-f", "%{file}", pattern })
+            { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            using var p = Process.Start(psi);
+            if (p == null) return null;
+            // Both pipes are drained while it runs, so a chatty stderr cannot stall it.
+            var output = p.StandardOutput.ReadToEndAsync();
+            _ = p.StandardError.ReadToEndAsync();
+            if (!p.WaitForExit(FontconfigWaitMs))
+            {
+                try { p.Kill(); } catch (InvalidOperationException) { } // it ended meanwhile
+                Log.Info($"fc-match gave no answer for {pattern} within {FontconfigWaitMs} ms; looking in the usual font folders.");
+                return null;
+            }
+            string path = output.GetAwaiter().GetResult().Trim();
+            return Usable(path) ? path : null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            Log.Info($"fc-match is not usable ({e.Message}); looking in the usual font folders.");
+            return null;
+        }
     }
 
     static bool Usable(string path) =>

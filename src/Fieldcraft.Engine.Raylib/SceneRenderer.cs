@@ -93,6 +93,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableDepthMask();
         if (PhysicsDebugView.Enabled) DrawColliders();
+        DrawDebugLines();
         Rl.EndMode3D();
         DrawCalls = calls;
         Instances = list.Instances;
@@ -106,12 +107,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         wires.Clear();
         PhysicsDebugView.CollectLines(wires, segments: 8);
+        DrawOnTop(wires);
+    }
+
+    // Lines that game code draws while developing, over the scene like the collider overlay.
+    void DrawDebugLines()
+    {
+        wires.Clear();
+        if (DebugLines.Collect(wires) > 0) DrawOnTop(wires);
+    }
+
+    void DrawOnTop(List<DebugLine> lines)
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
-        foreach (var w in wires) Rl.DrawLine3D(w.A, w.B, w.Color.ToRl());
+        foreach (var w in lines) Rl.DrawLine3D(w.A, w.B, w.Color.ToRl());
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
-        wires.Clear();
+        lines.Clear();
     }
 
     void SetGlobals(Camera cam)

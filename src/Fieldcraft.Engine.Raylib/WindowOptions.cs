@@ -8,8 +8,8 @@ namespace Fieldcraft.Engine.Raylib;
 public sealed class WindowOptions
 {
     public string Title { get; init; } = "Fieldcraft";
-    public int Width { get; init; } = 576;
-    public int Height { get; init; } = 1024;
+    public int Width { get; init; } = Screen.DefaultWidth;
+    public int Height { get; init; } = Screen.DefaultHeight;
     public bool FullScreen { get; init; }
     /// <summary>Stop after this many frames.</summary>
     public int? Frames { get; init; }

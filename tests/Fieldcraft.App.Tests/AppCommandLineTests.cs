@@ -50,6 +50,7 @@ public class AppCommandLineTests
     [InlineData("--headless", "--screenshot", "shot.png")]
     [InlineData("--headless", "--fullscreen")]
     [InlineData("--no-such-option")]
+    [InlineData("--demo", "lanes")]
     public void A_refused_command_line_says_why_and_touches_nothing(params string[] args)
     {
         using var dir = new TempFolder();

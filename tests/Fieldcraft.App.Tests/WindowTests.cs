@@ -1,6 +1,6 @@
 using System.Numerics;
 using Fieldcraft.Engine;
-using Fieldcraft.Engine.Raylib;
+using Fieldcraft.Samples;
 
 namespace Fieldcraft.App.Tests;
 

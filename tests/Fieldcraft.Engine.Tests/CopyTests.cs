@@ -5,7 +5,7 @@ namespace Fieldcraft.Engine.Tests;
 public class CopyTests : IDisposable
 {
     readonly HeadlessHost host = new();
-    public void Dispose() { Templates.Clear(); host.Dispose(); }
+    public void Dispose() => host.Dispose();
 
     sealed class Holder : Behaviour
     {
@@ -191,7 +191,7 @@ public class CopyTests : IDisposable
 public class TemplateTests : IDisposable
 {
     readonly HeadlessHost host = new();
-    public void Dispose() { Templates.Clear(); host.Dispose(); }
+    public void Dispose() => host.Dispose();
 
     sealed class Crop : Behaviour
     {

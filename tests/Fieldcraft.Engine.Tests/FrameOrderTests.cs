@@ -120,28 +120,24 @@ public class FrameOrderTests
     [Fact]
     public void Interface_then_updates_and_after_late_updates_destruction_scene_load_then_render()
     {
-        var interfacePass = FrameLoop.InterfacePass;
-        var render = FrameLoop.Render;
         try
         {
             using var host = new HeadlessHost();
             var calls = Spawner.Calls;
             calls.Clear();
             Scenes.Register("Next", () => calls.Add("scene.build"));
-            FrameLoop.InterfacePass = () => calls.Add("interface");
+            // The interface pass shows itself by a click: press on the first frame, release on the second.
+            Ui.Button(Ui.Canvas(), "Whole", "", () => calls.Add("interface")).Fill();
             FrameLoop.Render = () => calls.Add("render");
             Spawner.LoadOnSecondFrame = true;
             new SceneObject("s").AddComponent<Spawner>();
+            host.Input.PressAt(Screen.Width / 2f, Screen.Height / 2f);
             host.Step();
             calls.Clear();
+            host.Input.Release();
             host.Step();
             Assert.Equal(new[] { "interface", "spawner.update", "spawner.late", "spawner.destroy", "scene.build", "render" }, calls);
         }
-        finally
-        {
-            Spawner.LoadOnSecondFrame = false;
-            FrameLoop.InterfacePass = interfacePass;
-            FrameLoop.Render = render;
-        }
+        finally { Spawner.LoadOnSecondFrame = false; }
     }
 }

@@ -68,7 +68,7 @@ public class LogTests : IDisposable
     [Fact]
     public void Exceptions_in_hooks_are_logged_with_the_object_and_the_frame_goes_on()
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost(strict: false); // the lenient path a window takes
         using var log = new LogCapture();
         var bad = new SceneObject("Bad").AddComponent<Thrower>();
         var good = new SceneObject("Good").AddComponent<Counter>();

@@ -3,25 +3,6 @@ using Fieldcraft.Engine.Services;
 
 namespace Fieldcraft.Engine.Tests;
 
-/// <summary>A fresh folder per test, removed afterwards.</summary>
-public sealed class TempFolder : IDisposable
-{
-    public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "fieldcraft-test-" + Guid.NewGuid().ToString("N"));
-    public TempFolder() => Directory.CreateDirectory(Path);
-    public string File(string name) => System.IO.Path.Combine(Path, name);
-    public void Dispose() { try { Directory.Delete(Path, true); } catch (IOException) { } }
-}
-
-/// <summary>Collects log messages while alive and keeps stderr quiet.</summary>
-public sealed class LogCapture : IDisposable
-{
-    public readonly List<(LogType type, string text, string stack)> Messages = new();
-    readonly bool console = Log.ConsoleEnabled;
-    public LogCapture() { Log.ConsoleEnabled = false; Log.MessageLogged += OnMessage; }
-    void OnMessage(LogType t, string m, string s) => Messages.Add((t, m, s));
-    public void Dispose() { Log.MessageLogged -= OnMessage; Log.ConsoleEnabled = console; }
-}
-
 public class PreferenceStoreTests : IDisposable
 {
     readonly TempFolder dir = new();

@@ -132,7 +132,7 @@ public class RenderingTests
     public void Draw_calls_follow_mesh_material_pairs_not_instances()
     {
         using var host = new HeadlessHost();
-        var meshes = Enumerable.Range(0, 10).Select(i => MeshShapes.Box(new Vector3(1 + i * 0.1f))).ToArray();
+        var meshes = Enumerable.Range(0, 10).Select(i => TestMesh.Box(new Vector3(1 + i * 0.1f))).ToArray();
         var materials = new[] { new Material(Color.Red), new Material(Color.Green) };
         var list = new RenderList();
 
@@ -173,7 +173,7 @@ public class RenderingTests
     {
         using var host = new HeadlessHost(width: 576, height: 1024);
         var cam = Camera.Create(Vector3.Zero, new Vector3(0, 0, 10), 60f);
-        var mesh = MeshShapes.Cube();
+        var mesh = TestMesh.Cube();
         if (meshAhead != 0) mesh.Vertices = mesh.Vertices.Select(v => v + new Vector3(0, 0, meshAhead)).ToArray();
         var o = new SceneObject("thing");
         o.Transform.Position = new Vector3(x, y, z);
@@ -195,7 +195,7 @@ public class RenderingTests
     public void The_list_follows_renderers_as_objects_turn_on_and_off_are_copied_and_destroyed()
     {
         using var host = new HeadlessHost();
-        var mesh = MeshShapes.Cube();
+        var mesh = TestMesh.Cube();
         var mat = new Material(Color.White);
         MeshRenderer On(SceneObject o) => Draws(o, mesh, mat);
         var group = new SceneObject("group");
@@ -232,7 +232,7 @@ public class RenderingTests
     public void Transparent_renderers_are_drawn_back_to_front_after_opaque_ones()
     {
         using var host = new HeadlessHost();
-        var mesh = MeshShapes.Sphere();
+        var mesh = TestMesh.Cube();
         var glass = new Material(new Color(1, 1, 1, 0.5f)) { Mode = RenderingMode.Fade };
         var solid = new Material(Color.Gray);
         foreach (var z in new[] { 3f, 9f, 6f })
@@ -256,7 +256,7 @@ public class RenderingTests
     public void Own_materials_leave_the_shared_batch()
     {
         using var host = new HeadlessHost();
-        var mesh = MeshShapes.Cube();
+        var mesh = TestMesh.Cube();
         var shared = new Material(Color.White);
         MeshRenderer? last = null;
         for (int i = 0; i < 5; i++)
@@ -283,6 +283,9 @@ public class RenderingTests
         burst.Play();
         Assert.Equal(12, burst.AliveCount);
         var list = new RenderList();
+        list.Build(Vector3.Zero);
+        Assert.Equal(0, list.Instances); // no shape: nothing to draw them with
+        burst.Shape = TestMesh.Cube();
         list.Build(Vector3.Zero);
         Assert.Equal(12, list.Instances);
         Assert.InRange(list.DrawCalls, 1, 2);

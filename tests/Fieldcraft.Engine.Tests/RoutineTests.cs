@@ -5,7 +5,7 @@ namespace Fieldcraft.Engine.Tests;
 public class RoutineTests : IDisposable
 {
     readonly HeadlessHost host = new(frameDelta: 0.1f);
-    public void Dispose() { Clock.TimeScale = 1f; host.Dispose(); }
+    public void Dispose() => host.Dispose();
 
     sealed class Runner : Behaviour { }
 
@@ -203,25 +203,18 @@ public class RoutineTests : IDisposable
     [Fact]
     public void An_exception_ends_only_that_routine_and_is_logged()
     {
-        var messages = new List<(LogType type, string text)>();
-        void OnLog(LogType t, string m, string s) => messages.Add((t, m));
-        Log.MessageLogged += OnLog;
-        bool quiet = Log.ConsoleEnabled;
-        Log.ConsoleEnabled = false;
-        try
-        {
-            int ticks = 0;
-            IEnumerator Bad() { yield return null; throw new InvalidOperationException("boom"); }
-            IEnumerator Good() { while (true) { ticks++; yield return null; } }
-            var runner = NewRunner();
-            var bad = runner.StartRoutine(Bad());
-            runner.StartRoutine(Good());
-            host.Step(3);
-            Assert.True(bad.IsDone);
-            Assert.Equal(4, ticks);
-            Assert.Contains(messages, m => m.type == LogType.Exception && m.text.Contains("boom"));
-        }
-        finally { Log.MessageLogged -= OnLog; Log.ConsoleEnabled = quiet; }
+        using var log = new LogCapture();
+        host.Strict = false; // the lenient path a window takes
+        int ticks = 0;
+        IEnumerator Bad() { yield return null; throw new InvalidOperationException("boom"); }
+        IEnumerator Good() { while (true) { ticks++; yield return null; } }
+        var runner = NewRunner();
+        var bad = runner.StartRoutine(Bad());
+        runner.StartRoutine(Good());
+        host.Step(3);
+        Assert.True(bad.IsDone);
+        Assert.Equal(4, ticks);
+        Assert.Contains(log.Messages, m => m.type == LogType.Exception && m.text.Contains("boom"));
     }
 
     [Fact]

@@ -5,7 +5,7 @@ public interface ISellable { }
 public class DestructionTests : IDisposable
 {
     readonly HeadlessHost host = new(frameDelta: 0.1f);
-    public void Dispose() { Clock.TimeScale = 1f; host.Dispose(); }
+    public void Dispose() => host.Dispose();
 
     sealed class Killer : Behaviour
     {

@@ -1,5 +1,6 @@
-// Rewrites the generated vector members under src/Fieldcraft.Game/Toolkit/Math/Generated/.
-// Run from anywhere inside the repository: dotnet run --project tools/Fieldcraft.VectorGen
+// Rewrites the generated toolkit members: the vector classes under
+// src/Fieldcraft.Game/Toolkit/Math/Generated/ ("vector") and ExtensionEnum ("enum"); both without
+// an argument. Run from anywhere inside the repository: dotnet run --project tools/Fieldcraft.VectorGen
 using Fieldcraft.Tools;
 
 var root = new DirectoryInfo(Directory.GetCurrentDirectory());
@@ -10,7 +11,18 @@ if (root == null)
     return 1;
 }
 
-foreach (var (path, text) in VectorSource.Files())
+var what = args.Length > 0 ? args[0] : "all";
+if (what is not ("all" or "vector" or "enum"))
+{
+    Console.Error.WriteLine($"Unknown generator '{what}': use vector, enum or nothing for both.");
+    return 2;
+}
+
+var files = new List<(string Path, string Text)>();
+if (what is "all" or "vector") files.AddRange(VectorSource.Files());
+if (what is "all" or "enum") files.AddRange(EnumSource.Files(root.FullName));
+
+foreach (var (path, text) in files)
 {
     var full = Path.Combine(root.FullName, path);
     Directory.CreateDirectory(Path.GetDirectoryName(full)!);

@@ -38,6 +38,16 @@ public static class Gui
         }
     }
 
+    internal static void Reset()
+    {
+        list = new DrawList2D();
+        flowY = 0;
+        InPass = false;
+        Tint = Color.White;
+        Matrix = Matrix3x2.Identity;
+        DefaultStyle = new LabelStyle();
+    }
+
     /// <summary>Rotates what follows by <paramref name="degrees"/> (clockwise on screen) around a GUI point.</summary>
     public static void RotateAround(float degrees, Vector2 pivot) =>
         Matrix = Matrix3x2.CreateRotation(degrees * Rotation.Deg2Rad, pivot) * Matrix;

@@ -2,15 +2,47 @@ using Fieldcraft.Engine.Services;
 
 namespace Fieldcraft.Engine;
 
-/// <summary>Whole-engine reset for hosts and tests.</summary>
+/// <summary>
+/// The one owner of the engine's resettable statics. Hosts reset it before a run and every headless
+/// host (so every test) starts from it; a new static gets its line here, and the game adds its own
+/// statics with <see cref="Register"/>. Templates go too (a test may have changed one); scene builders stay.
+/// </summary>
 public static class EngineState
 {
+    static readonly List<Action> extensions = new();
+
+    /// <summary>Adds a reset run after the engine's own, once however often it is registered.</summary>
+    public static void Register(Action reset)
+    {
+        lock (extensions)
+            if (!extensions.Contains(reset)) extensions.Add(reset);
+    }
+
     public static void ResetAll()
     {
-        World.Reset();
+        Log.CollectFaults(false);
+        World.Reset(); // destroys what is live first, so the subsystems below see their objects leave
+        PhysicsWorld.Reset();
+        PhysicsDebugView.Enabled = false;
+        ActiveRenderers.Clear();
+        UiSystem.Reset();
+        RenderSettings.Reset();
+        RenderStats.Reset();
+        Gui.Reset();
+        Screenshot.Clear();
+        TextMetrics.Current = TextMetrics.Estimated;
         Clock.Reset();
         FrameLoop.Reset();
-        Fieldcraft.Engine.Input.Reset();
+        Input.Reset();
         Scenes.Reset();
+        Audio.Reset();
+        DebugLines.Clear();
+        Templates.Clear();
+        Screen.Reset();
+        Analytics.Service = new AnalyticsRecorder();
+        Haptics.Service = new RecordingHaptics();
+        Action[] more;
+        lock (extensions) more = extensions.ToArray();
+        foreach (var reset in more) reset();
     }
 }

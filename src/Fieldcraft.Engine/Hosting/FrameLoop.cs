@@ -17,6 +17,7 @@ namespace Fieldcraft.Engine;
 /// <item>late update hooks;</item>
 /// <item>destruction of what was destroyed this frame (or whose delay ran out), then a pending scene load;</item>
 /// <item>render (scene, interface, GUI pass) when a renderer is attached;</item>
+/// <item>the sound output takes the frame's share of the mix;</item>
 /// <item>the preference store is written if it changed.</item>
 /// </list>
 /// </summary>
@@ -25,8 +26,6 @@ public static class FrameLoop
     public const int MaxFixedSteps = 5;
     static double accumulator;
 
-    /// <summary>Interface event processing (set by the interface layer).</summary>
-    public static Action? InterfacePass { get; set; }
     /// <summary>Drawing of the frame (set by the desktop backend).</summary>
     public static Action? Render { get; set; }
     /// <summary>Fixed steps run in the last frame (tests read it).</summary>
@@ -57,16 +56,17 @@ public static class FrameLoop
         LastFixedSteps = steps;
 
         World.RunStarts();
-        InterfacePass?.Invoke();
+        UiSystem.Pass();
         World.RunUpdates();
         Routines.ResumeAll();
         World.RunLateUpdates();
         World.ProcessDestroyQueue();
         Scenes.ProcessPending();
         Render?.Invoke();
+        Audio.EndFrame();
         Prefs.Flush();
         Clock.EndFrame();
     }
 
-    internal static void Reset() { accumulator = 0; LastFixedSteps = 0; }
+    internal static void Reset() { accumulator = 0; LastFixedSteps = 0; Render = null; }
 }

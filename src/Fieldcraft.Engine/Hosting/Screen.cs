@@ -3,9 +3,18 @@ namespace Fieldcraft.Engine;
 /// <summary>Size of the drawing surface in pixels (the window, or the headless host's virtual screen).</summary>
 public static class Screen
 {
-    public static int Width { get; internal set; } = 576;
-    public static int Height { get; internal set; } = 1024;
+    public static int Width { get; internal set; } = DefaultWidth;
+    public static int Height { get; internal set; } = DefaultHeight;
     public static bool FullScreen { get; set; }
+
+    /// <summary>The window's first size (portrait, like the phone game) and the headless screen's.</summary>
+    public const int DefaultWidth = 576, DefaultHeight = 1024;
+
+    internal static void Reset()
+    {
+        SetSize(DefaultWidth, DefaultHeight);
+        FullScreen = false;
+    }
 
     /// <summary>Hosts set the size (window resize, headless configuration).</summary>
     public static void SetSize(int width, int height)

@@ -16,7 +16,7 @@ public sealed class UiDropdown : UiControl
     public Color SelectedColor { get; set; } = new(0.85f, 0.92f, 1f);
     [NotCopied] SceneObject? list;
 
-    public bool IsOpen => list.IsAlive() && list!.ActiveSelf;
+    public bool IsOpen => list.IsAlive() && list.ActiveSelf;
 
     public int Value
     {
@@ -100,7 +100,7 @@ public sealed class UiDropdown : UiControl
     {
         if (list.IsAlive())
         {
-            list!.SetActive(false);
+            list.SetActive(false);
             World.Destroy(list);
         }
         list = null;

@@ -31,17 +31,12 @@ public static class UiSystem
     /// <summary>Whether the press now held began over an interface element.</summary>
     public static bool PressBeganOnInterface { get; private set; }
 
-    /// <summary>Makes the interface pass part of the frame loop (canvases do it when they join the scene).</summary>
-    public static void Install()
-    {
-        if (installed) return;
-        installed = true;
-        FrameLoop.InterfacePass ??= Pass;
-        World.ResetHooks += Reset;
-    }
+    /// <summary>Switches the interface pass on (canvases do it when they join the scene); until then it costs nothing.</summary>
+    public static void Install() => installed = true;
 
-    static void Reset()
+    internal static void Reset()
     {
+        installed = false;
         pressed = null; focused = null; openDropdown = null;
         Hovered = null; ElementUnderPointer = null; PressBeganOnInterface = false;
         canvases.Clear(); drawOrder.Clear(); controls.Clear(); labels.Clear();
@@ -117,6 +112,7 @@ public static class UiSystem
     /// <summary>The interface pass: layout, pointer events, keyboard to the focused control, state tints.</summary>
     public static void Pass()
     {
+        if (!installed) return;
         Layout();
         var p = Input.PointerPosition;
         var hit = HitTest(p);

@@ -53,8 +53,6 @@ public sealed class Body : Component
 
     public void AddForce(float x, float y, float z, ForceMode mode = ForceMode.Force) => AddForce(new Vector3(x, y, z), mode);
 
-    public void WakeUp() => Wake();
-
     void Wake() { PhysicsWorld.Wake(this); restSteps = 0; }
 
     // The step writes back without waking or resetting the rest count.
@@ -63,7 +61,6 @@ public sealed class Body : Component
     public Vector3 Position { get => Transform.Position; set => Transform.Position = value; }
     public Quaternion Rotation { get => Transform.Rotation; set => Transform.Rotation = value; }
     public void MovePosition(Vector3 p) => Transform.Position = p;
-    public void MoveRotation(Quaternion q) => Transform.Rotation = q;
 
     protected internal override void OnAttach() => PhysicsWorld.AddBody(this);
     protected internal override void OnDetach() => PhysicsWorld.RemoveBody(this);

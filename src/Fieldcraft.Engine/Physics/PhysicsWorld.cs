@@ -54,8 +54,6 @@ public static partial class PhysicsWorld
     /// <summary>Colliders currently in the world (tests and the debug view read it).</summary>
     public static int ColliderCount { get; private set; }
 
-    static PhysicsWorld() { World.ResetHooks += Reset; }
-
     static int[] NewLayerMasks()
     {
         var m = new int[32];
@@ -93,9 +91,6 @@ public static partial class PhysicsWorld
     }
 
     public static bool GetIgnoreLayerCollision(int layerA, int layerB) => (layerMasks[layerA] & (1 << layerB)) == 0;
-
-    /// <summary>Mask of the layers that <paramref name="layer"/> meets.</summary>
-    public static int GetLayerCollisionMask(int layer) => layerMasks[layer];
 
     static bool LayersMeet(Collider a, Collider b) => (layerMasks[a.owner.Layer] & (1 << b.owner.Layer)) != 0;
 
@@ -492,7 +487,7 @@ public static partial class PhysicsWorld
 
     // ---- Reset --------------------------------------------------------------------------------
 
-    static void Reset()
+    internal static void Reset()
     {
         Gravity = DefaultGravity;
         Array.Fill(layerMasks, -1);
@@ -512,6 +507,5 @@ public static partial class PhysicsWorld
         StepCount = 0;
         ColliderCount = 0;
         ShapeRefreshes = 0;
-        PhysicsDebugView.Enabled = false;
     }
 }

@@ -25,7 +25,6 @@ public sealed class Animator : Behaviour
     public float StateTime { get; private set; }
     /// <summary>Playback rate of the poses.</summary>
     public float Speed { get; set; } = 1f;
-    public IReadOnlyList<AnimatorRule> Rules => rules;
 
     /// <summary>Adds a rule after the existing ones (earlier rules win).</summary>
     public void AddRule(string parameter, int value, string stateName)

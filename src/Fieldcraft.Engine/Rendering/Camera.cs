@@ -115,10 +115,4 @@ public sealed class Camera : Component
     public Ray ScreenPointToRay(Vector2 s) => ViewportPointToRay(new Vector2(s.X / PixelWidth, s.Y / PixelHeight));
     public Ray ScreenPointToRay(Vector3 s) => ScreenPointToRay(new Vector2(s.X, s.Y));
 
-    /// <summary>Whether a world point lies inside the view (in front and within the viewport rectangle).</summary>
-    public bool IsVisible(Vector3 world)
-    {
-        var v = WorldToViewportPoint(world);
-        return v.Z > NearClip && v.Z < FarClip && v.X >= 0 && v.X <= 1 && v.Y >= 0 && v.Y <= 1;
-    }
 }

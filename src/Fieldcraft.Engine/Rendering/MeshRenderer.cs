@@ -69,8 +69,6 @@ internal static class ActiveRenderers
     static MeshRenderer?[] items = new MeshRenderer?[256];
     static int count, holes;
 
-    static ActiveRenderers() { World.ResetHooks += Clear; }
-
     public static void Add(MeshRenderer r)
     {
         if (r.activeSlot >= 0) return;
@@ -110,7 +108,7 @@ internal static class ActiveRenderers
         }
     }
 
-    static void Clear()
+    internal static void Clear()
     {
         for (int i = 0; i < count; i++) if (items[i] is { } r) r.activeSlot = -1;
         Array.Clear(items, 0, count);

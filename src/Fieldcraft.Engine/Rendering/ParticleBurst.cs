@@ -32,6 +32,7 @@ public sealed class ParticleBurst : Behaviour
     /// <summary>Half-angle in degrees of the cone of directions around the object's up axis (180 = every way).</summary>
     public float Spread { get; set; } = 60f;
     public Color[] Colors { get; set; } = { Color.White };
+    /// <summary>The mesh each particle is drawn with; without one the burst moves its particles but draws none.</summary>
     public Mesh? Shape { get; set; }
     public bool Unlit { get; set; }
     public bool PlayOnEnable { get; set; }
@@ -42,9 +43,6 @@ public sealed class ParticleBurst : Behaviour
 
     public int AliveCount => alive;
     public bool IsPlaying => alive > 0 || IsEmitting;
-
-    static Mesh? cube;
-    internal static Mesh DefaultShape => cube ??= MeshShapes.Cube(1f);
 
     /// <summary>Emits a burst of <see cref="Count"/> particles; with a rate, also starts continuous emission.</summary>
     public void Play()
@@ -132,8 +130,8 @@ public sealed class ParticleBurst : Behaviour
     /// <summary>Adds the live particles to the render list, one batch per colour.</summary>
     internal void Collect(RenderList list)
     {
-        if (particles == null || alive == 0) return;
-        var mesh = Shape ?? DefaultShape;
+        var mesh = Shape;
+        if (particles == null || alive == 0 || mesh == null) return;
         for (int i = 0; i < alive; i++)
         {
             ref var p = ref particles[i];

@@ -14,7 +14,5 @@ public readonly struct Ray
         Direction = direction.LengthSquared() > 0 ? Vector3.Normalize(direction) : Rotation.Forward;
     }
 
-    public Vector3 GetPoint(float distance) => Origin + Direction * distance;
-
     public override string ToString() => $"Ray({Origin} -> {Direction})";
 }

@@ -15,19 +15,17 @@ public static class RenderSettings
     public static float FogStart { get; set; }
     public static float FogEnd { get; set; }
 
-    static RenderSettings()
-    {
-        Reset();
-        World.ResetHooks += Reset;
-    }
+    static RenderSettings() => Reset();
 
-    public static void Reset()
+    internal static void Reset()
     {
         AmbientSky = new Color(0.44f, 0.47f, 0.55f);
         AmbientGround = new Color(0.30f, 0.27f, 0.23f);
         SkyTop = new Color(0.45f, 0.70f, 0.95f);
         SkyHorizon = new Color(1.0f, 0.90f, 0.76f);
         FogEnabled = true;
+        FogColor = default;
+        FogStart = FogEnd = 0;
         FogColor = new Color(0.93f, 0.88f, 0.80f);
         FogStart = 40f;
         FogEnd = 160f;

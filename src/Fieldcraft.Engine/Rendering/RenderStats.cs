@@ -8,4 +8,10 @@ public static class RenderStats
     /// <summary>Instances left out of the last frame as outside the camera's view.</summary>
     public static int Culled { get; set; }
     public static double FrameMilliseconds { get; set; }
+
+    internal static void Reset()
+    {
+        DrawCalls = Instances = Culled = 0;
+        FrameMilliseconds = 0;
+    }
 }

@@ -22,15 +22,6 @@ public static class Textures
         return t;
     }
 
-    /// <summary>A vertical gradient from <paramref name="bottom"/> to <paramref name="top"/>.</summary>
-    public static Texture VerticalGradient(int h, Color bottom, Color top)
-    {
-        var t = new Texture(1, h) { Name = "Gradient", Wrap = TextureWrap.Clamp };
-        for (int y = 0; y < h; y++) t[0, y] = Color.Lerp(bottom, top, h == 1 ? 0 : (float)y / (h - 1));
-        t.Apply();
-        return t;
-    }
-
     static Texture MakeDisc(int n)
     {
         var t = new Texture(n, n) { Name = "Disc", Wrap = TextureWrap.Clamp };

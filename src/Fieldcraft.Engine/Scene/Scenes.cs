@@ -15,7 +15,6 @@ public static class Scenes
     public static event Action<string>? Loaded;
 
     public static void Register(string name, Action builder) => builders[name] = builder;
-    public static bool IsRegistered(string name) => builders.ContainsKey(name);
 
     /// <summary>Asks for <paramref name="name"/> to be loaded at the end of this frame.</summary>
     public static void Load(string name)

@@ -49,7 +49,5 @@ public static class Templates
 
     public static IEnumerable<string> Names => builders.Keys;
 
-    /// <summary>Forgets built instances (registrations stay); the next Get builds afresh.</summary>
-    public static void DropBuilt() => built.Clear();
     public static void Clear() { builders.Clear(); built.Clear(); }
 }

@@ -378,8 +378,8 @@ public static partial class World
 
     // ---- Reset --------------------------------------------------------------------------------
 
-    /// <summary>Destroys every live object at once and clears all engine state (tests, hosts).</summary>
-    public static void Reset()
+    /// <summary>Destroys every live object at once and clears the scene's state (see <see cref="EngineState"/>).</summary>
+    internal static void Reset()
     {
         foreach (var o in Roots()) DestroyNow(o);
         live.Clear();
@@ -392,11 +392,7 @@ public static partial class World
         Routines.Clear();
         buildDepth = 0;
         templateDepth = 0;
-        ResetHooks?.Invoke();
     }
-
-    /// <summary>Engine subsystems (physics, rendering) clear their own state on <see cref="Reset"/>.</summary>
-    public static event Action? ResetHooks;
 
     internal static void RemoveLive(SceneObject o)
     {

@@ -20,19 +20,41 @@ public static class Log
     public static LogType ConsoleLevel { get; set; } = LogType.Warning;
     public static bool ConsoleEnabled { get; set; } = true;
 
-    public static void Info(string message) => Write(LogType.Log, message, "");
-    public static void Warning(string message) => Write(LogType.Warning, message, "");
-    public static void Error(string message) => Write(LogType.Error, message, new StackTrace(1, false).ToString());
+    public static void Info(string message) => Write(LogType.Log, message, "", null);
+    public static void Warning(string message) => Write(LogType.Warning, message, "", null);
+    public static void Error(string message) => Write(LogType.Error, message, new StackTrace(1, false).ToString(), null);
 
     public static void Exception(Exception e, object? context = null)
     {
         var where = context is EngineObject eo ? $" in {eo}" : "";
-        Write(LogType.Exception, $"{e.GetType().Name}: {e.Message}{where}", e.StackTrace ?? "");
+        Write(LogType.Exception, $"{e.GetType().Name}: {e.Message}{where}", e.StackTrace ?? "", e);
     }
 
     public static void Assert(bool condition, string message = "Assertion failed")
     {
-        if (!condition) Write(LogType.Assert, message, new StackTrace(1, false).ToString());
+        if (!condition) Write(LogType.Assert, message, new StackTrace(1, false).ToString(), null);
+    }
+
+    // A strict headless host keeps every error here (with the exception itself) to fail the test that caused it.
+    static List<LoggedFault>? faults;
+
+    internal static void CollectFaults(bool on)
+    {
+        lock (gate) faults = on ? new List<LoggedFault>() : null;
+    }
+
+    /// <summary>The errors logged since the last call; none when there were none or nobody collects.</summary>
+    internal static List<LoggedFault>? TakeFaults()
+    {
+        // Asked after every headless frame: the common answer costs no lock and no allocation.
+        if (faults is not { Count: > 0 }) return null;
+        lock (gate)
+        {
+            if (faults is not { Count: > 0 }) return null;
+            var taken = faults;
+            faults = new List<LoggedFault>();
+            return taken;
+        }
     }
 
     /// <summary>Opens (or switches) the log file in <paramref name="folder"/>.</summary>
@@ -74,10 +96,11 @@ public static class Log
         File.Move(filePath, filePath + ".1", overwrite: true);
     }
 
-    static void Write(LogType type, string message, string stack)
+    static void Write(LogType type, string message, string stack, Exception? exception)
     {
         lock (gate)
         {
+            if (type >= LogType.Error) faults?.Add(new LoggedFault(type, message, stack, exception));
             if (ConsoleEnabled && type >= ConsoleLevel) Console.Error.WriteLine(Label(type) + " " + message);
             if (file != null)
             {

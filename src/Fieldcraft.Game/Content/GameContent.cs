@@ -7,6 +7,9 @@ public static class GameContent
 {
     static bool registered;
 
+    // The engine's reset forgets the templates: the next boot registers them again.
+    internal static void Forget() => registered = false;
+
     public static void Register()
     {
         if (registered) return;

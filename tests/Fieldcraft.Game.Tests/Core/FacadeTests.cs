@@ -127,6 +127,7 @@ public class FacadeTests
     public void A_delayed_set_of_a_missing_or_mistyped_field_fails_and_sets_nothing()
     {
         using var scene = new CoreScene();
+        scene.Host.Strict = false; // the failures are logged and play goes on
         var holder = new SceneObject("holder").AddComponent<Holder>();
         var errors = new List<string>();
         void OnLog(LogType t, string m, string s) { if (t == LogType.Exception) errors.Add(m); }
@@ -208,13 +209,13 @@ public class FacadeTests
     [Fact]
     public void State_predicates_follow_the_game_state()
     {
+        using var host = new HeadlessHost(); // its reset leaves no state behind for the next test
         foreach (var s in A.EnumArr<GameState>())
         {
             GameController.State = s;
             var flags = new[] { A.IsStarting, A.IsPlaying, A.IsPause, A.IsLevelCompleted, A.IsGameOver, A.IsSettings, A.IsShifting };
             Assert.Equal(Enumerable.Range(0, 7).Select(i => i == (int)s), flags);
         }
-        GameController.State = GameState.Starting;
     }
 
     [Fact]

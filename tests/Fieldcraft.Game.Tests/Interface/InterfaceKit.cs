@@ -76,9 +76,5 @@ internal sealed class MainGame : IDisposable
 
     public string Text(string path) => Find(path).GetComponent<UiText>()!.Text;
 
-    public void Dispose()
-    {
-        MainScene.TimeLimit = null;
-        Host.Dispose();
-    }
+    public void Dispose() => Host.Dispose();
 }

@@ -28,7 +28,6 @@ internal sealed class AutoplayRun : IDisposable
     {
         Host = new HeadlessHost(dataDir);
         Analytics.Open(dataDir);
-        MainScene.TimeLimit = null;
         GameContent.Register();
         Scenes.LoadNow(SceneCatalog.Startup);
         Play = Autoplay.Begin(Host.Input, levels, levelTimeLimit);

@@ -17,7 +17,7 @@ public class VectorTests
     public void Generated_members_match_the_generator()
     {
         var root = RepoRoot();
-        foreach (var (path, text) in VectorSource.Files())
+        foreach (var (path, text) in VectorSource.Files().Concat(EnumSource.Files(root)))
         {
             var full = Path.Combine(root, path);
             Assert.True(File.Exists(full), $"{path} is missing: run dotnet run --project tools/Fieldcraft.VectorGen");

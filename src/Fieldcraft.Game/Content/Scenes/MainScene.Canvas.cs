@@ -1,3 +1,4 @@
+using System.Numerics;
 using Fieldcraft.Engine;
 
 namespace Fieldcraft.Content;
@@ -33,5 +34,13 @@ public static partial class MainScene
         cc.gameOverUnCompleted = Screens.GameOver(canvas, "GameOverUnCompleted", "GAME OVER", ScreenKit.Red);
         cc.newBest = Screens.NewBest(canvas);
         cc.pause = Screens.Pause(canvas);
+        // The player's settings lie over the menu and the pause panel that open them.
+        var settings = SettingsScreen.Build(canvas);
+        if (cc.menu?.GetComponent<UiRect>() is { } menu)
+            SettingsScreen.OpenerButton(menu, settings, "SETTINGS", new Vector2(330, 110), Anchor.TopRight, new Vector2(-40, -60));
+        // Under the pause card, clear of its Resume button and hint.
+        if (cc.pause?.GetComponent<UiRect>() is { } pause)
+            SettingsScreen.OpenerButton(pause, settings, "SETTINGS", new Vector2(460, 130), Anchor.Center, new Vector2(0, -400));
+        canvas.SceneObject.AddComponent<SoundKeys>();
     }
 }

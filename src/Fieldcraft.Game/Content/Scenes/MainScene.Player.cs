@@ -79,6 +79,7 @@ static partial class MainScene
         burst.Size = 0.08f;
         burst.Speed = 2.5f;
         burst.Colors = new[] { CropModels.Greens, CropModels.Mound };
+        burst.Shape = Box;
         bar.particleSystem = dust.Transform;
 
         // [2] the stack on the back.
@@ -158,7 +159,7 @@ public sealed class AboveStack : Behaviour
         var p = t.LocalPosition;
         if (float.IsNaN(Rest)) Rest = p.Y;
         if (!Stack.IsAlive()) return;
-        var items = Stack!.Transform;
+        var items = Stack.Transform;
         if (UseOffset && items.ChildCount > 0)
         {
             t.Position = LookingCam.Above(Stack) + Offset;

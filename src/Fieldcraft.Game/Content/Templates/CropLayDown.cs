@@ -20,7 +20,7 @@ public sealed class CropLayDown : Behaviour
     protected override void OnUpdate()
     {
         var crop = Crop;
-        if (!crop.IsAlive() || (crop!.inventory.IsAlive() && crop.Transform.Parent == crop.inventory!.Transform))
+        if (!crop.IsAlive() || (crop.inventory.IsAlive() && crop.Transform.Parent == crop.inventory!.Transform))
         {
             Stop();
             return;

@@ -67,6 +67,7 @@ public static class CropTemplate
         burst.Size = 0.11f;
         burst.Spread = 55f;
         burst.Colors = new[] { CropModels.Mound, CropModels.Greens, CropModels.GreensLight };
+        burst.Shape = Kit.Box;
         effect.AddComponent<CropLayDown>().Crop = crop;
         effect.SetActive(false);
         crop.particle = effect;

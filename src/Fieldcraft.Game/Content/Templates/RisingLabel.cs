@@ -19,6 +19,7 @@ public sealed class RisingLabel : Behaviour
     // Successive labels step round the golden ratio, so neighbours in a run land far apart; the game's
     // random draws are left alone.
     static int made;
+    internal static void ResetCount() => made = 0;
 
     protected override void OnStart()
     {

@@ -38,7 +38,7 @@ public class CameraController : Singleton<CameraController>
     protected override void OnStart()
     {
         IsZoom = false;
-        if (followTf.IsAlive()) offset = tf.Position - followTf!.Position;
+        if (followTf.IsAlive()) offset = tf.Position - followTf.Position;
         deltaOffset = Vector3.Zero;
         StartRot = tf.Rotation;
     }
@@ -48,12 +48,12 @@ public class CameraController : Singleton<CameraController>
         if (!followTf.IsAlive()) return;
         float dt = DT;
 
-        if (shop.IsAlive() && shop!.playerin)
+        if (shop.IsAlive() && shop.playerin)
         {
             var view = shop.ShopCamTra;
             if (view.IsAlive())
             {
-                tf.Position = Vector3.Lerp(tf.Position, view!.Position, M.Clamp01(dt * 1.5f));
+                tf.Position = Vector3.Lerp(tf.Position, view.Position, M.Clamp01(dt * 1.5f));
                 tf.Rotation = Q.Slerp(tf.Rotation, view.Rotation, dt * 1.5f);
             }
             return;
@@ -63,7 +63,7 @@ public class CameraController : Singleton<CameraController>
         if (isSmooth)
         {
             tf.Position = V3.Move(tf.Position, deltaOffset, dt * smoothSpeed);
-            if (WinCam.IsAlive()) tf.Rotation = Q.Lerp(tf.Rotation, WinCam!.Rotation, dt * smoothSpeed / 3f);
+            if (WinCam.IsAlive()) tf.Rotation = Q.Lerp(tf.Rotation, WinCam.Rotation, dt * smoothSpeed / 3f);
         }
         else
         {
@@ -116,7 +116,7 @@ public class CameraController : Singleton<CameraController>
 
     IEnumerator OffsetZoom(Vector3 pos, float duration)
     {
-        var followed = followTf.IsAlive() ? followTf!.Position : Vector3.Zero;
+        var followed = followTf.IsAlive() ? followTf.Position : Vector3.Zero;
         var end = tf.Position - (offset + followed);
         float t = 0f;
         while (t < duration)

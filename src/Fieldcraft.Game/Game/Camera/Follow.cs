@@ -9,6 +9,6 @@ public class Follow : MB
 
     protected override void OnUpdate()
     {
-        if (followTf.IsAlive()) tf.Position = followTf!.Position;
+        if (followTf.IsAlive()) tf.Position = followTf.Position;
     }
 }

@@ -23,7 +23,7 @@ public class LookingCam : Behaviour
     protected override void OnUpdate()
     {
         if (!A.LS.InvetoryFull || !inventory.IsAlive()) return;
-        var stack = inventory!.Transform;
+        var stack = inventory.Transform;
         // A full count with nothing on the stack yet (items still flying in are children): nothing to park over.
         if (stack.ChildCount == 0) return;
         targetPos = stack.GetChild(stack.ChildCount - 1).Position;

@@ -113,6 +113,9 @@ public class GameController : Singleton<GameController>
     protected override void OnCreate()
     {
         Clock.TargetFrameRate = 60;
+        // The player's frame-rate cap and sound settings win over the default.
+        PlayerSettings.Apply();
+        Sfx.StartMusic();
     }
 
     /// <summary>Scene start: load the counters, refresh the HUD, build the level, first-run events.</summary>
@@ -186,6 +189,7 @@ public class GameController : Singleton<GameController>
     {
         if (State != GameState.Playing) return;
         OnGameFinished(false);
+        Sfx.GameOver();
         LeaderBoardData.RemoveNames();
         State = GameState.GameOver;
         Data.IsWin.Set(false);
@@ -208,6 +212,7 @@ public class GameController : Singleton<GameController>
     {
         if (State != GameState.Playing) return;
         OnGameFinished(true);
+        Sfx.LevelCompleted();
         State = GameState.LevelCompleted;
         Data.IsWin.Set(true);
         Data.Score.Set(Score);

@@ -54,13 +54,14 @@ public class Sell : MB
 
         Data.Coin.Set(Data.Coin.I() + Amount);
         A.CC.HudCoin(Data.Coin.I());
+        Sfx.Sale();
 
         if (Fade.IsAlive())
         {
             var stack = inv.Transform;
             int top = inv.size - 1;
             var at = top >= 0 && top < stack.ChildCount ? stack.GetChild(top).Position : stack.Position;
-            var label = World.Instantiate(Fade!.SceneObject, at, Quaternion.Identity);
+            var label = World.Instantiate(Fade.SceneObject, at, Quaternion.Identity);
             SetText(label, "+$" + Amount.ToString(System.Globalization.CultureInfo.InvariantCulture));
             World.Destroy(label, 1f);
         }
@@ -76,7 +77,7 @@ public class Sell : MB
     /// <summary>Prices the top item of the stack by its crop.</summary>
     public void VegetablePriceManager()
     {
-        var stack = inventory.IsAlive() ? inventory!.Transform : null;
+        var stack = inventory.IsAlive() ? inventory.Transform : null;
         if (stack == null || stack.ChildCount == 0) { Amount = 0; return; }
         var item = stack.GetChild(stack.ChildCount - 1).SceneObject.GetComponent<BrickMovement>();
         Amount = item != null ? Price(item.vegetables) : 0;

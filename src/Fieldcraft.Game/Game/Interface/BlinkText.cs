@@ -21,6 +21,6 @@ public class BlinkText : MB
         t += isAlphaDown ? -DT : DT;
         // Not clamped: the alpha may step a frame's worth past 0 or 1 before it turns.
         if (t < 0 || t > duration) isAlphaDown = !isAlphaDown;
-        if (text.IsAlive()) text!.Alpha = t / duration;
+        if (text.IsAlive()) text.Alpha = t / duration;
     }
 }

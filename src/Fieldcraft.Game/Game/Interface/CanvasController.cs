@@ -88,7 +88,7 @@ public class CanvasController : Singleton<CanvasController>
         if (Input.GetKeyDown(Key.Enter))
         {
             if (IsStarting && Active(menu)) PressButton(menu!, UIButtonType.Play);
-            else if (IsLevelCompleted && levelCompleted.IsAlive() && Active(levelCompleted!.SceneObject))
+            else if (IsLevelCompleted && levelCompleted.IsAlive() && Active(levelCompleted.SceneObject))
                 PressButton(levelCompleted.SceneObject, UIButtonType.Next);
         }
     }
@@ -116,22 +116,22 @@ public class CanvasController : Singleton<CanvasController>
 
     public virtual void HudTime(float time)
     {
-        if (hudTime.IsAlive()) hudTime!.Data(time);
+        if (hudTime.IsAlive()) hudTime.Data(time);
     }
 
     public virtual void HudLevelBar(int level, float progressScore, float progressBest, string progressText, int stage)
     {
-        if (hudLevelBar.IsAlive()) hudLevelBar!.Data(level, progressScore, progressBest, progressText, stage);
+        if (hudLevelBar.IsAlive()) hudLevelBar.Data(level, progressScore, progressBest, progressText, stage);
     }
 
     public virtual void HudLeaderBoard(List<LeaderBoardData> datas)
     {
-        if (hudLeaderBoard.IsAlive()) hudLeaderBoard!.Data(datas);
+        if (hudLeaderBoard.IsAlive()) hudLeaderBoard.Data(datas);
     }
 
     static void FtData(FormatTxt? ft, float data)
     {
-        if (ft.IsAlive()) ft!.Data(data);
+        if (ft.IsAlive()) ft.Data(data);
     }
 
     public virtual void ShowHud()
@@ -165,7 +165,7 @@ public class CanvasController : Singleton<CanvasController>
     /// <summary>The Play button: keep the name from the field and start the game.</summary>
     public virtual void Play()
     {
-        if (playerNameInp.IsAlive()) GameController.PlayerName = playerNameInp!.Text;
+        if (playerNameInp.IsAlive()) GameController.PlayerName = playerNameInp.Text;
         Data.PlayerName.Set(GameController.PlayerName);
         LeaderBoardData.SetPlayerData(GameController.PlayerName);
         A.GC.Play();
@@ -178,7 +178,7 @@ public class CanvasController : Singleton<CanvasController>
         if (!target.IsAlive()) yield break;
         Show(hud, false);
         Show(target, true);
-        target!.Data(score, best, level, datas);
+        target.Data(score, best, level, datas);
     }
 
     public IEnumerator NewBestCor(float time, float score, int level, List<LeaderBoardData> datas)
@@ -187,7 +187,7 @@ public class CanvasController : Singleton<CanvasController>
         if (!newBest.IsAlive()) yield break;
         Show(hud, false);
         Show(newBest, true);
-        newBest!.Data(score, level, datas);
+        newBest.Data(score, level, datas);
     }
 
     /// <summary>Longest wait, in seconds of game time, for the floating labels of the last sales before the level-completed screen opens.</summary>
@@ -202,14 +202,14 @@ public class CanvasController : Singleton<CanvasController>
         if (!levelCompleted.IsAlive()) yield break;
         Show(hud, false);
         Show(levelCompleted, true);
-        levelCompleted!.Data(level, datas);
+        levelCompleted.Data(level, datas);
     }
 
     IEnumerator PauseCor(float time)
     {
         yield return new WaitSeconds(time);
         if (!pause.IsAlive()) yield break;
-        pause!.SetActive(true);
+        pause.SetActive(true);
         Clock.TimeScale = 0f;
         tmpGs = GameController.State;
         GameController.State = GameState.Pause;
@@ -220,7 +220,7 @@ public class CanvasController : Singleton<CanvasController>
     {
         yield return new WaitSeconds(time); // 0 here: game time stands still while paused
         if (!pause.IsAlive()) yield break;
-        pause!.SetActive(false);
+        pause.SetActive(false);
         Clock.TimeScale = 1f;
         GameController.State = tmpGs;
         Log.Info("Resumed");
@@ -236,13 +236,13 @@ public class CanvasController : Singleton<CanvasController>
     // ---- Helpers ------------------------------------------------------------------------------
     static void Show(SceneObject? o, bool on)
     {
-        if (o.IsAlive()) o!.SetActive(on);
+        if (o.IsAlive()) o.SetActive(on);
     }
 
     static void Show(Component? c, bool on)
     {
-        if (c.IsAlive() && c!.SceneObject.IsAlive()) c.SceneObject.SetActive(on);
+        if (c.IsAlive() && c.SceneObject.IsAlive()) c.SceneObject.SetActive(on);
     }
 
-    static bool Active(SceneObject? o) => o.IsAlive() && o!.ActiveInHierarchy;
+    static bool Active(SceneObject? o) => o.IsAlive() && o.ActiveInHierarchy;
 }

@@ -14,7 +14,7 @@ public class FormatTxt : MB
     public void Data(float data)
     {
         if (!txt.IsAlive()) return;
-        txt!.Text = A.Format(format, Key, Num(data));
+        txt.Text = A.Format(format, Key, Num(data));
     }
 
     /// <summary>The general text of a float: up to seven significant digits, whole numbers without a point.</summary>

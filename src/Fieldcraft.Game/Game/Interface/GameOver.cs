@@ -12,8 +12,8 @@ public class GameOver : MB
     /// <summary>Shows the score, the best and the rows; the level is not shown.</summary>
     public void Data(float score, float best, int level, List<LeaderBoardData> datas)
     {
-        if (this.score.IsAlive()) this.score!.Data(score);
-        if (this.best.IsAlive()) this.best!.Data(best);
-        if (leaderBoard.IsAlive()) leaderBoard!.Data(datas);
+        if (this.score.IsAlive()) this.score.Data(score);
+        if (this.best.IsAlive()) this.best.Data(best);
+        if (leaderBoard.IsAlive()) leaderBoard.Data(datas);
     }
 }

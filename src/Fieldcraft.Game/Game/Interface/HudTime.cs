@@ -13,8 +13,8 @@ public class HudTime : MB
     {
         if (!txt.IsAlive()) return;
         long second = float.IsFinite(data) ? (long)MathF.Floor(data) : 0;
-        if (second == shownSecond && txt!.Text.Length > 0) return;
+        if (second == shownSecond && txt.Text.Length > 0) return;
         shownSecond = second;
-        txt!.Text = A.TimeStr(data);
+        txt.Text = A.TimeStr(data);
     }
 }

@@ -100,20 +100,20 @@ public class LevelBar : MB
         {
             if (stgLvlPf.IsAlive())
             {
-                curMarker = Copy(stgLvlPf!, x0 - dSpc);
+                curMarker = Copy(stgLvlPf, x0 - dSpc);
                 curMarker.SetState(StageState.Done);
-                nxtMarker = Copy(stgLvlPf!, x0 + spc * (stage - 1) + dSpc);
+                nxtMarker = Copy(stgLvlPf, x0 + spc * (stage - 1) + dSpc);
             }
         }
         else LevelText(level);
 
         // 4. The stage markers.
         if (stgPf.IsAlive())
-            for (int i = 0; i < stage; i++) markers.Add(Copy(stgPf!, x0 + spc * i));
+            for (int i = 0; i < stage; i++) markers.Add(Copy(stgPf, x0 + spc * i));
 
         // 5, 6. Level numbers; the current level is done.
-        if (curMarker != null && curMarker.levelTxt.IsAlive()) curMarker.levelTxt!.Text = Int(level);
-        if (nxtMarker != null && nxtMarker.levelTxt.IsAlive()) nxtMarker.levelTxt!.Text = Int(level + 1);
+        if (curMarker != null && curMarker.levelTxt.IsAlive()) curMarker.levelTxt.Text = Int(level);
+        if (nxtMarker != null && nxtMarker.levelTxt.IsAlive()) nxtMarker.levelTxt.Text = Int(level + 1);
         curMarker?.SetState(StageState.Done);
 
         // 7. Stages before the reached one are done, the reached one is selected.
@@ -167,7 +167,7 @@ public class LevelBar : MB
         lvlFormat = format;
     }
 
-    static bool Usable(Component? c) => c.IsAlive() && c!.SceneObject.ActiveSelf;
+    static bool Usable(Component? c) => c.IsAlive() && c.SceneObject.ActiveSelf;
 
     static string Int(int i) => i.ToString(CultureInfo.InvariantCulture);
 }

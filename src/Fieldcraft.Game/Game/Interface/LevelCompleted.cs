@@ -14,9 +14,9 @@ public class LevelCompleted : MB
 
     public void Data(int level, List<LeaderBoardData> datas)
     {
-        if (this.level.IsAlive()) this.level!.Data(level);
-        if (leaderBoard.IsAlive()) leaderBoard!.Data(datas);
-        if (summary.IsAlive()) summary!.Show();
+        if (this.level.IsAlive()) this.level.Data(level);
+        if (leaderBoard.IsAlive()) leaderBoard.Data(datas);
+        if (summary.IsAlive()) summary.Show();
         if (time > 0) A.Replay(time);
     }
 }

@@ -15,7 +15,7 @@ public class LoadingScreen : Behaviour
     protected override void OnUpdate()
     {
         if (!loadingText.IsAlive()) return;
-        loadingText!.Alpha = PingPong(Clock.Time, 1f);
+        loadingText.Alpha = PingPong(Clock.Time, 1f);
     }
 
     /// <summary>Rises from 0 to <paramref name="length"/> and falls back, period twice the length.</summary>

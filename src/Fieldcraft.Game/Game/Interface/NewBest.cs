@@ -10,6 +10,6 @@ public class NewBest : MB
     /// <summary>Shows the score; the level and the rows are not shown.</summary>
     public void Data(float score, int level, List<LeaderBoardData> datas)
     {
-        if (this.score.IsAlive()) this.score!.Data(score);
+        if (this.score.IsAlive()) this.score.Data(score);
     }
 }

@@ -21,8 +21,8 @@ public class StageLook : MB
     public void Show(StageState state)
     {
         var col = state switch { StageState.Done => doneCol, StageState.Selected => selectedCol, _ => noneCol };
-        if (disc.IsAlive()) disc!.Color = col;
-        if (number.IsAlive()) number!.Color = state == StageState.None ? noneTxtCol : litTxtCol;
+        if (disc.IsAlive()) disc.Color = col;
+        if (number.IsAlive()) number.Color = state == StageState.None ? noneTxtCol : litTxtCol;
         float k = state == StageState.Selected ? selectedScale : 1f;
         Transform.LocalScale = new Vector3(k, k, 1);
     }

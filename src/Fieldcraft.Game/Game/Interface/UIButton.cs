@@ -7,6 +7,7 @@ public class UIButton : MB
 
     public void Click()
     {
+        Sfx.Click();
         switch (type)
         {
             case UIButtonType.Pause: A.CC.Pause(0); break;

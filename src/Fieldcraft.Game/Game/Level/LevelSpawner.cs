@@ -72,10 +72,10 @@ public class LevelSpawner : Singleton<LevelSpawner>
         vegetableManager();
         ChoosingSecondVegetable();
         if (!playerManager.IsAlive()) playerManager = World.FindFirst<PlayerManager>(includeInactive: true);
-        if (playerManager.IsAlive()) playerManager!.color();
+        if (playerManager.IsAlive()) playerManager.color();
         grBorderPf = Templates.Get(BorderTemplate);
         player = A.Player;
-        if (!anim.IsAlive() && player.IsAlive()) anim = player!.SceneObject.GetComponentInChildren<Animator>(includeInactive: true);
+        if (!anim.IsAlive() && player.IsAlive()) anim = player.SceneObject.GetComponentInChildren<Animator>(includeInactive: true);
         InitField(1, 0);
         LeaderBoardData.SetDatas();
     }
@@ -85,19 +85,19 @@ public class LevelSpawner : Singleton<LevelSpawner>
     {
         vegetableManager();
         ChoosingSecondVegetable();
-        if (playerManager.IsAlive()) playerManager!.color();
+        if (playerManager.IsAlive()) playerManager.color();
 
         GameController.State = GameState.Playing;
         player ??= A.Player;
-        if (player.IsAlive()) player!.MouseButtonDown();
+        if (player.IsAlive()) player.MouseButtonDown();
         A.CC.ShowHud();
-        if (A.CC.levelCompleted.IsAlive()) A.CC.levelCompleted!.SceneObject.SetActive(false);
+        if (A.CC.levelCompleted.IsAlive()) A.CC.levelCompleted.SceneObject.SetActive(false);
 
         isNext = true;
 
         if (mainGround.IsAlive())
         {
-            var ground = mainGround!;
+            var ground = mainGround;
             var old = World.Instantiate(ground);
             OldMainGround = old;
             old.ChildHide(2);
@@ -120,7 +120,7 @@ public class LevelSpawner : Singleton<LevelSpawner>
 
         // Crops sold on the level just finished must not count towards the new field.
         SoldCarrotsNumber = 0;
-        InitField(1, mainGround.IsAlive() ? mainGround!.Transform.Position.X : 0f);
+        InitField(1, mainGround.IsAlive() ? mainGround.Transform.Position.X : 0f);
         A.GC.OnPlayStarted();
     }
 
@@ -131,7 +131,7 @@ public class LevelSpawner : Singleton<LevelSpawner>
     public void activeEnvironment(bool isActive)
     {
         if (!mainGround.IsAlive()) return;
-        var t = mainGround!.Transform;
+        var t = mainGround.Transform;
         for (int i = 1; i < t.ChildCount; i++)
         {
             var child = i == 2 ? t.GetChild(2).GetChild(1) : t.GetChild(i);
@@ -190,7 +190,7 @@ public class LevelSpawner : Singleton<LevelSpawner>
         float s = HalfSize(Data.Level.I(), size);
         if (currentField.IsAlive())
         {
-            if (oldField.IsAlive() && oldField != currentField) earlierFields.Add(oldField!);
+            if (oldField.IsAlive() && oldField != currentField) earlierFields.Add(oldField);
             oldField = currentField;
         }
 
@@ -216,7 +216,7 @@ public class LevelSpawner : Singleton<LevelSpawner>
             SoldCarrotsNumber = 0;
         }
 
-        if (oldField.IsAlive() && oldField!.ActiveSelf) Sink(oldField);
+        if (oldField.IsAlive() && oldField.ActiveSelf) Sink(oldField);
         for (int k = earlierFields.Count - 1; k >= 0; k--)
         {
             var f = earlierFields[k];
@@ -287,13 +287,13 @@ public class LevelSpawner : Singleton<LevelSpawner>
     /// <summary>The walk to the next ground: to the walking row first, then along x to the ground.</summary>
     void PlayerMove()
     {
-        float g = mainGround.IsAlive() ? mainGround!.Transform.Position.X : 0f;
+        float g = mainGround.IsAlive() ? mainGround.Transform.Position.X : 0f;
         var cm = A.CM;
         cm.offset = WalkCamOffset;
-        if (cm.WinCam.IsAlive()) cm.WinCam!.EulerAngles = new Vector3(WalkCamPitch, 0, 0);
+        if (cm.WinCam.IsAlive()) cm.WinCam.EulerAngles = new Vector3(WalkCamPitch, 0, 0);
 
         player ??= A.Player;
-        var p = player.IsAlive() ? player!.Transform : null;
+        var p = player.IsAlive() ? player.Transform : null;
         if (p != null)
         {
             var pos = p.Position;
@@ -315,7 +315,7 @@ public class LevelSpawner : Singleton<LevelSpawner>
                 }
                 SetPlayerCollider(false);
                 cm.smoothSpeed += 3f * DT;
-                if (anim.IsAlive()) anim!.SetInteger("Mode", 1);
+                if (anim.IsAlive()) anim.SetInteger("Mode", 1);
                 return;
             }
         }
@@ -323,11 +323,11 @@ public class LevelSpawner : Singleton<LevelSpawner>
         // Arrived.
         activeEnvironment(true);
         speed = 0f;
-        if (mainGround.IsAlive()) mainGround!.ChildShow(0, 1);
+        if (mainGround.IsAlive()) mainGround.ChildShow(0, 1);
         SetPlayerCollider(true);
         if (player.IsAlive())
         {
-            var win = player!.GetComponent<PlayerWinMovement>();
+            var win = player.GetComponent<PlayerWinMovement>();
             if (win != null) World.Destroy(win);
             var steering = player.GetComponent<PlayerHoleIoController>();
             if (steering != null) steering.Enabled = true;
@@ -336,13 +336,13 @@ public class LevelSpawner : Singleton<LevelSpawner>
         NextZBool = false;
         cm.isSmooth = false;
         cm.smoothSpeed = 12f;
-        if (anim.IsAlive()) anim!.SetInteger("Mode", 0);
+        if (anim.IsAlive()) anim.SetInteger("Mode", 0);
     }
 
     void SetPlayerCollider(bool on)
     {
         if (!player.IsAlive()) return;
-        var c = player!.SceneObject.GetComponentInChildren<Collider>(includeInactive: true);
+        var c = player.SceneObject.GetComponentInChildren<Collider>(includeInactive: true);
         if (c != null) c.Enabled = on;
     }
 

@@ -54,7 +54,7 @@ public sealed partial class Autoplay
         // What the field holds now: standing crops, and cut ones lying loose (not on the stack, not flying to the sale).
         crops.Clear();
         World.FindAll(crops);
-        var stack = inv!.Transform;
+        var stack = inv.Transform;
         standingAt.Clear();
         BrickMovement? loose = null;
         float looseDist = float.MaxValue;

@@ -86,13 +86,13 @@ public class BrickMovement : MB
         Lightyef = model.ChildCount > 0 ? model.GetChild(0).SceneObject : null;
     }
 
-    static void Show(SceneObject? o) { if (o.IsAlive()) o!.SetActive(true); }
+    static void Show(SceneObject? o) { if (o.IsAlive()) o.SetActive(true); }
 
     /// <summary>Whether the crop root lies in the part of the field that grows the second crop.</summary>
     bool IsSecondHalf(Transform root, LevelSpawner.WayOfSharingField way)
     {
         if (!field.IsAlive()) return false;
-        var s = field!.StartPosWorld;
+        var s = field.StartPosWorld;
         var e = field.endPosWorld;
         var p = root.Position;
         return way switch
@@ -110,7 +110,7 @@ public class BrickMovement : MB
 
     protected override void OnUpdate()
     {
-        bool onStack = inventory.IsAlive() && tf.Parent == inventory!.Transform;
+        bool onStack = inventory.IsAlive() && tf.Parent == inventory.Transform;
         bool cut = CompareTag(Fan.CutTag);
         // A stacked crop is cut too: one look-up of the level serves both steps.
         if (!onStack && !cut) return;
@@ -146,19 +146,20 @@ public class BrickMovement : MB
         }
         if (!Lightyef.IsAlive()) return;
         bool full = ls.InvetoryFull;
-        if (full && !Lightyef!.ActiveSelf) Lightyef.SetActive(true);
-        else if (!full && Lightyef!.ActiveSelf) Lightyef.SetActive(false);
+        if (full && !Lightyef.ActiveSelf) Lightyef.SetActive(true);
+        else if (!full && Lightyef.ActiveSelf) Lightyef.SetActive(false);
     }
 
     void Pop(LevelSpawner ls)
     {
-        if (PlantParent.IsAlive()) PlantParent!.SetActive(false);
-        if (particle.IsAlive()) particle!.SetActive(true);
+        if (PlantParent.IsAlive()) PlantParent.SetActive(false);
+        if (particle.IsAlive()) particle.SetActive(true);
         if (!Moved)
         {
+            Sfx.Pop();
             if (rb.IsAlive())
             {
-                rb!.IsKinematic = false;
+                rb.IsKinematic = false;
                 rb.AddForce(new Vector3(Rnd.Rng(-100, 100), PopForce, Rnd.Rng(-100, 100)));
             }
             if (ModelParentAt < tf.ChildCount)
@@ -171,15 +172,15 @@ public class BrickMovement : MB
         }
         if (bornParent.IsAlive() && ls.BorderSphereA.IsAlive() && ls.BorderSphereB.IsAlive())
         {
-            var a = ls.BorderSphereA!.Transform.Position;
-            var b = ls.BorderSphereB!.Transform.Position;
-            var p = bornParent!.Position;
+            var a = ls.BorderSphereA.Transform.Position;
+            var b = ls.BorderSphereB.Transform.Position;
+            var p = bornParent.Position;
             var clamped = new Vector3(
                 Math.Clamp(p.X, MathF.Min(a.X, b.X), MathF.Max(a.X, b.X)), p.Y,
                 Math.Clamp(p.Z, MathF.Min(a.Z, b.Z), MathF.Max(a.Z, b.Z)));
             if (clamped != p) bornParent.Position = clamped;
         }
-        if (CapCol.IsAlive() && CapCol!.IsTrigger)
+        if (CapCol.IsAlive() && CapCol.IsTrigger)
         {
             timer += DT;
             if (timer > SolidAfter) CapCol.IsTrigger = false;

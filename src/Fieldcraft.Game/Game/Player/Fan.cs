@@ -46,8 +46,9 @@ public class Fan : MB
         timer = 0f;
         var crop = other.SceneObject.GetComponent<BrickMovement>();
         if (crop != null && playerHoleIoController.IsAlive())
-            playerHoleIoController!.VegetablePower = PowerFor(Power, crop.vegetables, Data.PlayerFanPower.I());
+            playerHoleIoController.VegetablePower = PowerFor(Power, crop.vegetables, Data.PlayerFanPower.I());
         other.Tag = CutTag;
         other.SceneObject.Layer = CutLayer;
+        Sfx.Cut();
     }
 }

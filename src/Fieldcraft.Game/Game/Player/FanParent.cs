@@ -35,7 +35,7 @@ public class FanParent : MB
     {
         int a = Math.Clamp(Data.PlayerFanScale.I(), 0, MaxBlades);
         if (a < 2 || !FansModels.IsAlive()) return;
-        var holder = FansModels!.Transform;
+        var holder = FansModels.Transform;
         int c = holder.ChildCount;
         if (c < a && DefSens != null)
             for (int i = 0; i < a - c; i++) World.Instantiate(DefSens, holder);
@@ -50,11 +50,11 @@ public class FanParent : MB
 
     protected override void OnUpdate()
     {
-        if (Clock.FrameCount % 5 != 0 || !canvasZone.IsAlive() || canvasZone!.MaxScaleLimit == 0) return;
+        if (Clock.FrameCount % 5 != 0 || !canvasZone.IsAlive() || canvasZone.MaxScaleLimit == 0) return;
         float s = 0.5f + 0.5f * Data.PlayerFanScale.I() / canvasZone.MaxScaleLimit;
         var scale = new Vector3(s);
-        if (HureeParent.IsAlive()) HureeParent!.Transform.LocalScale = scale;
-        if (FansParent.IsAlive()) FansParent!.Transform.LocalScale = scale;
-        if (particleSystem.IsAlive()) particleSystem!.LocalScale = scale;
+        if (HureeParent.IsAlive()) HureeParent.Transform.LocalScale = scale;
+        if (FansParent.IsAlive()) FansParent.Transform.LocalScale = scale;
+        if (particleSystem.IsAlive()) particleSystem.LocalScale = scale;
     }
 }

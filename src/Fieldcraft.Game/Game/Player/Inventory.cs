@@ -67,6 +67,7 @@ public class Inventory : MB
             if (t >= 1f)
             {
                 k.LocalPosition = local;
+                Sfx.Land();
                 yield break;
             }
             yield return null;
@@ -90,7 +91,7 @@ public class Inventory : MB
         while (item.IsAlive())
         {
             u += speed;
-            var target = shop.IsAlive() ? shop! : null;
+            var target = shop.IsAlive() ? shop : null;
             var tp = target != null ? target.Position : p;
             var tr = target != null ? target.Rotation : r;
             item.Position = Vector3.Lerp(p, tp, M.Clamp01(u));

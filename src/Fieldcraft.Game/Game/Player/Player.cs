@@ -58,25 +58,25 @@ public class Player : Character
         if (IsDown) mp = MP;
 
         var pos = tf.Position;
-        if (shop.IsAlive() && shop!.PlayerPos.IsAlive())
+        if (shop.IsAlive() && shop.PlayerPos.IsAlive())
         {
-            var stand = shop.PlayerPos!.Position;
+            var stand = shop.PlayerPos.Position;
             if (Vector3.Distance(pos, new Vector3(stand.X, pos.Y, stand.Z)) > ShopLeaveDistance) IsInShop = false;
         }
 
         // A zone with a pad sells while the feet are on the pad: the pad shows where the sale is.
-        if (sell.IsAlive() && sell!.Pad.IsAlive())
+        if (sell.IsAlive() && sell.Pad.IsAlive())
         {
             bool onPad = sell.OnPad(pos) && sell.IsActiveAndEnabled;
             if (onPad && !sell.playerin) EnterSell();
             else if (!onPad && sell.playerin) sell.playerin = false;
         }
         // A sell zone without a trigger contact (the player stopped inside it) still starts selling.
-        else if (Clock.FrameCount % 5 == 0 && sell.IsAlive() && sell!.Transform.ChildCount > 0 && !sell.playerin)
+        else if (Clock.FrameCount % 5 == 0 && sell.IsAlive() && sell.Transform.ChildCount > 0 && !sell.playerin)
         {
             if (Vector3.Distance(pos, sell.Transform.GetChild(0).Position) < SellReach)
             {
-                if (inventory.IsAlive() && inventory!.size >= 1) sell.StartRoutine(sell.sellInv(inventory));
+                if (inventory.IsAlive() && inventory.size >= 1) sell.StartRoutine(sell.sellInv(inventory));
                 sell.playerin = true;
             }
         }
@@ -116,22 +116,22 @@ public class Player : Character
         switch (other.Tag)
         {
             case SellTag:
-                if (!sell.IsAlive() || sell!.Pad.IsAlive()) return; // with a pad, the feet decide (OnUpdate)
+                if (!sell.IsAlive() || sell.Pad.IsAlive()) return; // with a pad, the feet decide (OnUpdate)
                 EnterSell();
                 break;
             case ShopTag:
                 if (IsInShop || !shop.IsAlive()) return;
-                shop!.playerin = true;
+                shop.playerin = true;
                 IsInShop = true;
                 break;
             case CutCropTag:
-                if (inventory.IsAlive() && inventory!.size < Capacity)
+                if (inventory.IsAlive() && inventory.size < Capacity)
                 {
                     var crop = other.Transform;
                     crop.Parent?.SceneObject.SetActive(false);
                     inventory.addInventory(crop);
                 }
-                if (tutorials.IsAlive()) tutorials!.IsfieldIn = true;
+                if (tutorials.IsAlive()) tutorials.IsfieldIn = true;
                 break;
         }
     }
@@ -139,14 +139,14 @@ public class Player : Character
     protected override void OnTriggerExit(Collider other)
     {
         if (IsZone(other.Tag) && !Untouch(other)) return;
-        if (other.CompareTag(HouseTag)) { if (house.IsAlive()) house!.playerin = false; }
-        else if (other.CompareTag(SellTag)) { if (sell.IsAlive() && !sell!.Pad.IsAlive()) sell.playerin = false; }
+        if (other.CompareTag(HouseTag)) { if (house.IsAlive()) house.playerin = false; }
+        else if (other.CompareTag(SellTag)) { if (sell.IsAlive() && !sell.Pad.IsAlive()) sell.playerin = false; }
     }
 
     void EnterSell()
     {
         sell!.playerin = true;
-        if (tutorials.IsAlive() && tutorials!.IsfieldIn) tutorials.IsSellerIn = true;
-        if (inventory.IsAlive() && inventory!.size >= 1) sell.StartRoutine(sell.sellInv(inventory));
+        if (tutorials.IsAlive() && tutorials.IsfieldIn) tutorials.IsSellerIn = true;
+        if (inventory.IsAlive() && inventory.size >= 1) sell.StartRoutine(sell.sellInv(inventory));
     }
 }

@@ -52,7 +52,7 @@ public class PlayerHoleIoController : MB
             return;
         }
         speed = A.GS.RunningSpeed;
-        if (!shop.IsAlive() || !shop!.playerin) Movement();
+        if (!shop.IsAlive() || !shop.playerin) Movement();
         else Park(shop);
     }
 
@@ -62,7 +62,7 @@ public class PlayerHoleIoController : MB
         var body = rb;
         if (body != null) body.Velocity = Vector3.Zero;
         if (!s.PlayerPos.IsAlive()) return;
-        var stand = s.PlayerPos!;
+        var stand = s.PlayerPos;
         float k = M.Clamp01(4f * DT);
         var pos = tf.Position;
         var target = new Vector3(stand.Position.X, pos.Y, stand.Position.Z);
@@ -75,7 +75,7 @@ public class PlayerHoleIoController : MB
 
     void SetMode(int mode)
     {
-        if (anim.IsAlive()) anim!.SetInteger(ModeParameter, mode);
+        if (anim.IsAlive()) anim.SetInteger(ModeParameter, mode);
     }
 
     static bool NextLeg => A.LS.isNext;

@@ -44,13 +44,14 @@ public class PlayerManager : MB
     protected override void OnUpdate()
     {
         Capacity = Player.Capacity;
-        invoItems = inventory.IsAlive() ? inventory!.size : 0;
+        invoItems = inventory.IsAlive() ? inventory.size : 0;
         float fill = invoItems / Capacity;
         var ls = A.LS;
         if (fill == 1f)
         {
+            if (!ls.InvetoryFull) Sfx.Full();
             ls.InvetoryFull = true;
-            if (FullText.IsAlive()) FullText!.SetActive(true);
+            if (FullText.IsAlive()) FullText.SetActive(true);
             if (FullLightEf != null) FullLightEf.Color = Invisible;
             _timer = _timer + DT > AnimDuration ? 0f : _timer + DT;
             LerpRatio = AnimDuration > 0f ? _timer / AnimDuration : 0f;
@@ -58,9 +59,9 @@ public class PlayerManager : MB
         }
         else if (fill < 1f)
         {
-            if (anim.IsAlive()) anim!.Enabled = false;
+            if (anim.IsAlive()) anim.Enabled = false;
             ls.InvetoryFull = false;
-            if (FullText.IsAlive()) FullText!.SetActive(false);
+            if (FullText.IsAlive()) FullText.SetActive(false);
         }
     }
 

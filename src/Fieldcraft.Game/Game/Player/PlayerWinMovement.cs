@@ -33,7 +33,7 @@ public class PlayerWinMovement : MB
         startpos = tf.Position;
         startrot = tf.Rotation;
         endrot = Quaternion.Identity;
-        if (Cube.IsAlive()) endPos = Cube!.Position - new Vector3(0.5f, 0f, 0f);
+        if (Cube.IsAlive()) endPos = Cube.Position - new Vector3(0.5f, 0f, 0f);
         StartRoutine(StartAfterPause());
     }
 
@@ -43,7 +43,7 @@ public class PlayerWinMovement : MB
         start = true;
     }
 
-    void SetState(int v) { if (anim.IsAlive()) anim!.SetInteger(StateParameter, v); }
+    void SetState(int v) { if (anim.IsAlive()) anim.SetInteger(StateParameter, v); }
 
     protected override void OnUpdate()
     {

@@ -21,7 +21,7 @@ public class Progress : MB
     protected override void OnUpdate()
     {
         Capacity = Player.Capacity;
-        invoItems = inventory.IsAlive() ? inventory!.size : 0;
+        invoItems = inventory.IsAlive() ? inventory.size : 0;
         if (slider == null) return;
         slider.Value = invoItems / Capacity;
         slider.FillColor = invoItems / Capacity == 1f ? FullColor : FillingColor;

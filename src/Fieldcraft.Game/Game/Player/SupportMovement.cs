@@ -18,10 +18,10 @@ public class SupportMovement : MB
     protected override void OnUpdate()
     {
         if (!anim.IsAlive()) return;
-        if (Player.IsAlive() && (steering == null || steering.SceneObject != Player!.SceneObject))
-            steering = Player!.SceneObject.GetComponent<PlayerHoleIoController>();
-        if (steering.IsAlive() && steering!.status) anim!.SetInteger(PlayerWinMovement.StateParameter, 1);
+        if (Player.IsAlive() && (steering == null || steering.SceneObject != Player.SceneObject))
+            steering = Player.SceneObject.GetComponent<PlayerHoleIoController>();
+        if (steering.IsAlive() && steering.status) anim.SetInteger(PlayerWinMovement.StateParameter, 1);
         else if (A.LS.isNext) return;
-        else anim!.SetInteger(PlayerWinMovement.StateParameter, 0);
+        else anim.SetInteger(PlayerWinMovement.StateParameter, 0);
     }
 }

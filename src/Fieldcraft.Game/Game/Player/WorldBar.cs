@@ -24,7 +24,7 @@ public class WorldBar : Behaviour
         {
             this.value = M.Clamp01(value);
             if (!Fill.IsAlive()) return;
-            var s = Fill!.LocalScale;
+            var s = Fill.LocalScale;
             Fill.LocalScale = new Vector3(MathF.Max(this.value * Width, 1e-4f), s.Y, s.Z);
             var p = Fill.LocalPosition;
             Fill.LocalPosition = new Vector3(-Width / 2f + this.value * Width / 2f, p.Y, p.Z);

@@ -150,7 +150,7 @@ public static partial class ExtensionSceneObject
     public static void ParentChildShow(this SceneObject a, int parent, string childs) => a.ParentChildGo(parent, childs).SetActive(true);
 
     /// <summary>True when the object exists (not destroyed) and its own active flag is set.</summary>
-    public static bool Enabled(this SceneObject? a) => a.IsAlive() && a!.ActiveSelf;
+    public static bool Enabled(this SceneObject? a) => a.IsAlive() && a.ActiveSelf;
 
     // ---- Space conversions and actions ------------------------------------------------------------
 

@@ -1,6 +1,7 @@
-using Fieldcraft.Engine.Raylib;
+using Fieldcraft.Engine;
+using Fieldcraft.Samples;
 
-namespace Fieldcraft.Engine.Tests;
+namespace Fieldcraft.Game.Tests.Samples;
 
 public class DemoSceneTests
 {

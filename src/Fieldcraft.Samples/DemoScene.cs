@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Fieldcraft.Engine.Raylib;
+using Fieldcraft.Engine;
+
+namespace Fieldcraft.Samples;
 
 /// <summary>
 /// A small scene that exercises every kind of drawing: lit meshes in batches, a see-through sphere,
@@ -27,16 +29,16 @@ public static class DemoScene
         Camera.Create(new Vector3(0, 9, -10), new Vector3(0, 0, 4), 55f);
         Light.Create(new Vector3(50, -30, 0));
 
-        var ground = Solid("Ground", MeshShapes.Plane(60, 60), GroundColor, Vector3.Zero);
+        var ground = Solid("Ground", SampleMeshes.Box(new Vector3(60, 0.02f, 60)), GroundColor, new Vector3(0, -0.01f, 0));
         ground.Transform.LocalScale = Vector3.One;
-        Solid("Soil", MeshShapes.Box(new Vector3(9, 0.12f, 7)), new Color(0.55f, 0.38f, 0.24f), new Vector3(0, 0.06f, 4));
+        Solid("Soil", SampleMeshes.Box(new Vector3(9, 0.12f, 7)), new Color(0.55f, 0.38f, 0.24f), new Vector3(0, 0.06f, 4));
 
         // Rows of crops: three shapes, two colours each, many instances, few batches.
         var carrot = new Material(new Color(0.98f, 0.52f, 0.12f)) { Name = "Carrot" };
         var leaf = new Material(new Color(0.25f, 0.62f, 0.2f)) { Name = "Leaf" };
         var cabbage = new Material(new Color(0.62f, 0.85f, 0.38f)) { Name = "Cabbage" };
-        var sphere = MeshShapes.Sphere(0.35f, 16, 10);
-        var cone = MeshShapes.Cylinder(0.14f, 0.5f, 10);
+        var sphere = SampleMeshes.Sphere(0.35f, 16, 10);
+        var cone = SampleMeshes.Cylinder(0.14f, 0.5f, 10);
         for (int x = 0; x < 8; x++)
             for (int z = 0; z < 6; z++)
             {
@@ -49,15 +51,15 @@ public static class DemoScene
             }
 
         // A little barn.
-        Solid("Barn", MeshShapes.Box(new Vector3(3, 2.2f, 2.5f)), new Color(0.86f, 0.25f, 0.2f), new Vector3(-4.5f, 1.1f, 11));
+        Solid("Barn", SampleMeshes.Box(new Vector3(3, 2.2f, 2.5f)), new Color(0.86f, 0.25f, 0.2f), new Vector3(-4.5f, 1.1f, 11));
         var roofMat = new Material(new Color(0.95f, 0.93f, 0.88f)) { Name = "Roof" };
-        var slab = MeshShapes.Box(new Vector3(1.9f, 0.2f, 2.8f));
+        var slab = SampleMeshes.Box(new Vector3(1.9f, 0.2f, 2.8f));
         Solid("Roof L", slab, default, new Vector3(-5.15f, 2.75f, 11), roofMat).Transform.EulerAngles = new Vector3(0, 0, 35);
         Solid("Roof R", slab, default, new Vector3(-3.85f, 2.75f, 11), roofMat).Transform.EulerAngles = new Vector3(0, 0, -35);
         var mill = new SceneObject("Mill");
         mill.Transform.Position = new Vector3(4, 3.3f, 9.9f);
         mill.AddComponent<Spin>().DegreesPerSecond = new Vector3(0, 0, 90);
-        var blade = MeshShapes.Box(new Vector3(0.22f, 3.2f, 0.1f));
+        var blade = SampleMeshes.Box(new Vector3(0.22f, 3.2f, 0.1f));
         var bladeMat = new Material(Color.White) { Name = "Blade" };
         for (int i = 0; i < 2; i++)
         {
@@ -65,13 +67,13 @@ public static class DemoScene
             b.Transform.SetParent(mill.Transform, false);
             b.Transform.LocalEulerAngles = new Vector3(0, 0, 90 * i);
         }
-        Solid("Post", MeshShapes.Cylinder(0.15f, 3.3f, 12), new Color(0.5f, 0.35f, 0.25f), new Vector3(4, 1.65f, 10.1f));
+        Solid("Post", SampleMeshes.Cylinder(0.15f, 3.3f, 12), new Color(0.5f, 0.35f, 0.25f), new Vector3(4, 1.65f, 10.1f));
 
         // The player and a see-through bubble.
-        var player = Solid("Player", MeshShapes.Cylinder(0.4f, 1.4f, 20), new Color(0.2f, 0.45f, 0.9f), new Vector3(3.6f, 0.7f, 0.6f));
-        Solid("Head", MeshShapes.Sphere(0.35f), new Color(1f, 0.82f, 0.66f), new Vector3(3.6f, 1.7f, 0.6f));
+        var player = Solid("Player", SampleMeshes.Cylinder(0.4f, 1.4f, 20), new Color(0.2f, 0.45f, 0.9f), new Vector3(3.6f, 0.7f, 0.6f));
+        Solid("Head", SampleMeshes.Sphere(0.35f), new Color(1f, 0.82f, 0.66f), new Vector3(3.6f, 1.7f, 0.6f));
         var glass = new Material(new Color(0.55f, 0.8f, 1f, 0.45f)) { Name = "Glass", Mode = RenderingMode.Fade };
-        Solid("Bubble", MeshShapes.Sphere(0.9f), default, new Vector3(-1.2f, 1.4f, 0.6f), glass);
+        Solid("Bubble", SampleMeshes.Sphere(0.9f), default, new Vector3(-1.2f, 1.4f, 0.6f), glass);
 
         var fx = new SceneObject("Sparkles");
         fx.Transform.Position = new Vector3(0.6f, 0.4f, 1.4f);
@@ -79,6 +81,7 @@ public static class DemoScene
         burst.Colors = new[] { new Color(1f, 0.85f, 0.2f), new Color(1f, 0.55f, 0.1f), Color.White };
         burst.Rate = 30; burst.Speed = 4.5f; burst.Spread = 30; burst.Size = 0.12f; burst.Lifetime = 1f; burst.Seed = 3;
         burst.Unlit = true;
+        burst.Shape = SampleMeshes.Box(Vector3.One);
         burst.PlayOnEnable = true;
 
         var money = WorldLabel.Create("+$9", new Vector3(-1.5f, 2.4f, 3f), new Color(1f, 0.9f, 0.25f), 0.8f);

@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Fieldcraft.Engine.Raylib;
+using Fieldcraft.Engine;
+
+namespace Fieldcraft.Samples;
 
 /// <summary>Many instances of a few meshes (a crop field's worth): the draw-call and frame-time figures use it.</summary>
 public static class InstancingScene
@@ -13,9 +15,9 @@ public static class InstancingScene
         for (int i = 0; i < meshes; i++)
             shapes[i] = (i % 3) switch
             {
-                0 => MeshShapes.Sphere(0.3f + 0.02f * i, 16, 10),
-                1 => MeshShapes.Box(new Vector3(0.4f + 0.02f * i)),
-                _ => MeshShapes.Cylinder(0.2f, 0.5f + 0.03f * i, 12),
+                0 => SampleMeshes.Sphere(0.3f + 0.02f * i, 16, 10),
+                1 => SampleMeshes.Box(new Vector3(0.4f + 0.02f * i)),
+                _ => SampleMeshes.Cylinder(0.2f, 0.5f + 0.03f * i, 12),
             };
         var mats = new Material[meshes];
         for (int i = 0; i < meshes; i++) mats[i] = new Material(new Color(0.3f + 0.07f * i, 0.8f - 0.05f * i, 0.3f));

@@ -1,0 +1,99 @@
+using System.Runtime.InteropServices;
+using Fieldcraft.Engine.Services;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Fieldcraft.Engine.Raylib;
+
+/// <summary>
+/// The window's sound: one float stream that the mixer refills whenever the device has played a
+/// buffer. Opened once; without a sound device the game plays on silently.
+/// </summary>
+public sealed unsafe class RaylibAudioOutput : IAudioOutput
+{
+    const int BufferFrames = 2048;
+    readonly AudioStream stream;
+    readonly float[] buffer = new float[BufferFrames];
+    bool closed;
+
+    RaylibAudioOutput(AudioStream stream) => this.stream = stream;
+
+    /// <summary>The device's output, or none (with one log line) when no device can be opened.</summary>
+    public static RaylibAudioOutput? TryOpen()
+    {
+        try
+        {
+            QuietStderr(Rl.InitAudioDevice);
+            if (!Rl.IsAudioDeviceReady())
+            {
+                Log.Info("No sound device could be opened; playing silently.");
+                return null;
+            }
+            Rl.SetAudioStreamBufferSizeDefault(BufferFrames);
+            var s = Rl.LoadAudioStream(AudioMixer.SampleRate, 32, 1);
+            if (!Rl.IsAudioStreamValid(s))
+            {
+                Log.Info("The sound stream could not be opened; playing silently.");
+                Rl.CloseAudioDevice();
+                return null;
+            }
+            Rl.PlayAudioStream(s);
+            return new RaylibAudioOutput(s);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            Log.Info($"Sound is not available ({e.Message}); playing silently.");
+            return null;
+        }
+    }
+
+    // The sound libraries of a machine without a sound card print a screenful while they look for
+    // one; the one log line above says it better, so their chatter goes to /dev/null.
+    static void QuietStderr(Action a)
+    {
+        if (!OperatingSystem.IsLinux()) { a(); return; }
+        int saved = -1, devNull = -1;
+        try
+        {
+            Console.Error.Flush();
+            saved = Dup(2);
+            devNull = Open("/dev/null", 1);
+            if (saved >= 0 && devNull >= 0) Dup2(devNull, 2);
+            a();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            a();
+        }
+        finally
+        {
+            if (saved >= 0) { Dup2(saved, 2); Close(saved); }
+            if (devNull >= 0) Close(devNull);
+        }
+    }
+
+    [DllImport("libc", EntryPoint = "dup")] static extern int Dup(int fd);
+    [DllImport("libc", EntryPoint = "dup2")] static extern int Dup2(int from, int to);
+    [DllImport("libc", EntryPoint = "close")] static extern int Close(int fd);
+    [DllImport("libc", EntryPoint = "open")] static extern int Open([MarshalAs(UnmanagedType.LPStr)] string path, int flags);
+
+    public void EndFrame(AudioMixer mixer, float unscaledDelta)
+    {
+        if (closed) return;
+        // The device plays in real time: refill every buffer it has finished, however long the frame was.
+        while (Rl.IsAudioStreamProcessed(stream))
+        {
+            mixer.Mix(buffer);
+            fixed (float* p = buffer) Rl.UpdateAudioStream(stream, p, BufferFrames);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (closed) return;
+        closed = true;
+        Rl.StopAudioStream(stream);
+        Rl.UnloadAudioStream(stream);
+        Rl.CloseAudioDevice();
+    }
+}

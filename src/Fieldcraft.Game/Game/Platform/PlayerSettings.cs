@@ -1,0 +1,164 @@
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Fieldcraft.Engine;
+using Fieldcraft.Engine.Services;
+
+namespace Fieldcraft;
+
+/// <summary>
+/// The player's own settings (not the hidden tuning panel): sound and music volume, mute, full screen
+/// and the frame-rate cap. They apply at once and live in "settings.json" in the data folder, written
+/// whole through a temporary file and a rename; a damaged file is set aside with one warning. The
+/// vibration switch stays the persisted key <see cref="Data.IsVibration"/>.
+/// </summary>
+public sealed class PlayerSettings
+{
+    public const string FileName = "settings.json";
+    /// <summary>The caps the settings screen offers; 0 means unlimited.</summary>
+    public static readonly int[] FrameRateCaps = { 30, 60, 0 };
+
+    public float SfxVolume { get; set; } = 0.8f;
+    public float MusicVolume { get; set; } = 0.5f;
+    public bool Muted { get; set; }
+    public bool FullScreen { get; set; }
+    public int FrameRateCap { get; set; } = 60;
+
+    static string? folder;
+    /// <summary>A mute for this run only (--mute); the stored setting is kept.</summary>
+    static bool muteForRun;
+
+    public static PlayerSettings Current { get; private set; } = new();
+
+    static readonly JsonSerializerOptions Json = new()
+    {
+        WriteIndented = true,
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        NumberHandling = JsonNumberHandling.Strict,
+    };
+
+    /// <summary>Reads the settings from <paramref name="dataFolder"/> (none: keep them in memory) and applies them.</summary>
+    public static void Load(string? dataFolder, bool muteThisRun = false)
+    {
+        folder = dataFolder;
+        muteForRun = muteThisRun;
+        Current = Read(dataFolder);
+        Apply();
+        // Full screen from the settings joins --fullscreen; it does not undo it.
+        if (Current.FullScreen) Screen.FullScreen = true;
+    }
+
+    /// <summary>Puts the sound settings and the frame-rate cap into effect.</summary>
+    public static void Apply()
+    {
+        var s = Current;
+        Audio.SfxVolume = s.SfxVolume;
+        Audio.MusicVolume = s.MusicVolume;
+        Audio.Muted = s.Muted || muteForRun;
+        Clock.TargetFrameRate = s.FrameRateCap > 0 ? s.FrameRateCap : -1;
+    }
+
+    /// <summary>Changes the settings, applies and stores them.</summary>
+    public static void Change(Action<PlayerSettings> edit)
+    {
+        bool wasFull = Current.FullScreen;
+        edit(Current);
+        Current.Sanitise();
+        if (Current.Muted == false) muteForRun = false;
+        Apply();
+        if (Current.FullScreen != wasFull) Screen.FullScreen = Current.FullScreen;
+        Save();
+    }
+
+    /// <summary>M: mute or unmute at any time.</summary>
+    public static void ToggleMute()
+    {
+        bool nowMuted = Audio.Muted;
+        muteForRun = false;
+        Change(s => s.Muted = !nowMuted);
+    }
+
+    void Sanitise()
+    {
+        SfxVolume = float.IsFinite(SfxVolume) ? Math.Clamp(SfxVolume, 0f, 1f) : 0.8f;
+        MusicVolume = float.IsFinite(MusicVolume) ? Math.Clamp(MusicVolume, 0f, 1f) : 0.5f;
+        if (Array.IndexOf(FrameRateCaps, FrameRateCap) < 0) FrameRateCap = 60;
+    }
+
+    static PlayerSettings Read(string? dataFolder)
+    {
+        if (dataFolder == null) return new PlayerSettings();
+        var path = Path.Combine(dataFolder, FileName);
+        string text;
+        try
+        {
+            if (!File.Exists(path)) return new PlayerSettings();
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The settings file {path} could not be read ({e.Message}); using the default settings.");
+            return new PlayerSettings();
+        }
+        try
+        {
+            var s = JsonSerializer.Deserialize<PlayerSettings>(text, Json) ?? throw new JsonException("empty");
+            s.Sanitise();
+            return s;
+        }
+        catch (JsonException e)
+        {
+            SetAside(path, e.Message);
+            return new PlayerSettings();
+        }
+    }
+
+    static void SetAside(string path, string reason)
+    {
+        var aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMddTHHmmssfffZ}";
+        try
+        {
+            File.Move(path, aside);
+            Log.Warning($"The settings file {path} is damaged ({reason}); it was kept as {aside} and the default settings are used.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The settings file {path} is damaged ({reason}) and could not be moved aside ({e.Message}); the default settings are used.");
+        }
+    }
+
+    static bool warnedWrite;
+
+    /// <summary>Writes the settings whole: temporary file, flush, rename.</summary>
+    public static void Save()
+    {
+        if (folder == null) return;
+        var path = Path.Combine(folder, FileName);
+        var tmp = $"{path}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp";
+        try
+        {
+            Directory.CreateDirectory(folder);
+            using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write))
+            {
+                fs.Write(Encoding.UTF8.GetBytes(JsonSerializer.Serialize(Current, Json)));
+                fs.Flush(flushToDisk: true);
+            }
+            File.Move(tmp, path, overwrite: true);
+            warnedWrite = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!warnedWrite) Log.Warning($"Could not save the settings to {path}: {e.Message}");
+            warnedWrite = true;
+            try { if (File.Exists(tmp)) File.Delete(tmp); } catch (IOException) { }
+        }
+    }
+
+    internal static void Reset()
+    {
+        folder = null;
+        muteForRun = false;
+        warnedWrite = false;
+        Current = new PlayerSettings();
+    }
+}

@@ -1,0 +1,168 @@
+using Fieldcraft.Content;
+using Fieldcraft.Engine;
+using Fieldcraft.Engine.Services;
+using Fieldcraft.Game.Tests.Core;
+using Fieldcraft.Game.Tests.Interface;
+
+namespace Fieldcraft.Game.Tests.Platform;
+
+public class SoundTests
+{
+    const int FrameBudget = 60_000;
+
+    static List<PlayedSound> Of(string name) => Audio.Played.Where(p => p.Name == name).ToList();
+
+    [Fact]
+    public void An_autoplayed_level_is_heard_cut_pop_land_sale_and_fanfare_each_in_the_frame_of_its_event()
+    {
+        using var folder = new TempDir();
+        using var run = new AutoplayRun(folder.Path, levels: 1);
+        int completedFrame = -1, firstSaleFrame = -1;
+        int coins = -1;
+        for (int i = 0; i < FrameBudget && !run.Play.Stopped; i++)
+        {
+            run.Host.Step();
+            int c = Data.Coin.I();
+            if (coins >= 0 && c > coins && firstSaleFrame < 0) firstSaleFrame = Clock.FrameCount;
+            coins = c;
+            if (completedFrame < 0 && GameController.State == GameState.LevelCompleted) completedFrame = Clock.FrameCount;
+        }
+        Assert.True(run.Play.Finished, run.Play.Failure);
+        var done = run.Play.Completed[0];
+
+        // One cut, one pop, one landing and one coin blip per crop of the field.
+        Assert.Equal(done.Planted, Of("cut").Count);
+        Assert.Equal(done.Planted, Of("pop").Count);
+        Assert.Equal(done.Planted, Of("land").Count);
+        Assert.Equal(done.Sold, Of("coin").Count);
+        Assert.Equal(firstSaleFrame, Of("coin")[0].Frame);
+        Assert.Equal(completedFrame, Assert.Single(Of("fanfare")).Frame);
+        // Every pop comes with or after its cut.
+        Assert.True(Of("pop")[0].Frame >= Of("cut")[0].Frame);
+
+        // Along a chain of quick sales each blip is higher than the one before, up to the octave.
+        var coinsHeard = Of("coin");
+        int longest = 1, run1 = 1;
+        for (int i = 1; i < coinsHeard.Count; i++)
+        {
+            bool chained = coinsHeard[i].Time - coinsHeard[i - 1].Time <= Sfx.ChainGap;
+            if (chained && coinsHeard[i - 1].Pitch < 1.99f) Assert.True(coinsHeard[i].Pitch > coinsHeard[i - 1].Pitch, $"blip {i} not higher");
+            run1 = chained ? run1 + 1 : 1;
+            longest = Math.Max(longest, run1);
+        }
+        Assert.True(longest >= 5, $"the longest selling chain was {longest}");
+        Assert.All(Audio.Played, p => Assert.True(p.Volume > 0 && p.Volume <= 1));
+    }
+
+    [Fact]
+    public void Muted_nothing_is_played_and_the_volume_setting_scales_what_is()
+    {
+        using var game = new MainGame();
+        Audio.ClearPlayed();
+        Audio.Muted = true;
+        Sfx.Sale();
+        Sfx.Purchase();
+        game.Click("Menu/Card/Play");
+        Assert.Empty(Audio.Played);
+
+        Audio.Muted = false;
+        Audio.SfxVolume = 0.5f;
+        Sfx.Purchase();
+        Assert.Equal(0.5f, Audio.Played[^1].Volume, 4);
+        Audio.SfxVolume = 0f;
+        Sfx.Purchase();
+        Assert.Single(Audio.Played);
+    }
+
+    [Fact]
+    public void Many_sounds_at_once_never_clip_and_each_sound_keeps_to_its_voices()
+    {
+        var mixer = new AudioMixer();
+        for (int i = 0; i < 40; i++) mixer.Start(new Sound("loud" + i, Enumerable.Repeat(0.9f, 4000).ToArray()) { MaxVoices = 1 }, 1f, 1f);
+        var buf = new float[2048];
+        mixer.Mix(buf);
+        Assert.All(buf, s => Assert.InRange(s, -1f, 1f));
+        Assert.True(buf[100] > 0.9f, "loud stays loud");
+
+        for (int i = 0; i < 10; i++) mixer.Start(SoundBank.Coin, 1f, 1f);
+        Assert.Equal(SoundBank.Coin.MaxVoices, mixer.CountVoices(SoundBank.Coin));
+        // A voice ends when its sound has played through.
+        mixer.Advance(AudioMixer.SampleRate);
+        Assert.Equal(0, mixer.CountVoices(SoundBank.Coin));
+    }
+
+    [Fact]
+    public void The_music_ducks_under_the_fanfare_and_comes_back()
+    {
+        var mixer = new AudioMixer();
+        mixer.SetMusic(SoundBank.Music);
+        var buf = new float[4410];
+        mixer.Mix(buf);
+        Assert.Equal(1f, mixer.Duck, 3);
+        mixer.DuckMusic(0.5f);
+        for (int i = 0; i < 4; i++) mixer.Mix(buf);
+        Assert.True(mixer.Duck < 0.4f, $"ducked to {mixer.Duck}");
+        for (int i = 0; i < 20; i++) mixer.Mix(buf);
+        Assert.True(mixer.Duck > 0.95f, $"back to {mixer.Duck}");
+    }
+
+    [Fact]
+    public void Settings_survive_a_restart_and_a_damaged_file_is_set_aside_for_the_defaults()
+    {
+        using var folder = new TempDir();
+        using (new HeadlessHost())
+        {
+            PlayerSettings.Load(folder.Path);
+            PlayerSettings.Change(s => { s.SfxVolume = 0.3f; s.MusicVolume = 0.1f; s.Muted = true; s.FrameRateCap = 30; });
+            Assert.True(Audio.Muted);
+            Assert.Equal(30, Clock.TargetFrameRate);
+        }
+        using (new HeadlessHost())
+        {
+            PlayerSettings.Load(folder.Path);
+            Assert.Equal(0.3f, Audio.SfxVolume, 4);
+            Assert.Equal(0.1f, Audio.MusicVolume, 4);
+            Assert.True(Audio.Muted);
+            Assert.Equal(30, Clock.TargetFrameRate);
+            PlayerSettings.Change(s => s.FrameRateCap = 0);
+            Assert.Equal(-1, Clock.TargetFrameRate);
+        }
+
+        var path = Path.Combine(folder.Path, PlayerSettings.FileName);
+        File.WriteAllText(path, "{\"sfxVolume\": \"loud\"");
+        var warnings = new List<string>();
+        void Listen(LogType type, string text, string _) { if (type == LogType.Warning) warnings.Add(text); }
+        using (new HeadlessHost())
+        {
+            Log.MessageLogged += Listen;
+            try { PlayerSettings.Load(folder.Path); }
+            finally { Log.MessageLogged -= Listen; }
+            Assert.Equal(new PlayerSettings().SfxVolume, Audio.SfxVolume, 4);
+            Assert.False(Audio.Muted);
+        }
+        Assert.Single(warnings, w => w.Contains("settings.json") && w.Contains("damaged"));
+        Assert.False(File.Exists(path));
+        Assert.Single(Directory.GetFiles(folder.Path, PlayerSettings.FileName + ".damaged-*"));
+    }
+
+    [Fact]
+    public void The_settings_screen_opens_from_the_menu_and_its_mute_applies_at_once_and_is_kept()
+    {
+        using var folder = new TempDir();
+        using var game = new MainGame(stored: () => PlayerSettings.Load(folder.Path));
+        Assert.False(game.Find(SettingsScreen.Name).ActiveSelf);
+        game.Click("Menu/" + SettingsScreen.OpenButton);
+        Assert.True(game.Find(SettingsScreen.Name).ActiveSelf);
+        game.Click(SettingsScreen.Name + "/Card/Mute");
+        Assert.True(Audio.Muted);
+        Assert.Contains("\"muted\": true", File.ReadAllText(Path.Combine(folder.Path, PlayerSettings.FileName)));
+        game.Click(SettingsScreen.Name + "/Card/Done");
+        Assert.False(game.Find(SettingsScreen.Name).ActiveSelf);
+        Assert.Equal(GameState.Starting, GameController.State);
+
+        // M unmutes again.
+        game.Host.Input.Tap(Key.M);
+        game.Host.Step();
+        Assert.False(Audio.Muted);
+    }
+}
