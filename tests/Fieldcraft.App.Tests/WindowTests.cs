@@ -44,8 +44,13 @@ internal static class WindowRun
     public static (int exit, string output) Run(params string[] args)
     {
         var launcher = Launcher()!;
-        var (exit, output, err) = BuiltApp.Run(args, wrapper: launcher.Length == 0 ? null : new[] { launcher, "-n", FreeDisplayNumber(), "-s", "-screen 0 1280x1024x24" });
-        return (exit, output + err);
+        for (int attempt = 0; ; attempt++)
+        {
+            var (exit, output, err) = BuiltApp.Run(args, wrapper: launcher.Length == 0 ? null : new[] { launcher, "-n", FreeDisplayNumber(), "-s", "-screen 0 1280x1024x24" });
+            // A virtual screen that another process took at the same moment is the machine's doing, not the app's: once more.
+            if (launcher.Length > 0 && exit == 3 && err.Contains("cannot open the display") && attempt == 0) continue;
+            return (exit, output + err);
+        }
     }
 }
 

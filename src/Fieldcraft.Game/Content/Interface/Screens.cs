@@ -92,6 +92,22 @@ public static class Screens
         lb.stgPf = Templates.Get<Stage>(StageMarkers.StageTemplate);
         lb.stgLvlPf = Templates.Get<Stage>(StageMarkers.LevelTemplate);
         cc.hudLevelBar = lb;
+        // The track between the level markers fills as the level's crops are sold; the count left sits under it.
+        var progress = hud.SceneObject.AddComponent<HudProgress>();
+        var fill = Ui.Panel(track, "Fill", Gold, new Vector2(190, 14));
+        fill.SliceScale = 0.4f;
+        fill.RaycastTarget = false;
+        fill.Fill = FillMode.Horizontal;
+        fill.FillAmount = 0f;
+        progress.fill = fill;
+        var leftPill = Ui.Panel(hud, "CropsLeft", Pill, new Vector2(380, 84));
+        leftPill.SliceScale = 3f;
+        leftPill.RaycastTarget = false;
+        leftPill.At(Anchor.Top, new Vector2(0, timeLimit ? -375 : -240));
+        var left = Ui.Text(leftPill, "Count", "", 46, Color.White, TextAlign.Center, new Vector2(360, 76));
+        left.Font = Font.DefaultBold;
+        left.WordWrap = false;
+        progress.leftTxt = left;
 
         // The clock of the time limit, under the level markers, only when a limit is set.
         if (timeLimit)

@@ -19,7 +19,7 @@ static partial class MainScene
      *                            (the blades, copies of "Player/Blade"), and the cutting effect
      *   [2]          Stack       Inventory on the farmer's back
      *   [3]          Full        the "FULL" sign (hidden until the stack is full)
-     *   [4]          Bar         the stack-fill bar over the head (Progress)
+     *   [4]          Bar         the stack-fill bar over the head (Progress), with the count ("12/15")
      */
 
     /// <summary>Where the farmer starts: on the walking row, in front of the field.</summary>
@@ -117,6 +117,11 @@ static partial class MainScene
         var progress = barRoot.AddComponent<Progress>();
         progress.slider = world;
         progress.inventory = inventory;
+        // The count against the capacity, just right of the bar.
+        var count = WorldLabel.Create("0/0", Vector3.Zero, Color.White, 0.5f, barRoot.Transform);
+        count.Transform.LocalPosition = new Vector3(1.05f, 0f, 0f);
+        count.ShadowColor = new Color(0f, 0f, 0f, 0.6f);
+        progress.countLabel = count;
         world.Value = 0f;
         return player;
     }

@@ -35,6 +35,7 @@ public static class SceneCatalog
         var player = MainScene.BuildPlayer(settings);
         bots.characters.Add(player);
         MainScene.BuildSell(ground, player);
+        MainScene.BuildStallGuide(player);
         MainScene.BuildCameraRig(rig, player);
         MainScene.BuildCanvas(gc, cc);
     }

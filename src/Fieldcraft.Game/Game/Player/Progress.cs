@@ -11,6 +11,9 @@ public class Progress : MB
     public Color FillingColor = Color.FromBytes(120, 200, 80);
     public Color FullColor = Color.FromBytes(235, 64, 52);
     public Inventory? inventory;
+    /// <summary>The count against the capacity ("12/15") beside the bar, when there is one.</summary>
+    public WorldLabel? countLabel;
+    int shownCount = -1, shownCapacity = -1;
 
     protected override void OnStart()
     {
@@ -22,6 +25,12 @@ public class Progress : MB
     {
         Capacity = Player.Capacity;
         invoItems = inventory.IsAlive() ? inventory.size : 0;
+        if (countLabel != null && ((int)invoItems != shownCount || (int)Capacity != shownCapacity))
+        {
+            shownCount = (int)invoItems;
+            shownCapacity = (int)Capacity;
+            countLabel.Text = shownCount.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + shownCapacity.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
         if (slider == null) return;
         slider.Value = invoItems / Capacity;
         slider.FillColor = invoItems / Capacity == 1f ? FullColor : FillingColor;

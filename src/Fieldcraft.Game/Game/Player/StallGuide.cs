@@ -1,0 +1,49 @@
+using System.Numerics;
+using Fieldcraft.Engine;
+
+namespace Fieldcraft;
+
+/// <summary>
+/// Shows the way to the sell stall exactly while the stack is full, on every level: an arrow on the
+/// ground at the farmer's feet turned towards the stall, and a pointer at the screen's edge while
+/// the stall is out of view.
+/// </summary>
+public class StallGuide : MB
+{
+    /// <summary>The arrow on the ground; it turns about y and lies at the feet.</summary>
+    public SceneObject? arrow;
+    public BorderPointer? pointer;
+    public Player? player;
+    /// <summary>How far ahead of the feet, towards the stall, the arrow lies.</summary>
+    public float reach = 2.4f;
+    /// <summary>Height of the arrow over the ground: above the crops, so the field does not hide it.</summary>
+    public float lift = 0.65f;
+
+    /// <summary>The way is shown this frame.</summary>
+    public bool Showing { get; private set; }
+
+    protected override void OnLateUpdate()
+    {
+        player ??= A.Player;
+        var sell = player.IsAlive() ? player.sell : null;
+        bool show = A.LS.InvetoryFull && sell.IsAlive() && player.IsAlive() && !A.LS.isNext;
+        Showing = show;
+        if (pointer.IsAlive())
+        {
+            pointer.Shown = show;
+            if (sell.IsAlive()) pointer.Target = sell.Transform;
+        }
+        if (!arrow.IsAlive()) return;
+        if (arrow.ActiveSelf != show) arrow.SetActive(show);
+        if (!show) return;
+        var feet = player!.Transform.Position;
+        var to = sell!.Transform.Position - feet;
+        to.Y = 0;
+        var dir = to.LengthSquared() > 1e-4f ? Vector3.Normalize(to) : Vector3.UnitZ;
+        // A small bob along the way draws the eye.
+        float bob = 0.18f * MathF.Sin(Clock.RealTime * 7f);
+        var t = arrow.Transform;
+        t.Position = new Vector3(feet.X, lift, feet.Z) + dir * (reach + bob);
+        t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(dir.X, dir.Z));
+    }
+}
