@@ -28,7 +28,8 @@ public class HudProgress : MB
         }
     }
 
-    protected override void OnUpdate()
+    // Late in the frame, after the frame's sales.
+    protected override void OnLateUpdate()
     {
         var ls = A.LS;
         int total = ls.TotalCarrotNumber;

@@ -21,16 +21,21 @@ public class Progress : MB
         inventory ??= World.FindFirst<Inventory>();
     }
 
+    // The count is written late in the frame, after the sales and pick-ups of the frame.
+    protected override void OnLateUpdate()
+    {
+        if (countLabel == null) return;
+        int count = inventory.IsAlive() ? inventory.size : 0, capacity = Player.Capacity;
+        if (count == shownCount && capacity == shownCapacity) return;
+        shownCount = count;
+        shownCapacity = capacity;
+        countLabel.Text = count.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + capacity.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
     protected override void OnUpdate()
     {
         Capacity = Player.Capacity;
         invoItems = inventory.IsAlive() ? inventory.size : 0;
-        if (countLabel != null && ((int)invoItems != shownCount || (int)Capacity != shownCapacity))
-        {
-            shownCount = (int)invoItems;
-            shownCapacity = (int)Capacity;
-            countLabel.Text = shownCount.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + shownCapacity.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        }
         if (slider == null) return;
         slider.Value = invoItems / Capacity;
         slider.FillColor = invoItems / Capacity == 1f ? FullColor : FillingColor;
