@@ -118,7 +118,7 @@ public static class DesktopHost
                 if (input.WasPressed(KeyboardKey.F11)) Screen.FullScreen = !Screen.FullScreen;
                 if (input.WasPressed(KeyboardKey.F12)) f12Pending = Path.Combine(o.DataFolder, Screenshot.TimestampedName());
                 if (f12Pending != null) { KeepF12Capture(o.DataFolder, f12Pending); f12Pending = null; }
-                if (lastFrame) break;
+                if (lastFrame || QuitRequest.Requested) break;
                 if (o.StopWhen?.Invoke() == true)
                 {
                     if (o.ScreenshotPath != null && !screenshotWritten) { Screenshot.Capture(o.ScreenshotPath); FrameLoop.RunFrame(0f); }

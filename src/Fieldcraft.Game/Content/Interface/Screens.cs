@@ -21,20 +21,48 @@ public static class Screens
         var menu = Screen(canvas, "Menu");
         // A light shade keeps white titles readable over a bright field, and presses off the world.
         Backdrop(menu, new Color(0.04f, 0.1f, 0.04f, 0.3f));
-        Title(menu, "Title", "FIELDCRAFT", 150, Color.White, Anchor.Top, new Vector2(0, -300));
-        Title(menu, "Tagline", "Harvest  •  Sell  •  Build", 58, Color.FromBytes(255, 246, 214), Anchor.Top, new Vector2(0, -500));
+        var card0 = menu.SceneObject.AddComponent<MenuCard>();
+        // A soft dark band under the title: it reads over any field, crop or sky behind it.
+        var band = Ui.Panel(menu, "TitleBand", new Color(0.05f, 0.09f, 0.04f, 0.5f), new Vector2(1000, 330));
+        band.SliceScale = 4f;
+        band.RaycastTarget = false;
+        band.At(Anchor.Top, new Vector2(0, -230));
+        Title(menu, "Title", "FIELDCRAFT", 150, Color.White, Anchor.Top, new Vector2(0, -270));
+        Title(menu, "Tagline", "Harvest  •  Sell  •  Build", 58, Color.FromBytes(255, 246, 214), Anchor.Top, new Vector2(0, -460));
 
-        var card = CardPanel(menu, "Card", new Vector2(860, 640), Anchor.Bottom, new Vector2(0, 300));
-        Label(card, "NameLabel", "YOUR NAME", 50, SoftInk, new Vector2(0, 225), bold: true);
+        var card = CardPanel(menu, "Card", new Vector2(860, 780), Anchor.Bottom, new Vector2(0, 290));
+        // The saved game: its level and coins.
+        card0.levelTxt = Label(card, "Level", "LEVEL 1", 58, Ink, new Vector2(-190, 300), 380, bold: true);
+        var coin = Ui.Image(card, "Coin", Gold, new Vector2(76, 76), Sprite.FromTexture(Textures.Disc));
+        coin.Rect.AnchoredPosition = new Vector2(110, 300);
+        var sign = Ui.Text(coin, "Sign", "$", 50, DarkGold, TextAlign.Center, new Vector2(76, 76));
+        sign.Font = Font.DefaultBold;
+        card0.coinsTxt = Label(card, "Coins", "90", 58, Ink, new Vector2(250, 300), 200, bold: true);
+        card0.coinsTxt.Align = TextAlign.Left;
+        card0.coinsTxt.Rect.AnchoredPosition = new Vector2(260, 300);
+        var rule = Ui.Image(card, "Rule", new Color(0, 0, 0, 0.08f), new Vector2(720, 5));
+        rule.RaycastTarget = false;
+        rule.Rect.AnchoredPosition = new Vector2(0, 235);
+
+        Label(card, "NameLabel", "YOUR NAME", 50, SoftInk, new Vector2(0, 170), bold: true);
         var field = Ui.TextField(card, PlayerNameField, "Type your name", new Vector2(700, 140), NameLimit);
-        field.Rect.AnchoredPosition = new Vector2(0, 90);
+        field.Rect.AnchoredPosition = new Vector2(0, 40);
         field.Content = TextFieldContent.Name;
         var fieldImg = field.GetComponent<UiImage>()!;
         fieldImg.Color = Color.White;
         fieldImg.SliceScale = 2.5f;
         field.WithShadow(new Vector2(0, -4), new Color(0, 0, 0, 0.12f));
         var play = Button(card, "Play", "PLAY", UIButtonType.Play, new Vector2(620, 190), Green);
-        play.At(Anchor.Center, new Vector2(0, -150));
+        play.At(Anchor.Center, new Vector2(0, -200));
+        card0.playTxt = play.SceneObject.Transform.GetChild(0).SceneObject.GetComponent<UiText>();
+
+        // Quit, top left: a plain pill, away from Play.
+        var quit = Ui.Button(menu, "Quit", "QUIT", card0.Quit, new Vector2(230, 110), new Color(0.1f, 0.08f, 0.06f, 0.55f));
+        quit.GetComponent<UiImage>()!.SliceScale = 3f;
+        quit.At(Anchor.TopLeft, new Vector2(40, -60));
+        var quitLabel = quit.SceneObject.Transform.GetChild(0).SceneObject.GetComponent<UiText>()!;
+        quitLabel.FontSize = 52;
+        quitLabel.Font = Font.DefaultBold;
 
         var hintPill = Ui.Panel(menu, "HintPill", Pill, new Vector2(820, 100));
         hintPill.SliceScale = 3f;

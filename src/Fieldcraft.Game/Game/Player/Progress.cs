@@ -25,6 +25,9 @@ public class Progress : MB
     protected override void OnLateUpdate()
     {
         if (countLabel == null) return;
+        // Over the menu and the end screens the world's labels would show through: only in play.
+        bool inPlay = IsPlaying || IsPause;
+        if (countLabel.Enabled != inPlay) countLabel.Enabled = inPlay;
         int count = inventory.IsAlive() ? inventory.size : 0, capacity = Player.Capacity;
         if (count == shownCount && capacity == shownCapacity) return;
         shownCount = count;
