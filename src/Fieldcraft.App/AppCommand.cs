@@ -25,6 +25,7 @@ public static class AppCommand
         var bench = new Option<bool>("--bench") { Description = "Run unpaced and print frame times and draw calls: 2,000 instances of 10 meshes, the demo with --demo, or the game's frames of play with --autoplay." };
         var autoplay = new Option<bool>("--autoplay") { Description = "The game plays itself through the pointer: harvests, sells, goes on to the next level." };
         var levels = new Option<int?>("--levels") { Description = "With --autoplay: stop after N completed levels (headless: print one line per level)." };
+        var remoteConfig = new Option<string?>("--remote-config") { Description = "Read the remote configuration from FILE instead of remote-config.json in the data folder." };
         var levelTimeout = new Option<float?>("--level-timeout") { Description = "With --autoplay: fail when a level is not completed within SECONDS of game time (default 600 + 3 per crop)." };
 
         var mute = new Option<bool>("--mute") { Description = "Start with the sound muted (M switches it at any time)." };
@@ -32,7 +33,7 @@ public static class AppCommand
 
         var root = new RootCommand("Fieldcraft: harvest crops, sell them, build houses.")
         {
-            headless, frames, seconds, dataDir, timeLimit, window, fullScreen, screenshot, demo, bench, autoplay, levels, levelTimeout, mute, recordAudio,
+            headless, frames, seconds, dataDir, timeLimit, window, fullScreen, screenshot, demo, bench, autoplay, levels, levelTimeout, mute, recordAudio, remoteConfig,
         };
         root.SetAction(parse =>
         {
@@ -54,6 +55,7 @@ public static class AppCommand
                 Autoplay = parse.GetValue(autoplay),
                 Levels = parse.GetValue(levels),
                 LevelTimeout = parse.GetValue(levelTimeout),
+                RemoteConfig = parse.GetValue(remoteConfig),
             };
             return Runner.Run(options);
         });

@@ -26,4 +26,6 @@ public sealed class AppOptions
     public int? Levels { get; init; }
     /// <summary>Game seconds an autoplay level may take; none: the autoplay's own bound.</summary>
     public float? LevelTimeout { get; init; }
+    /// <summary>The remote configuration file; none: remote-config.json in the data folder.</summary>
+    public string? RemoteConfig { get; init; }
 }

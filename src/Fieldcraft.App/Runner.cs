@@ -126,6 +126,9 @@ public static class Runner
     {
         PlayerSettings.Load(dataDir, o.Mute);
         Analytics.Open(dataDir);
+        var config = o.RemoteConfig != null ? Path.GetFullPath(o.RemoteConfig) : Path.Combine(dataDir, RemoteConfig.FileName);
+        if (o.RemoteConfig != null && !File.Exists(config)) Log.Warning($"--remote-config: there is no file {config}; the start-up waits 2 s and plays the \"default\" variant.");
+        RemoteConfig.UseFile(config);
         MainScene.TimeLimit = o.TimeLimit;
         if (o.DemoPage != null)
         {
@@ -181,9 +184,10 @@ public static class Runner
             Boot(o, dataDir);
             if (o.Autoplay)
             {
-                // The autoplay takes the pointer: the window's mouse and keys no longer steer.
+                // The autoplay takes the pointer: the window's mouse, keys and gamepad no longer steer.
                 var pointer = new ScriptedInput();
                 Input.Source = pointer;
+                Gamepad.Source = null;
                 play = BeginAutoplay(pointer, o);
                 play.ScreenPause = WatchedScreenPause;
             }

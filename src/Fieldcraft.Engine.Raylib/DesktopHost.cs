@@ -59,6 +59,11 @@ public static class DesktopHost
         Input.Source = input;
         PointerPresses.Hook();
         Log.Info(PointerPresses.Hooked ? "Mouse presses: every press, from the window's button events." : "Mouse presses: from the frame's button state.");
+        Gamepad.Source = input;
+        var haptics = new GamepadHaptics();
+        var oldHaptics = Haptics.Service;
+        Haptics.Service = haptics;
+        var visibility = new WindowVisibility();
         Screen.SetSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
 
         bool screenshotWritten = false;
@@ -106,6 +111,8 @@ public static class DesktopHost
                 bool lastFrame = o.Frames is int n && frames + 1 >= n;
                 if (lastFrame && o.ScreenshotPath != null) Screenshot.Capture(o.ScreenshotPath);
 
+                visibility.Poll();
+                haptics.Update();
                 double now = clock.Elapsed.TotalSeconds;
                 if (Input.Source != input) input.DrainQueue(); // the autoplay steers; the window's keys still work
                 FrameLoop.RunFrame((float)(now - last));
@@ -142,6 +149,9 @@ public static class DesktopHost
             FrameLoop.Render = null;
             Input.Source = null;
             PointerPresses.Unhook();
+            Gamepad.Source = null;
+            haptics.Cancel();
+            Haptics.Service = oldHaptics;
             TextMetrics.Current = TextMetrics.Estimated;
             Audio.SetOutput(new SilentOutput());
             // GPU resources go before the context does.

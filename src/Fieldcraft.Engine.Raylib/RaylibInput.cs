@@ -10,7 +10,7 @@ namespace Fieldcraft.Engine.Raylib;
 /// Presses are read from what reports each one (the library's queue of pressed keys, the button
 /// callback of <see cref="PointerPresses"/>), so a press released before the next frame still counts.
 /// </summary>
-internal sealed class RaylibInput : IInputSource
+internal sealed class RaylibInput : IInputSource, IGamepadSource
 {
     static readonly (Key key, KeyboardKey rl)[] keys = BuildKeys();
     static readonly Dictionary<KeyboardKey, Key> byRaylibKey = keys.ToDictionary(k => k.rl, k => k.key);
@@ -78,4 +78,31 @@ internal sealed class RaylibInput : IInputSource
     public bool WasPressed(KeyboardKey k) => queued.Contains(k);
 
     bool Pressed(KeyboardKey k) => queued.Contains(k) || Rl.IsKeyPressedRepeat(k);
+
+    static readonly GamepadButton[] padButtons =
+    {
+        GamepadButton.RightFaceDown, GamepadButton.RightFaceRight, GamepadButton.RightFaceLeft,
+        GamepadButton.RightFaceUp, GamepadButton.MiddleRight, GamepadButton.MiddleLeft,
+    };
+
+    /// <summary>The first connected gamepad; the stick flipped to y up.</summary>
+    public void Sample(GamepadSnapshot into)
+    {
+        int pad = FirstPad();
+        if (pad < 0) return;
+        into.Connected = true;
+        into.Stick = new Vector2(Rl.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -Rl.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
+        for (int i = 0; i < padButtons.Length; i++)
+        {
+            into.Held[i] = Rl.IsGamepadButtonDown(pad, padButtons[i]);
+            into.Tapped[i] = Rl.IsGamepadButtonPressed(pad, padButtons[i]);
+        }
+    }
+
+    internal static int FirstPad()
+    {
+        for (int i = 0; i < 4; i++) if (Rl.IsGamepadAvailable(i)) return i;
+        return -1;
+    }
+
 }

@@ -35,7 +35,7 @@ public class DisplayTests
         var data = dir.File("data");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         psi.ArgumentList.Add(BuiltApp.AppPath());
-        foreach (var a in new[] { "--seconds", "14", "--data-dir", data }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "--seconds", "18", "--data-dir", data }) psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = screen.Display;
         psi.Environment["XAUTHORITY"] = screen.Authority;
         using var app = Process.Start(psi)!;
@@ -50,7 +50,9 @@ public class DisplayTests
                 Assert.Fail($"the window did not open (exit {app.ExitCode}): {err.Result} {(File.Exists(log) ? Read(log) : "no log")}");
             }
             Assert.Contains("every press, from the window's button events", Read(log));
-            Thread.Sleep(1500); // the menu is up
+            // The game's scene follows the loading screen: its first field is planted with the menu up.
+            Assert.True(WaitFor(() => Read(log).Contains("Field half-size"), 30), "the game's scene did not start");
+            Thread.Sleep(1000);
             using var x = new FakeInput(screen);
             // Window pixels of the 576 x 1024 layout (one canvas unit is 576 / 1080 pixels): Play, then the pause button.
             x.Click(288, 773);

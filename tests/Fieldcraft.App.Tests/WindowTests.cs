@@ -109,6 +109,9 @@ public class WindowTests
     public void The_game_bench_times_only_frames_of_play_and_prints_what_they_drew()
     {
         using var dir = new TempFolder();
+        // A ready remote configuration: without one the start-up's 2 s wait would take the unpaced frames.
+        Directory.CreateDirectory(dir.File("data"));
+        File.WriteAllText(Path.Combine(dir.File("data"), "remote-config.json"), "{}");
         var (exit, output) = WindowRun.Run("--bench", "--autoplay", "--frames", "240", "--data-dir", dir.File("data"));
         Assert.True(exit == 0, $"exit {exit}: {output}");
         var m = System.Text.RegularExpressions.Regex.Match(output,

@@ -68,11 +68,12 @@ public static class Gui
         list.AddText(layout, style.Font, style.FontSize, m, Tint);
     }
 
-    /// <summary>A label at the next free line from the top-left corner, sized to its text.</summary>
+    /// <summary>A label at the next free line from the top-left corner, sized to its text (a wrapping style wraps at the window's width).</summary>
     public static Rect FlowLabel(string? text, LabelStyle? style = null)
     {
         style ??= DefaultStyle;
         var size = style.Measure(text);
+        if (style.WordWrap && size.X > Screen.Width) size = new Vector2(Screen.Width, style.MeasureHeight(text, Screen.Width));
         var r = new Rect(0, flowY, size.X, size.Y);
         Label(r, text, style);
         flowY += size.Y;

@@ -37,4 +37,11 @@ public sealed class LabelStyle
         return new Vector2(scratch.Width + Padding.X + Padding.Y, scratch.Height + Padding.Z + Padding.W);
     }
 
+    /// <summary>Height the text needs when wrapped to <paramref name="width"/>, padding included.</summary>
+    public float MeasureHeight(string? text, float width)
+    {
+        scratch.Build(text, Font, FontSize, TextColor, RichText, WordWrap ? width - Padding.X - Padding.Y : 0, TextAlign.TopLeft, Vector2.Zero);
+        return scratch.Height + Padding.Z + Padding.W;
+    }
+
 }

@@ -35,6 +35,7 @@ public static class EngineState
         Clock.Reset();
         FrameLoop.Reset();
         Input.Reset();
+        Gamepad.Reset();
         Scenes.Reset();
         Audio.Reset();
         DebugLines.Clear();
@@ -42,6 +43,8 @@ public static class EngineState
         Screen.Reset();
         Analytics.Service = new AnalyticsRecorder();
         Haptics.Service = new RecordingHaptics();
+        RemoteConfig.Reset();
+        SocialSdk.Reset();
         Action[] more;
         lock (extensions) more = extensions.ToArray();
         foreach (var reset in more) reset();

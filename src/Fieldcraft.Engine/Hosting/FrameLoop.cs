@@ -6,7 +6,7 @@ namespace Fieldcraft.Engine;
 /// One frame, in this order (the only place the order is written down):
 /// <list type="number">
 /// <item>the clock advances (unscaled delta clamped, scaled by the time scale);</item>
-/// <item>input is sampled from the input source;</item>
+/// <item>input is sampled from the input source (and the gamepad from its own);</item>
 /// <item>start hooks of behaviours created before this frame, so their first fixed step already sees them started;</item>
 /// <item>fixed steps of 0.02 s of scaled time from the accumulator, at most <see cref="MaxFixedSteps"/>:
 ///   each runs the behaviours' fixed-step hooks, then the physics step (integration, contacts, trigger events);</item>
@@ -35,6 +35,7 @@ public static class FrameLoop
     {
         Clock.BeginFrame(realDelta);
         Input.Sample();
+        Gamepad.Sample();
         World.RunStarts();
 
         accumulator += Clock.DeltaTime;

@@ -14,12 +14,26 @@ public static class Screen
     {
         SetSize(DefaultWidth, DefaultHeight);
         FullScreen = false;
+        IsVisible = true;
     }
+
+    /// <summary>Whether the game can be seen: false while the window is minimised or has lost the focus.</summary>
+    public static bool IsVisible { get; private set; } = true;
+    /// <summary>Raised with the new visibility when it changes.</summary>
+    public static event Action<bool>? VisibilityChanged;
 
     /// <summary>Hosts set the size (window resize, headless configuration).</summary>
     public static void SetSize(int width, int height)
     {
         Width = System.Math.Max(1, width);
         Height = System.Math.Max(1, height);
+    }
+
+    /// <summary>Hosts report the window being hidden or shown again (tests stand in for the window).</summary>
+    public static void SetVisible(bool visible)
+    {
+        if (IsVisible == visible) return;
+        IsVisible = visible;
+        VisibilityChanged?.Invoke(visible);
     }
 }

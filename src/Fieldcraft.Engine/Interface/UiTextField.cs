@@ -149,7 +149,11 @@ public sealed class UiTextField : UiControl
         if (Input.GetKeyDown(Key.Right)) caret = System.Math.Min(text.Length, caret + 1);
         if (Input.GetKeyDown(Key.Home)) caret = 0;
         if (Input.GetKeyDown(Key.End)) caret = text.Length;
-        if (typedEnter || Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Escape)) Blur();
+        if (typedEnter || Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Escape))
+        {
+            Input.Consume(Key.Escape); // Esc ends the edit only; it does not also close what the field is on
+            Blur();
+        }
     }
 
     bool Allowed(char ch) => Content switch

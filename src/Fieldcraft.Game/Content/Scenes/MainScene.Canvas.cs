@@ -42,5 +42,7 @@ public static partial class MainScene
         if (cc.pause?.GetComponent<UiRect>() is { } pause)
             SettingsScreen.OpenerButton(pause, settings, "SETTINGS", new Vector2(460, 130), Anchor.Center, new Vector2(0, -400));
         canvas.SceneObject.AddComponent<SoundKeys>();
+        TuningPanel.AddTuningButton(cc.pause);
+        Skin.PaintTree(canvas.SceneObject);
     }
 }

@@ -14,9 +14,19 @@ public static class SceneCatalog
         Scenes.Register(Main, BuildMain);
     }
 
+    /// <summary>The start-up services; the A/B holder and the error display stay for the whole run.</summary>
     static void BuildStartup()
     {
-        new SceneObject("Startup").AddComponent<StartupLoader>();
+        new SceneObject(nameof(Initializer)).AddComponent<Initializer>();
+        new SceneObject(nameof(ABTestManager)).AddComponent<ABTestManager>();
+        new SceneObject(nameof(SocialSdkInitializer)).AddComponent<SocialSdkInitializer>();
+        var errors = new SceneObject(nameof(ExceptionHandler));
+        var handler = errors.AddComponent<ExceptionHandler>();
+        // Desktop pixels are smaller than a phone's: a smaller text, with some room around it on the box.
+        handler.fontSize = 20;
+        handler.style.Padding = new System.Numerics.Vector4(14, 14, 10, 12);
+        errors.SurviveLoads = true;
+        StartupScreen.Build();
     }
 
     /// <summary>The seven singletons, each on its own object named after it, and the player.</summary>
@@ -38,5 +48,6 @@ public static class SceneCatalog
         MainScene.BuildStallGuide(player);
         MainScene.BuildCameraRig(rig, player);
         MainScene.BuildCanvas(gc, cc);
+        TuningPanel.Build(settings);
     }
 }

@@ -46,5 +46,7 @@ internal static class GameStatics
         Sfx.Reset();
         PlayerSettings.Reset();
         GameContent.Forget();
+        ABTestManager.Instance = null;
+        Skin.Reset();
     }
 }

@@ -77,9 +77,22 @@ public class CanvasController : Singleton<CanvasController>
         }
     }
 
-    // The keys press the same buttons and start the same routines as the pointer does.
+    // The keys (and a gamepad's Start and A) press the same buttons and start the same routines as the pointer does.
     void Keys()
     {
+        if (Gamepad.GetButtonDown(PadButton.Start))
+        {
+            if (IsPause) { Gamepad.Consume(PadButton.Start); Resume(0); }
+            else if (IsPlaying && pause.IsAlive()) { Gamepad.Consume(PadButton.Start); Pause(0); }
+        }
+        if (Gamepad.GetButtonDown(PadButton.A))
+        {
+            if (IsStarting && Active(menu)) PressButton(menu!, UIButtonType.Play);
+            else if (IsLevelCompleted && levelCompleted.IsAlive() && Active(levelCompleted!.SceneObject))
+                PressButton(levelCompleted.SceneObject, UIButtonType.Next);
+            else if (IsPause && Active(pause)) PressButton(pause!, UIButtonType.Resume);
+            Gamepad.Consume(PadButton.A);
+        }
         if (Input.GetKeyDown(Key.Escape))
         {
             if (IsPause) { Input.Consume(Key.Escape); Resume(0); }

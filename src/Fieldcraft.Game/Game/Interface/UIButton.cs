@@ -11,13 +11,12 @@ public class UIButton : MB
         switch (type)
         {
             case UIButtonType.Pause: A.CC.Pause(0); break;
-            // Settings, Save and Done open and close the tuning panel, which the game does not have yet.
-            case UIButtonType.Settings: break;
+            case UIButtonType.Settings: A.GS.Settings(); break;
             case UIButtonType.Replay: A.Replay(0); break;
             case UIButtonType.Resume: A.CC.Resume(0); break;
             case UIButtonType.Play: A.CC.Play(); break;
-            case UIButtonType.Save: break;
-            case UIButtonType.Done: break;
+            case UIButtonType.Save: A.GS.Save(); break;
+            case UIButtonType.Done: A.GS.Done(); break;
             case UIButtonType.Clear: break;
             case UIButtonType.Next: A.LS.NextLevel(); break;
         }

@@ -7,7 +7,8 @@ namespace Fieldcraft;
 /// Drag steering: the drag from the anchor to the pointer sets the heading, and the player runs
 /// forward on its body, slower and stiffer while the blades are cutting. The arrow keys and WASD
 /// drive the same steering through a virtual anchor at the middle of the screen and a virtual
-/// pointer a full drag radius away from it, so they follow the same turning and speed rules.
+/// pointer a full drag radius away from it, so they follow the same turning and speed rules; so does a
+/// gamepad's left stick.
 /// </summary>
 public class PlayerHoleIoController : MB
 {
@@ -174,6 +175,8 @@ public class PlayerHoleIoController : MB
         if (Input.GetKey(Key.Left) || Input.GetKey(Key.A)) x -= 1f;
         if (Input.GetKey(Key.Up) || Input.GetKey(Key.W)) y += 1f;
         if (Input.GetKey(Key.Down) || Input.GetKey(Key.S)) y -= 1f;
+        // The gamepad's left stick steers like the keys, in whichever way it leans.
+        if (x == 0f && y == 0f) return Gamepad.Stick;
         return new Vector2(x, y);
     }
 }

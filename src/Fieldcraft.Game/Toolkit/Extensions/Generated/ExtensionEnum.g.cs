@@ -6,6 +6,12 @@ namespace Fieldcraft;
 /// <summary>One predicate per value of each one-line enumeration: true when the receiver is that value.</summary>
 public static class ExtensionEnum
 {
+    public static bool IsImage(this FlexibleUIType.UIType v) => v == FlexibleUIType.UIType.Image;
+    public static bool IsText(this FlexibleUIType.UIType v) => v == FlexibleUIType.UIType.Text;
+    public static bool IsShadow(this FlexibleUIType.UIType v) => v == FlexibleUIType.UIType.Shadow;
+    public static bool IsTextColor(this FlexibleUIType.UIType v) => v == FlexibleUIType.UIType.TextColor;
+    public static bool IsTextFont(this FlexibleUIType.UIType v) => v == FlexibleUIType.UIType.TextFont;
+
     public static bool IsCarrot(this LevelSpawner.Vegetables v) => v == LevelSpawner.Vegetables.Carrot;
     public static bool IsCabbage(this LevelSpawner.Vegetables v) => v == LevelSpawner.Vegetables.Cabbage;
     public static bool IsCorn(this LevelSpawner.Vegetables v) => v == LevelSpawner.Vegetables.Corn;

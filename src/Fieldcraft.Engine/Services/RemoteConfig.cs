@@ -1,0 +1,102 @@
+using System.Text.Json;
+
+namespace Fieldcraft.Engine.Services;
+
+/// <summary>
+/// The analytics service's remote configuration: a flat JSON object of text values, read from a local
+/// file ("remote-config.json" in the data folder, or the file the command line names). Ready once read;
+/// a missing file is never ready, a damaged one logs one warning and is not ready either. Until a host
+/// names a file, an empty in-memory configuration is ready at once (tests and tools).
+/// </summary>
+public static class RemoteConfig
+{
+    public const string FileName = "remote-config.json";
+    /// <summary>Files larger than this are taken as damaged rather than read.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
+    static Dictionary<string, string> values = new(StringComparer.Ordinal);
+    static string? path;
+
+    /// <summary>Whether the configuration was read.</summary>
+    public static bool IsReady { get; private set; } = true;
+
+    /// <summary>Takes the configuration from <paramref name="file"/> at the next <see cref="Initialize"/>.</summary>
+    public static void UseFile(string file)
+    {
+        path = file;
+        values = new(StringComparer.Ordinal);
+        IsReady = false;
+    }
+
+    /// <summary>A configuration held in memory, ready at once.</summary>
+    public static void UseMemory(IReadOnlyDictionary<string, string>? content = null)
+    {
+        path = null;
+        values = content == null ? new(StringComparer.Ordinal) : new(content, StringComparer.Ordinal);
+        IsReady = true;
+    }
+
+    /// <summary>Reads the file, when there is one; a missing or damaged file leaves the configuration not ready.</summary>
+    public static void Initialize()
+    {
+        if (path == null) return;
+        values = new(StringComparer.Ordinal);
+        IsReady = false;
+        string text;
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists) { Log.Info($"No remote configuration at {path}."); return; }
+            if (info.Length > MaxFileBytes) { Log.Warning($"The remote configuration {path} is larger than {MaxFileBytes} bytes and was not read."); return; }
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The remote configuration {path} could not be read: {e.Message}");
+            return;
+        }
+        if (!TryParse(text, out var parsed, out var problem))
+        {
+            Log.Warning($"The remote configuration {path} is damaged ({problem}); the defaults are used.");
+            return;
+        }
+        values = parsed;
+        IsReady = true;
+    }
+
+    /// <summary>The value of <paramref name="key"/>, or <paramref name="defaultValue"/> when the key is absent.</summary>
+    public static string GetValue(string key, string defaultValue) => values.TryGetValue(key, out var v) ? v : defaultValue;
+
+    /// <summary>The whole configuration as one JSON object (empty when not ready).</summary>
+    public static string Content => JsonSerializer.Serialize(values);
+
+    /// <summary>A flat JSON object; text values as they are, numbers and true / false as their JSON text.</summary>
+    public static bool TryParse(string json, out Dictionary<string, string> result, out string problem)
+    {
+        result = new(StringComparer.Ordinal);
+        problem = "";
+        try
+        {
+            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) { problem = "not a JSON object"; return false; }
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                switch (p.Value.ValueKind)
+                {
+                    case JsonValueKind.String: result[p.Name] = p.Value.GetString() ?? ""; break;
+                    case JsonValueKind.Number: case JsonValueKind.True: case JsonValueKind.False: result[p.Name] = p.Value.GetRawText(); break;
+                    case JsonValueKind.Null: break;
+                    default: problem = $"the value of \"{p.Name}\" is not a text"; return false;
+                }
+            }
+            return true;
+        }
+        catch (JsonException e)
+        {
+            problem = e.Message;
+            return false;
+        }
+    }
+
+    internal static void Reset() => UseMemory();
+}

@@ -1,0 +1,30 @@
+using Fieldcraft.Content;
+using Fieldcraft.Engine;
+using Fieldcraft.Engine.Services;
+
+namespace Fieldcraft;
+
+/// <summary>
+/// The start-up: initialises the analytics service, waits at most <see cref="SecondsToWait"/> seconds of
+/// game time for its remote configuration, reads the A/B variant and loads "Main".
+/// </summary>
+public class Initializer : MB
+{
+    public const float SecondsToWait = 2f;
+    /// <summary>Seconds since start.</summary>
+    public float timer;
+
+    // Analytics initialisation: its remote configuration is read here (a local file on the desktop).
+    protected override void OnStart() => RemoteConfig.Initialize();
+
+    protected override void OnUpdate()
+    {
+        timer += DT;
+        if (!RemoteConfig.IsReady && timer < SecondsToWait) return;
+
+        Log.Info(RemoteConfig.IsReady ? "True" : "False");
+        Log.Info(RemoteConfig.Content);
+        if (ABTestManager.Instance.IsAlive()) ABTestManager.Instance!.Init();
+        Scenes.Load(SceneCatalog.Main);
+    }
+}
