@@ -28,7 +28,7 @@ public class DisplayTests
     }
 
     [ClickFact]
-    public void Zero_length_clicks_in_the_window_press_play_and_pause_and_resume_ten_times()
+    public void Zero_length_clicks_and_taps_in_the_window_press_play_pause_and_resume_ten_times_and_take_a_screenshot()
     {
         using var dir = new TempFolder();
         using var screen = VirtualScreen.Start(576, 1024, dir.File("display"));
@@ -58,6 +58,8 @@ public class DisplayTests
             x.Click(288, 773);
             Thread.Sleep(1000);
             for (int k = 0; k < 10; k++) { x.Click(61, 72); Thread.Sleep(450); }
+            x.Tap("F12"); // a key pressed and released at once: a screenshot all the same
+            Thread.Sleep(800);
         }
         finally
         {
@@ -68,6 +70,7 @@ public class DisplayTests
         Assert.Contains("\"start\", \"progression\": \"level_00001\"", File.ReadAllText(Path.Combine(data, "analytics.jsonl")));
         var toggles = text.Split('\n').Where(l => l.EndsWith("info: Paused") || l.EndsWith("info: Resumed")).Select(l => l[(l.LastIndexOf(' ') + 1)..]).ToList();
         Assert.Equal(Enumerable.Range(0, 10).Select(k => k % 2 == 0 ? "Paused" : "Resumed"), toggles);
+        Assert.Single(Directory.GetFiles(data, "fieldcraft-*.png"));
     }
 
     static string Read(string path)
@@ -161,7 +164,19 @@ internal sealed class FakeInput : IDisposable
         XFlush(display);
     }
 
+    public void Tap(string key)
+    {
+        uint code = XKeysymToKeycode(display, XStringToKeysym(key));
+        XTestFakeKeyEvent(display, code, 1, 0);
+        XTestFakeKeyEvent(display, code, 0, 0);
+        XFlush(display);
+    }
+
     public void Dispose() => XCloseDisplay(display);
+
+    [DllImport("libX11.so.6")] static extern nint XStringToKeysym(string name);
+    [DllImport("libX11.so.6")] static extern byte XKeysymToKeycode(nint display, nint keysym);
+    [DllImport("libXtst.so.6")] static extern int XTestFakeKeyEvent(nint display, uint keycode, int press, ulong delay);
 
     [DllImport("libX11.so.6")] static extern nint XOpenDisplay(string name);
     [DllImport("libX11.so.6")] static extern int XFlush(nint display);

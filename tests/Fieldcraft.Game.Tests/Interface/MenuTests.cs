@@ -37,3 +37,26 @@ public class MenuTests
         Assert.Equal(GameState.Starting, GameController.State); // quitting does not start a run
     }
 }
+
+/// <summary>The note a saved screenshot leaves on the screen.</summary>
+public class ToastTests
+{
+    [Fact]
+    public void A_saved_screenshot_shows_a_brief_note_over_the_game()
+    {
+        using var game = new MainGame();
+        game.StartPlaying();
+        var toast = game.Find("Toast").GetComponent<Toast>()!;
+        var text = game.Find("Toast/Text").GetComponent<UiText>()!;
+        Assert.False(toast.Showing);
+        Assert.Equal(0f, text.Alpha);
+        Screenshot.ReportSaved("/tmp/fieldcraft-shot.png"); // what the window does after writing an F12 capture
+        game.Host.Step();
+        Assert.True(toast.Showing);
+        Assert.Equal(Toast.ScreenshotSaved, text.Text);
+        Assert.Equal(1f, text.Alpha);
+        game.Host.RunFor(toast.Duration + 0.2f);
+        Assert.False(toast.Showing);
+        Assert.Equal(0f, text.Alpha);
+    }
+}

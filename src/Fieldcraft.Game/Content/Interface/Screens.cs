@@ -157,6 +157,24 @@ public static class Screens
         return hud.SceneObject;
     }
 
+    // ---- Notes ---------------------------------------------------------------------------------
+    /// <summary>The note that shows over every screen for a moment ("Screenshot saved"); it takes no presses.</summary>
+    public static Toast Toast(UiCanvas canvas)
+    {
+        var pill = Ui.Panel(canvas, "Toast", new Color(0.08f, 0.07f, 0.06f, 0.78f), new Vector2(620, 110));
+        pill.SliceScale = 3f;
+        pill.RaycastTarget = false;
+        pill.At(Anchor.Bottom, new Vector2(0, 60));
+        var toast = pill.SceneObject.AddComponent<Toast>();
+        var text = Ui.Text(pill, "Text", "", 50, Color.White, TextAlign.Center, new Vector2(600, 100));
+        text.Font = Font.DefaultBold;
+        text.WordWrap = false;
+        text.RaycastTarget = false;
+        toast.text = text;
+        toast.panel = pill;
+        return toast;
+    }
+
     // ---- Pause --------------------------------------------------------------------------------
     public static SceneObject Pause(UiCanvas canvas)
     {

@@ -41,6 +41,8 @@ public static partial class MainScene
         // Under the pause card, clear of its Resume button and hint.
         if (cc.pause?.GetComponent<UiRect>() is { } pause)
             SettingsScreen.OpenerButton(pause, settings, "SETTINGS", new Vector2(460, 130), Anchor.Center, new Vector2(0, -400));
+        // Last, so it lies over every screen.
+        Screens.Toast(canvas);
         canvas.SceneObject.AddComponent<SoundKeys>();
         TuningPanel.AddTuningButton(cc.pause);
         Skin.PaintTree(canvas.SceneObject);
