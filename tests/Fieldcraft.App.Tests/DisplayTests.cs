@@ -27,6 +27,19 @@ public class DisplayTests
         Assert.Equal($"fieldcraft: cannot open the window: {reason}. Run with --headless, or under a virtual screen (xvfb-run -a ...).", lines[0]);
     }
 
+    [Fact]
+    public void Help_says_the_game_needs_a_display_unless_headless_and_lists_the_keys()
+    {
+        var (exit, output, _) = BuiltApp.Run(new[] { "--help" });
+        Assert.Equal(0, exit);
+        Assert.Contains("needs a display", output);
+        Assert.Contains("--headless runs without one", output);
+        foreach (var key in new[] { "W A S D", "Enter", "Esc", "middle mouse button", "F11", "F12", "F3" }) Assert.Contains(key, output);
+        var (vexit, version, _) = BuiltApp.Run(new[] { "--version" });
+        Assert.Equal(0, vexit);
+        Assert.Matches(@"^\d+\.\d+", version.Trim());
+    }
+
     [ClickFact]
     public void Zero_length_clicks_and_taps_in_the_window_press_play_pause_and_resume_ten_times_and_take_a_screenshot()
     {
