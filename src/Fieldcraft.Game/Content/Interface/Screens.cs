@@ -230,6 +230,8 @@ public static class Screens
     {
         var screen = Screen(canvas, "LevelCompleted");
         Backdrop(screen, new Color(0.05f, 0.12f, 0.05f, 0.45f));
+        // The confetti falls over the scene and behind the figures, which stay readable.
+        var confetti = ConfettiOver(screen);
         var lc = screen.SceneObject.AddComponent<LevelCompleted>();
         lc.time = reloadDelay;
         var level = Title(screen, "Level", "LEVEL 1", 120, Color.White, Anchor.Top, new Vector2(0, -230));
@@ -240,7 +242,7 @@ public static class Screens
         var next = Button(screen, "Next", "NEXT", UIButtonType.Next, new Vector2(640, 200), Green);
         next.At(Anchor.Bottom, new Vector2(0, 300));
         Title(screen, "Hint", "Your next field is waiting", 50, Color.White, Anchor.Bottom, new Vector2(0, 180));
-        lc.summary.confetti = ConfettiOver(screen);
+        lc.summary.confetti = confetti;
         return lc;
     }
 

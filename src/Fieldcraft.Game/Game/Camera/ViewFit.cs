@@ -15,7 +15,7 @@ public class ViewFit : Behaviour
 {
     public float PortraitFieldOfView = 60f;
     /// <summary>Field of view from <see cref="WideAspect"/> on.</summary>
-    public float LandscapeFieldOfView = 42f;
+    public float LandscapeFieldOfView = 46f;
     /// <summary>Width over height from which the landscape view is taken in full; between 1 and it the two blend.</summary>
     public float WideAspect = 1.5f;
     /// <summary>Height over the farmer's feet that is centred (about the middle of the figure).</summary>
