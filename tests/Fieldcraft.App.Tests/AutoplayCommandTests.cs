@@ -4,7 +4,7 @@ namespace Fieldcraft.App.Tests;
 
 public class AutoplayCommandTests
 {
-    static readonly Regex Line = new(@"^level (\d+) completed: sold (\d+) of (\d+) crops, coins (\d+), game time (\d+\.\d) s, frames (\d+)$");
+    static readonly Regex Line = new(@"^level (\d+) completed: sold (\d+) of (\d+) crops, bought (\d+) upgrades, coins (\d+), game time (\d+\.\d) s, frames (\d+)$");
 
     [Fact]
     public void Headless_autoplay_prints_one_line_per_completed_level_and_exits_0()
@@ -19,9 +19,9 @@ public class AutoplayCommandTests
         Assert.Equal("1", m.Groups[1].Value);
         Assert.Equal(m.Groups[3].Value, m.Groups[2].Value); // every crop planted was sold
         Assert.True(int.Parse(m.Groups[3].Value) > 0);
-        Assert.True(double.Parse(m.Groups[5].Value, System.Globalization.CultureInfo.InvariantCulture) > 0);
+        Assert.True(double.Parse(m.Groups[6].Value, System.Globalization.CultureInfo.InvariantCulture) > 0);
         // The coins on the line are what was saved; the stored level is the next one.
-        Assert.Contains($"\"Coin\": {m.Groups[4].Value}", app.Prefs);
+        Assert.Contains($"\"Coin\": {m.Groups[5].Value}", app.Prefs);
         Assert.Contains("\"Level\": 2", app.Prefs);
     }
 

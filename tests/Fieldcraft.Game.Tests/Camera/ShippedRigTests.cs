@@ -100,7 +100,8 @@ public class ShippedRigTests
     [Fact]
     public void The_marker_parks_over_a_full_stack_facing_the_camera_and_stays_put_while_there_is_room()
     {
-        using var g = new MainGame();
+        // The blade ring at its top: the full-width bar fills the stack in one walk.
+        using var g = new MainGame(() => Data.PlayerFanScale.Set(15));
         g.StartPlaying();
         var marker = World.FindFirst<LookingCam>()!.Transform;
         var coin = marker.GetChild(0).SceneObject;

@@ -37,7 +37,7 @@ public class LevelSummaryTests
         Assert.Equal(81, done.Planted);
         Assert.Equal(done.Planted, summary.Sold); // every crop (the autoplay made after the scene may see the last one a frame late)
         Assert.Equal(81 * Sell.Price(LevelSpawner.Vegetables.Carrot), summary.Coins);
-        Assert.Equal(done.Coins - 90, summary.Coins);
+        Assert.True(summary.Coins >= done.Coins - 90, "earnings are the income: what the shop took does not lower them");
         Assert.InRange(summary.Seconds, done.GameTime - 0.1f, done.GameTime + 0.1f);
         Assert.Equal("81", game.Text("LevelCompleted/Summary/Sold"));
         Assert.Equal(A.TimeStr(summary.Seconds), game.Text("LevelCompleted/Summary/Time"));

@@ -19,6 +19,8 @@ internal sealed class AutoplayRun : IDisposable
     public readonly Autoplay Play;
     public readonly Dictionary<int, HashSet<BrickMovement>> Planted = new();
     public readonly Dictionary<int, List<BrickMovement>> Sold = new();
+    /// <summary>The stored upgrade levels (speed, capacity, blade power, blade ring) when each level was done.</summary>
+    public readonly Dictionary<int, int[]> Upgrades = new();
 
     readonly HashSet<BrickMovement> onStack = new();
     readonly List<BrickMovement> crops = new();
@@ -32,7 +34,24 @@ internal sealed class AutoplayRun : IDisposable
         Scenes.LoadNow(SceneCatalog.Startup);
         Play = Autoplay.Begin(Host.Input, levels, levelTimeLimit);
         // The level a sale belongs to is the one playing when the line for it was printed.
-        Play.LevelDone += done => level = done.Level + 1;
+        Play.LevelDone += done =>
+        {
+            level = done.Level + 1;
+            Upgrades[done.Level] = UpgradeLevels();
+        };
+    }
+
+    public static int[] UpgradeLevels() =>
+        new[] { Data.PlayerSpeedLvl.I(), Data.PlayerCap.I(), Data.PlayerFanPower.I(), Data.PlayerFanScale.I() };
+
+    /// <summary>What the shop charged to raise every upgrade from level 1 to <paramref name="levels"/>: each level its price times the level it was bought at.</summary>
+    public static int Spent(int[] levels)
+    {
+        int[] price = { MainScene.SpeedPrice, MainScene.CapacityPrice, MainScene.PowerPrice, MainScene.RingPrice };
+        int spent = 0;
+        for (int u = 0; u < 4; u++)
+            for (int l = 1; l < levels[u]; l++) spent += price[u] * l;
+        return spent;
     }
 
     /// <summary>Runs frames until the autoplay stops or the frame budget runs out.</summary>
@@ -98,7 +117,7 @@ public class AutoplayTests
             Assert.True(run.Play.Finished, $"only {run.Play.Completed.Count} levels completed");
             Assert.Equal(new[] { 1, 2 }, run.Play.Completed.Select(l => l.Level));
 
-            int expected = 90; // a fresh folder's coins
+            int expected = 90, income = 0; // a fresh folder's coins
             foreach (var done in run.Play.Completed)
             {
                 var planted = run.Planted[done.Level];
@@ -109,8 +128,9 @@ public class AutoplayTests
                 Assert.Equal(sold.Count, sold.Distinct().Count());
                 Assert.True(planted.SetEquals(sold), $"level {done.Level}: {planted.Count} planted, {sold.Count} sold, not the same crops");
 
-                expected += sold.Sum(c => PriceTable[(int)c.vegetables]);
-                Assert.Equal(expected, done.Coins);
+                income += sold.Sum(c => PriceTable[(int)c.vegetables]);
+                Assert.Equal(90 + income - AutoplayRun.Spent(run.Upgrades[done.Level]), done.Coins);
+                expected = done.Coins;
                 Assert.True(done.GameTime > 0 && done.Frames > 0);
             }
             // The second field is a different, larger one with a crop of its own beside the carrots.
@@ -133,7 +153,7 @@ public class AutoplayTests
         foreach (var name in new[] { "level_00001", "level_00002" })
             Assert.Single(events, e => e.Contains("\"complete\"") && e.Contains(name));
         Assert.Equal(2, lines.Count);
-        Assert.All(lines, l => Assert.Matches(@"^level [12] completed: sold \d+ of \d+ crops, coins \d+, game time \d+\.\d s, frames \d+$", l));
+        Assert.All(lines, l => Assert.Matches(@"^level [12] completed: sold \d+ of \d+ crops, bought \d+ upgrades, coins \d+, game time \d+\.\d s, frames \d+$", l));
 
         // A restart on the same folder opens on level 3 with those coins.
         using var again = new HeadlessHost(folder.Path);
@@ -206,12 +226,54 @@ public class AutoplayTests
             comma.NumberFormat.NumberDecimalSeparator = ",";
             comma.NumberFormat.NumberGroupSeparator = ".";
             CultureInfo.CurrentCulture = comma;
-            var line = new AutoplayLevel(2, 289, 289, 12345, 220.44f, 13223).ToString();
-            Assert.Equal("level 2 completed: sold 289 of 289 crops, coins 12345, game time 220.4 s, frames 13223", line);
+            var line = new AutoplayLevel(2, 289, 289, 3, 12345, 220.44f, 13223).ToString();
+            Assert.Equal("level 2 completed: sold 289 of 289 crops, bought 3 upgrades, coins 12345, game time 220.4 s, frames 13223", line);
         }
         finally
         {
             CultureInfo.CurrentCulture = was;
         }
+    }
+
+    [Fact]
+    public void Autoplay_buys_upgrades_over_levels_1_to_3_paying_exactly_their_prices_and_a_restart_shows_the_levels_bought()
+    {
+        using var folder = new TempDir();
+        int[] levels;
+        int coins;
+        using (var run = new AutoplayRun(folder.Path, levels: 3))
+        {
+            run.RunToEnd(2 * FrameBudget);
+            Assert.Null(run.Play.Failure);
+            Assert.True(run.Play.Finished, $"only {run.Play.Completed.Count} levels completed");
+            var done = run.Play.Completed;
+            Assert.True(done.Sum(l => l.Bought) >= 1, "nothing was bought");
+            Assert.True(done[0].Bought >= 1, "nothing was bought on level 1"); // the first stack already covers the capacity
+
+            int income = 0;
+            foreach (var level in done)
+            {
+                income += run.Sold[level.Level].Sum(c => PriceTable[(int)c.vegetables]);
+                Assert.Equal(90 + income - AutoplayRun.Spent(run.Upgrades[level.Level]), level.Coins);
+            }
+            // Each upgrade bought is one stored level up from 1.
+            levels = AutoplayRun.UpgradeLevels();
+            Assert.Equal(done.Sum(l => l.Bought), levels.Sum(l => l - 1));
+            coins = Data.Coin.I();
+        }
+
+        // A new run on the folder shows those levels and prices in the panel.
+        using var again = new HeadlessHost(folder.Path);
+        Analytics.UseRecorder();
+        GameContent.Register();
+        Scenes.LoadNow(SceneCatalog.Startup);
+        again.Step(3);
+        var zone = World.FindFirst<CanvasZone>()!;
+        Assert.Equal(coins, Data.Coin.I());
+        Assert.Equal("Level:" + levels[0], zone.LvlText!.Text);
+        Assert.Equal("Cap:" + (10 + 5 * levels[1]), zone.CapText!.Text);
+        Assert.Equal("Power : " + levels[2], zone.FanSpeedText!.Text);
+        Assert.Equal("Scale : " + levels[3], zone.FanScaleText!.Text);
+        Assert.Equal("$" + MainScene.CapacityPrice * levels[1], zone.CapPrice!.Text);
     }
 }

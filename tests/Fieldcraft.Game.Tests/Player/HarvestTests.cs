@@ -129,13 +129,15 @@ public class HarvestTests
         }
         if (ring != 3) return;
 
-        // Every blade cuts: three of them reach the columns two units out, not those three out.
+        // Every blade cuts. Ring 3 of 15 scales the bar to 0.6 of its width, so the outer blades reach the
+        // columns one unit out, not those two out.
         var crops = farm.Crops();
         farm.Drag(new Vector2(0, 1));
         farm.Until(() => farm.Pos.Z > 25f, 1200, "the walk into the field");
+        Assert.Equal(0.6f, farm.Player.GetComponent<FanParent>()!.FansParent!.Transform.LocalScale.X, 4);
         bool Cut(float column) => crops.Any(c => MathF.Abs(c.TopParentPos.X - column - 0.1f) < 0.15f && c.CompareTag(Fan.CutTag));
-        Assert.True(Cut(-2f) && Cut(2f));
-        Assert.False(Cut(-3f) || Cut(3f));
+        Assert.True(Cut(-1f) && Cut(0f) && Cut(1f));
+        Assert.False(Cut(-2f) || Cut(2f));
     }
 
     [Theory]

@@ -23,17 +23,20 @@ public class StackTests
 {
     static bool OnStack(Farm farm, BrickMovement c) => c.Transform.Parent == farm.Stack.Transform;
 
+    /// <summary>The blade ring at its top: the bar at full width, so one walk cuts more than the stack holds.</summary>
+    static void FullRing() => Data.PlayerFanScale.Set(15);
+
     [Fact]
     public void The_stack_fills_to_capacity_shows_FULL_and_leaves_the_rest_lying_in_the_field()
     {
-        using var farm = new Farm();
+        using var farm = new Farm(beforeStart: FullRing);
         var crops = farm.Crops();
         var probe = farm.Player.SceneObject.AddComponent<FullTouches>();
         probe.Stack = farm.Stack;
         int capacity = Player.Capacity;
         Assert.Equal(15, capacity); // 10 + 5 at capacity level 1
 
-        // Straight through the middle of the field: three columns are cut, more than the stack holds.
+        // Straight through the middle of the field: several columns are cut, more than the stack holds.
         farm.Drag(new Vector2(0, 1));
         int most = 0;
         farm.Until(() => { most = Math.Max(most, farm.Stack.size); return farm.Pos.Z > 29.5f; }, 1200, "the walk through the field");
@@ -95,7 +98,7 @@ public class StackTests
     [Fact]
     public void Stacked_items_lie_in_columns_of_ten_the_11th_starting_the_second_column_behind()
     {
-        using var farm = new Farm();
+        using var farm = new Farm(beforeStart: FullRing);
         farm.Drag(new Vector2(0, 1));
         farm.Until(() => farm.Stack.size >= 12, 1200, "twelve pick-ups");
         farm.HoldStill();
@@ -149,7 +152,7 @@ public class StackTests
     public void A_popped_crop_never_leaves_the_field_rectangle()
     {
         // Down the west edge of the field with a small stack, so most cut crops stay lying.
-        using var farm = new Farm(beforeStart: () => Data.PlayerCap.Set(0), at: new Vector3(-4f, 0, 14.5f));
+        using var farm = new Farm(beforeStart: () => { Data.PlayerCap.Set(0); FullRing(); }, at: new Vector3(-4f, 0, 14.5f));
         var crops = farm.Crops();
         var a = farm.LS.BorderSphereA!.Transform.Position;
         var b = farm.LS.BorderSphereB!.Transform.Position;

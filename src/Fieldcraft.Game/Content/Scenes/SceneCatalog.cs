@@ -46,6 +46,8 @@ public static class SceneCatalog
         bots.characters.Add(player);
         MainScene.BuildSell(ground, player);
         MainScene.BuildStallGuide(player);
+        MainScene.BuildShop(ground, player, rig);
+        MainScene.BuildHints(player);
         MainScene.BuildCameraRig(rig, player);
         MainScene.BuildCanvas(gc, cc);
         TuningPanel.Build(settings);

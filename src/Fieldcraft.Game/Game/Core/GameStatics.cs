@@ -43,6 +43,7 @@ internal static class GameStatics
         CameraController.IsZoom = false;
         MainScene.TimeLimit = null;
         RisingLabel.ResetCount();
+        Purchase.ResetCount();
         Sfx.Reset();
         PlayerSettings.Reset();
         GameContent.Forget();

@@ -1,7 +1,134 @@
+using System.Globalization;
+using System.Numerics;
+using Fieldcraft.Engine;
+
 namespace Fieldcraft;
 
-/// <summary>A shop panel. For now only what the blade bar reads of it: the top blade-ring level.</summary>
+/// <summary>
+/// An upgrade panel: for each upgrade a value label, a price ("$" and the cost, or "MAX" at the top)
+/// and a buy button enabled only while the coins cover the price. It slides up from below while its
+/// shop has the player and back down when the player leaves. Every row is optional, so a counter with
+/// fewer upgrades (a machine station) uses the same panel with only its rows set.
+/// </summary>
 public class CanvasZone : MB
 {
-    public int MaxScaleLimit;
+    public const string MaxText = "MAX";
+    /// <summary>The panel's local y while open and while closed.</summary>
+    public const float OpenY = -750f, ClosedY = -1500f;
+
+    public UiText? CapText, LvlText, FanSpeedText, FanScaleText;
+    public UiText? CapPrice, LvlPrice, FanSpeedPrice, FanScalePrice;
+    /// <summary>Price per level of each upgrade: the next level costs this times the current level.</summary>
+    public int CapPriceInt, LvlPriceInt, FanSpeedPriceInt, FanScalePriceInt;
+    public UiPushButton? LvlButton, CapButton, FanSpeedButton, FanScaleButton;
+    public Shop? shop;
+    public int MaxScaleLimit = 15;
+    public int MaxFanPowerLimit = 50;
+    public int MaxCapLimit = 40;
+    public int MaxSpeedLimit = 10;
+    public UiRect? ownRect;
+    public Vector3 BornVector3;
+    /// <summary>Whether the panel is up when it has no shop (a machine station's panel says when its counter has the player).</summary>
+    public Func<bool>? OpenWhen;
+
+    [NotCopied] (int, int, int, int, int, int, int, int, int, int)? lastShown;
+
+    protected override void OnStart()
+    {
+        ownRect = GetComponent<UiRect>();
+        BornVector3 = tf.LocalPosition;
+        refreshcanvas();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Clock.FrameCount % 5 == 0) refreshcanvas();
+        bool open = IsOpen;
+        if (open && IsPlaying && shop.IsAlive()) Keys();
+
+        // Eases towards the open or closed height: each frame covers a share of what is left.
+        var p = tf.LocalPosition;
+        float y = p.Y + ((open ? OpenY : ClosedY) - p.Y) * M.Clamp01(3f * DT);
+        if (y != p.Y) tf.LocalPosition = new Vector3(p.X, y, p.Z);
+
+        // Sunk out of sight, its rows are switched off: the interface pass lays out and draws none of them.
+        bool shown = open || MathF.Abs(y - ClosedY) > 1f;
+        for (int i = 0; i < tf.ChildCount; i++)
+        {
+            var row = tf.GetChild(i).SceneObject;
+            if (row.ActiveSelf != shown) row.SetActive(shown);
+        }
+    }
+
+    /// <summary>The panel is up: its shop has the player (or, without a shop, <see cref="OpenWhen"/> says so).</summary>
+    public bool IsOpen => shop != null ? shop.IsAlive() && shop.playerin : OpenWhen?.Invoke() == true;
+
+    // The number keys press the four buy buttons as a click would: only an enabled button buys.
+    void Keys()
+    {
+        Press(Key.Digit1, LvlButton);
+        Press(Key.Digit2, CapButton);
+        Press(Key.Digit3, FanSpeedButton);
+        Press(Key.Digit4, FanScaleButton);
+    }
+
+    static void Press(Key key, UiPushButton? button)
+    {
+        if (!Input.GetKeyDown(key)) return;
+        Input.Consume(key);
+        if (button.IsAlive() && button!.IsInteractable) button.Click();
+        else if (button != null) Sfx.Refuse(); // the key of a grey button: heard, nothing bought
+    }
+
+    /// <summary>Shows the current levels and prices and enables the buttons the coins cover.</summary>
+    public void refreshcanvas()
+    {
+        int ring = Data.PlayerFanScale.I();
+        int clamped = Math.Clamp(ring, 0, MaxScaleLimit);
+        if (clamped != ring) Data.PlayerFanScale.Set(clamped);
+
+        int speed = Data.PlayerSpeedLvl.I(), cap = Data.PlayerCap.I(), power = Data.PlayerFanPower.I();
+        int capacity = A.GS.StackCapacity;
+        // Nothing that the panel shows has changed: the texts and buttons stand (no new strings every fifth frame).
+        var shown = (Data.Coin.I(), speed, cap, power, clamped, capacity, LvlPriceInt, CapPriceInt, FanSpeedPriceInt, FanScalePriceInt);
+        if (shown == lastShown) return;
+        lastShown = shown;
+
+        SetText(CapText, "Cap:" + Num(capacity));
+
+        SetText(LvlText, "Level:" + Num(speed));
+        Row(LvlPrice, LvlButton, speed, MaxSpeedLimit, LvlPriceInt);
+
+        Row(CapPrice, CapButton, cap, MaxCapLimit, CapPriceInt);
+
+        SetText(FanSpeedText, "Power : " + Num(power));
+        Row(FanSpeedPrice, FanSpeedButton, power, MaxFanPowerLimit, FanSpeedPriceInt);
+
+        SetText(FanScaleText, "Scale : " + Num(clamped));
+        Row(FanScalePrice, FanScaleButton, clamped, MaxScaleLimit, FanScalePriceInt);
+    }
+
+    /// <summary>
+    /// One upgrade's price and button: below the top level the price of the next one, the button
+    /// enabled exactly when the coins cover it; at the top "MAX" and the button off.
+    /// </summary>
+    public static void Row(UiText? price, UiPushButton? button, int level, int top, int pricePerLevel)
+    {
+        bool enabled = false;
+        if (level < top)
+        {
+            int cost = Purchase.Cost(pricePerLevel, level);
+            SetText(price, "$" + Num(cost));
+            enabled = Purchase.Affordable(cost);
+        }
+        else SetText(price, MaxText);
+        if (button != null && button.Interactable != enabled) button.Interactable = enabled;
+    }
+
+    static void SetText(UiText? t, string s)
+    {
+        if (t != null && t.Text != s) t.Text = s;
+    }
+
+    static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

@@ -36,7 +36,7 @@ public class CanvasController : Singleton<CanvasController>
     /// <summary>Seconds of play counted for the time limit.</summary>
     public float time;
 
-    /// <summary>Desktop keys: Esc pauses and resumes, Enter presses Play on the menu and Next on the level-completed screen.</summary>
+    /// <summary>Desktop keys: Esc closes an open shop panel, else pauses and resumes, Enter presses Play on the menu and Next on the level-completed screen.</summary>
     public bool keyboard = true;
 
     protected override void OnStart()
@@ -96,6 +96,7 @@ public class CanvasController : Singleton<CanvasController>
         if (Input.GetKeyDown(Key.Escape))
         {
             if (IsPause) { Input.Consume(Key.Escape); Resume(0); }
+            else if (IsPlaying && Shop.WithPlayer() is { } shop) { Input.Consume(Key.Escape); shop.CloseShop(); }
             else if (IsPlaying && pause.IsAlive()) { Input.Consume(Key.Escape); Pause(0); }
         }
         if (Input.GetKeyDown(Key.Enter))

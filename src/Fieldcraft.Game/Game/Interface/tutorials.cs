@@ -1,12 +1,88 @@
+using System.Numerics;
+using Fieldcraft.Engine;
+
 namespace Fieldcraft;
 
 #pragma warning disable CS8981 // the lower-case name is the one scenes use
-/// <summary>First-level hints. For now only the two flags the player sets.</summary>
+/// <summary>
+/// The first level's arrow: it turns towards the field until a crop is cut, then towards the sell
+/// zone until the player has been there, then towards the shop's stand point, and is gone once the
+/// player comes within 3 of it. On any other level it switches itself off.
+/// </summary>
+/// <remarks>
+/// The arrow is a flat picture on the canvas, so it turns about the screen's normal: its +x axis is
+/// laid along the direction from itself to the target's screen point. A look rotation along that
+/// direction with the target's depth in it would tip the picture out of the canvas.
+/// </remarks>
 public class tutorials : MB
 {
-    /// <summary>The player has touched a cut crop.</summary>
+    /// <summary>Distance from the shop's stand point below which the hints are over.</summary>
+    public const float ShopReach = 3f;
+
+    public Shop? shop;
+    public Sell? sell;
+    public Field? field;
+    public UiRect? ownRect;
+    /// <summary>The player has cut a crop (set by the player).</summary>
     public bool IsfieldIn;
-    /// <summary>The player reached the sell zone after the field.</summary>
+    /// <summary>The player reached the sell zone after cutting a crop (set by the player).</summary>
     public bool IsSellerIn;
+    /// <summary>The player has come within <see cref="ShopReach"/> of the shop's stand point.</summary>
+    public bool isShopIn;
+    public Player? player;
+    /// <summary>The rotation the arrow turns towards.</summary>
+    public Quaternion quaternion = Quaternion.Identity;
+
+    /// <summary>What the arrow points at now: 0 the field, 1 the sell zone, 2 the shop, 3 done.</summary>
+    public int Step => isShopIn ? 3 : !IsfieldIn ? 0 : !IsSellerIn ? 1 : 2;
+
+    protected override void OnStart()
+    {
+        if (Data.Level.I() == 1)
+        {
+            shop = World.FindFirst<Shop>();
+            sell = World.FindFirst<Sell>();
+            ownRect = GetComponent<UiRect>();
+        }
+        else go.SetActive(false);
+        player ??= World.FindFirst<Player>();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Data.Level.I() != 1) { go.SetActive(false); return; }
+
+        Vector3? target = null;
+        if (!IsfieldIn)
+        {
+            if (field.IsAlive()) target = field!.Transform.Position;
+            else field = World.FindFirst<Field>();
+        }
+        else if (!IsSellerIn)
+        {
+            if (sell.IsAlive() && sell!.Transform.ChildCount > 0) target = sell.Transform.GetChild(0).Position;
+        }
+        else if (!isShopIn)
+        {
+            if (shop.IsAlive() && shop!.PlayerPos.IsAlive())
+            {
+                var point = shop.PlayerPos!.Position;
+                target = point;
+                if (player.IsAlive() && Vector3.Distance(player!.Transform.Position, point) < ShopReach) isShopIn = true;
+            }
+        }
+        else { go.SetActive(false); return; }
+
+        var cam = A.Cam;
+        if (target is Vector3 t && cam != null)
+        {
+            var s = cam.WorldToScreenPoint(t);
+            var d = new Vector2(s.X, s.Y) - new Vector2(tf.Position.X, tf.Position.Y);
+            // Behind the camera the projection is mirrored through the screen's centre.
+            if (s.Z < 0) d = -d;
+            if (d.LengthSquared() > 1e-6f) quaternion = Q.Euler(0f, 0f, MathF.Atan2(d.Y, d.X) * (180f / MathF.PI));
+        }
+        tf.Rotation = Q.Slerp(tf.Rotation, quaternion, 0.5f);
+    }
 }
 #pragma warning restore CS8981

@@ -38,6 +38,7 @@ public sealed partial class Autoplay
         row = 0;
         rowDir = 1;
         selling = false;
+        shopping = false;
         chased = null;
         ignored.Clear();
         leaveUntil = 0;
@@ -89,9 +90,10 @@ public sealed partial class Autoplay
 
         if (selling)
         {
-            if (inv.size == 0) selling = false;
+            if (inv.size == 0) { selling = false; BeginShopping(player); }
             else { GoSell(player, inv, pos, now); return; }
         }
+        if (shopping && Shopping(player, pos, now)) return;
 
         if (loose != null)
         {

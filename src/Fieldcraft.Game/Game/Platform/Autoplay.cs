@@ -7,8 +7,9 @@ namespace Fieldcraft;
 /// <summary>
 /// Plays the game by itself through a scripted pointer, as a person would: presses Play, sweeps the
 /// field in rows by dragging, carries full stacks to the sell zone and waits there for the sale,
-/// presses Next, and goes on. It only reads the scene (positions, counts, where buttons are on the
-/// screen) to decide where to press; every change to the game goes through the pointer.
+/// visits the shop when the coins cover an upgrade, presses Next, and goes on. It only reads the scene
+/// (positions, counts, where buttons are on the screen) to decide where to press; every change to the
+/// game goes through the pointer.
 /// </summary>
 /// <remarks>
 /// The driver decides in the late update, so the pointer it sets is what the next frame samples. It is
@@ -56,7 +57,7 @@ public sealed partial class Autoplay : Behaviour
     // ---- Level bookkeeping ------------------------------------------------------------------
 
     bool inLevel;
-    int levelNumber, levelStartFrame, lastSold;
+    int levelNumber, levelStartFrame, lastSold, levelStartPurchases;
     double levelStartTime, menuSince = -1, screenSince = -1;
 
     void BeginLevel()
@@ -66,6 +67,7 @@ public sealed partial class Autoplay : Behaviour
         levelStartTime = Clock.TimeExact;
         levelStartFrame = Clock.FrameCount;
         lastSold = 0;
+        levelStartPurchases = Purchase.Made;
         ResetHarvest();
     }
 
@@ -73,7 +75,7 @@ public sealed partial class Autoplay : Behaviour
     {
         inLevel = false;
         var ls = A.LS;
-        var done = new AutoplayLevel(levelNumber, lastSold, ls.TotalCarrotNumber, Data.Coin.I(),
+        var done = new AutoplayLevel(levelNumber, lastSold, ls.TotalCarrotNumber, Purchase.Made - levelStartPurchases, Data.Coin.I(),
             (float)(Clock.TimeExact - levelStartTime), Clock.FrameCount - levelStartFrame);
         Completed.Add(done);
         LevelDone?.Invoke(done);

@@ -121,7 +121,7 @@ public class Player : Character
                 break;
             case ShopTag:
                 if (IsInShop || !shop.IsAlive()) return;
-                shop.playerin = true;
+                shop.OpenShop();
                 IsInShop = true;
                 break;
             case CutCropTag:

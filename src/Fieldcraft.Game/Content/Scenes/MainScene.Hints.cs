@@ -1,0 +1,87 @@
+using System.Numerics;
+using Fieldcraft.Engine;
+
+namespace Fieldcraft.Content;
+
+static partial class MainScene
+{
+    /*
+     * The tutorial hints, on a canvas of their own over the main one (the menu's shade would grey the
+     * hand); each group shows only on its own screen, the hand not while the settings panel is open.
+     *
+     *   HintCanvas
+     *   [0] PlayHints        ShownInState Playing: the first level's arrow, only while playing
+     *   [0, 0] Hints         the group it shows
+     *   [0, 0, 0] Tutorial   tutorials, on the farmer's screen point (FollowOnScreen); turns to the target
+     *   [.., 0] Arrow        the gold arrow, out along the Tutorial's +x, so it circles the farmer
+     *   [0, 0, 1] Caption    what to do next, under the HUD's level markers (TutorialCaption)
+     *   [1] MenuHints        ShownInState Starting: the hand, only on the start menu
+     *   [1, 0, 0] Hand       TutorialHand on a figure-eight in the band between the title and the card
+     *   [.., 0] Picture      the hand, its pivot at the fingertip
+     */
+
+    /// <summary>Canvas units from the farmer's middle to the arrow's centre.</summary>
+    public const float ArrowRadius = 230f;
+    /// <summary>The hand's figure-eight, in canvas units round its centre.</summary>
+    public static readonly Vector3[] HandPath =
+    {
+        new(0, 0, 0), new(180, 110, 0), new(330, 0, 0), new(180, -110, 0),
+        new(0, 0, 0), new(-180, 110, 0), new(-330, 0, 0), new(-180, -110, 0),
+    };
+
+    public static tutorials BuildHints(Player player)
+    {
+        var canvas = Ui.Canvas("HintCanvas", sortOrder: 1);
+        canvas.SceneObject.AddComponent<CanvasFit>();
+
+        var play = Ui.Element(canvas, "PlayHints", Vector2.Zero);
+        play.Stretch();
+        play.SceneObject.AddComponent<ShownInState>().State = GameState.Playing;
+        var hints = Ui.Element(play, "Hints", Vector2.Zero);
+        hints.Stretch();
+        var tut = Ui.Element(hints, "Tutorial", new Vector2(10, 10));
+        var tutorial = tut.SceneObject.AddComponent<tutorials>();
+        tutorial.player = player;
+        player.tutorials = tutorial;
+        var follow = tut.SceneObject.AddComponent<FollowOnScreen>();
+        follow.target = player.Transform;
+        follow.lift = new Vector3(0, 1f, 0);
+        var arrow = Ui.Image(tut, "Arrow", Color.White, new Vector2(200, 200));
+        arrow.Texture = HintPictures.Arrow;
+        arrow.RaycastTarget = false;
+        arrow.Rect.AnchoredPosition = new Vector2(ArrowRadius, 0);
+        var bob = arrow.SceneObject.AddComponent<Bob>();
+        bob.Along = new Vector2(1, 0);
+
+        var caption = Ui.Panel(hints, "Caption", ScreenKit.Pill, new Vector2(560, 100));
+        caption.SliceScale = 3f;
+        caption.RaycastTarget = false;
+        var text = ScreenKit.Label(caption, "Text", "", 50, Color.White, Vector2.Zero, 500, bold: true);
+        text.RaycastTarget = false;
+        var words = caption.SceneObject.AddComponent<TutorialCaption>();
+        words.tutorial = tutorial;
+        words.text = text;
+        caption.At(Anchor.Top, new Vector2(0, -250));
+
+        var menu = Ui.Element(canvas, "MenuHints", Vector2.Zero);
+        menu.Stretch();
+        var onMenu = menu.SceneObject.AddComponent<ShownInState>();
+        onMenu.State = GameState.Starting;
+        onMenu.NotUnderSettings = true;
+        var band = Ui.Element(menu, "Hints", Vector2.Zero);
+        band.Stretch();
+        var handRoot = Ui.Element(band, "Hand", new Vector2(10, 10));
+        handRoot.At(Anchor.Center, new Vector2(0, 200));
+        var hand = handRoot.SceneObject.AddComponent<TutorialHand>();
+        var pic = Ui.Image(handRoot, "Picture", Color.White, new Vector2(190, 190));
+        pic.Texture = HintPictures.Hand;
+        pic.RaycastTarget = false;
+        pic.Rect.Pivot = HintPictures.HandTip;
+        pic.WithShadow(new Vector2(8, -10), new Color(0, 0, 0, 0.25f));
+        hand.handTf = pic.Transform;
+        hand.points = new List<Vector3>(HandPath);
+        hand.spacing = 10f;
+        hand.speed = 520f;
+        return tutorial;
+    }
+}
