@@ -19,13 +19,15 @@ public class GuidanceTests
     [Fact]
     public void The_way_to_the_stall_shows_exactly_while_the_stack_is_full_and_the_bars_count_along()
     {
-        using var game = new MainGame();
+        // On level 2: the first level's hint arrow does not stand in for it.
+        using var game = new MainGame(stored: () => Data.Level.Set(2));
         game.StartPlaying();
         var guide = World.FindFirst<StallGuide>()!;
         var arrow = guide.arrow!;
         var pointer = guide.pointer!;
         var count = A.Player!.SceneObject.GetComponentInChildren<Progress>()!.countLabel!;
         var play = Autoplay.Begin(game.Host.Input, levels: 1);
+        Assert.Null(World.FindFirst<tutorials>());
         bool wasFull = false, soldSince = false, arrowPointed = false;
         int total = A.LS.TotalCarrotNumber, capacity = Player.Capacity;
         Assert.True(total > 0);
@@ -34,12 +36,12 @@ public class GuidanceTests
             game.Host.Step();
             bool full = A.LS.InvetoryFull;
             Assert.Equal(full, guide.Showing);
-            Assert.Equal(full, arrow.ActiveSelf);
+            Assert.Equal(full && !StallGuide.HintPointsAtStall, arrow.ActiveSelf);
             Assert.Equal(full, pointer.Shown);
             Assert.Equal($"{A.Player!.inventory!.size}/{capacity}", count.Text);
             Assert.Equal($"{total - A.LS.SoldCarrotsNumber} crops left", game.Text("Hud/CropsLeft/Count"));
             Assert.Equal((float)A.LS.SoldCarrotsNumber / total, game.Find("Hud/LevelBar/Track/Fill").GetComponent<UiImage>()!.FillAmount, 4);
-            if (full)
+            if (full && arrow.ActiveSelf)
             {
                 wasFull = true;
                 // The arrow lies between the farmer and the stall, turned towards it.

@@ -128,11 +128,12 @@ public static class Screens
         fill.Fill = FillMode.Horizontal;
         fill.FillAmount = 0f;
         progress.fill = fill;
-        var leftPill = Ui.Panel(hud, "CropsLeft", Pill, new Vector2(380, 84));
+        // Under the coins, clear of the level-one hints in the middle.
+        var leftPill = Ui.Panel(hud, "CropsLeft", Pill, new Vector2(340, 80));
         leftPill.SliceScale = 3f;
         leftPill.RaycastTarget = false;
-        leftPill.At(Anchor.Top, new Vector2(0, timeLimit ? -375 : -240));
-        var left = Ui.Text(leftPill, "Count", "", 46, Color.White, TextAlign.Center, new Vector2(360, 76));
+        leftPill.At(Anchor.TopRight, new Vector2(-40, -218));
+        var left = Ui.Text(leftPill, "Count", "", 42, Color.White, TextAlign.Center, new Vector2(320, 72));
         left.Font = Font.DefaultBold;
         left.WordWrap = false;
         progress.leftTxt = left;

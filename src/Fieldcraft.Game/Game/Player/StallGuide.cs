@@ -22,6 +22,9 @@ public class StallGuide : MB
     /// <summary>The way is shown this frame.</summary>
     public bool Showing { get; private set; }
 
+    /// <summary>The first level's hint arrow is up and turned to the sell stall.</summary>
+    public static bool HintPointsAtStall => World.FindFirst<tutorials>() is { } hint && hint.Step == 1;
+
     protected override void OnLateUpdate()
     {
         player ??= A.Player;
@@ -34,8 +37,10 @@ public class StallGuide : MB
             if (sell.IsAlive()) pointer.Target = sell.Transform;
         }
         if (!arrow.IsAlive()) return;
-        if (arrow.ActiveSelf != show) arrow.SetActive(show);
-        if (!show) return;
+        // The first level's hint arrow already points at the stall: one arrow is enough.
+        bool onGround = show && !HintPointsAtStall;
+        if (arrow.ActiveSelf != onGround) arrow.SetActive(onGround);
+        if (!onGround) return;
         var feet = player!.Transform.Position;
         var to = sell!.Transform.Position - feet;
         to.Y = 0;
