@@ -15,6 +15,8 @@ internal sealed class RaylibInput : IInputSource, IGamepadSource
     static readonly (Key key, KeyboardKey rl)[] keys = BuildKeys();
     static readonly Dictionary<KeyboardKey, Key> byRaylibKey = keys.ToDictionary(k => k.rl, k => k.key);
     readonly HashSet<KeyboardKey> queued = new();
+    /// <summary>Keys whose system repeat the interface uses (the caret keys).</summary>
+    static readonly KeyboardKey[] repeating = { KeyboardKey.Left, KeyboardKey.Right };
 
     static (Key, KeyboardKey)[] BuildKeys()
     {
@@ -53,6 +55,8 @@ internal sealed class RaylibInput : IInputSource, IGamepadSource
         into.KeysHeld.Clear();
         foreach (var (k, rl) in keys)
             if (Rl.IsKeyDown(rl)) into.KeysHeld.Add(k);
+        foreach (var rl in repeating)
+            if (Rl.IsKeyPressedRepeat(rl) && byRaylibKey.TryGetValue(rl, out var r)) into.KeysRepeated.Add(r);
 
         int ch;
         while ((ch = Rl.GetCharPressed()) != 0)

@@ -60,3 +60,45 @@ public class ToastTests
         Assert.Equal(0f, text.Alpha);
     }
 }
+
+/// <summary>The menu's name field with the keys people edit text with.</summary>
+public class NameFieldTests
+{
+    [Fact]
+    public void The_caret_shows_and_moves_with_the_editing_keys_held_keys_repeat()
+    {
+        using var game = new MainGame();
+        game.Click("Menu/Card/PlayerName");
+        var field = game.Find("Menu/Card/PlayerName").GetComponent<UiTextField>()!;
+        Assert.True(field.IsFocused);
+        Assert.True(field.CaretShown);
+        game.Tap(Key.End);
+        Assert.Equal(6, field.CaretPosition); // "Player"
+        game.Tap(Key.Home);
+        Assert.Equal(0, field.CaretPosition);
+        game.Tap(Key.Delete);
+        Assert.Equal("layer", field.Text);
+
+        // Right held down: pressed once, then repeated by the system.
+        game.Host.Input.KeyDown(Key.Right);
+        game.Host.Step();
+        game.Host.Input.Repeat(Key.Right);
+        game.Host.Step();
+        game.Host.Input.Repeat(Key.Right);
+        game.Host.Step();
+        game.Host.Input.KeyUp(Key.Right);
+        game.Host.Step();
+        Assert.Equal(3, field.CaretPosition);
+        Assert.True(field.CaretShown, "the caret is steady right after a move");
+        game.Host.Input.Type("x");
+        game.Host.Step();
+        // Two quick taps one frame apart are two presses (the second lands a frame later).
+        game.Tap(Key.Backspace);
+        game.Tap(Key.Backspace);
+        game.Host.Step();
+        Assert.Equal("laer", field.Text);
+        game.Tap(Key.Enter);
+        Assert.False(field.IsFocused);
+        Assert.False(field.CaretShown);
+    }
+}
