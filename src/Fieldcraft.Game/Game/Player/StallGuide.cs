@@ -4,7 +4,7 @@ using Fieldcraft.Engine;
 namespace Fieldcraft;
 
 /// <summary>
-/// Shows the way to the sell stall exactly while the stack is full, on every level: an arrow on the
+/// Shows the way to the sell stall exactly while the stack is full in play, on every level: an arrow on the
 /// ground at the farmer's feet turned towards the stall, and a pointer at the screen's edge while
 /// the stall is out of view.
 /// </summary>
@@ -29,7 +29,8 @@ public class StallGuide : MB
     {
         player ??= A.Player;
         var sell = player.IsAlive() ? player.sell : null;
-        bool show = A.LS.InvetoryFull && sell.IsAlive() && player.IsAlive() && !A.LS.isNext;
+        // Only in play: over the pause panel or an end screen it would point past them.
+        bool show = IsPlaying && A.LS.InvetoryFull && sell.IsAlive() && player.IsAlive() && !A.LS.isNext;
         Showing = show;
         if (pointer.IsAlive())
         {
