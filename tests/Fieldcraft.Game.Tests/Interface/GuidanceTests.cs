@@ -40,7 +40,7 @@ public class GuidanceTests
             Assert.Equal(full, pointer.Shown);
             Assert.Equal($"{A.Player!.inventory!.size}/{capacity}", count.Text);
             Assert.Equal($"{total - A.LS.SoldCarrotsNumber} crops left", game.Text("Hud/CropsLeft/Count"));
-            Assert.Equal((float)A.LS.SoldCarrotsNumber / total, game.Find("Hud/LevelBar/Track/Fill").GetComponent<UiImage>()!.FillAmount, 4);
+            Assert.Equal((float)A.LS.SoldCarrotsNumber / total, game.Find("Hud/LevelProgress/Fill").GetComponent<UiImage>()!.FillAmount, 4);
             if (full && arrow.ActiveSelf)
             {
                 wasFull = true;

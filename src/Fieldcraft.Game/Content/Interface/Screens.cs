@@ -120,10 +120,14 @@ public static class Screens
         lb.stgPf = Templates.Get<Stage>(StageMarkers.StageTemplate);
         lb.stgLvlPf = Templates.Get<Stage>(StageMarkers.LevelTemplate);
         cc.hudLevelBar = lb;
-        // The track between the level markers fills as the level's crops are sold; the count left sits under it.
+        // Under the level markers, a bar that fills as the level's crops are sold; the count left sits under the coins.
         var progress = hud.SceneObject.AddComponent<HudProgress>();
-        var fill = Ui.Panel(track, "Fill", Gold, new Vector2(190, 14));
-        fill.SliceScale = 0.4f;
+        var levelTrack = Ui.Panel(hud, "LevelProgress", new Color(0.12f, 0.1f, 0.08f, 0.42f), new Vector2(300, 30));
+        levelTrack.SliceScale = 0.9f;
+        levelTrack.RaycastTarget = false;
+        levelTrack.At(Anchor.Top, new Vector2(0, -218));
+        // A plain strip: a rounded one cut short by the fill looks torn at small amounts.
+        var fill = Ui.Image(levelTrack, "Fill", Gold, new Vector2(276, 16));
         fill.RaycastTarget = false;
         fill.Fill = FillMode.Horizontal;
         fill.FillAmount = 0f;
