@@ -132,12 +132,12 @@ public static class Screens
         fill.Fill = FillMode.Horizontal;
         fill.FillAmount = 0f;
         progress.fill = fill;
-        // Under the coins, clear of the level-one hints in the middle.
-        var leftPill = Ui.Panel(hud, "CropsLeft", Pill, new Vector2(340, 80));
-        leftPill.SliceScale = 3f;
+        // Under the coins, level with the bar and above the level-one hints' caption.
+        var leftPill = Ui.Panel(hud, "CropsLeft", Pill, new Vector2(300, 52));
+        leftPill.SliceScale = 2f;
         leftPill.RaycastTarget = false;
-        leftPill.At(Anchor.TopRight, new Vector2(-40, -218));
-        var left = Ui.Text(leftPill, "Count", "", 42, Color.White, TextAlign.Center, new Vector2(320, 72));
+        leftPill.At(Anchor.TopRight, new Vector2(-40, -207));
+        var left = Ui.Text(leftPill, "Count", "", 36, Color.White, TextAlign.Center, new Vector2(290, 50));
         left.Font = Font.DefaultBold;
         left.WordWrap = false;
         progress.leftTxt = left;
