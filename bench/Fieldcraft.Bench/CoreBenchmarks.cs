@@ -147,3 +147,53 @@ public class PreferenceBenchmarks
         store.Flush();
     }
 }
+
+/// <summary>
+/// A frame of a world the size of the largest field (100,000 live objects, each with a renderer) in
+/// which three objects are destroyed and three made: what destruction costs the rest of the frame.
+/// </summary>
+[MemoryDiagnoser]
+public class RegistryDestructionBenchmarks
+{
+    HeadlessHost host = null!;
+    readonly Queue<SceneObject> made = new();
+    Mesh mesh = null!;
+    Material material = null!;
+    int n;
+
+    public const int Objects = 100_000;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Log.ConsoleEnabled = false;
+        host = new HeadlessHost();
+        mesh = new Mesh();
+        material = new Material();
+        for (int i = 0; i < Objects; i++) made.Enqueue(Make());
+        host.Step(3);
+    }
+
+    SceneObject Make()
+    {
+        var o = new SceneObject("o" + n++);
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.SharedMaterial = material;
+        return o;
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => host.Dispose();
+
+    [Benchmark]
+    public void DestroyThreeFrame()
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            World.Destroy(made.Dequeue());
+            made.Enqueue(Make());
+        }
+        host.Step();
+    }
+}

@@ -7,7 +7,7 @@ namespace Fieldcraft.Bench.Level;
 
 // dotnet run -c Release --project bench/Fieldcraft.Bench -- --filter 'Fieldcraft.Bench.Level.*' --job short
 
-/// <summary>Planting one level's field with the game's crop template (81, 900 and 1,681 crops).</summary>
+/// <summary>Planting one level's field with the game's crop template (81, 900 and 1,681 crops), and the frame in which the crops start.</summary>
 [MemoryDiagnoser]
 public class PlantFieldBenchmarks
 {
@@ -36,6 +36,7 @@ public class PlantFieldBenchmarks
     {
         var ls = A.LS;
         ls.InitField(1, 0);
+        host.Step(); // the crops start: each picks its kind and model
         World.DestroyNow(ls.currentField);
         World.DestroyNow(ls.BorderSphereA);
         World.DestroyNow(ls.BorderSphereB);
@@ -83,8 +84,11 @@ public class GroundFrameBenchmarks
 [MemoryDiagnoser]
 public class PlayFrameBenchmarks
 {
-    /// <summary>Frames in one <see cref="Harvest"/> call: the walk in, cutting, the stack filling.</summary>
-    public const int HarvestFrames = 600;
+    /// <summary>
+    /// Frames in one <see cref="Harvest"/> call: the walk in, cutting, the stack filling and, at every
+    /// level, sales (the first at level 18 comes after some 1,300 frames), whose destruction and saves count.
+    /// </summary>
+    public const int HarvestFrames = 2400;
 
     HeadlessHost? host;
     readonly RenderList list = new();
@@ -133,10 +137,15 @@ public class PlayFrameBenchmarks
             $"{list.Instances} instances drawn ({vertices} vertices) in {list.DrawCalls} batches, {list.Culled} outside the view");
     }
 
-    [GlobalSetup(Target = nameof(Harvest))]
+    /// <summary>The camera's batches in the standing view, most vertices first (for <c>--drawcalls</c>).</summary>
+    public IEnumerable<string> Batches() => list.Opaque.Concat(list.Sorted)
+        .OrderByDescending(b => (long)b.Count * b.Mesh.VertexCount)
+        .Select(b => $"//   {b.Mesh.Name}: {b.Count} x {b.Mesh.VertexCount} vertices");
+
+    [GlobalSetup(Targets = new[] { nameof(Harvest), nameof(HarvestHeadless) })]
     public void SetupHarvest() => Log.ConsoleEnabled = false;
 
-    [IterationSetup(Target = nameof(Harvest))]
+    [IterationSetup(Targets = new[] { nameof(Harvest), nameof(HarvestHeadless) })]
     public void FreshLevel() => StartLevel(autoplay: true);
 
     [GlobalCleanup]
@@ -153,6 +162,13 @@ public class PlayFrameBenchmarks
             calls += list.DrawCalls;
         }
         return calls;
+    }
+
+    /// <summary>The same frames without the camera's list: the headless frame alone.</summary>
+    [Benchmark(OperationsPerInvoke = HarvestFrames)]
+    public void HarvestHeadless()
+    {
+        for (int i = 0; i < HarvestFrames; i++) host!.Step();
     }
 
     [Benchmark]

@@ -30,6 +30,7 @@ public static class AppCommand
         var seconds = new Option<float?>("--seconds") { Description = "Stop after S seconds of game time (headless) or real time (window)." };
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saves and logs (else $FIELDCRAFT_DATA_DIR, else the per-user data folder)." };
         var timeLimit = new Option<float?>("--time-limit") { Description = "Give each run a clock of SECONDS; the run ends when it runs out." };
+        var followType = new Option<string?>("--follow-type") { Description = "How character names show for this run: " + FollowTypeOption.List + " (default none)." };
         var window = new Option<string?>("--window") { Description = $"Open the window at W x H pixels, written WxH (default {Screen.DefaultWidth}x{Screen.DefaultHeight})." };
         var fullScreen = new Option<bool>("--fullscreen") { Description = "Start full screen (F11 switches)." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as PNG to FILE and exit (after --frames N, default 30)." };
@@ -50,7 +51,7 @@ public static class AppCommand
 
         var root = new RootCommand(HelpText)
         {
-            headless, frames, seconds, dataDir, timeLimit, window, fullScreen, screenshot, demo, bench, autoplay, levels, levelTimeout, mute, recordAudio, remoteConfig,
+            headless, frames, seconds, dataDir, timeLimit, followType, window, fullScreen, screenshot, demo, bench, autoplay, levels, levelTimeout, mute, recordAudio, remoteConfig,
         };
         root.SetAction(parse =>
         {
@@ -61,6 +62,7 @@ public static class AppCommand
                 Seconds = parse.GetValue(seconds),
                 DataDir = parse.GetValue(dataDir),
                 TimeLimit = parse.GetValue(timeLimit),
+                FollowType = parse.GetValue(followType),
                 Window = parse.GetValue(window),
                 FullScreen = parse.GetValue(fullScreen),
                 Screenshot = parse.GetValue(screenshot),

@@ -9,6 +9,8 @@ public sealed class AppOptions
     public float? Seconds { get; init; }
     public string? DataDir { get; init; }
     public float? TimeLimit { get; init; }
+    /// <summary>How names show, by its --follow-type name; none: the shipped setting.</summary>
+    public string? FollowType { get; init; }
     /// <summary>Window size as "WxH".</summary>
     public string? Window { get; init; }
     public bool FullScreen { get; init; }

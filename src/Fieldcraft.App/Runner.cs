@@ -24,6 +24,7 @@ public static class Runner
         if (o.Frames is < 0) return Fail("--frames must be 0 or more.");
         if (o.Seconds is < 0 || (o.Seconds is float s && !float.IsFinite(s))) return Fail("--seconds must be a finite number of 0 or more.");
         if (o.TimeLimit is float limit && !(limit > 0 && float.IsFinite(limit))) return Fail("--time-limit must be a finite number of seconds above 0.");
+        if (o.FollowType != null && !FollowTypeOption.TryParse(o.FollowType, out _)) return Fail("--follow-type takes one of: " + FollowTypeOption.List + ".");
         (int w, int h) size = (Screen.DefaultWidth, Screen.DefaultHeight);
         if (o.Window != null && !TryParseSize(o.Window, out size))
             return Fail($"--window takes a size like {Screen.DefaultWidth}x{Screen.DefaultHeight} (each side 64 to 16384 pixels).");
@@ -130,6 +131,7 @@ public static class Runner
         if (o.RemoteConfig != null && !File.Exists(config)) Log.Warning($"--remote-config: there is no file {config}; the start-up waits 2 s and plays the \"default\" variant.");
         RemoteConfig.UseFile(config);
         MainScene.TimeLimit = o.TimeLimit;
+        MainScene.FollowTypeOverride = FollowTypeOption.TryParse(o.FollowType, out var shown) ? shown : null;
         if (o.DemoPage != null)
         {
             RoadsDemo.Register();

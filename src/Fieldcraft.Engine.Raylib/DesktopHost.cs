@@ -101,6 +101,7 @@ public static class DesktopHost
             var clock = Stopwatch.StartNew();
             double last = 0;
             int frames = 0;
+            bool hadFocus = true;
             while (!Rl.WindowShouldClose())
             {
                 int want = o.Paced ? Clock.TargetFrameRate : -1;
@@ -108,6 +109,10 @@ public static class DesktopHost
                 if (Rl.IsWindowResized() || Rl.GetScreenWidth() != Screen.Width || Rl.GetScreenHeight() != Screen.Height)
                     Screen.SetSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
                 if (Screen.FullScreen != Rl.IsWindowState(ConfigFlags.BorderlessWindowMode)) Rl.ToggleBorderlessWindowed();
+                // Sales wait up to half a second for the disk; a window left behind may be killed, so write now.
+                bool focused = Rl.IsWindowFocused();
+                if (hadFocus && !focused) Prefs.Flush();
+                hadFocus = focused;
                 bool lastFrame = o.Frames is int n && frames + 1 >= n;
                 if (lastFrame && o.ScreenshotPath != null) Screenshot.Capture(o.ScreenshotPath);
 

@@ -176,7 +176,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         else Rlgl.EnableDepthMask();
 
         var map = &material.Maps[(int)MaterialMapIndex.Albedo];
-        map->Color = m.Color.ToRl();
+        map->Color = Raylib_cs.Color.White; // each instance brings its own colour
         var tex = m.MainTexture;
         map->Texture = new Texture2D
         {
@@ -187,8 +187,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         int n = b.Count;
         if (transposed.Length < n) transposed = new Matrix4x4[System.Math.Max(n, transposed.Length * 2)];
         var src = b.Transforms;
-        // Raylib's matrices are stored the other way round from System.Numerics'.
-        for (int i = 0; i < n; i++) transposed[i] = Matrix4x4.Transpose(src[i]);
+        var colors = b.Colors;
+        // Raylib's matrices are stored the other way round from System.Numerics'. An instance's placement
+        // is affine, so its last row is free: it carries the colour, which the shader takes out again.
+        // The colour goes through bytes, as a uniform colour did, so the picture stays the same.
+        for (int i = 0; i < n; i++)
+        {
+            var t = Matrix4x4.Transpose(src[i]);
+            var c = colors[i].ToRl();
+            t.M41 = c.R / 255f; t.M42 = c.G / 255f; t.M43 = c.B / 255f; t.M44 = c.A / 255f;
+            transposed[i] = t;
+        }
         fixed (Matrix4x4* p = transposed) Rl.DrawMeshInstanced(gpu, material, p, n);
         return 1;
     }

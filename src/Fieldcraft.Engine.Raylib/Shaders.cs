@@ -19,11 +19,15 @@ internal static class Shaders
         out vec4 fragColor;
         void main()
         {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            // The instance's colour rides in the free last row of its affine placement.
+            mat4 model = instanceTransform;
+            vec4 tint = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
+            model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0; model[3][3] = 1.0;
+            vec4 world = model * vec4(vertexPosition, 1.0);
             fragPos = world.xyz;
-            fragNormal = mat3(instanceTransform) * vertexNormal;
+            fragNormal = mat3(model) * vertexNormal;
             fragUv = vertexTexCoord * uvScale + uvOffset;
-            fragColor = vertexColor;
+            fragColor = vertexColor * tint;
             gl_Position = mvp * world;
         }
         """;

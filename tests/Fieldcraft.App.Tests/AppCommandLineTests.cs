@@ -42,6 +42,17 @@ public class AppCommandLineTests
         Assert.False(Directory.Exists(other));
     }
 
+    [Fact]
+    public void A_follow_type_is_taken_by_name_in_any_case_and_a_wrong_one_lists_the_names()
+    {
+        using var dir = new TempFolder();
+        var (exit, output) = AppProcess.Run(null, "--headless", "--frames", "30", "--follow-type", "HUD-Pointer", "--data-dir", dir.File("data"));
+        Assert.True(exit == 0, $"exit {exit}: {output}");
+        (exit, output) = AppProcess.Run(null, "--headless", "--follow-type", "sideways", "--data-dir", dir.File("data"));
+        Assert.NotEqual(0, exit);
+        Assert.Contains("none, hud, hud-pointer, hud-pointer-off, follow, follow-pointer, follow-pointer-off", output);
+    }
+
     [Theory]
     [InlineData("--frames", "-1")]
     [InlineData("--seconds", "-2")]
@@ -49,6 +60,7 @@ public class AppCommandLineTests
     [InlineData("--window", "10x10")]
     [InlineData("--headless", "--screenshot", "shot.png")]
     [InlineData("--headless", "--fullscreen")]
+    [InlineData("--follow-type", "sideways")]
     [InlineData("--no-such-option")]
     [InlineData("--demo", "lanes")]
     public void A_refused_command_line_says_why_and_touches_nothing(params string[] args)

@@ -140,4 +140,34 @@ public class FrameOrderTests
         }
         finally { Spawner.LoadOnSecondFrame = false; }
     }
+
+    sealed class Planter : Behaviour
+    {
+        public static readonly List<string> Calls = new();
+        public bool Plants;
+        protected override void OnStart()
+        {
+            Calls.Add(Name + ".start");
+            if (Plants) new SceneObject("crop").AddComponent<Planter>();
+        }
+    }
+
+    [Fact]
+    public void A_scene_loaded_at_the_end_of_a_frame_is_started_before_it_is_drawn_with_what_its_starts_build()
+    {
+        var render = FrameLoop.Render;
+        try
+        {
+            using var host = new HeadlessHost();
+            Planter.Calls.Clear();
+            Scenes.Register("Planted", () => new SceneObject("field").AddComponent<Planter>().Plants = true);
+            FrameLoop.Render = () => Planter.Calls.Add("render");
+            Scenes.Load("Planted");
+            host.Step();
+            Assert.Equal(new[] { "field.start", "crop.start", "render" }, Planter.Calls);
+            host.Step();
+            Assert.Equal(new[] { "field.start", "crop.start", "render", "render" }, Planter.Calls);
+        }
+        finally { FrameLoop.Render = render; }
+    }
 }

@@ -163,16 +163,31 @@ public class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void The_game_store_writes_at_most_once_per_frame_and_at_quit()
+    public void The_game_store_writes_at_most_twice_a_second_at_once_when_asked_and_at_quit()
     {
-        var host = new HeadlessHost(dir.Path);
+        var host = new HeadlessHost(dir.Path); // 60 frames a second
         var saver = new SceneObject("saver").AddComponent<Saver>();
-        host.Step(4);
-        Assert.Equal(4, Prefs.Store.WriteCount);
-        Assert.Equal(40, new PreferenceStore(dir.Path).GetInt("Coin"));
+        host.Step(1);
+        Assert.Equal(1, Prefs.Store.WriteCount); // the first change goes at once
+        host.Step(119);                           // two seconds of a change every frame
+        Assert.InRange(Prefs.Store.WriteCount, 4, 5);
+
+        // A change waits at most half a second for the disk.
         saver.Enabled = false;
-        host.Step(3);
-        Assert.Equal(4, Prefs.Store.WriteCount);
+        host.Step(30);
+        Assert.Equal(saver.N, new PreferenceStore(dir.Path).GetInt("Coin"));
+        int writes = Prefs.Store.WriteCount;
+        host.Step(30);
+        Assert.Equal(writes, Prefs.Store.WriteCount); // nothing changed, nothing written
+
+        // Right after a write, a save asked for at once is still on disk at the end of the frame.
+        Prefs.SetInt("Coin", 1);
+        host.Step(1);
+        Prefs.SetInt("Coin", 2);
+        Prefs.SaveNow();
+        host.Step(1);
+        Assert.Equal(2, new PreferenceStore(dir.Path).GetInt("Coin"));
+
         Prefs.SetString("Name", "Ann");
         host.Dispose();                        // quitting writes what is left
         Assert.Equal("Ann", new PreferenceStore(dir.Path).GetString("Name"));

@@ -129,11 +129,12 @@ public class RenderingTests
     }
 
     [Fact]
-    public void Draw_calls_follow_mesh_material_pairs_not_instances()
+    public void Draw_calls_follow_meshes_and_material_looks_not_instances_or_colours()
     {
         using var host = new HeadlessHost();
         var meshes = Enumerable.Range(0, 10).Select(i => TestMesh.Box(new Vector3(1 + i * 0.1f))).ToArray();
-        var materials = new[] { new Material(Color.Red), new Material(Color.Green) };
+        // Two colours of one look share a batch; the unlit one is another look.
+        var materials = new[] { new Material(Color.Red), new Material(Color.Green), new Material(Color.Red) { Unlit = true } };
         var list = new RenderList();
 
         int Build(int n)
@@ -142,17 +143,22 @@ public class RenderingTests
             {
                 var o = new SceneObject("crop");
                 o.Transform.Position = new Vector3(i % 50, 0, i / 50);
-                Draws(o, meshes[i % 10], materials[(i / 10) % 2]);
+                Draws(o, meshes[i % 10], materials[(i / 10) % 3]);
             }
             list.Build(Vector3.Zero);
             return list.DrawCalls;
         }
 
-        int few = Build(200);
-        int many = Build(1800); // 2,000 in all
+        int few = Build(300);
+        int many = Build(1800); // 2,100 in all
         Assert.Equal(20, few);
         Assert.Equal(20, many);
-        Assert.Equal(2000, list.Instances);
+        Assert.Equal(2100, list.Instances);
+        // Each instance keeps its own colour.
+        var lit = list.Opaque.Where(b => !b.Material.Unlit).ToList();
+        Assert.Equal(10, lit.Count);
+        Assert.All(lit, b => Assert.Equal(b.Count / 2, b.Colors.ToArray().Count(c => c == Color.Green)));
+        Assert.All(list.Opaque.Where(b => b.Material.Unlit), b => Assert.All(b.Colors.ToArray(), c => Assert.Equal(Color.Red, c)));
     }
 
     // Camera at the origin looking along +z, 60 degrees high, in a 576 x 1024 window: at z = 10 the view
@@ -253,22 +259,40 @@ public class RenderingTests
     }
 
     [Fact]
-    public void Own_materials_leave_the_shared_batch()
+    public void Instances_beyond_the_low_detail_distance_draw_the_coarser_mesh()
+    {
+        using var host = new HeadlessHost();
+        var far = TestMesh.Cube();
+        var near = TestMesh.Box(Vector3.One);
+        near.LowDetail = far;
+        near.LowDetailDistance = 10f;
+        var material = new Material(Color.White);
+        foreach (var z in new[] { 2f, 9.9f, 10.1f, 30f })
+            Draws(new SceneObject("crop") { Transform = { Position = new Vector3(0, 0, z) } }, near, material);
+        var list = new RenderList();
+        list.Build(Vector3.Zero);
+        Assert.Equal(2, list.DrawCalls);
+        Assert.Equal(2, list.Opaque.Single(b => b.Mesh == near).Count);
+        Assert.Equal(new[] { 10.1f, 30f }, list.Opaque.Single(b => b.Mesh == far).Transforms.ToArray().Select(m => m.M43));
+    }
+
+    [Fact]
+    public void An_own_material_of_another_colour_stays_in_the_batch_and_of_another_look_leaves_it()
     {
         using var host = new HeadlessHost();
         var mesh = TestMesh.Cube();
         var shared = new Material(Color.White);
-        MeshRenderer? last = null;
-        for (int i = 0; i < 5; i++)
-        {
-            var o = new SceneObject("c");
-            last = Draws(o, mesh, shared);
-        }
-        last!.Material!.Color = Color.Red;
+        var renderers = Enumerable.Range(0, 5).Select(_ => Draws(new SceneObject("c"), mesh, shared)).ToList();
+        renderers[4].Material!.Color = Color.Red;
         var list = new RenderList();
         list.Build(Vector3.Zero);
-        Assert.Equal(2, list.DrawCalls);
+        Assert.Equal(1, list.DrawCalls);
+        Assert.Equal(new[] { Color.White, Color.White, Color.White, Color.White, Color.Red }, list.Opaque[0].Colors.ToArray());
         Assert.Equal(Color.White, shared.Color);
+
+        renderers[3].Material!.Mode = RenderingMode.Cutout;
+        list.Build(Vector3.Zero);
+        Assert.Equal(2, list.DrawCalls);
     }
 
     [Fact]

@@ -15,10 +15,11 @@ namespace Fieldcraft.Engine;
 /// <item>update hooks;</item>
 /// <item>routines resume;</item>
 /// <item>late update hooks;</item>
-/// <item>destruction of what was destroyed this frame (or whose delay ran out), then a pending scene load;</item>
+/// <item>destruction of what was destroyed this frame (or whose delay ran out), then a pending scene load
+///   and the start hooks of what it built;</item>
 /// <item>render (scene, interface, GUI pass) when a renderer is attached;</item>
 /// <item>the sound output takes the frame's share of the mix;</item>
-/// <item>the preference store is written if it changed.</item>
+/// <item>the preference store is written if it changed, at most twice a second unless a save was asked for at once.</item>
 /// </list>
 /// </summary>
 public static class FrameLoop
@@ -62,10 +63,12 @@ public static class FrameLoop
         Routines.ResumeAll();
         World.RunLateUpdates();
         World.ProcessDestroyQueue();
-        Scenes.ProcessPending();
+        // A scene loaded now starts before it is drawn: its first picture is its started state
+        // (the start-up menu alone), not every screen as its builder left them.
+        if (Scenes.ProcessPending()) World.RunStartsOfLoad();
         Render?.Invoke();
         Audio.EndFrame();
-        Prefs.Flush();
+        Prefs.FlushDue();
         Clock.EndFrame();
     }
 

@@ -16,7 +16,9 @@ public sealed class Material
     public const string MainColor = "_Color";
 
     public string Name { get; set; } = "Material";
-    public Color Color { get => GetColor(MainColor); set => SetColor(MainColor, value); }
+    // The main colour is read for every instance drawn: kept beside the named colours, not looked up.
+    Color main = Color.White;
+    public Color Color { get => main; set => SetColor(MainColor, value); }
     public Texture? MainTexture { get; set; }
     public Vector2 TextureOffset { get; set; }
     public Vector2 TextureScale { get; set; } = Vector2.One;
@@ -35,13 +37,18 @@ public sealed class Material
         foreach (var p in source.floats) floats[p.Key] = p.Value;
         foreach (var p in source.ints) ints[p.Key] = p.Value;
         foreach (var p in source.colors) colors[p.Key] = p.Value;
+        main = source.main;
         keywords.UnionWith(source.keywords);
         MainTexture = source.MainTexture; TextureOffset = source.TextureOffset; TextureScale = source.TextureScale;
         Mode = source.Mode; RenderQueue = source.RenderQueue; Unlit = source.Unlit;
     }
 
     public Color GetColor(string name) => colors.TryGetValue(name, out var c) ? c : default;
-    public void SetColor(string name, Color c) => colors[name] = c;
+    public void SetColor(string name, Color c)
+    {
+        colors[name] = c;
+        if (name == MainColor) main = c;
+    }
     public bool HasColor(string name) => colors.ContainsKey(name);
     public float GetFloat(string name) => floats.TryGetValue(name, out var f) ? f : 0f;
     public void SetFloat(string name, float v) => floats[name] = v;

@@ -23,6 +23,15 @@ public sealed class Mesh
 
     public int VertexCount => vertices.Length;
 
+    /// <summary>
+    /// A coarser mesh of the same shape drawn instead when an instance lies farther than
+    /// <see cref="LowDetailDistance"/> from the eye (it may name a coarser one of its own, farther
+    /// out): a software rasteriser's cost follows the vertices drawn, and a far crop shows too few
+    /// pixels for the difference to show.
+    /// </summary>
+    public Mesh? LowDetail { get; set; }
+    public float LowDetailDistance { get; set; } = float.PositiveInfinity;
+
     public void Clear()
     {
         vertices = Array.Empty<Vector3>(); triangles = Array.Empty<int>();

@@ -5,8 +5,9 @@ namespace Fieldcraft.Engine;
 
 /// <summary>
 /// What the camera sees this frame, grouped for drawing: opaque and cutout renderers batched by mesh and
-/// material (so draw calls follow the number of distinct pairs, not of objects), then fade and transparent
-/// ones back to front, neighbours with the same pair merged. Built for a camera, it leaves out what lies
+/// material look, the main colour going per instance (so draw calls follow the number of distinct
+/// meshes and looks, not of objects or colours), then fade and transparent ones back to front,
+/// neighbours with the same mesh and look merged. Built for a camera, it leaves out what lies
 /// wholly outside the camera's view (each mesh's bounding sphere against the six sides of the view).
 /// </summary>
 public sealed class RenderList
@@ -15,13 +16,21 @@ public sealed class RenderList
     /// <summary>Queues above this are drawn sorted back to front.</summary>
     public const int SortedFrom = 2500;
 
+    // A mesh and everything of a material the backend draws with but the colour, which goes per instance.
     readonly struct Key : IEquatable<Key>
     {
-        readonly Mesh mesh; readonly Material material;
-        public Key(Mesh m, Material mat) { mesh = m; material = mat; }
-        public bool Equals(Key o) => ReferenceEquals(mesh, o.mesh) && ReferenceEquals(material, o.material);
+        readonly Mesh mesh; readonly Texture? texture;
+        readonly Vector2 offset, scale;
+        readonly int queue; readonly RenderingMode mode; readonly bool unlit;
+        public Key(Mesh m, Material mat, int queue)
+        {
+            mesh = m; texture = mat.MainTexture; offset = mat.TextureOffset; scale = mat.TextureScale;
+            this.queue = queue; mode = mat.Mode; unlit = mat.Unlit;
+        }
+        public bool Equals(Key o) => ReferenceEquals(mesh, o.mesh) && ReferenceEquals(texture, o.texture) && offset == o.offset
+            && scale == o.scale && queue == o.queue && mode == o.mode && unlit == o.unlit;
         public override bool Equals(object? obj) => obj is Key k && Equals(k);
-        public override int GetHashCode() => HashCode.Combine(RuntimeHelpers.GetHashCode(mesh), RuntimeHelpers.GetHashCode(material));
+        public override int GetHashCode() => HashCode.Combine(RuntimeHelpers.GetHashCode(mesh), texture == null ? 0 : RuntimeHelpers.GetHashCode(texture), queue, (int)mode);
     }
 
     struct SortedItem
@@ -148,6 +157,12 @@ public sealed class RenderList
     {
         if (culling && OutsideView(mesh, transform)) { Culled++; return; }
         Instances++;
+        if (mesh.LowDetail != null)
+        {
+            // Coarser forms chain: each is taken beyond its finer form's distance.
+            float d2 = Vector3.DistanceSquared(transform.Translation, eye);
+            while (mesh.LowDetail is { } far && d2 > mesh.LowDetailDistance * mesh.LowDetailDistance) mesh = far;
+        }
         int queue = QueueOf(material);
         if (queue > SortedFrom)
         {
@@ -159,14 +174,14 @@ public sealed class RenderList
             };
             return;
         }
-        var key = new Key(mesh, material);
+        var key = new Key(mesh, material, queue);
         if (!index.TryGetValue(key, out var batch))
         {
             batch = Rent(mesh, material, queue);
             index[key] = batch;
             opaque.Add(batch);
         }
-        batch.Add(transform);
+        batch.Add(transform, material.Color);
     }
 
     RenderBatch Rent(Mesh mesh, Material material, int queue)
@@ -192,12 +207,12 @@ public sealed class RenderList
         for (int i = 0; i < itemCount; i++)
         {
             ref var it = ref items[i];
-            if (run == null || !ReferenceEquals(run.Mesh, it.Mesh) || !ReferenceEquals(run.Material, it.Material))
+            if (run == null || !ReferenceEquals(run.Mesh, it.Mesh) || !new Key(run.Mesh, run.Material, run.Queue).Equals(new Key(it.Mesh, it.Material, it.Queue)))
             {
                 run = Rent(it.Mesh, it.Material, it.Queue);
                 sorted.Add(run);
             }
-            run.Add(it.Transform);
+            run.Add(it.Transform, it.Material.Color);
         }
         for (int i = 0; i < itemCount; i++) { items[i].Mesh = null!; items[i].Material = null!; }
     }

@@ -29,8 +29,8 @@ public abstract class Behaviour : Component
             if (enabled == value) return;
             enabled = value;
             if (!attached || !created || !owner.activeInHierarchy) return;
-            if (value) { World.SafeCall(this, static b => b.CallEnabled()); World.QueueStart(this); }
-            else World.SafeCall(this, static b => b.CallDisabled());
+            if (value) { World.Join(this); World.SafeCall(this, static b => b.CallEnabled()); World.QueueStart(this); }
+            else { World.Leave(this); World.SafeCall(this, static b => b.CallDisabled()); }
         }
     }
 
@@ -108,10 +108,11 @@ public abstract class Behaviour : Component
         if (active)
         {
             if (!created) { created = true; World.SafeCall(this, static b => b.CallCreate()); if (destroyed || !owner.activeInHierarchy) return; }
-            if (enabled) { World.SafeCall(this, static b => b.CallEnabled()); World.QueueStart(this); }
+            if (enabled) { World.Join(this); World.SafeCall(this, static b => b.CallEnabled()); World.QueueStart(this); }
         }
         else
         {
+            World.Leave(this);
             StopAllRoutines();
             if (created && enabled) World.SafeCall(this, static b => b.CallDisabled());
         }

@@ -4,8 +4,10 @@ namespace Fieldcraft.Engine;
 
 /// <summary>
 /// Live components indexed by their exact type; queries by a base type or interface gather the
-/// matching exact types once. Removal leaves a hole that is squeezed out at the end of the frame,
-/// so tearing down a field of crops stays linear and "first" keeps creation order.
+/// matching exact types once. Removal leaves a hole that is squeezed out later in bulk, once a
+/// quarter of the bucket is holes or on scene loads, so a frame that destroys a few of a hundred
+/// thousand renderers walks none of them, tearing down a field stays linear and "first" keeps
+/// creation order.
 /// </summary>
 internal static class Registry
 {
@@ -31,11 +33,17 @@ internal static class Registry
         if (bucket.Remove(c) && bucket.Holes == 1) holed.Add(bucket);
     }
 
-    /// <summary>Squeezes out removed entries (end of frame, scene loads).</summary>
-    public static void Compact()
+    /// <summary>Squeezes out removed entries of the buckets that are sparse enough, or of all when forced.</summary>
+    public static void Compact(bool force = false)
     {
-        for (int i = 0; i < holed.Count; i++) holed[i].Compact();
-        holed.Clear();
+        int w = 0;
+        for (int i = 0; i < holed.Count; i++)
+        {
+            var b = holed[i];
+            b.CompactIfSparse(force);
+            if (b.Holes > 0) holed[w++] = b;
+        }
+        holed.RemoveRange(w, holed.Count - w);
     }
 
     static Bucket[] Buckets(Type query)

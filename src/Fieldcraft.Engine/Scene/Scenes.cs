@@ -30,16 +30,19 @@ public static class Scenes
         pending = null;
         foreach (var root in World.Roots())
             if (!root.SurviveLoads) World.DestroyNow(root);
-        World.CompactLive();
+        World.CompactLive(force: true);
         Active = name;
         LoadCount++;
         using (World.Build()) build();
         Loaded?.Invoke(name);
     }
 
-    internal static void ProcessPending()
+    /// <summary>Loads the scene asked for this frame, if any; true when one was loaded.</summary>
+    internal static bool ProcessPending()
     {
-        if (pending != null) LoadNow(pending);
+        if (pending == null) return false;
+        LoadNow(pending);
+        return true;
     }
 
     internal static void Reset() { pending = null; Active = null; }

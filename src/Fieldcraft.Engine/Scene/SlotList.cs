@@ -39,6 +39,17 @@ internal sealed class SlotList<T> where T : class
         return true;
     }
 
+    /// <summary>Whether a list with this many holes is worth squeezing: a quarter of it is empty.</summary>
+    public static bool Sparse(int holes, int count) => holes > 0 && holes * 4 >= count;
+
+    /// <summary>Squeezes the holes out once a good share of the slots are empty (or at once when forced).</summary>
+    public bool CompactIfSparse(bool force = false)
+    {
+        if (holes == 0 || (!force && !Sparse(holes, Count))) return false;
+        Compact();
+        return true;
+    }
+
     public void Compact()
     {
         if (holes == 0) return;

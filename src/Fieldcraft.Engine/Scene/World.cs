@@ -30,7 +30,7 @@ public static partial class World
 
     public static int LiveObjectCount => live.Count - liveHoles;
     /// <summary>Every object in the live scene, in the order they joined it.</summary>
-    public static IReadOnlyList<SceneObject> LiveObjects { get { CompactLive(); return live; } }
+    public static IReadOnlyList<SceneObject> LiveObjects { get { CompactLive(force: true); return live; } }
 
     // ---- Build scopes -------------------------------------------------------------------------
 
@@ -188,10 +188,8 @@ public static partial class World
     internal static void RegisterBehaviour(Behaviour b)
     {
         b.hooks = HookTable.For(b.GetType());
-        if ((b.hooks & HookSet.Update) != 0) updates.Add(b);
-        if ((b.hooks & HookSet.Late) != 0) lates.Add(b);
-        if ((b.hooks & HookSet.Fixed) != 0) fixeds.Add(b);
-        if ((b.hooks & HookSet.Gui) != 0) guis.Add(b);
+        // Quit hooks reach inactive behaviours too; the per-frame lists take a behaviour only while it
+        // can run (see Join), so hidden crops and switched-off effects cost nothing per frame.
         if ((b.hooks & HookSet.Quit) != 0) quits.Add(b);
         if (!b.countedListener && (b.hooks & (HookSet.Trigger | HookSet.Collision)) != 0)
         {
@@ -203,10 +201,7 @@ public static partial class World
 
     internal static void UnregisterBehaviour(Behaviour b)
     {
-        updates.Remove(b);
-        lates.Remove(b);
-        fixeds.Remove(b);
-        guis.Remove(b);
+        Leave(b);
         quits.Remove(b);
         if (b.countedListener)
         {
@@ -215,6 +210,24 @@ public static partial class World
             if ((b.hooks & HookSet.Collision) != 0) b.owner.collisionListeners--;
         }
         b.StopAllRoutines();
+    }
+
+    /// <summary>Puts an enabled behaviour of an active object on the lists of the per-frame hooks it has.</summary>
+    internal static void Join(Behaviour b)
+    {
+        if ((b.hooks & HookSet.Update) != 0 && b.updateSlot < 0) updates.Add(b);
+        if ((b.hooks & HookSet.Late) != 0 && b.lateSlot < 0) lates.Add(b);
+        if ((b.hooks & HookSet.Fixed) != 0 && b.fixedSlot < 0) fixeds.Add(b);
+        if ((b.hooks & HookSet.Gui) != 0 && b.guiSlot < 0) guis.Add(b);
+    }
+
+    /// <summary>Takes a behaviour off the per-frame lists (disabled, deactivated or gone).</summary>
+    internal static void Leave(Behaviour b)
+    {
+        if (b.updateSlot >= 0) updates.Remove(b);
+        if (b.lateSlot >= 0) lates.Remove(b);
+        if (b.fixedSlot >= 0) fixeds.Remove(b);
+        if (b.guiSlot >= 0) guis.Remove(b);
     }
 
     internal static void QueueStart(Behaviour b)
@@ -255,74 +268,57 @@ public static partial class World
         finally { batch.Clear(); }
     }
 
-    /// <summary>Whether a behaviour's per-frame hooks may run now: started, enabled and active.</summary>
-    static bool Runs(Behaviour b) => b.started && b.IsActiveAndEnabled;
-
-    internal static void RunUpdates()
+    /// <summary>
+    /// After a scene load: start passes until nothing new waits (what starts may build more, as a field
+    /// planting its crops does), a few rounds at most, so the scene is drawn as it will play.
+    /// </summary>
+    internal static void RunStartsOfLoad()
     {
-        // Behaviours added during the pass wait for the next frame (they have not started yet).
-        int n = updates.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var b = updates.items[i];
-            if (b == null || !Runs(b)) continue;
-            try { b.CallUpdate(); } catch (Exception e) { Log.Exception(e, b); }
-        }
-        updates.Compact();
+        for (int round = 0; round < 4 && startQueue.Count > 0; round++) RunStarts();
     }
 
-    internal static void RunLateUpdates()
+    // One pass over a hook's list. The hook is a type argument, so each pass is compiled on its own with
+    // the call inlined: sharing the loop costs nothing over five hand-written copies (core benchmark).
+    interface IHook
     {
-        // Behaviours added during the pass wait for the next frame (they have not started yet).
-        int n = lates.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var b = lates.items[i];
-            if (b == null || !Runs(b)) continue;
-            try { b.CallLateUpdate(); } catch (Exception e) { Log.Exception(e, b); }
-        }
-        lates.Compact();
+        static abstract bool Ready(Behaviour b);
+        static abstract void Call(Behaviour b);
     }
 
-    internal static void RunFixedSteps()
+    // Per-frame hooks run once the behaviour has started, while it is enabled and active.
+    struct UpdateHook : IHook { public static bool Ready(Behaviour b) => b.started && b.IsActiveAndEnabled; public static void Call(Behaviour b) => b.CallUpdate(); }
+    struct LateHook : IHook { public static bool Ready(Behaviour b) => b.started && b.IsActiveAndEnabled; public static void Call(Behaviour b) => b.CallLateUpdate(); }
+    struct FixedHook : IHook { public static bool Ready(Behaviour b) => b.started && b.IsActiveAndEnabled; public static void Call(Behaviour b) => b.CallFixedStep(); }
+    struct GuiHook : IHook { public static bool Ready(Behaviour b) => b.started && b.IsActiveAndEnabled; public static void Call(Behaviour b) => b.CallGui(); }
+    // Quit reaches every behaviour still in the scene, active or not.
+    struct QuitHook : IHook { public static bool Ready(Behaviour b) => !b.destroyed && b.attached; public static void Call(Behaviour b) => b.CallQuit(); }
+
+    static void Dispatch<THook>(SlotList<Behaviour> list) where THook : struct, IHook
     {
         // Behaviours added during the pass wait for the next frame (they have not started yet).
-        int n = fixeds.Count;
+        int n = list.Count;
+        var items = list.items;
         for (int i = 0; i < n; i++)
         {
-            var b = fixeds.items[i];
-            if (b == null || !Runs(b)) continue;
-            try { b.CallFixedStep(); } catch (Exception e) { Log.Exception(e, b); }
+            var b = items[i];
+            if (b == null || !THook.Ready(b)) continue;
+            try { THook.Call(b); } catch (Exception e) { Log.Exception(e, b); }
         }
-        fixeds.Compact();
+        // The lists hold only what can run, so squeezing them costs no more than the pass did.
+        list.Compact();
     }
+
+    internal static void RunUpdates() => Dispatch<UpdateHook>(updates);
+    internal static void RunLateUpdates() => Dispatch<LateHook>(lates);
+    internal static void RunFixedSteps() => Dispatch<FixedHook>(fixeds);
 
     /// <summary>The immediate GUI pass; the desktop backend calls it inside its 2D drawing.</summary>
-    public static void RunGui()
-    {
-        // Behaviours added during the pass wait for the next frame (they have not started yet).
-        int n = guis.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var b = guis.items[i];
-            if (b == null || !Runs(b)) continue;
-            try { b.CallGui(); } catch (Exception e) { Log.Exception(e, b); }
-        }
-        guis.Compact();
-    }
+    public static void RunGui() => Dispatch<GuiHook>(guis);
 
     /// <summary>Runs every quit hook once; the host calls it when the application closes.</summary>
     public static void RunQuit()
     {
-        // Behaviours added during the pass wait for the next frame (they have not started yet).
-        int n = quits.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var b = quits.items[i];
-            if (b == null || b.destroyed || !b.attached) continue;
-            try { b.CallQuit(); } catch (Exception e) { Log.Exception(e, b); }
-        }
-        quits.Compact();
+        Dispatch<QuitHook>(quits);
         Services.Prefs.Flush();
     }
 
@@ -406,10 +402,15 @@ public static partial class World
 
     static int liveHoles;
 
-    internal static void CompactLive()
+    /// <summary>
+    /// Squeezes destroyed objects out of the live list and the registry: lazily, once a quarter of a list
+    /// is holes (so an ordinary frame that destroys a few crops walks nothing), or at once when forced
+    /// (scene loads). Lookups skip the holes meanwhile.
+    /// </summary>
+    internal static void CompactLive(bool force = false)
     {
-        Registry.Compact();
-        if (liveHoles == 0) return;
+        Registry.Compact(force);
+        if (liveHoles == 0 || (!force && !SlotList<SceneObject>.Sparse(liveHoles, live.Count))) return;
         int w = 0;
         for (int r = 0; r < live.Count; r++)
         {

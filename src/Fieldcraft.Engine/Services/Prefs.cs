@@ -5,8 +5,8 @@ public static class Prefs
 {
     public static PreferenceStore Store { get; private set; } = new();
 
-    public static void Open(string folder) => Store = new PreferenceStore(folder);
-    public static void UseMemory() => Store = new PreferenceStore();
+    public static void Open(string folder) { Store = new PreferenceStore(folder); ResetThrottle(); }
+    public static void UseMemory() { Store = new PreferenceStore(); ResetThrottle(); }
 
     public static bool HasKey(string key) => Store.HasKey(key);
     public static int GetInt(string key, int fallback = 0) => Store.GetInt(key, fallback);
@@ -17,5 +17,34 @@ public static class Prefs
     public static void SetString(string key, string value) => Store.SetString(key, value);
     public static void DeleteKey(string key) => Store.DeleteKey(key);
     public static void DeleteAll() => Store.DeleteAll();
-    public static void Flush() => Store.Flush();
+
+    /// <summary>Least real time in seconds between two frame-end writes while play goes on.</summary>
+    public const double SaveInterval = 0.5;
+    static double lastWrite = double.NegativeInfinity;
+    static bool saveNow;
+
+    static void ResetThrottle() { lastWrite = double.NegativeInfinity; saveNow = false; }
+
+    /// <summary>Has the file written at the end of this frame whatever the throttle (level end, purchases, pause).</summary>
+    public static void SaveNow() => saveNow = true;
+
+    /// <summary>
+    /// The frame-end write: when something changed, at most every <see cref="SaveInterval"/> seconds
+    /// (a sale a frame must not mean a file a frame), at once after <see cref="SaveNow"/>.
+    /// </summary>
+    public static void FlushDue()
+    {
+        if (!Store.IsDirty) { saveNow = false; return; }
+        if (!saveNow && Clock.RealTimeExact - lastWrite < SaveInterval) return;
+        Flush();
+    }
+
+    /// <summary>Writes now when something changed (quit, losing focus).</summary>
+    public static void Flush()
+    {
+        saveNow = false;
+        if (!Store.IsDirty) return;
+        Store.Flush();
+        lastWrite = Clock.RealTimeExact;
+    }
 }

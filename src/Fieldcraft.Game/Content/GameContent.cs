@@ -18,6 +18,7 @@ public static class GameContent
         LevelTemplates.Register();
         PlayerTemplates.Register();
         SellTemplates.Register();
+        CharacterTemplates.Register();
         ShopTemplates.Register();
         Templates.Register(Crt.EffectTemplate, Crt.BuildEffectTemplate);
     }

@@ -155,7 +155,7 @@ public class FacadeTests
         Assert.NotNull(player);
         Assert.Same(World.FindFirst<GameController>(), gc);
         Assert.Same(World.FindFirst<BotSpawner>(), A.BS);
-        Assert.Equal(new Character[] { player! }, A.Characters);
+        Assert.Same(player, A.Characters[0]);
 
         Clock.TimeScale = 0f; // replay also works from a paused game
         A.Replay();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json;
 using Fieldcraft.Content;
 using Fieldcraft.Engine;
@@ -22,6 +23,25 @@ public class GameFlowTests
     {
         var path = Path.Combine(dir, LocalAnalytics.FileName);
         return File.Exists(path) ? File.ReadAllLines(path) : Array.Empty<string>();
+    }
+
+    [Fact]
+    public void The_first_drawn_frame_shows_the_menu_alone_over_a_planted_field()
+    {
+        using var dir = new TempDir();
+        using (BootApp(dir.Path, frames: 1))
+        {
+            var cc = A.CC;
+            Assert.True(cc.menu!.ActiveInHierarchy);
+            Assert.False(cc.hud!.ActiveInHierarchy);
+            Assert.False(cc.pause!.ActiveInHierarchy);
+            Assert.False(cc.newBest!.SceneObject.ActiveInHierarchy);
+            Assert.False(cc.levelCompleted!.SceneObject.ActiveInHierarchy);
+            Assert.False(cc.gameOverComplete!.SceneObject.ActiveInHierarchy);
+            Assert.False(cc.gameOverUnCompleted!.SceneObject.ActiveInHierarchy);
+            // The crops already show their kind.
+            Assert.All(World.FindAll<BrickMovement>(), c => Assert.True(c.Transform.GetChild(c.ModelParentAt).SceneObject.ActiveSelf));
+        }
     }
 
     [Fact]
@@ -253,6 +273,42 @@ public class GameFlowTests
         Assert.Equal(
             new[] { (ProgressionStatus.Start, "level_00004", (int?)null), (ProgressionStatus.Complete, "level_00004", (int?)12) },
             scene.Analytics.Events.Select(e => (e.Status, e.Progression, e.Score)));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_end_of_a_level_is_on_disk_at_the_end_of_its_frame_even_right_after_a_write(bool completed)
+    {
+        using var dir = new TempDir();
+        using var scene = new CoreScene(dataDir: dir.Path);
+        scene.Tap();
+        scene.Host.Step(60);
+        Prefs.SetInt("Probe", 1);
+        scene.Host.Step(); // a write: the next one would wait half a second
+        Prefs.SetInt("Probe", 2);
+        if (completed) A.LevelCompleted(); else A.GC.GameOver(false);
+        scene.Host.Step();
+        var onDisk = new PreferenceStore(dir.Path);
+        Assert.Equal(2, onDisk.GetInt("Probe"));
+        Assert.Equal(completed ? 2 : 1, onDisk.GetInt(Data.Level.ToString(), 1));
+    }
+
+    [Fact]
+    public void A_purchase_is_on_disk_at_the_end_of_its_frame_even_right_after_a_write()
+    {
+        using var dir = new TempDir();
+        using var scene = new CoreScene(stored: () => Data.Coin.Set(500), dataDir: dir.Path);
+        scene.Tap();
+        scene.Host.Step(60);
+        Prefs.SetInt("Probe", 1);
+        scene.Host.Step(); // a write: the next one would wait half a second
+        Assert.True(Purchase.Pay(200, null, Vector3.Zero, 1f));
+        Data.PlayerCap.Set(2); // what the counter sells is set in the same frame
+        scene.Host.Step();
+        var onDisk = new PreferenceStore(dir.Path);
+        Assert.Equal(300, onDisk.GetInt(Data.Coin.ToString()));
+        Assert.Equal(2, onDisk.GetInt(Data.PlayerCap.ToString()));
     }
 
     sealed class DoubleFinisher : MB

@@ -161,8 +161,9 @@ public class CanvasFlowTests
     [InlineData(true, "GameOverComplete")]
     public void Game_over_opens_the_screen_of_its_kind_with_score_and_best(bool isComplete, string screen)
     {
-        using var game = new MainGame(stored: () => { Data.Score.Set(4f); Data.Best.Set(7.5f); });
+        using var game = new MainGame(stored: () => { Data.Score.Set(40f); Data.Best.Set(7.5f); });
         game.StartPlaying();
+        Data.Coin.Set(Data.Coin.I() + 4); // the score is what this level earned, not what was stored
         A.GameOver(isComplete);
         game.Host.Step();
         Assert.True(game.Shown(screen));
@@ -175,8 +176,9 @@ public class CanvasFlowTests
     [Fact]
     public void A_beaten_best_opens_the_new_best_screen()
     {
-        using var game = new MainGame(stored: () => { Data.Score.Set(12f); Data.Best.Set(3f); });
+        using var game = new MainGame(stored: () => Data.Best.Set(3f));
         game.StartPlaying();
+        Data.Coin.Set(Data.Coin.I() + 12);
         A.GameOver(false);
         game.Host.Step();
         Assert.True(game.Shown("NewBest"));

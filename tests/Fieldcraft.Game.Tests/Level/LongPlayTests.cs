@@ -46,10 +46,10 @@ public class LongPlayTests
         using var game = new MainGame();
         game.StartPlaying();
         var ls = A.LS;
-        var crop = Census.Of(Templates.Get(Field.CropTemplate)!.Transform);
 
         Census? before = null;
-        int plantedBefore = 0, copiesBefore = 0;
+        int copiesBefore = 0;
+        Census fieldBefore = default;
         var finishedFields = new List<SceneObject>();
         var markers = new List<SceneObject>();
         for (int level = 1; level <= 4; level++)
@@ -70,18 +70,19 @@ public class LongPlayTests
             game.Host.Step(SettleFrames);
             Assert.False(ls.isNext);
             var now = Census.Scene();
-            int planted = ls.TotalCarrotNumber;
+            // The field as planted, each crop with the models of its own kind.
+            var field = Census.Of(ls.currentField!.Transform);
             var copies = GroundCopies(ls);
             Assert.Contains(ls.OldMainGround!, copies);
             if (before is Census b)
             {
                 // Bigger fields and one more ground copy (all of them still in sight) explain the growth; nothing else may.
-                var explained = crop * (planted - plantedBefore) + Census.Of(ls.OldMainGround!.Transform) * (copies.Count - copiesBefore);
+                var explained = field - fieldBefore + Census.Of(ls.OldMainGround!.Transform) * (copies.Count - copiesBefore);
                 var grown = now - b;
                 Assert.True(grown.NoMoreThan(explained), $"level {level + 1}: grew by {grown}, the field and ground explain {explained}");
             }
             before = now;
-            plantedBefore = planted;
+            fieldBefore = field;
             copiesBefore = copies.Count;
         }
         Assert.Equal(5, GameController.Level);

@@ -31,6 +31,7 @@ public class HarvestTests
             var item = crop.GetComponentInChildren<BrickMovement>()!;
             Assert.Equal(kind, item.vegetables);
             Assert.Equal(Fan.InGroundTag, item.Tag);
+            Assert.False(item.Enabled); // a standing crop sleeps off the update list
             row.Add(item);
         }
         Assert.Equal(PlayerTemplates.CutCropLayerName, Layers.NameOf(Fan.CutLayer));
@@ -40,6 +41,7 @@ public class HarvestTests
         {
             farm.Until(() => row[k].CompareTag(Fan.CutTag), 3000, $"the cut of {row[k].vegetables}");
             Assert.Equal(Fan.CutLayer, row[k].SceneObject.Layer);
+            Assert.True(row[k].Enabled);
             Assert.Equal(expected[k], farm.Steering.VegetablePower, 3);
             Assert.True(farm.Player.IsCarroting);
             if (k + 1 < row.Count)

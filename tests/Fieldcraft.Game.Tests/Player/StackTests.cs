@@ -287,6 +287,9 @@ public class StackTests
             var item = crop.Transform;
             for (int g = 0; g < item.ChildCount; g++) Assert.Equal(g == (int)kind, item.GetChild(g).SceneObject.ActiveSelf);
             var group = item.GetChild((int)kind);
+            // Only that kind's models were built; the other groups stay empty.
+            Assert.Equal(Templates.Get(Content.CropModels.VariantsTemplate(kind))!.Transform.ChildCount, group.ChildCount);
+            for (int g = 0; g < item.ChildCount; g++) if (g != (int)kind) Assert.Equal(0, item.GetChild(g).ChildCount);
             Assert.Equal(1, group.Children.Count(v => v.SceneObject.ActiveSelf));
             Assert.Same(group.GetChild(crop.modelAt).GetChild(0).SceneObject, crop.Lightyef);
             Assert.False(crop.Lightyef!.ActiveSelf);

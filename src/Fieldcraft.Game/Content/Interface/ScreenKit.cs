@@ -92,13 +92,7 @@ public static class ScreenKit
         return f;
     }
 
-    /// <summary>A reserved area for leaderboard slots; the slots themselves come with the leaderboard.</summary>
-    public static LeaderBoard LeaderBoardPlace(Component parent, bool isHud, Vector2 size, Vector2 anchor, Vector2 position)
-    {
-        var r = Ui.Element(parent, "LeaderBoard", size);
-        r.Place(anchor, position, size);
-        var lb = r.SceneObject.AddComponent<LeaderBoard>();
-        lb.isHud = isHud;
-        return lb;
-    }
+    /// <summary>A leaderboard panel with its slots (see <see cref="LeaderBoardPanels"/>).</summary>
+    public static LeaderBoard LeaderBoardPlace(Component parent, bool isHud, Vector2 size, Vector2 anchor, Vector2 position) =>
+        LeaderBoardPanels.Build(parent, isHud, size, anchor, position);
 }

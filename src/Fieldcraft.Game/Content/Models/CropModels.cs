@@ -57,6 +57,13 @@ public static class CropModels
         Name = "CropGlow", Mode = RenderingMode.Fade, Unlit = true,
     };
 
+    /// <summary>
+    /// Distances from the eye beyond which crop models are drawn from coarser shapes, then coarser still:
+    /// at the default view the nearest crops are past the first (a few dozen pixels across), and the far
+    /// half of the largest field past the second (a dozen).
+    /// </summary>
+    public static readonly float[] FarDistances = { 16f, 28f };
+
     /// <summary>Local Euler angles of a crop kind's group in the field.</summary>
     public static Vector3 FieldEuler(Veg v) => v switch
     {
@@ -79,8 +86,10 @@ public static class CropModels
 
     // ---- Meshes ------------------------------------------------------------------------------
 
-    static Mesh Revolved(string key, bool alongZ, params Vector2[] profile) => Shape(key, m =>
-        Msh.RotModel(m, true, false, 10, profile, new Tf(Vector3.Zero, alongZ ? new Vector3(90f, 0f, 0f) : Vector3.Zero)));
+    static Mesh Revolved(string key, bool alongZ, params Vector2[] profile) => Shape(key,
+        m => Msh.RotModel(m, true, false, 10, profile, new Tf(Vector3.Zero, alongZ ? new Vector3(90f, 0f, 0f) : Vector3.Zero)),
+        m => Msh.RotModel(m, true, false, 6, profile, new Tf(Vector3.Zero, alongZ ? new Vector3(90f, 0f, 0f) : Vector3.Zero)),
+        m => Msh.RotModel(m, true, false, 4, profile, new Tf(Vector3.Zero, alongZ ? new Vector3(90f, 0f, 0f) : Vector3.Zero)));
 
     // Profiles: (distance from the axis, height), from the bottom up.
     static Mesh CarrotRoot => Revolved("carrot", true, new(0.012f, -0.34f), new(0.05f, -0.2f), new(0.09f, 0f), new(0.125f, 0.22f), new(0.115f, 0.3f), new(0.06f, 0.34f));
@@ -106,7 +115,7 @@ public static class CropModels
         // Before the pop the model sits in (or above) the soil; the pop puts it at its group's origin.
         var up = new Vector3(0f, FieldHeight(kind), 0f);
         v.Transform.LocalPosition = Vector3.Transform(up, Quaternion.Inverse(Rotation.Euler(FieldEuler(kind))));
-        var m = new Model(v, kind + "/" + name);
+        var m = new Model(v, kind + "/" + name) { FarDistances = FarDistances };
         open.Add(m);
         return m;
     }
@@ -147,7 +156,11 @@ public static class CropModels
         }
     }
 
-    /// <summary>Builds the ten groups of a crop item, indexed by crop kind, each with its variants.</summary>
+    /// <summary>
+    /// Builds the ten groups of a crop item, indexed by crop kind, empty: a crop copies in only its own
+    /// kind's variants once it has chosen its kind (<see cref="FillGroup"/>), so planting a field does not
+    /// copy nine unused kinds' models for every crop.
+    /// </summary>
     public static void BuildGroups(Transform item)
     {
         foreach (var kind in Enum.GetValues<Veg>())
@@ -155,22 +168,81 @@ public static class CropModels
             var group = Group(kind.ToString(), item);
             group.SetActive(false);
             group.Transform.LocalEulerAngles = FieldEuler(kind);
-            var g = group.Transform;
-            switch (kind)
-            {
-                case Veg.Carrot: Carrot(g); break;
-                case Veg.Cabbage: Cabbage(g); break;
-                case Veg.Corn: Corn(g); break;
-                case Veg.Cocumber: Cucumber(g); break;
-                case Veg.Pumpkin: Pumpkin(g); break;
-                case Veg.Daikon: Daikon(g); break;
-                case Veg.EggPlant: Eggplant(g); break;
-                case Veg.Onion: Onion(g); break;
-                case Veg.Potato: Potato(g); break;
-                case Veg.Tomato: Tomato(g); break;
-            }
-            FinishOpen();
         }
+    }
+
+    /// <summary>Template name of a crop kind's variants ("Crops/Models/Carrot"): a group holding them as children.</summary>
+    public static string VariantsTemplate(Veg kind) => "Crops/Models/" + kind;
+
+    /// <summary>Registers the ten variant templates.</summary>
+    public static void RegisterVariants()
+    {
+        foreach (var kind in Enum.GetValues<Veg>())
+            Templates.Register(VariantsTemplate(kind), () => BuildVariants(kind));
+    }
+
+    /// <summary>The variants of one kind under a group object, as the crop item holds them.</summary>
+    public static SceneObject BuildVariants(Veg kind)
+    {
+        var group = new SceneObject(kind.ToString());
+        var g = group.Transform;
+        switch (kind)
+        {
+            case Veg.Carrot: Carrot(g); break;
+            case Veg.Cabbage: Cabbage(g); break;
+            case Veg.Corn: Corn(g); break;
+            case Veg.Cocumber: Cucumber(g); break;
+            case Veg.Pumpkin: Pumpkin(g); break;
+            case Veg.Daikon: Daikon(g); break;
+            case Veg.EggPlant: Eggplant(g); break;
+            case Veg.Onion: Onion(g); break;
+            case Veg.Potato: Potato(g); break;
+            case Veg.Tomato: Tomato(g); break;
+        }
+        FinishOpen();
+        return group;
+    }
+
+    /// <summary>Template name of a crop kind's foliage on its plant ("Crops/Foliage/Corn"), for the kinds that have one.</summary>
+    public static string FoliageTemplate(Veg kind) => "Crops/Foliage/" + kind;
+
+    static readonly Dictionary<Veg, Func<Transform, SceneObject>> foliage = new()
+    {
+        [Veg.Corn] = CornStalk, [Veg.Cocumber] = CucumberVine, [Veg.Pumpkin] = PumpkinVine,
+        [Veg.EggPlant] = EggplantBush, [Veg.Tomato] = TomatoBush,
+    };
+
+    /// <summary>Registers the foliage templates: a plant object holding the kind's foliage as its one child.</summary>
+    public static void RegisterFoliage()
+    {
+        foreach (var (kind, build) in foliage)
+            Templates.Register(FoliageTemplate(kind), () =>
+            {
+                var plant = new SceneObject("Plant");
+                build(plant.Transform);
+                return plant;
+            });
+    }
+
+    /// <summary>
+    /// Copies the kind's foliage onto a crop's plant (hidden, as the template had it), or none for kinds
+    /// without: only the foliage a crop shows is built, not five kinds' for every crop.
+    /// </summary>
+    public static SceneObject? CopyFoliage(Veg kind, Transform plant)
+    {
+        if (!foliage.ContainsKey(kind)) return null;
+        var source = Templates.Get(FoliageTemplate(kind));
+        if (source == null || source.Transform.ChildCount == 0) return null;
+        return World.Instantiate(source.Transform.GetChild(0).SceneObject, plant);
+    }
+
+    /// <summary>Copies the variants of <paramref name="kind"/> into an empty group of a crop item (all hidden).</summary>
+    public static void FillGroup(Transform group, Veg kind)
+    {
+        if (group.ChildCount > 0) return;
+        var source = Templates.Get(VariantsTemplate(kind)) ?? BuildVariants(kind);
+        var from = source.Transform;
+        for (int i = 0; i < from.ChildCount; i++) World.Instantiate(from.GetChild(i).SceneObject, group); // keeps its local placement
     }
 
     static void Carrot(Transform g)
@@ -309,7 +381,7 @@ public static class CropModels
     /// <summary>A ground decoration (hidden): one object drawing its baked parts.</summary>
     static Model Decoration(string name, Transform plant)
     {
-        var d = new Model(Group(name, plant), "decoration/" + name);
+        var d = new Model(Group(name, plant), "decoration/" + name) { FarDistances = FarDistances };
         d.Object.SetActive(false);
         return d;
     }
@@ -359,5 +431,5 @@ public static class CropModels
         return d.Finish();
     }
 
-    static Mesh Torus => Shape("torus", m => Msh.Torus(m, 12, 6, 0.5f, 0.12f, false));
+    static Mesh Torus => Shape("torus", m => Msh.Torus(m, 12, 6, 0.5f, 0.12f, false), m => Msh.Torus(m, 6, 4, 0.5f, 0.12f, false), m => Msh.Torus(m, 4, 3, 0.5f, 0.12f, false));
 }

@@ -23,10 +23,12 @@ public static class FarmerModel
     public static readonly Color BarBack = Color.FromBytes(40, 40, 48, 200);
 
     /// <summary>
-    /// The figure under <paramref name="parent"/>, about 1.7 units tall, facing +z, with its animator and pose.
+    /// The figure under <paramref name="parent"/>, about 1.7 units tall, facing +z, with its animator and pose;
+    /// <paramref name="look"/> changes its shirt, hat and hair (the farmer's own when none).
     /// </summary>
-    public static Animator Figure(Transform parent)
+    public static Animator Figure(Transform parent, FigureLook? look = null)
     {
+        var l = look ?? FigureLook.Farmer;
         var farmer = Group("Farmer", parent);
         var anim = farmer.AddComponent<Animator>();
         anim.DefaultState = FarmerPose.Idle;
@@ -43,26 +45,26 @@ public static class FarmerModel
         pose.Torso = torso.Transform;
         var t = torso.Transform;
         Part("Belly", t, Ball, Overalls, new(0, 0.22f, 0), new(0.52f, 0.56f, 0.4f));
-        Part("Chest", t, Ball, Shirt, new(0, 0.46f, -0.01f), new(0.5f, 0.34f, 0.36f));
+        Part("Chest", t, Ball, l.Shirt, new(0, 0.46f, -0.01f), new(0.5f, 0.34f, 0.36f));
         Part("Bib", t, Box, OverallsDark, new(0, 0.36f, 0.17f), new(0.26f, 0.22f, 0.04f));
         Part("Strap", t, Box, OverallsDark, new(-0.12f, 0.5f, 0.15f), new(0.05f, 0.2f, 0.04f), new(0, 0, -8));
         Part("Strap", t, Box, OverallsDark, new(0.12f, 0.5f, 0.15f), new(0.05f, 0.2f, 0.04f), new(0, 0, 8));
-        pose.ArmL = Arm(t, -0.29f);
-        pose.ArmR = Arm(t, 0.29f);
+        pose.ArmL = Arm(t, -0.29f, l.Shirt);
+        pose.ArmR = Arm(t, 0.29f, l.Shirt);
 
         var head = Group("Head", t, new(0, 0.7f, 0));
         pose.Head = head.Transform;
         var h = head.Transform;
         Part("Face", h, Sphere, Skin, new(0, 0.12f, 0), new(0.36f, 0.36f, 0.34f));
-        Part("Hair", h, Sphere, Hair, new(0, 0.16f, -0.05f), new(0.37f, 0.3f, 0.3f));
+        Part("Hair", h, Sphere, l.Hair, new(0, 0.16f, -0.05f), new(0.37f, 0.3f, 0.3f));
         Part("Eye", h, Sphere, Eye, new(-0.07f, 0.15f, 0.16f), new(0.05f, 0.06f, 0.03f));
         Part("Eye", h, Sphere, Eye, new(0.07f, 0.15f, 0.16f), new(0.05f, 0.06f, 0.03f));
         Part("Nose", h, Sphere, Color.FromBytes(240, 170, 130), new(0, 0.09f, 0.18f), new(0.07f, 0.06f, 0.06f));
         Part("Cheek", h, Sphere, Color.FromBytes(246, 150, 140), new(-0.12f, 0.07f, 0.13f), new(0.06f, 0.04f, 0.03f));
         Part("Cheek", h, Sphere, Color.FromBytes(246, 150, 140), new(0.12f, 0.07f, 0.13f), new(0.06f, 0.04f, 0.03f));
-        Part("Brim", h, Cylinder, Straw, new(0, 0.26f, 0), new(0.66f, 0.03f, 0.66f));
-        Part("Crown", h, Cylinder, Straw, new(0, 0.34f, 0), new(0.34f, 0.16f, 0.34f));
-        Part("Band", h, Cylinder, HatBand, new(0, 0.3f, 0), new(0.35f, 0.05f, 0.35f));
+        Part("Brim", h, Cylinder, l.Hat, new(0, 0.26f, 0), new(0.66f, 0.03f, 0.66f));
+        Part("Crown", h, Cylinder, l.Hat, new(0, 0.34f, 0), new(0.34f, 0.16f, 0.34f));
+        Part("Band", h, Cylinder, l.Band, new(0, 0.3f, 0), new(0.35f, 0.05f, 0.35f));
         return anim;
     }
 
@@ -76,11 +78,11 @@ public static class FarmerModel
         return t;
     }
 
-    static Transform Arm(Transform torso, float x)
+    static Transform Arm(Transform torso, float x, Color shirt)
     {
         var arm = Group("Arm", torso, new(x, 0.52f, 0));
         var t = arm.Transform;
-        Part("Sleeve", t, Cylinder, Shirt, new(0, -0.2f, 0), new(0.14f, 0.42f, 0.14f));
+        Part("Sleeve", t, Cylinder, shirt, new(0, -0.2f, 0), new(0.14f, 0.42f, 0.14f));
         Part("Hand", t, Sphere, Skin, new(0, -0.45f, 0), new(0.14f));
         return t;
     }

@@ -14,26 +14,43 @@ public static class Kit
 
     public static Mesh Box => Shape("box", m => Msh.Box(m, Vector3.One));
     /// <summary>Cylinder 1 wide and 1 tall, centred.</summary>
-    public static Mesh Cylinder => Shape("cyl", m => Msh.Cone(m, 16, 0.5f, 0.5f, 1f, false));
+    public static Mesh Cylinder => Shape("cyl", m => Msh.Cone(m, 16, 0.5f, 0.5f, 1f, false), m => Msh.Cone(m, 8, 0.5f, 0.5f, 1f, false), m => Msh.Cone(m, 5, 0.5f, 0.5f, 1f, false));
     /// <summary>Low cylinder with few sides, for posts, trunks and wheels.</summary>
     public static Mesh Hex => Shape("hex", m => Msh.Cone(m, 6, 0.5f, 0.5f, 1f, false));
     /// <summary>Cone 1 wide and 1 tall, centred, tip up.</summary>
-    public static Mesh Cone => Shape("cone", m => Msh.Cone(m, 12, 0.5f, 0f, 1f, false));
+    public static Mesh Cone => Shape("cone", m => Msh.Cone(m, 12, 0.5f, 0f, 1f, false), m => Msh.Cone(m, 6, 0.5f, 0f, 1f, false), m => Msh.Cone(m, 4, 0.5f, 0f, 1f, false));
     /// <summary>Four-sided pyramid 1 wide and 1 tall, for roofs.</summary>
     public static Mesh Pyramid => Shape("pyramid", m => Msh.Cone(m, 4, 0.7071f, 0f, 1f, false));
     /// <summary>Faceted ball of diameter 1, for tree crowns, bushes and rocks.</summary>
-    public static Mesh Ball => Shape("ball", m => Msh.IcoSphere(m, 1, 0.5f));
-    public static Mesh Sphere => Shape("sphere", m => Msh.UvSphere(m, 16, 10, 0.5f, true));
+    public static Mesh Ball => Shape("ball", m => Msh.IcoSphere(m, 1, 0.5f), m => Msh.IcoSphere(m, 0, 0.5f));
+    public static Mesh Sphere => Shape("sphere", m => Msh.UvSphere(m, 16, 10, 0.5f, true), m => Msh.UvSphere(m, 8, 6, 0.5f, true), m => Msh.UvSphere(m, 6, 4, 0.5f, true));
 
-    /// <summary>The shared mesh named <paramref name="key"/>, built on first use.</summary>
-    internal static Mesh Shape(string key, Action<Mesh> build)
+    static readonly Dictionary<Mesh, Mesh> coarse = new();
+
+    /// <summary>
+    /// The shared mesh named <paramref name="key"/>, built on first use; each of <paramref name="coarser"/>
+    /// builds the same shape with fewer sides than the one before, which models bake into their far-away
+    /// meshes (<see cref="Coarse"/>).
+    /// </summary>
+    internal static Mesh Shape(string key, Action<Mesh> build, params Action<Mesh>[] coarser)
     {
         if (meshes.TryGetValue(key, out var m)) return m;
         m = new Mesh { Name = key };
         build(m);
         meshes[key] = m;
+        var finer = m;
+        for (int i = 0; i < coarser.Length; i++)
+        {
+            var c = new Mesh { Name = key + "/far" + (i + 1) };
+            coarser[i](c);
+            coarse[finer] = c;
+            finer = c;
+        }
         return m;
     }
+
+    /// <summary>The next coarser form of a shared mesh, or the mesh itself when it has none.</summary>
+    internal static Mesh Coarse(Mesh m) => coarse.TryGetValue(m, out var c) ? c : m;
 
     /// <summary>One shared material per colour (translucent colours get the transparent mode).</summary>
     public static Material Mat(Color c)

@@ -16,6 +16,13 @@ public sealed class Model
     readonly List<Vector3> vs = new(), ns = new();
     readonly List<Color> cs = new();
     readonly List<int> ts = new();
+    readonly List<(Mesh mesh, Color color, Vector3 at, Vector3 size, Vector3 euler)> parts = new();
+
+    /// <summary>
+    /// Beyond each of these distances from the eye (rising) the model is drawn from its parts' next
+    /// coarser shapes (see <see cref="Kit.Coarse"/>); none (the default) keeps it fine at every distance.
+    /// </summary>
+    public float[] FarDistances { get; init; } = Array.Empty<float>();
 
     /// <param name="key">Names the baked mesh; the same key gives the same mesh.</param>
     public Model(SceneObject owner, string key)
@@ -26,6 +33,12 @@ public sealed class Model
 
     /// <summary>A part at a local centre, size (scale) and Euler angles, in the owner's frame.</summary>
     public void Add(Mesh mesh, Color color, Vector3 at, Vector3 size, Vector3 euler = default)
+    {
+        parts.Add((mesh, color, at, size, euler));
+        Bake(vs, ns, cs, ts, mesh, color, at, size, euler);
+    }
+
+    static void Bake(List<Vector3> vs, List<Vector3> ns, List<Color> cs, List<int> ts, Mesh mesh, Color color, Vector3 at, Vector3 size, Vector3 euler)
     {
         var rot = euler == default ? Quaternion.Identity : Rotation.Euler(euler);
         int first = vs.Count;
@@ -49,11 +62,42 @@ public sealed class Model
         {
             mesh = Weld(key, vs, ns, cs, ts);
             baked[key] = mesh;
+            BakeFar(mesh);
         }
         var r = Object.GetComponent<MeshRenderer>() ?? Object.AddComponent<MeshRenderer>();
         r.Mesh = mesh;
         r.SharedMaterial = Kit.Mat(Color.White);
         return Object;
+    }
+
+    // Each tier's mesh names the next as its low-detail form, so the renderer walks the chain by distance.
+    void BakeFar(Mesh near)
+    {
+        var shapes = parts.Select(p => p.mesh).ToArray();
+        var finer = near;
+        for (int tier = 0; tier < FarDistances.Length; tier++)
+        {
+            bool coarser = false;
+            for (int i = 0; i < shapes.Length; i++)
+            {
+                var c = Kit.Coarse(shapes[i]);
+                coarser |= c != shapes[i];
+                shapes[i] = c;
+            }
+            if (!coarser) return;
+            List<Vector3> vs = new(), ns = new();
+            List<Color> cs = new();
+            List<int> ts = new();
+            for (int i = 0; i < shapes.Length; i++)
+            {
+                var (_, color, at, size, euler) = parts[i];
+                Bake(vs, ns, cs, ts, shapes[i], color, at, size, euler);
+            }
+            var far = Weld(key + "/far" + (tier + 1), vs, ns, cs, ts);
+            finer.LowDetail = far;
+            finer.LowDetailDistance = FarDistances[tier];
+            finer = far;
+        }
     }
 
     /// <summary>

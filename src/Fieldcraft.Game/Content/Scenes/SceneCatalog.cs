@@ -43,7 +43,7 @@ public static class SceneCatalog
         var ground = MainScene.BuildGround();
 
         var player = MainScene.BuildPlayer(settings);
-        bots.characters.Add(player);
+        MainScene.BuildCharacters(gc, bots, player);
         MainScene.BuildSell(ground, player);
         MainScene.BuildStallGuide(player);
         MainScene.BuildShop(ground, player, rig);

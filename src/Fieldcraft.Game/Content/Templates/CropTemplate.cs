@@ -11,11 +11,13 @@ namespace Fieldcraft.Content;
 /// Crop                 root, planted on the field
 ///   [0] Holder         the item's born parent: the body (kinematic until the pop)
 ///     [0] Item         BrickMovement, capsule collider (trigger, tag "Brick")
-///       [k] kind k     one group per crop kind, indexed like the kinds (hidden)
+///       [k] kind k     one group per crop kind, indexed like the kinds (hidden); empty in the
+///                      template: the crop copies its own kind's variants in as it picks its kind
 ///         [v] model    model variants (hidden), each drawing its body, leaves and details
 ///                      as one mesh; [0] its glow
 ///   [1] Plant          PlantParent, hidden once cut: draws the mound; the kind's foliage
-///                      (cornIsh, cocumberIsh, PumpkinIsh, EggPlantIsh, TomatoIsh; hidden)
+///                      (cornIsh, cocumberIsh, PumpkinIsh, EggPlantIsh, TomatoIsh), copied
+///                      from "Crops/Foliage/<kind>" when the crop picks its kind
 ///   [2] Hole           the dark hole of cabbages and pumpkins (hidden)
 ///   [3] CutEffect      the burst of soil and leaves, shown once cut (hidden); it also lays a
 ///                      cut long crop on its side (CropLayDown)
@@ -49,12 +51,7 @@ public static class CropTemplate
 
         var plant = new SceneObject("Plant", root.Transform);
         CropModels.MoundOn(plant);
-        crop.PlantParent = plant;
-        crop.cornIsh = CropModels.CornStalk(plant.Transform);
-        crop.cocumberIsh = CropModels.CucumberVine(plant.Transform);
-        crop.PumpkinIsh = CropModels.PumpkinVine(plant.Transform);
-        crop.EggPlantIsh = CropModels.EggplantBush(plant.Transform);
-        crop.TomatoIsh = CropModels.TomatoBush(plant.Transform);
+        crop.PlantParent = plant; // the kind's foliage is copied on as the crop picks its kind
         crop.Hole = CropModels.HoleAt(root.Transform);
 
         var effect = new SceneObject("CutEffect", root.Transform);

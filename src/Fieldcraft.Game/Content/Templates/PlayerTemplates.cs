@@ -13,6 +13,8 @@ public static class PlayerTemplates
     {
         Layers.SetName(Fan.CutLayer, CutCropLayerName);
         Templates.Register(CropTemplate.Name, CropTemplate.Build);
+        CropModels.RegisterVariants();
+        CropModels.RegisterFoliage();
         Templates.Register(Blade, FarmerModel.BuildBlade);
     }
 }

@@ -1,14 +1,130 @@
+using Fieldcraft.Engine;
+
 namespace Fieldcraft;
 
 /// <summary>
-/// A panel of leaderboard slots on the HUD or an end screen. The slots and the row display are not
-/// built yet: <see cref="Data"/> shows nothing.
+/// A panel of leaderboard slots, one per child, top first: the live panel on the HUD (the top rows, and
+/// the player in the last slot when ranked below them) or an end-screen panel (every row, sized to them).
 /// </summary>
 public class LeaderBoard : MB
 {
     /// <summary>Live HUD panel (true) or end-screen panel (false).</summary>
     public bool isHud;
+    /// <summary>Child path, under a slot, of the name text (empty: the slot itself).</summary>
+    public string nameChild = "";
+    public string nameFormat = "(name)";
+    public string scoreChild = "";
+    public string scoreFormat = "(score)";
+    public string score2Child = "";
+    public string score2Format = "(score2)";
+    public List<LeaderBoardUIData> places = new();
 
-    /// <summary>Shows the rows in the panel's slots.</summary>
-    public virtual void Data(List<LeaderBoardData> datas) { }
+    // The HUD board is shown every frame: the sorted copy is kept, and a slot showing the same row, place
+    // and figures as last time keeps its texts.
+    readonly List<LeaderBoardData> sorted = new();
+    readonly List<(LeaderBoardData? row, int place, string name, float score, float score2)> shownRows = new();
+
+    protected override void OnCreate()
+    {
+        var t = tf;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var slot = t.GetChild(i).SceneObject;
+            places.Add(new LeaderBoardUIData(slot.GetComponent<UiImage>(), TextAt(slot, nameChild), TextAt(slot, scoreChild), TextAt(slot, score2Child)));
+        }
+    }
+
+    // The text at a child path under the slot; none when the path leads nowhere.
+    static UiText? TextAt(SceneObject slot, string path)
+    {
+        var t = slot.Transform;
+        foreach (int i in ChildPath.Cached(path ?? ""))
+        {
+            if (i < 0 || i >= t.ChildCount) return null;
+            t = t.GetChild(i);
+        }
+        return t.SceneObject.GetComponent<UiText>();
+    }
+
+    /// <summary>Shows the rows, sorted (the caller's list is left as it is).</summary>
+    public virtual void Data(List<LeaderBoardData> datas)
+    {
+        var rows = sorted;
+        rows.Clear();
+        rows.AddRange(datas);
+        LeaderBoardData.Sort(rows);
+        int slots = places.Count;
+        if (isHud)
+        {
+            int p = LeaderBoardData.PlayerIdx(rows);
+            int last = slots - 1;
+            for (int idx = 0; idx <= last; idx++)
+            {
+                if (idx >= rows.Count) LeaderBoardUIDataActive(idx, false, 0, null);
+                else if (idx < last) LeaderBoardUIDataActive(idx, rows[idx].isLive, idx + 1, rows[idx]);
+                else if (p >= last) LeaderBoardUIDataActive(idx, rows[last].isLive, p + 1, rows[p]);
+                else LeaderBoardUIDataActive(idx, false, 0, null);
+            }
+            return;
+        }
+
+        var rect = GetComponent<UiRect>();
+        if (rect != null && slots > 0)
+        {
+            float height = rect.Height;
+            float wanted = height / slots * Math.Clamp(rows.Count, 0, slots);
+            var size = rect.Size;
+            rect.Size = new System.Numerics.Vector2(size.X, size.Y + wanted - height);
+        }
+        for (int idx = 0; idx < slots; idx++)
+        {
+            bool shown = idx < rows.Count && rows[idx].isLive;
+            LeaderBoardUIDataActive(idx, shown, 0, shown ? rows[idx] : null);
+        }
+    }
+
+    /// <summary>Fills slot <paramref name="idx"/> with a row and its place, or hides it.</summary>
+    public void LeaderBoardUIDataActive(int idx, bool active, int place, LeaderBoardData? data)
+    {
+        if (idx < 0 || idx >= places.Count) return;
+        var slot = places[idx];
+        while (shownRows.Count < places.Count) shownRows.Add(default);
+        if (!active || data == null)
+        {
+            if (slot.bgImg != null) slot.bgImg.SceneObject.SetActive(false);
+            shownRows[idx] = default;
+            return;
+        }
+        if (slot.bgImg != null) slot.bgImg.SceneObject.SetActive(true);
+
+        var gc = A.GC;
+        Color bg, nameCol;
+        if (!isHud)
+        {
+            bg = data.isPlayer ? gc.LbgPlayerCol : gc.LbgBotCol;
+            nameCol = gc.isLbgNameUseCol ? data.col : Color.Clear;
+        }
+        else if (gc.isLbhBgColConst)
+        {
+            bg = data.isPlayer ? gc.LbhPlayerCol : gc.LbhBotCol;
+            nameCol = data.col;
+        }
+        else
+        {
+            bg = data.col;
+            nameCol = data.isPlayer ? gc.LbhPlayerCol : gc.LbhBotCol;
+        }
+
+        if (slot.bgImg != null) slot.bgImg.Color = bg;
+        if (slot.nameTxt != null && nameCol != Color.Clear) slot.nameTxt.Color = nameCol;
+
+        // Colours are written every time (a re-skin may have painted over them); the texts only when the
+        // row, its place or its figures changed.
+        var key = (data, place, data.name, data.score, data.score2);
+        if (isHud && shownRows[idx] == key) return;
+        shownRows[idx] = key;
+        if (slot.nameTxt != null) slot.nameTxt.Text = data.Format(nameFormat, place);
+        if (slot.scoreTxt != null) slot.scoreTxt.Text = data.Format(scoreFormat, place);
+        if (slot.score2Txt != null) slot.score2Txt.Text = data.Format(score2Format, place);
+    }
 }

@@ -2,14 +2,20 @@ using Fieldcraft.Engine;
 
 namespace Fieldcraft;
 
-/// <summary>One leaderboard row. The row operations are not built yet: no rows are collected.</summary>
+/// <summary>
+/// One leaderboard row, and the operations over every character's row: build them at level set-up,
+/// give the player's row its name, collect, sort, find the player, write a row into a pattern.
+/// </summary>
 [Serializable]
 public class LeaderBoardData
 {
     public string name;
+    /// <summary>Ranking score.</summary>
     public float score;
+    /// <summary>Shown only.</summary>
     public float score2;
     public bool isPlayer;
+    /// <summary>The character still takes part.</summary>
     public bool isLive;
     public Color col;
 
@@ -23,13 +29,75 @@ public class LeaderBoardData
         this.col = col;
     }
 
-    /// <summary>The rows of every character (a new list).</summary>
-    public static List<LeaderBoardData> GetDatas() => new();
+    /// <summary>The rows of every character, in the characters' order (a new list; the rows are shared). A character without a row has none to give.</summary>
+    public static List<LeaderBoardData> GetDatas()
+    {
+        var characters = A.Characters;
+        var datas = new List<LeaderBoardData>(characters.Count);
+        foreach (var c in characters)
+            if (c != null && c.data != null) datas.Add(c.data);
+        return datas;
+    }
 
-    public static void SetDatas() { }
+    /// <summary>A fresh row for every character: random names and colours for the bots, the player's own row for the player.</summary>
+    public static void SetDatas()
+    {
+        var characters = A.Characters;
+        int n = characters.Count;
+        var names = Rnd.List(A.Names, n);
+        var botCols = A.GC.botCols;
+        // No colours to draw from: every bot in white rather than no rows at all.
+        var cols = botCols.Count > 0 ? Rnd.List(botCols, n) : Enumerable.Repeat(Color.White, n).ToList();
+        for (int i = 0; i < n; i++)
+        {
+            var c = characters[i];
+            if (c == null) continue;
+            if (c.data != null && c.data.isPlayer) SetPlayerData("");
+            else c.CreateName(new LeaderBoardData(names[i], 0, 0, false, true, cols[i]));
+        }
+    }
 
-    public static void SetPlayerData(string name) { }
+    /// <summary>The player's row, with <paramref name="name"/>; nothing without a player.</summary>
+    public static void SetPlayerData(string name)
+    {
+        var player = A.Player;
+        if (player == null) return;
+        player.CreateName(new LeaderBoardData(name, 0, 0, true, true, A.GC.playerCol));
+    }
 
     /// <summary>Blanks every character's name display.</summary>
-    public static void RemoveNames() { }
+    public static void RemoveNames()
+    {
+        foreach (var c in A.Characters)
+            if (c.IsAlive()) c.RemoveName();
+    }
+
+    /// <summary>Live rows first, then the rest; each group by score, highest first, equal scores keeping their order.</summary>
+    public static void Sort(List<LeaderBoardData> datas)
+    {
+        // A stable insertion sort in place: a board holds a handful of rows and is sorted every frame.
+        for (int i = 1; i < datas.Count; i++)
+        {
+            var row = datas[i];
+            int j = i - 1;
+            while (j >= 0 && Before(row, datas[j]))
+            {
+                datas[j + 1] = datas[j];
+                j--;
+            }
+            datas[j + 1] = row;
+        }
+    }
+
+    static bool Before(LeaderBoardData a, LeaderBoardData b) => a.isLive != b.isLive ? a.isLive : a.score > b.score;
+
+    /// <summary>Index of the first player's row, −1 when there is none.</summary>
+    public static int PlayerIdx(List<LeaderBoardData> datas) => datas.FindIndex(d => d.isPlayer);
+
+    /// <summary>The pattern with "(name)", "(score)", "(score2)" and "(place)" replaced by this row's values.</summary>
+    public string Format(string format, int place) =>
+        A.Format(format ?? "", NameKey, name ?? "", ScoreKey, FormatTxt.Num(score), Score2Key, FormatTxt.Num(score2),
+            PlaceKey, place.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    public const string NameKey = "(name)", ScoreKey = "(score)", Score2Key = "(score2)", PlaceKey = "(place)";
 }

@@ -189,12 +189,14 @@ public class GameController : Singleton<GameController>
     public void GameOver(bool isComplete, List<LeaderBoardData> datas)
     {
         if (State != GameState.Playing) return;
+        LiveScores.Refresh();
         OnGameFinished(false);
         Sfx.GameOver();
         LeaderBoardData.RemoveNames();
         State = GameState.GameOver;
         Data.IsWin.Set(false);
         Data.Score.Set(0f);
+        Prefs.SaveNow(); // the end of a level is on disk at once
         if (Data.Best.F() < Score)
         {
             Data.Best.Set(Score);
@@ -212,6 +214,7 @@ public class GameController : Singleton<GameController>
     public void LevelCompleted(List<LeaderBoardData> datas)
     {
         if (State != GameState.Playing) return;
+        LiveScores.Refresh();
         OnGameFinished(true);
         Sfx.LevelCompleted();
         State = GameState.LevelCompleted;
@@ -220,6 +223,7 @@ public class GameController : Singleton<GameController>
         Level += 1;
         Data.Level.Set(Level);
         Data.GameProgress.Set(0);
+        Prefs.SaveNow(); // the end of a level is on disk at once
         A.CC.LevelCompleted(levelCompletedWaitTime, Level - 1, datas);
     }
 

@@ -42,6 +42,7 @@ internal static class GameStatics
         GameController.GamePorgress = 0;
         CameraController.IsZoom = false;
         MainScene.TimeLimit = null;
+        MainScene.FollowTypeOverride = null;
         RisingLabel.ResetCount();
         Purchase.ResetCount();
         Sfx.Reset();

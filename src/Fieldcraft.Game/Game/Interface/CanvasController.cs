@@ -1,5 +1,6 @@
 using System.Collections;
 using Fieldcraft.Engine;
+using Fieldcraft.Engine.Services;
 
 namespace Fieldcraft;
 
@@ -227,6 +228,7 @@ public class CanvasController : Singleton<CanvasController>
         Clock.TimeScale = 0f;
         tmpGs = GameController.State;
         GameController.State = GameState.Pause;
+        Prefs.SaveNow(); // a pause may be the last thing before the game is closed
         Log.Info("Paused");
     }
 

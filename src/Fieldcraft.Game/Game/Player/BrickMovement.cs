@@ -50,7 +50,15 @@ public class BrickMovement : MB
         CapCol ??= SceneObject.GetComponent<CapsuleCollider>();
         bornParent = tf.Parent;
         DataSet();
+        // Nothing can happen to a crop in the ground until a blade cuts it: it sleeps off the update
+        // list until then (see Wake), so a standing field costs nothing per frame.
+        if (!CompareTag(Fan.CutTag) && !OnStackNow) Enabled = false;
     }
+
+    bool OnStackNow => inventory.IsAlive() && tf.Parent == inventory.Transform;
+
+    /// <summary>Starts the per-frame work of a crop that was cut or put on the stack.</summary>
+    public void Wake() => Enabled = true;
 
     /// <summary>The crop root: the parent of the body holder.</summary>
     Transform? Root => bornParent?.Parent;
@@ -66,17 +74,18 @@ public class BrickMovement : MB
         ModelParentAt = (int)vegetables;
         if (ModelParentAt >= tf.ChildCount) return;
         var group = tf.GetChild(ModelParentAt);
+        Content.CropModels.FillGroup(group, vegetables); // only the kind shown is built
         modelAt = Rnd.Idx(group.ChildCount);
         TopParentPos = root?.Position ?? tf.Position;
 
         switch (vegetables)
         {
             case LevelSpawner.Vegetables.Cabbage: Show(Hole); break;
-            case LevelSpawner.Vegetables.Corn: Show(cornIsh); break;
-            case LevelSpawner.Vegetables.Cocumber: Show(cocumberIsh); break;
-            case LevelSpawner.Vegetables.Pumpkin: Show(PumpkinIsh); Show(Hole); break;
-            case LevelSpawner.Vegetables.EggPlant: Show(EggPlantIsh); break;
-            case LevelSpawner.Vegetables.Tomato: Show(TomatoIsh); break;
+            case LevelSpawner.Vegetables.Corn: Show(cornIsh ??= Foliage()); break;
+            case LevelSpawner.Vegetables.Cocumber: Show(cocumberIsh ??= Foliage()); break;
+            case LevelSpawner.Vegetables.Pumpkin: Show(PumpkinIsh ??= Foliage()); Show(Hole); break;
+            case LevelSpawner.Vegetables.EggPlant: Show(EggPlantIsh ??= Foliage()); break;
+            case LevelSpawner.Vegetables.Tomato: Show(TomatoIsh ??= Foliage()); break;
         }
 
         group.SceneObject.SetActive(true);
@@ -87,6 +96,9 @@ public class BrickMovement : MB
     }
 
     static void Show(SceneObject? o) { if (o.IsAlive()) o.SetActive(true); }
+
+    // Only the foliage the crop shows is built, on its plant.
+    SceneObject? Foliage() => PlantParent.IsAlive() ? Content.CropModels.CopyFoliage(vegetables, PlantParent.Transform) : null;
 
     /// <summary>Whether the crop root lies in the part of the field that grows the second crop.</summary>
     bool IsSecondHalf(Transform root, LevelSpawner.WayOfSharingField way)
@@ -110,7 +122,7 @@ public class BrickMovement : MB
 
     protected override void OnUpdate()
     {
-        bool onStack = inventory.IsAlive() && tf.Parent == inventory.Transform;
+        bool onStack = OnStackNow;
         bool cut = CompareTag(Fan.CutTag);
         // A stacked crop is cut too: one look-up of the level serves both steps.
         if (!onStack && !cut) return;

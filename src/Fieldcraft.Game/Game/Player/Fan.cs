@@ -49,6 +49,7 @@ public class Fan : MB
             playerHoleIoController.VegetablePower = PowerFor(Power, crop.vegetables, Data.PlayerFanPower.I());
         other.Tag = CutTag;
         other.SceneObject.Layer = CutLayer;
+        crop?.Wake();
         Sfx.Cut();
     }
 }

@@ -41,6 +41,7 @@ public class Inventory : MB
         int slot = size;
         k.SetParent(tf, true);
         var item = k.SceneObject.GetComponent<BrickMovement>();
+        item?.Wake();
         float start = item != null ? item.ToInvTimer : 0f;
         StartRoutine(GoIn(k, slot, k.Position, start, item != null ? (int)item.vegetables : 0));
         k.Rotation = tf.Rotation;

@@ -1,0 +1,63 @@
+using Fieldcraft.Content;
+using Fieldcraft.Engine;
+using Fieldcraft.Engine.Services;
+using Fieldcraft.Game.Tests.Interface;
+
+namespace Fieldcraft.Game.Tests.Characters;
+
+public class LiveScoreTests
+{
+    static LeaderBoardData PlayerRow => A.Player!.data!;
+    static IEnumerable<LeaderBoardData> RivalRows => LeaderBoardData.GetDatas().Where(d => !d.isPlayer);
+
+    [Fact]
+    public void The_players_score_is_the_coins_earned_this_level_and_the_end_screen_and_analytics_carry_it()
+    {
+        using var game = new MainGame(stored: () => { Data.Coin.Set(500); Data.Score.Set(77f); });
+        var play = Autoplay.Begin(game.Host.Input, levels: 2);
+        Assert.True(game.Host.RunUntil(() => GameController.State == GameState.Playing, 300));
+        game.Host.Step();
+        Assert.Equal(0f, GameController.Score);  // not the score stored by the last run
+
+        // Spending is not earning: a purchase leaves the score where it was.
+        Data.Coin.Set(Data.Coin.I() - 100);
+        game.Host.Step();
+        Assert.Equal(0f, PlayerRow.score);
+
+        Assert.True(game.Host.RunUntil(() => GameController.State == GameState.LevelCompleted, 20_000));
+        // Level 1 grows carrots only: what it earned is their price for every crop sold, whatever the
+        // autoplay spent in the shop on the way.
+        int earned = Sell.Price(LevelSpawner.Vegetables.Carrot) * A.LS.TotalCarrotNumber; // a level completes with every crop sold
+        Assert.True(earned > 0);
+        Assert.Equal(earned, PlayerRow.score);
+        Assert.Equal(earned, GameController.Score);
+        Assert.Equal(earned, Data.Score.F());
+        var complete = game.Analytics.Events.Last(e => e.Status == ProgressionStatus.Complete);
+        Assert.Equal("level_00001", complete.Progression);
+        Assert.Equal(earned, complete.Score);
+
+        // Rivals sold too, at paces of their own.
+        Assert.All(RivalRows, r => Assert.True(r.score > 0));
+        Assert.True(RivalRows.Select(r => r.score).Distinct().Count() > 1);
+
+        // The screen opens once the last sales' labels have risen.
+        Assert.True(game.Host.RunUntil(() => game.CC.levelCompleted!.SceneObject.ActiveInHierarchy, 300));
+        game.Host.Step();
+        var panel = game.CC.levelCompleted!.leaderBoard!;
+        var shown = panel.places.Where(p => p.bgImg!.SceneObject.ActiveSelf).ToList();
+        Assert.Equal(5, shown.Count);
+        var sorted = LeaderBoardData.GetDatas();
+        LeaderBoardData.Sort(sorted);
+        for (int i = 0; i < 5; i++)
+        {
+            Assert.Equal(sorted[i].name, shown[i].nameTxt!.Text);
+            Assert.Equal("$" + FormatTxt.Num(sorted[i].score), shown[i].scoreTxt!.Text);
+        }
+
+        // The next level starts every score from nothing.
+        Assert.True(game.Host.RunUntil(() => GameController.State == GameState.Playing, 2000));
+        game.Host.Step();
+        Assert.Equal(0f, PlayerRow.score);
+        Assert.All(RivalRows, r => Assert.True(r.score < 200, $"{r.name} kept {r.score}"));
+    }
+}
