@@ -243,7 +243,7 @@ public static class Screens
         lc.level = Number(level, "LEVEL (data)");
         Title(screen, "Completed", "COMPLETED!", 150, Gold, Anchor.Top, new Vector2(0, -390));
         lc.summary = Summary(screen);
-        lc.leaderBoard = LeaderBoardPlace(screen, isHud: false, new Vector2(820, 480), Anchor.Center, new Vector2(0, -200));
+        lc.leaderBoard = LeaderBoardPlace(screen, isHud: false, new Vector2(820, 460), Anchor.Center, new Vector2(0, -215));
         var next = Button(screen, "Next", "NEXT", UIButtonType.Next, new Vector2(640, 200), Green);
         next.At(Anchor.Bottom, new Vector2(0, 300));
         Title(screen, "Hint", "Your next field is waiting", 50, Color.White, Anchor.Bottom, new Vector2(0, 180));
@@ -254,7 +254,7 @@ public static class Screens
     /// <summary>The level's figures on a card: coins earned (the big one), crops sold, time.</summary>
     static LevelSummary Summary(UiRect screen)
     {
-        var card = CardPanel(screen, "Summary", new Vector2(900, 300), Anchor.Top, new Vector2(0, -620));
+        var card = CardPanel(screen, "Summary", new Vector2(900, 300), Anchor.Top, new Vector2(0, -600));
         var summary = card.SceneObject.AddComponent<LevelSummary>();
         var coin = Ui.Image(card, "Coin", Gold, new Vector2(110, 110), Sprite.FromTexture(Textures.Disc));
         coin.Rect.AnchoredPosition = new Vector2(-330, 30);
