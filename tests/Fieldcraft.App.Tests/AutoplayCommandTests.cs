@@ -4,7 +4,7 @@ namespace Fieldcraft.App.Tests;
 
 public class AutoplayCommandTests
 {
-    static readonly Regex Line = new(@"^level (\d+) completed: sold (\d+) of (\d+) crops, bought (\d+) upgrades, coins (\d+), game time (\d+\.\d) s, frames (\d+)$");
+    static readonly Regex Line = new(@"^level (\d+) completed by (house|field): sold (\d+) of (\d+) crops, built (\d+) of (\d+) pieces, bought (\d+) upgrades, coins (\d+), game time (\d+\.\d) s, frames (\d+)$");
 
     [Fact]
     public void Headless_autoplay_prints_one_line_per_completed_level_and_exits_0()
@@ -17,25 +17,44 @@ public class AutoplayCommandTests
         var m = Line.Match(line);
         Assert.True(m.Success, $"not a level line: {line}");
         Assert.Equal("1", m.Groups[1].Value);
-        Assert.Equal(m.Groups[3].Value, m.Groups[2].Value); // every crop planted was sold
-        Assert.True(int.Parse(m.Groups[3].Value) > 0);
-        Assert.True(double.Parse(m.Groups[6].Value, System.Globalization.CultureInfo.InvariantCulture) > 0);
-        // The coins on the line are what was saved; the stored level is the next one.
-        Assert.Contains($"\"Coin\": {m.Groups[5].Value}", app.Prefs);
+        int sold = int.Parse(m.Groups[3].Value), planted = int.Parse(m.Groups[4].Value);
+        int built = int.Parse(m.Groups[5].Value), pieces = int.Parse(m.Groups[6].Value);
+        Assert.True(planted > 0 && pieces > 0);
+        Assert.InRange(sold, 0, planted);
+        Assert.InRange(built, 0, pieces);
+        // By the house means every piece was built; by the field, every crop was sold.
+        if (m.Groups[2].Value == "house") Assert.Equal(pieces, built);
+        else Assert.Equal(planted, sold);
+        Assert.True(double.Parse(m.Groups[9].Value, System.Globalization.CultureInfo.InvariantCulture) > 0);
+        // The coins on the line are what was saved; the stored level is the next one, its house not begun.
+        Assert.Contains($"\"Coin\": {m.Groups[8].Value}", app.Prefs);
         Assert.Contains("\"Level\": 2", app.Prefs);
+        Assert.Contains("\"GameProgress\": 0", app.Prefs);
     }
 
     [Fact]
-    public void A_level_not_completed_within_the_bound_exits_1_with_the_reason_after_the_lines_of_the_levels_done()
+    public void A_level_not_completed_within_the_bound_exits_1_with_the_reason()
     {
         using var app = new AppRun();
-        // Level 1 needs well under 100 s of game time; level 2's larger field needs more.
-        var (exit, stdout, stderr) = app.Run("--headless", "--autoplay", "--levels", "2", "--level-timeout", "100");
+        var (exit, stdout, stderr) = app.Run("--headless", "--autoplay", "--levels", "2", "--level-timeout", "5");
+
+        Assert.Equal(1, exit);
+        Assert.Empty(stdout);
+        Assert.Matches(@"fieldcraft: autoplay: level 1 was not completed within 5 s of game time \(sold \d+ of \d+ crops\)", stderr);
+        Assert.DoesNotContain("\"Level\": 2", app.Prefs);
+    }
+
+    [Fact]
+    public void A_run_that_ends_before_its_levels_are_done_exits_1_after_the_lines_of_the_levels_done()
+    {
+        using var app = new AppRun();
+        // Level 1 takes well under 40 s of game time; what is left of the clock is too little for level 2.
+        var (exit, stdout, stderr) = app.Run("--headless", "--autoplay", "--levels", "2", "--time-limit", "40");
 
         Assert.Equal(1, exit);
         var line = Assert.Single(stdout);
-        Assert.StartsWith("level 1 completed: ", line);
-        Assert.Matches(@"fieldcraft: autoplay: level 2 was not completed within 100 s of game time \(sold \d+ of \d+ crops\)", stderr);
+        Assert.StartsWith("level 1 completed by ", line);
+        Assert.Contains("fieldcraft: autoplay: the game ended on level 2 before it was completed", stderr);
         Assert.Contains("\"Level\": 2", app.Prefs);
     }
 

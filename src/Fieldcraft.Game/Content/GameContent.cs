@@ -18,6 +18,8 @@ public static class GameContent
         LevelTemplates.Register();
         PlayerTemplates.Register();
         SellTemplates.Register();
+        MachineTemplates.Register();
+        HouseTemplates.Register();
         CharacterTemplates.Register();
         ShopTemplates.Register();
         Templates.Register(Crt.EffectTemplate, Crt.BuildEffectTemplate);

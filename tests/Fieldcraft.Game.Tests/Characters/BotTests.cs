@@ -34,7 +34,7 @@ public class BotTests
     {
         using var scene = new CharacterScene();
         var group = new SceneObject("Buyers");
-        group.AddComponent<BotBuy>().currentvalue = 1040;
+        var buy = group.AddComponent<BotBuy>();
         scene.Cube(gap);
         var bot = scene.Figure(Vector3.Zero, group.Transform);
         scene.Host.Step(2);
@@ -45,7 +45,7 @@ public class BotTests
         Assert.Equal(offers, Offer(bot).SceneObject.ActiveSelf);
         if (offers)
         {
-            Assert.Equal("Offer: $1040", OfferText(bot).Text);
+            Assert.Equal("Offer: $" + buy.currentvalue, OfferText(bot).Text);
             Assert.Equal(0, Anim(bot).GetInteger(Bot.StateParameter));
         }
     }
@@ -55,7 +55,7 @@ public class BotTests
     {
         using var scene = new CharacterScene();
         var group = new SceneObject("Buyers");
-        group.AddComponent<BotBuy>().currentvalue = 950;
+        var buy = group.AddComponent<BotBuy>();
         scene.Cube(6f);
         var first = scene.Figure(new Vector3(0, 0, 0), group.Transform);
         var second = scene.Figure(new Vector3(0, 0, -2f), group.Transform);
@@ -81,7 +81,7 @@ public class BotTests
         scene.Host.Step(10);
         Assert.True(second.GetComponent<BotRandomMoveController>()!.moving);
         Assert.True(scene.Host.RunUntil(() => Offer(second).SceneObject.ActiveSelf, 600));
-        Assert.Equal("Offer: $950", OfferText(second).Text);
+        Assert.Equal("Offer: $" + buy.currentvalue, OfferText(second).Text);
     }
 
     [Fact]

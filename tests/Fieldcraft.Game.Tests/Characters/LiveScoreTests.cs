@@ -25,9 +25,11 @@ public class LiveScoreTests
         Assert.Equal(0f, PlayerRow.score);
 
         Assert.True(game.Host.RunUntil(() => GameController.State == GameState.LevelCompleted, 20_000));
-        // Level 1 grows carrots only: what it earned is their price for every crop sold, whatever the
-        // autoplay spent in the shop on the way.
-        int earned = Sell.Price(LevelSpawner.Vegetables.Carrot) * A.LS.TotalCarrotNumber; // a level completes with every crop sold
+        // Level 1 grows carrots only: what it earned is their price for every crop sold and the offer
+        // accepted for the house, whatever the autoplay spent in the shop and at the presses on the way.
+        var done = Assert.Single(play.Completed);
+        int offer = World.FindFirst<BotBuy>() is { accepted: true } buy ? buy.currentvalue : 0;
+        int earned = Sell.Price(LevelSpawner.Vegetables.Carrot) * done.Sold + offer;
         Assert.True(earned > 0);
         Assert.Equal(earned, PlayerRow.score);
         Assert.Equal(earned, GameController.Score);

@@ -112,7 +112,7 @@ public class ScreenTagTests
         {
             if (c.Kind == DrawKind.Quad && c.Texture == TagIcons.Pin && c.Local.X > 0 && c.Local.X < Screen.Width) icon = c;
             // The label itself, not its black shadow.
-            if (c.Kind == DrawKind.Text && list.GlyphsOf(c).Length > 0 && list.GlyphsOf(c)[0].Color.r > 0
+            if (c.Kind == DrawKind.Text && list.GlyphsOf(c).Length > 0 && !IsShadow(list.GlyphsOf(c)[0].Color)
                 && string.Concat(list.GlyphsOf(c).ToArray().Select(g => (char)g.Codepoint)).StartsWith(ann.text!)) label = c;
         }
         Assert.True(icon.Local.Width <= 50f && icon.Local.Height <= 50f);
@@ -122,6 +122,9 @@ public class ScreenTagTests
         // The label sits above the icon.
         Assert.True(Vector2.Transform(Vector2.Zero, label.Transform).Y < icon.Local.Y);
     }
+
+    // The shadow is black; the label takes its row's colour, which may have no red in it.
+    static bool IsShadow(Color c) => c.r + c.g + c.b == 0f;
 
     [Theory]
     [InlineData(12.6f, "[13m]")]

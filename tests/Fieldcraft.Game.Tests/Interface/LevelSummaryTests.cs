@@ -12,10 +12,19 @@ public class LevelSummaryTests
         using var game = new MainGame();
         var play = Autoplay.Begin(game.Host.Input, levels: 1);
         play.ScreenPause = 5f; // leave the screen up to look at it
+        // Watched from outside: every coin that came in while playing the level, and the crops sold.
         bool labelsAtCompletion = false;
+        int lastCoin = Data.Coin.I(), income = 0, sold = 0;
         for (int i = 0; i < 20000 && GameController.State != GameState.LevelCompleted; i++)
         {
             game.Host.Step();
+            int coin = Data.Coin.I();
+            if (GameController.State == GameState.Playing || GameController.State == GameState.LevelCompleted)
+            {
+                if (coin > lastCoin) income += coin - lastCoin;
+                sold = Math.Max(sold, A.LS.SoldCarrotsNumber);
+            }
+            lastCoin = coin;
             if (GameController.State == GameState.LevelCompleted) labelsAtCompletion = World.FindFirst<RisingLabel>() != null;
         }
         Assert.Equal(GameState.LevelCompleted, GameController.State);
@@ -34,12 +43,13 @@ public class LevelSummaryTests
 
         var done = Assert.Single(play.Completed);
         var summary = game.Find("LevelCompleted/Summary").GetComponent<LevelSummary>()!;
-        Assert.Equal(81, done.Planted);
-        Assert.Equal(done.Planted, summary.Sold); // every crop (the autoplay made after the scene may see the last one a frame late)
-        Assert.Equal(81 * Sell.Price(LevelSpawner.Vegetables.Carrot), summary.Coins);
-        Assert.True(summary.Coins >= done.Coins - 90, "earnings are the income: what the shop took does not lower them");
+        Assert.True(sold > 0);
+        Assert.Equal(sold, summary.Sold);
+        Assert.Equal(income, summary.Coins); // the income: what the shop took does not lower it
+        Assert.True(summary.Coins >= sold * Sell.Price(LevelSpawner.Vegetables.Carrot));
+        Assert.True(summary.Coins >= done.Coins - 90);
         Assert.InRange(summary.Seconds, done.GameTime - 0.1f, done.GameTime + 0.1f);
-        Assert.Equal("81", game.Text("LevelCompleted/Summary/Sold"));
+        Assert.Equal(sold.ToString(), game.Text("LevelCompleted/Summary/Sold"));
         Assert.Equal(A.TimeStr(summary.Seconds), game.Text("LevelCompleted/Summary/Time"));
 
         // The coins roll up from nothing to the level's earnings while the confetti falls.
@@ -47,6 +57,6 @@ public class LevelSummaryTests
         Assert.True(first < summary.Coins, $"the counter started at {first}");
         Assert.True(game.Find("LevelCompleted/Confetti").GetComponent<Confetti>()!.Playing);
         game.Host.RunFor(2f);
-        Assert.Equal("+$729", game.Text("LevelCompleted/Summary/Coins"));
+        Assert.Equal("+$" + income, game.Text("LevelCompleted/Summary/Coins"));
     }
 }

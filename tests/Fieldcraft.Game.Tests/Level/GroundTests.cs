@@ -24,8 +24,11 @@ public class GroundTests
         Assert.NotEmpty(g.ChildGo(2, 1).GetComponentsInChildren<GlassMover>());
         Assert.NotEmpty(g.ChildGo(3).GetComponentsInChildren<Water>());
         Assert.True(g.Transform.ChildCount >= 5);
-        // Everything starts shown.
-        Assert.All(g.GetComponentsInChildren<Transform>(includeInactive: true), t => Assert.True(t.SceneObject.ActiveSelf, t.Name));
+        // Everything starts shown, but the house's unbuilt pieces and the stations and presses the level does not use.
+        var lots = g.Child(2, 0);
+        var builds = new[] { lots.Find("MachineLot")!, lots.Find("HouseLot")! };
+        Assert.All(g.GetComponentsInChildren<Transform>(includeInactive: true).Where(t => !builds.Any(b => t.IsChildOf(b))),
+            t => Assert.True(t.SceneObject.ActiveSelf, t.Name));
     }
 
     [Fact]

@@ -47,7 +47,7 @@ public class LongPlayTests
         game.StartPlaying();
         var ls = A.LS;
 
-        Census? before = null;
+        Census? before = null, houseBefore = null;
         int copiesBefore = 0;
         Census fieldBefore = default;
         var finishedFields = new List<SceneObject>();
@@ -72,17 +72,21 @@ public class LongPlayTests
             var now = Census.Scene();
             // The field as planted, each crop with the models of its own kind.
             var field = Census.Of(ls.currentField!.Transform);
+            // Each level's house is its own size; its stations' pallets fill as they press.
+            var house = Census.Of(World.FindFirst<House>()!.Transform) + Census.Of(World.FindFirst<MachineRow>()!.Transform);
             var copies = GroundCopies(ls);
             Assert.Contains(ls.OldMainGround!, copies);
             if (before is Census b)
             {
                 // Bigger fields and one more ground copy (all of them still in sight) explain the growth; nothing else may.
-                var explained = field - fieldBefore + Census.Of(ls.OldMainGround!.Transform) * (copies.Count - copiesBefore);
+                var explained = field - fieldBefore + Census.Of(ls.OldMainGround!.Transform) * (copies.Count - copiesBefore)
+                                + (house - houseBefore!.Value);
                 var grown = now - b;
                 Assert.True(grown.NoMoreThan(explained), $"level {level + 1}: grew by {grown}, the field and ground explain {explained}");
             }
             before = now;
             fieldBefore = field;
+            houseBefore = house;
             copiesBefore = copies.Count;
         }
         Assert.Equal(5, GameController.Level);

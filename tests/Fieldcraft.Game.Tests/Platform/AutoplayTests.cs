@@ -19,6 +19,12 @@ internal sealed class AutoplayRun : IDisposable
     public readonly Autoplay Play;
     public readonly Dictionary<int, HashSet<BrickMovement>> Planted = new();
     public readonly Dictionary<int, List<BrickMovement>> Sold = new();
+    /// <summary>The offer accepted on each level, and the coins paid at the machine stations.</summary>
+    public readonly Dictionary<int, int> Accepted = new(), Paid = new();
+    /// <summary>Stored house progress seen when each level was reported done.</summary>
+    public readonly Dictionary<int, int> ProgressAtEnd = new();
+    /// <summary>Steps bought at the machine stations over the run.</summary>
+    public int StationBought;
     /// <summary>The stored upgrade levels (speed, capacity, blade power, blade ring) when each level was done.</summary>
     public readonly Dictionary<int, int[]> Upgrades = new();
 
@@ -36,6 +42,7 @@ internal sealed class AutoplayRun : IDisposable
         // The level a sale belongs to is the one playing when the line for it was printed.
         Play.LevelDone += done =>
         {
+            ProgressAtEnd[done.Level] = Data.GameProgress.I();
             level = done.Level + 1;
             Upgrades[done.Level] = UpgradeLevels();
         };
@@ -64,10 +71,27 @@ internal sealed class AutoplayRun : IDisposable
         }
     }
 
+    BotBuy? seenAccept;
+    (int speed, int machine, int cap)? stations;
+
     void Watch()
     {
         var stack = A.Player?.inventory?.Transform;
         if (stack == null) return;
+        if (World.FindFirst<BotBuy>() is { accepted: true } buy && buy != seenAccept)
+        {
+            seenAccept = buy;
+            Accepted[level] = buy.currentvalue;
+        }
+        // A station step is paid at its flat price: each speed step (or the next machine) and each capacity step.
+        var now = (Data.MachineSpeed.I(), Data.MachineLevel.I(), Data.MachineCap.I());
+        if (stations is { } was && was != now)
+        {
+            int steps = (now.Item2 - was.machine) * 5 + now.Item1 - was.speed;
+            Paid[level] = Paid.GetValueOrDefault(level) + steps * MainScene.PressPrice + (now.Item3 - was.cap) * MainScene.PalletPrice;
+            StationBought += steps + now.Item3 - was.cap;
+        }
+        stations = now;
         foreach (var item in onStack)
             if (!item.IsAlive() || item.Transform.Parent != stack) Bucket(Sold, level).Add(item);
         onStack.RemoveWhere(item => !item.IsAlive() || item.Transform.Parent != stack);
@@ -76,7 +100,9 @@ internal sealed class AutoplayRun : IDisposable
         World.FindAll(crops);
         foreach (var c in crops)
         {
-            if (c.CompareTag("Brick")) Bucket(Planted, GameController.Level).Add(c);
+            if (c.IsBuilding) continue;
+            // Crops left on a finished field (its house completed the level) sink with it: not this level's.
+            if (c.CompareTag("Brick") && GameController.State == GameState.Playing && c.field != null && c.field.SceneObject == A.LS.currentField) Bucket(Planted, GameController.Level).Add(c);
             else if (c.Transform.Parent == stack) onStack.Add(c);
         }
         crops.Clear();
@@ -104,58 +130,63 @@ public class AutoplayTests
     static readonly int[] PriceTable = { 9, 39, 49, 59, 69, 79, 89, 99, 109, 119 };
 
     [Fact]
-    public void Autoplay_completes_levels_1_and_2_from_a_fresh_folder_and_a_restart_goes_on_at_level_3()
+    public void Autoplay_plays_levels_1_to_3_from_a_fresh_folder_with_exact_coins_and_a_restart_goes_on_at_level_4()
     {
         using var folder = new TempDir();
-        int coins, level2Planted;
+        int coins;
         var lines = new List<string>();
-        using (var run = new AutoplayRun(folder.Path, levels: 2))
+        using (var run = new AutoplayRun(folder.Path, levels: 3))
         {
             run.Play.LevelDone += done => lines.Add(done.ToString());
             run.RunToEnd(FrameBudget);
             Assert.Null(run.Play.Failure);
             Assert.True(run.Play.Finished, $"only {run.Play.Completed.Count} levels completed");
-            Assert.Equal(new[] { 1, 2 }, run.Play.Completed.Select(l => l.Level));
+            Assert.Equal(new[] { 1, 2, 3 }, run.Play.Completed.Select(l => l.Level));
+            Assert.Contains(run.Play.Completed, l => l.ByHouse);
 
             int expected = 90, income = 0; // a fresh folder's coins
             foreach (var done in run.Play.Completed)
             {
                 var planted = run.Planted[done.Level];
-                var sold = run.Sold[done.Level];
-                // Every crop planted went over the counter exactly once, and the line says so.
+                var sold = run.Sold.GetValueOrDefault(done.Level) ?? new List<BrickMovement>();
+                // Every crop sold was planted on that level and went over the counter once.
                 Assert.Equal(planted.Count, done.Planted);
-                Assert.Equal(done.Planted, done.Sold);
+                Assert.Equal(sold.Count, done.Sold);
                 Assert.Equal(sold.Count, sold.Distinct().Count());
-                Assert.True(planted.SetEquals(sold), $"level {done.Level}: {planted.Count} planted, {sold.Count} sold, not the same crops");
+                Assert.True(sold.All(planted.Contains), $"level {done.Level}: a crop sold was not planted on it");
+                if (done.ByHouse)
+                {
+                    Assert.Equal(done.Pieces, done.Built);
+                    Assert.True(run.Accepted.ContainsKey(done.Level), $"level {done.Level} by house without an accepted offer");
+                }
+                else Assert.Equal(done.Planted, done.Sold);
+                Assert.Equal(0, run.ProgressAtEnd[done.Level]);
 
-                income += sold.Sum(c => PriceTable[(int)c.vegetables]);
+                // 90, plus crop income, plus the offers accepted, less the prices paid at the presses and the shop.
+                income += sold.Sum(c => PriceTable[(int)c.vegetables]) + run.Accepted.GetValueOrDefault(done.Level) - run.Paid.GetValueOrDefault(done.Level);
                 Assert.Equal(90 + income - AutoplayRun.Spent(run.Upgrades[done.Level]), done.Coins);
                 expected = done.Coins;
                 Assert.True(done.GameTime > 0 && done.Frames > 0);
             }
-            // The second field is a different, larger one with a crop of its own beside the carrots.
             Assert.True(run.Planted[2].Count > run.Planted[1].Count);
             Assert.All(run.Planted[1], c => Assert.Equal(LevelSpawner.Vegetables.Carrot, c.vegetables));
-            Assert.Contains(run.Planted[2], c => c.vegetables != LevelSpawner.Vegetables.Carrot);
-
             coins = expected;
-            level2Planted = run.Planted[2].Count;
             Assert.Equal(coins, Data.Coin.I());
-            Assert.Equal(3, Data.Level.I());
+            Assert.Equal(4, Data.Level.I());
             Assert.Equal(GameState.LevelCompleted, GameController.State);
         }
 
         // On disk, as a new process would find it.
         var prefs = File.ReadAllText(System.IO.Path.Combine(folder.Path, PreferenceStore.FileName));
-        Assert.Contains("\"Level\": 3", prefs);
+        Assert.Contains("\"Level\": 4", prefs);
         Assert.Contains($"\"Coin\": {coins}", prefs);
         var events = File.ReadAllLines(System.IO.Path.Combine(folder.Path, LocalAnalytics.FileName));
-        foreach (var name in new[] { "level_00001", "level_00002" })
+        foreach (var name in new[] { "level_00001", "level_00002", "level_00003" })
             Assert.Single(events, e => e.Contains("\"complete\"") && e.Contains(name));
-        Assert.Equal(2, lines.Count);
-        Assert.All(lines, l => Assert.Matches(@"^level [12] completed: sold \d+ of \d+ crops, bought \d+ upgrades, coins \d+, game time \d+\.\d s, frames \d+$", l));
+        Assert.Equal(3, lines.Count);
+        Assert.All(lines, l => Assert.Matches(@"^level [123] completed by (house|field): sold \d+ of \d+ crops, built \d+ of \d+ pieces, bought \d+ upgrades, coins \d+, game time \d+\.\d s, frames \d+$", l));
 
-        // A restart on the same folder opens on level 3 with those coins.
+        // A restart on the same folder opens on level 4 with those coins.
         using var again = new HeadlessHost(folder.Path);
         Analytics.UseRecorder();
         GameContent.Register();
@@ -163,13 +194,36 @@ public class AutoplayTests
         again.Step(3);
         Assert.Equal(SceneCatalog.Main, Scenes.Active);
         Assert.Equal(GameState.Starting, GameController.State);
-        Assert.Equal(3, GameController.Level);
+        Assert.Equal(4, GameController.Level);
         Assert.Equal(coins, GameController.Coin);
         Assert.Equal(coins.ToString(CultureInfo.InvariantCulture), A.CC.hudCoin!.txt!.Text);
-        Assert.Equal("3", A.CC.hudLevelBar!.CurrentLevelMarker!.levelTxt!.Text);
-        // The spawner planted level 3's field: its crop, and larger than level 2's.
-        Assert.Equal(LevelSpawner.Vegetables.Cabbage, A.LS.vegetables);
-        Assert.True(A.LS.TotalCarrotNumber > level2Planted, $"{A.LS.TotalCarrotNumber} planted, level 2 had {level2Planted}");
+        Assert.Equal("4", A.CC.hudLevelBar!.CurrentLevelMarker!.levelTxt!.Text);
+        Assert.Equal(LevelSpawner.Vegetables.Corn, A.LS.vegetables);
+    }
+
+    [Fact]
+    public void A_run_stopped_half_way_through_a_house_resumes_it_from_the_stored_progress()
+    {
+        using var folder = new TempDir();
+        int built;
+        using (var run = new AutoplayRun(folder.Path, levels: 1))
+        {
+            for (int i = 0; i < FrameBudget && (World.FindFirst<House>()?.size ?? 0) < 20; i++) run.Host.Step();
+            built = World.FindFirst<House>()!.size;
+            Assert.InRange(built, 20, 59);
+            Assert.Equal(built, Data.GameProgress.I());
+        } // the process is gone: the store was written as it went
+
+        using var again = new HeadlessHost(folder.Path);
+        Analytics.UseRecorder();
+        GameContent.Register();
+        Scenes.LoadNow(SceneCatalog.Startup);
+        again.Step(3);
+        var house = World.FindFirst<House>()!;
+        Assert.Equal(1, GameController.Level);
+        Assert.Equal(built, house.size);
+        Assert.Equal(built, house.Groups().Sum(g => g.Children.Count(p => p.SceneObject.ActiveSelf)));
+        Assert.Equal($"{built}/{house.fullsize}", house.canvastxt!.Text);
     }
 
     [Fact]
@@ -226,8 +280,9 @@ public class AutoplayTests
             comma.NumberFormat.NumberDecimalSeparator = ",";
             comma.NumberFormat.NumberGroupSeparator = ".";
             CultureInfo.CurrentCulture = comma;
-            var line = new AutoplayLevel(2, 289, 289, 3, 12345, 220.44f, 13223).ToString();
-            Assert.Equal("level 2 completed: sold 289 of 289 crops, bought 3 upgrades, coins 12345, game time 220.4 s, frames 13223", line);
+            var line = new AutoplayLevel(2, true, 289, 1289, 96, 98, 3, 12345, 220.44f, 13223).ToString();
+            Assert.Equal("level 2 completed by house: sold 289 of 1289 crops, built 96 of 98 pieces, bought 3 upgrades, coins 12345, game time 220.4 s, frames 13223", line);
+            Assert.StartsWith("level 1 completed by field: ", new AutoplayLevel(1, false, 81, 81, 10, 60, 0, 819, 80f, 4800).ToString());
         }
         finally
         {
@@ -247,18 +302,18 @@ public class AutoplayTests
             Assert.Null(run.Play.Failure);
             Assert.True(run.Play.Finished, $"only {run.Play.Completed.Count} levels completed");
             var done = run.Play.Completed;
-            Assert.True(done.Sum(l => l.Bought) >= 1, "nothing was bought");
-            Assert.True(done[0].Bought >= 1, "nothing was bought on level 1"); // the first stack already covers the capacity
+            Assert.True(done.Sum(l => l.Upgrades) >= 1, "nothing was bought");
 
             int income = 0;
             foreach (var level in done)
             {
-                income += run.Sold[level.Level].Sum(c => PriceTable[(int)c.vegetables]);
+                var sold = run.Sold.GetValueOrDefault(level.Level) ?? new List<BrickMovement>();
+                income += sold.Sum(c => PriceTable[(int)c.vegetables]) + run.Accepted.GetValueOrDefault(level.Level) - run.Paid.GetValueOrDefault(level.Level);
                 Assert.Equal(90 + income - AutoplayRun.Spent(run.Upgrades[level.Level]), level.Coins);
             }
-            // Each upgrade bought is one stored level up from 1.
+            // Each upgrade bought at the shop is one stored level up from 1; the rest were bought at the presses.
             levels = AutoplayRun.UpgradeLevels();
-            Assert.Equal(done.Sum(l => l.Bought), levels.Sum(l => l - 1));
+            Assert.Equal(done.Sum(l => l.Upgrades), levels.Sum(l => l - 1) + run.StationBought);
             coins = Data.Coin.I();
         }
 

@@ -30,10 +30,14 @@ public class SoundTests
         Assert.True(run.Play.Finished, run.Play.Failure);
         var done = run.Play.Completed[0];
 
-        // One cut, one pop, one landing and one coin blip per crop of the field.
-        Assert.Equal(done.Planted, Of("cut").Count);
-        Assert.Equal(done.Planted, Of("pop").Count);
-        Assert.Equal(done.Planted, Of("land").Count);
+        // One cut and one pop per crop cut, one landing per item carried (crops and building items), one
+        // coin blip per crop sold; a level its house completes leaves crops standing or loose, one its
+        // field completes none.
+        int cut = Of("cut").Count;
+        Assert.Equal(cut, Of("pop").Count);
+        Assert.InRange(cut, done.Sold, done.Planted);
+        Assert.True(Of("land").Count >= done.Sold);
+        if (!done.ByHouse) Assert.Equal(done.Planted, cut);
         Assert.Equal(done.Sold, Of("coin").Count);
         Assert.Equal(firstSaleFrame, Of("coin")[0].Frame);
         Assert.Equal(completedFrame, Assert.Single(Of("fanfare")).Frame);
@@ -52,6 +56,13 @@ public class SoundTests
         }
         Assert.True(longest >= 5, $"the longest selling chain was {longest}");
         Assert.All(Audio.Played, p => Assert.True(p.Volume > 0 && p.Volume <= 1));
+
+        // The builder's side: a clack per house piece, presses at work, a purchase per upgrade, and
+        // the payout's coins (one per label) when the house was sold.
+        Assert.Equal(done.Built, Of("build").Count);
+        Assert.NotEmpty(Of("press"));
+        Assert.Equal(done.Upgrades, Of("purchase").Count);
+        if (done.ByHouse) Assert.InRange(Of("payout").Count, 10, 11);
     }
 
     [Fact]

@@ -32,7 +32,7 @@ static partial class MainScene
 
     /// <summary>Position of each free lot in ground coordinates (sell zone, shop, machines, house).</summary>
     public static readonly Vector3 SellLot = new(-7f, 0, 7f), ShopLot = new(-7f, 0, 2.5f),
-        MachineLot = new(0, 0, 3f), HouseLot = new(7f, 0, 3f), BuildZonePos = new(7f, 0, 8f);
+        MachineLot = new(0, 0, 3f), HouseLot = new(7f, 0, 3f), BuildZonePos = new(7f, 0, 5f);
 
     const float Half = LevelSpawner.GroundSpacing / 2;
     const float Back = 70f;
@@ -55,6 +55,11 @@ static partial class MainScene
         Part("Walk", lip.Transform, Box, Palette.Path, new(Half * 1.5f, -0.04f, LevelSpawner.WalkZ), new(Half, 0.04f, 3f));
 
         var zone = Group("BuildZone", model.Transform, BuildZonePos);
+        zone.Tag = Player.HouseTag;
+        var zoneTrigger = zone.AddComponent<BoxCollider>();
+        zoneTrigger.IsTrigger = true;
+        zoneTrigger.Center = new Vector3(0, 1f, 0);
+        zoneTrigger.Size = new Vector3(3.2f, 2f, 3.2f);
         Part("Pad", zone.Transform, Box, Palette.Stone, new(0, 0.015f, 0), new(3.2f, 0.03f, 3.2f));
         Part("Edge", zone.Transform, Box, Palette.WoodLight, new(0, 0.01f, 0), new(3.6f, 0.02f, 3.6f));
 

@@ -50,6 +50,9 @@ public static class SceneCatalog
         MainScene.BuildHints(player);
         MainScene.BuildCameraRig(rig, player);
         MainScene.BuildCanvas(gc, cc);
+        var canvas = cc.hud?.Transform.Parent?.SceneObject.GetComponent<UiCanvas>();
+        MainScene.BuildMachines(ground, player, canvas);
+        MainScene.BuildHouse(ground, player, rig, cc, canvas);
         TuningPanel.Build(settings);
     }
 }

@@ -22,6 +22,8 @@ public class CanvasZone : MB
     public int CapPriceInt, LvlPriceInt, FanSpeedPriceInt, FanScalePriceInt;
     public UiPushButton? LvlButton, CapButton, FanSpeedButton, FanScaleButton;
     public Shop? shop;
+    /// <summary>Set when the panel is a machine station's: the station fills its rows and its zone opens it.</summary>
+    public MachineManager? station;
     public int MaxScaleLimit = 15;
     public int MaxFanPowerLimit = 50;
     public int MaxCapLimit = 40;
@@ -37,18 +39,22 @@ public class CanvasZone : MB
     {
         ownRect = GetComponent<UiRect>();
         BornVector3 = tf.LocalPosition;
-        refreshcanvas();
+        if (station == null) refreshcanvas();
     }
 
     protected override void OnUpdate()
     {
-        if (Clock.FrameCount % 5 == 0) refreshcanvas();
+        if (station == null && Clock.FrameCount % 5 == 0) refreshcanvas();
         bool open = IsOpen;
         if (open && IsPlaying && shop.IsAlive()) Keys();
 
         // Eases towards the open or closed height: each frame covers a share of what is left.
         var p = tf.LocalPosition;
-        float y = p.Y + ((open ? OpenY : ClosedY) - p.Y) * M.Clamp01(3f * DT);
+        float goal = open ? OpenY : ClosedY;
+        float y = p.Y + (goal - p.Y) * M.Clamp01(3f * DT);
+        // The easing never quite arrives: within a tenth of a unit the panel is there, and stops moving
+        // (a panel that moves lays its canvas out again every frame).
+        if (MathF.Abs(goal - y) < 0.1f) y = goal;
         if (y != p.Y) tf.LocalPosition = new Vector3(p.X, y, p.Z);
 
         // Sunk out of sight, its rows are switched off: the interface pass lays out and draws none of them.

@@ -50,6 +50,8 @@ public class Sell : MB
     public IEnumerator sellInv(Inventory inv)
     {
         if (!inventory.IsAlive()) inventory = inv;
+        // Building items stay on the stack for the house.
+        if (inv.TopCrop() < 0) yield break;
         VegetablePriceManager();
 
         Data.Coin.Set(Data.Coin.I() + Amount);
@@ -59,7 +61,7 @@ public class Sell : MB
         if (Fade.IsAlive())
         {
             var stack = inv.Transform;
-            int top = inv.size - 1;
+            int top = inv.TopCrop();
             var at = top >= 0 && top < stack.ChildCount ? stack.GetChild(top).Position : stack.Position;
             var label = World.Instantiate(Fade.SceneObject, at, Quaternion.Identity);
             SetText(label, "+$" + Amount.ToString(System.Globalization.CultureInfo.InvariantCulture));
@@ -70,16 +72,17 @@ public class Sell : MB
 
         yield return new WaitSeconds(Pause(inv.Transform.ChildCount));
 
-        if (playerin && inv.size > 0) yield return StartRoutine(sellInv(inv));
+        if (playerin && inv.TopCrop() >= 0) yield return StartRoutine(sellInv(inv));
         else yield return null;
     }
 
     /// <summary>Prices the top item of the stack by its crop.</summary>
     public void VegetablePriceManager()
     {
-        var stack = inventory.IsAlive() ? inventory.Transform : null;
-        if (stack == null || stack.ChildCount == 0) { Amount = 0; return; }
-        var item = stack.GetChild(stack.ChildCount - 1).SceneObject.GetComponent<BrickMovement>();
+        var stack = inventory.IsAlive() ? inventory : null;
+        int top = stack?.TopCrop() ?? -1;
+        if (stack == null || top < 0) { Amount = 0; return; }
+        var item = stack.Transform.GetChild(top).SceneObject.GetComponent<BrickMovement>();
         Amount = item != null ? Price(item.vegetables) : 0;
     }
 

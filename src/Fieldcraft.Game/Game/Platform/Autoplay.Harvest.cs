@@ -63,6 +63,7 @@ public sealed partial class Autoplay
         for (int i = ignored.Count - 1; i >= 0; i--) if (ignored[i].until < now || !ignored[i].crop.IsAlive()) ignored.RemoveAt(i);
         foreach (var c in crops)
         {
+            if (c.IsBuilding) continue; // a press's item, not a crop
             var t = c.Transform;
             if (c.CompareTag(StandingTag))
             {
@@ -81,16 +82,20 @@ public sealed partial class Autoplay
         int standing = standingAt.Count;
 
         int capacity = Player.Capacity;
-        if (!selling && inv.size > 0 && (inv.size >= capacity || (standing == 0 && loose == null)))
+        if (!selling && inv.TopCrop() >= 0 && (inv.size >= capacity || (standing == 0 && loose == null)))
         {
             selling = true;
             sellLastSize = inv.size;
             sellProgressAt = now;
         }
 
+        // A visit to the shop, once begun, is finished first: the shop parks the farmer until its panel is closed.
+        if (!selling && shopping && Shopping(player, pos, now)) return;
+        if (!selling && BuildStep(player, inv, pos, now)) return;
+
         if (selling)
         {
-            if (inv.size == 0) { selling = false; BeginShopping(player); }
+            if (inv.TopCrop() < 0) { selling = false; BeginShopping(player); }
             else { GoSell(player, inv, pos, now); return; }
         }
         if (shopping && Shopping(player, pos, now)) return;

@@ -69,13 +69,17 @@ public sealed partial class Autoplay : Behaviour
         lastSold = 0;
         levelStartPurchases = Purchase.Made;
         ResetHarvest();
+        ResetBuild();
     }
 
     void EndLevel()
     {
         inLevel = false;
         var ls = A.LS;
-        var done = new AutoplayLevel(levelNumber, lastSold, ls.TotalCarrotNumber, Purchase.Made - levelStartPurchases, Data.Coin.I(),
+        var house = World.FindFirst<House>();
+        bool byHouse = house != null && house.won && World.FindFirst<BotBuy>() is { accepted: true };
+        var done = new AutoplayLevel(levelNumber, byHouse, lastSold, ls.TotalCarrotNumber,
+            house != null ? Math.Min(house.size, house.fullsize) : 0, house?.fullsize ?? 0, Purchase.Made - levelStartPurchases, Data.Coin.I(),
             (float)(Clock.TimeExact - levelStartTime), Clock.FrameCount - levelStartFrame);
         Completed.Add(done);
         LevelDone?.Invoke(done);
@@ -125,8 +129,10 @@ public sealed partial class Autoplay : Behaviour
             case GameState.LevelCompleted:
                 if (inLevel) EndLevel();
                 if (LetGo() || Finished) return;
-                if (screenSince < 0) screenSince = Clock.RealTimeExact;
-                if (Clock.RealTimeExact - screenSince < ScreenPause) return;
+                // The pause counts from when the screen is up (it waits for the last sales' labels).
+                var screen = A.CC.levelCompleted;
+                if (screenSince < 0 && (!screen.IsAlive() || screen.SceneObject.ActiveInHierarchy)) screenSince = Clock.RealTimeExact;
+                if (screenSince < 0 || Clock.RealTimeExact - screenSince < ScreenPause) return;
                 if (!ClickButton(UIButtonType.Next, fallbackToScreenCentre: false)) input.Tap(Key.Enter);
                 break;
 

@@ -29,7 +29,16 @@ public static class Sfx
 
     public static void Purchase() => Audio.Play(SoundBank.Purchase);
     public static void Refuse() => Audio.Play(SoundBank.Refuse);
-    public static void Press() => Audio.Play(SoundBank.Press, 0.8f);
+    /// <summary>Presses are heard near the farmer only: a whole row of them far off would drone.</summary>
+    public const float PressHearing = 24f;
+
+    public static void Press(System.Numerics.Vector3 at)
+    {
+        var player = A.Player;
+        float d = player != null ? System.Numerics.Vector3.Distance(player.Transform.Position, at) : 0f;
+        if (d >= PressHearing) return;
+        Audio.Play(SoundBank.Press, 0.8f * (1f - d / PressHearing));
+    }
     public static void Build() => Audio.Play(SoundBank.Build);
     public static void Payout() => Audio.Play(SoundBank.Payout);
     public static void Click() => Audio.Play(SoundBank.Click);

@@ -11,7 +11,7 @@ namespace Fieldcraft;
 /// Hierarchy: crop root (planted on the field) → body holder (<see cref="bornParent"/>, with the body)
 /// → this item, whose child i is the model group of crop kind i; child 0 of each model is its glow.
 /// </remarks>
-public class BrickMovement : MB
+public partial class BrickMovement : MB
 {
     /// <summary>Upward push of the pop.</summary>
     public const float PopForce = 1500f;
@@ -36,13 +36,14 @@ public class BrickMovement : MB
     public SceneObject? Lightyef;
     public SceneObject? Hole, cornIsh, cocumberIsh, PumpkinIsh, EggPlantIsh, TomatoIsh;
     public Inventory? inventory;
-    // Slot bookkeeping of building items.
-    public int LocationData;
+    // Slot bookkeeping of building items (see BrickMovement.Building.cs); a crop has no LocationData.
+    public BrickLocationData? LocationData;
     public Vector3 mypos;
-    public int PosInList;
+    public int PosInList = -1;
 
     protected override void OnStart()
     {
+        if (LocationData != null) { StartBuilding(); return; }
         // The field the crop is planted on; a sinking old field must not answer for a new crop.
         field = SceneObject.GetComponentInParent<Field>() ?? World.FindFirst<Field>();
         inventory ??= World.FindFirst<Inventory>();
@@ -122,6 +123,7 @@ public class BrickMovement : MB
 
     protected override void OnUpdate()
     {
+        if (LocationData != null) { UpdateBuilding(); return; }
         bool onStack = OnStackNow;
         bool cut = CompareTag(Fan.CutTag);
         // A stacked crop is cut too: one look-up of the level serves both steps.

@@ -75,12 +75,21 @@ public class Inventory : MB
         }
     }
 
-    /// <summary>Takes the top item off and flies it to the sell point.</summary>
+    /// <summary>Takes the top crop off and flies it to the sell point; building items are not sold.</summary>
     public void decInventory()
     {
+        int top = TopCrop();
+        if (top < 0) return;
         size -= 1;
-        if (tf.ChildCount == 0) return;
-        StartRoutine(SellFlight(tf.GetChild(tf.ChildCount - 1)));
+        StartRoutine(SellFlight(tf.GetChild(top)));
+    }
+
+    /// <summary>Index of the topmost crop on the stack (an item not tagged with a building material), or -1 when it holds none.</summary>
+    public int TopCrop()
+    {
+        for (int i = tf.ChildCount - 1; i >= 0; i--)
+            if (!Enum.TryParse<MachineType>(tf.GetChild(i).Tag, out _)) return i;
+        return -1;
     }
 
     IEnumerator SellFlight(Transform item)

@@ -119,6 +119,11 @@ public class Player : Character
                 if (!sell.IsAlive() || sell.Pad.IsAlive()) return; // with a pad, the feet decide (OnUpdate)
                 EnterSell();
                 break;
+            case HouseTag:
+                if (!house.IsAlive()) return;
+                house!.playerin = true;
+                if (inventory.IsAlive()) house.StartRoutine(house.Build(inventory!));
+                break;
             case ShopTag:
                 if (IsInShop || !shop.IsAlive()) return;
                 shop.OpenShop();

@@ -34,6 +34,8 @@ public class PlayerWinMovement : MB
         startrot = tf.Rotation;
         endrot = Quaternion.Identity;
         if (Cube.IsAlive()) endPos = Cube.Position - new Vector3(0.5f, 0f, 0f);
+        // The point is beside the marker on the farmer's own level: a marker set higher is never reached.
+        endPos.Y = startpos.Y;
         StartRoutine(StartAfterPause());
     }
 

@@ -1,0 +1,86 @@
+using System.Collections;
+using Fieldcraft.Engine;
+
+namespace Fieldcraft;
+
+/// <summary>
+/// The trigger over a station's delivery zone. While the player stands in it, the zone's items go one by
+/// one onto the carried stack and the station's panel is open. Only the material the house needs next is
+/// handed over, and no more of it than the house still takes: the stack has no way to put items down, so
+/// a stack filled with a later material would leave the house waiting for good.
+/// </summary>
+public class DeliveryZone : MB
+{
+    public MachineManager? station;
+    /// <summary>Seconds between two items handed over.</summary>
+    public float handPause = 0.06f;
+
+    /// <summary>The player is in the zone.</summary>
+    public bool playerin;
+    int touches;
+
+    BrickLocationData? ZoneData => station.IsAlive() && station!.Active is { } m && m.LocationData.IsAlive()
+        ? m.LocationData!.SceneObject.GetComponent<BrickLocationData>() : null;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var player = other.SceneObject.GetComponent<Player>();
+        if (player == null) return;
+        // The farmer's bumper and pick-up trigger both touch the zone: it counts as entered once.
+        if (touches++ > 0) return;
+        playerin = true;
+        if (station.IsAlive()) station!.OpenPanel();
+        if (player.inventory.IsAlive()) StartRoutine(Hand(player.inventory!, player.house));
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.SceneObject.GetComponent<Player>() == null || touches == 0) return;
+        if (--touches > 0) return;
+        playerin = false;
+        if (station.IsAlive()) station!.ClosePanel();
+    }
+
+    protected override void OnDisabled()
+    {
+        touches = 0;
+        if (!playerin) return;
+        playerin = false;
+        if (station.IsAlive()) station!.ClosePanel();
+    }
+
+    /// <summary>Whether the house takes one more item of <paramref name="tag"/> than the stack carries.</summary>
+    static bool Wanted(House? house, Inventory inv, string tag)
+    {
+        if (!house.IsAlive() || house!.won || house.NextTag != tag) return false;
+        int carried = 0;
+        var stack = inv.Transform;
+        for (int i = 0; i < stack.ChildCount; i++) if (stack.GetChild(i).CompareTag(tag)) carried++;
+        return carried < house.ItemsNeeded(tag);
+    }
+
+    IEnumerator Hand(Inventory inv, House? house)
+    {
+        house ??= World.FindFirst<House>();
+        while (playerin)
+        {
+            var zone = station.IsAlive() ? station!.BrickZone : null;
+            var tag = station.IsAlive() ? MachineRow.MaterialOf(station!)?.ToString() : null;
+            if (zone.IsAlive() && zone!.ChildCount > 0 && inv.size < global::Fieldcraft.Player.Capacity && tag != null && Wanted(house, inv, tag))
+            {
+                var item = zone.GetChild(zone.ChildCount - 1);
+                var move = item.SceneObject.GetComponent<BrickMovement>();
+                if (move != null)
+                {
+                    move.LocationData?.FreeSlot(move.PosInList);
+                    move.PosInList = -1;
+                    move.Enabled = false;
+                }
+                inv.addInventory(item);
+                ZoneData?.refreshCanvas();
+                yield return new WaitSeconds(handPause);
+            }
+            else yield return new WaitSeconds(0.1f);
+        }
+    }
+}

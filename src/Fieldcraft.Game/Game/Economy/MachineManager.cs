@@ -1,0 +1,218 @@
+using System.Numerics;
+using Fieldcraft.Engine;
+
+namespace Fieldcraft;
+
+/// <summary>
+/// A machine station: three presses as children 0, 1 and 2 (the three tiers), of which the stored machine
+/// level switches on one, the delivery zone they fill, and the panel that sells press speed and zone
+/// capacity. Every station of the ground reads the same stored levels, so a purchase at one refreshes all.
+/// </summary>
+public class MachineManager : MB
+{
+    /// <summary>Panel buttons are refreshed while set (set and cleared by the delivery zone).</summary>
+    public bool playerIn;
+    /// <summary>Active machine number (1 to 3).</summary>
+    public int type;
+    public float speed;
+    public int cap;
+    public bool maxspeed, maxcap;
+    /// <summary>The delivery zone: the produced items are its children.</summary>
+    public Transform? BrickZone;
+    public CanvasZone? CanvasZone;
+    public Transform? Player;
+    /// <summary>Floating cost label; its child [0, 0] carries the text.</summary>
+    public Transform? FadeText;
+
+    /// <summary>Top machine level and the speed step at which it is at its top.</summary>
+    public const int TopLevel = 3, TopSpeedStep = 4;
+    /// <summary>Capacity step at which the capacity is at its top.</summary>
+    public const int TopCap = 15;
+
+    protected override void OnStart() => onstart();
+
+    public void onstart()
+    {
+        refreshdata();
+        maxspeed = false;
+        maxcap = false;
+        RefreshPanel();
+        if (Data.MachineLevel.I() == TopLevel && Data.MachineSpeed.I() == TopSpeedStep)
+        {
+            maxspeed = true;
+            SetPanelTop(speedRow: true);
+        }
+        if (Data.MachineCap.I() == TopCap)
+        {
+            maxcap = true;
+            SetPanelTop(speedRow: false);
+        }
+    }
+
+    /// <summary>Switches on the machine of the stored level and empties the delivery zone.</summary>
+    public void refreshdata()
+    {
+        speed = A.GS.MachinePressSpeed;
+        cap = Data.MachineCap.I();
+        type = Data.MachineLevel.I();
+        for (int i = 0; i < 3 && i < tf.ChildCount; i++) tf.GetChild(i).SceneObject.SetActive(false);
+        if (BrickZone.IsAlive())
+            for (int i = BrickZone!.ChildCount - 1; i >= 0; i--) World.Destroy(BrickZone.GetChild(i).SceneObject);
+        // A stored level outside 1 to 3 (a damaged save) runs the nearest machine.
+        int k = Math.Clamp(type, 1, TopLevel) - 1;
+        if (k >= tf.ChildCount) return;
+        var on = tf.GetChild(k).SceneObject;
+        on.SetActive(true);
+        var machine = on.GetComponent<Machine>();
+        if (machine != null) machine.speed = speed;
+    }
+
+    /// <summary>The machine that is switched on, or none.</summary>
+    public Machine? Active
+    {
+        get
+        {
+            for (int i = 0; i < 3 && i < tf.ChildCount; i++)
+            {
+                var c = tf.GetChild(i).SceneObject;
+                if (c.ActiveSelf) return c.GetComponent<Machine>();
+            }
+            return null;
+        }
+    }
+
+    /// <summary>Buys the next press speed step (after the fifth, the next machine).</summary>
+    public void UpgradeSpeed()
+    {
+        if (Data.MachineLevel.I() >= TopLevel && Data.MachineSpeed.I() >= TopSpeedStep) { maxspeed = true; return; }
+        int price = SpeedPrice;
+        if (!Pay(price)) return;
+        if (Data.MachineSpeed.I() < TopSpeedStep) Data.MachineSpeed.Set(Data.MachineSpeed.I() + 1);
+        else
+        {
+            Data.MachineSpeed.Set(0);
+            Data.MachineLevel.Set(Data.MachineLevel.I() + 1);
+            refreshdata();
+        }
+        var m = Active;
+        if (m != null) m.speed = 0.04f + 0.01f * Data.MachineSpeed.I();
+        RefreshPanel();
+        OthersRefresh(machineChanged: Data.MachineSpeed.I() == 0);
+    }
+
+    /// <summary>Buys the next capacity step.</summary>
+    public void UpgradeCap()
+    {
+        if (cap >= TopCap) { maxcap = true; return; }
+        if (!Pay(CapPrice)) return;
+        cap += 1;
+        if (cap > TopCap - 1) maxcap = true;
+        Data.MachineCap.Set(cap);
+        RefreshPanel();
+        OthersRefresh(machineChanged: false);
+    }
+
+    /// <summary>Takes <paramref name="price"/> coins when there are enough, with the HUD and a red label over the player for 1 s.</summary>
+    bool Pay(int price)
+    {
+        var player = Player.IsAlive() ? Player : A.Player?.Transform;
+        return Purchase.Pay(price, FadeText, player?.Position ?? tf.Position, 1f);
+    }
+
+    /// <summary>The other stations of the ground follow a purchase: same machine, same limits, same labels.</summary>
+    void OthersRefresh(bool machineChanged)
+    {
+        foreach (var other in World.FindAll<MachineManager>())
+        {
+            if (other == this) continue;
+            other.maxspeed = maxspeed;
+            other.maxcap = maxcap;
+            other.cap = Data.MachineCap.I();
+            if (machineChanged) other.refreshdata();
+            var m = other.Active;
+            if (m != null)
+            {
+                m.speed = 0.04f + 0.01f * Data.MachineSpeed.I();
+                m.cap = A.GS.MachineCapacity;
+            }
+            other.RefreshPanel();
+        }
+        var own = Active;
+        if (own != null) own.cap = A.GS.MachineCapacity;
+        foreach (var zone in World.FindAll<BrickLocationData>()) zone.refreshCanvas();
+    }
+
+    // ---- The panel --------------------------------------------------------------------------------
+
+    int SpeedPrice => CanvasZone.IsAlive() ? CanvasZone!.LvlPriceInt : 0;
+    int CapPrice => CanvasZone.IsAlive() ? CanvasZone!.CapPriceInt : 0;
+
+    /// <summary>The panel's root on the canvas: switched off while the panel is down, so a closed panel costs nothing.</summary>
+    SceneObject? PanelRoot => CanvasZone.IsAlive() ? CanvasZone!.Transform.Parent?.SceneObject : null;
+
+    protected override void OnUpdate()
+    {
+        if (!CanvasZone.IsAlive()) return;
+        if (!playerIn)
+        {
+            var root = PanelRoot;
+            if (root != null && root.ActiveSelf && CanvasZone!.Transform.LocalPosition.Y <= CanvasZone.ClosedY + 0.01f) root.SetActive(false);
+            return;
+        }
+        int coins = Data.Coin.I();
+        var z = CanvasZone!;
+        SetInteractable(z.LvlButton, coins >= z.LvlPriceInt && !maxspeed);
+        SetInteractable(z.CapButton, coins >= z.CapPriceInt && !maxcap);
+        // The keys on the buttons' badges.
+        if (!IsPlaying) return;
+        if (Input.GetKeyDown(Key.Digit1) && z.LvlButton != null && z.LvlButton.IsInteractable) UpgradeSpeed();
+        else if (Input.GetKeyDown(Key.Digit2) && z.CapButton != null && z.CapButton.IsInteractable) UpgradeCap();
+    }
+
+    static void SetInteractable(UiPushButton? b, bool on)
+    {
+        if (b != null && b.Interactable != on) b.Interactable = on;
+    }
+
+    /// <summary>The two rows: the press (machine and speed step) and the zone's capacity, with their prices or "Max".</summary>
+    public void RefreshPanel()
+    {
+        if (!CanvasZone.IsAlive()) return;
+        var z = CanvasZone!;
+        int level = Math.Clamp(Data.MachineLevel.I(), 1, TopLevel), step = Data.MachineSpeed.I();
+        SetText(z.LvlText, "Tier " + Num(level) + " · speed " + Num(step + 1) + "/" + Num(TopSpeedStep + 1));
+        SetText(z.CapText, "Holds " + Num(A.GS.MachineCapacity));
+        SetText(z.LvlPrice, maxspeed ? MaxText : "$" + Num(z.LvlPriceInt));
+        SetText(z.CapPrice, maxcap ? MaxText : "$" + Num(z.CapPriceInt));
+        int coins = Data.Coin.I();
+        SetInteractable(z.LvlButton, coins >= z.LvlPriceInt && !maxspeed);
+        SetInteractable(z.CapButton, coins >= z.CapPriceInt && !maxcap);
+    }
+
+    public const string MaxText = "Max";
+
+    /// <summary>The top of one row: its price reads "Max".</summary>
+    void SetPanelTop(bool speedRow)
+    {
+        if (CanvasZone.IsAlive()) SetText(speedRow ? CanvasZone!.LvlPrice : CanvasZone!.CapPrice, MaxText);
+        RefreshPanel();
+    }
+
+    static void SetText(UiText? t, string s)
+    {
+        if (t != null && t.Text != s) t.Text = s;
+    }
+
+    static string Num(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The player walked into the delivery zone: the panel shows this station's rows.</summary>
+    public void OpenPanel()
+    {
+        playerIn = true;
+        var root = PanelRoot;
+        if (root != null && !root.ActiveSelf) root.SetActive(true);
+        RefreshPanel();
+    }
+
+    public void ClosePanel() => playerIn = false;
+}

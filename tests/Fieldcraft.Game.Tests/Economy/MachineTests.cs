@@ -1,0 +1,126 @@
+using Fieldcraft.Content;
+using Fieldcraft.Engine;
+using Fieldcraft.Game.Tests.Building;
+using Fieldcraft.Tests.Level;
+
+namespace Fieldcraft.Game.Tests.Economy;
+
+public class MachineTests
+{
+    [Fact]
+    public void The_station_panel_opens_in_the_delivery_zone_and_closes_when_the_farmer_walks_out()
+    {
+        using var scene = new BuildScene();
+        var station = scene.Station(MachineType.Brick);
+        var panel = station.CanvasZone!;
+        scene.StandAtPallet(MachineType.Brick);
+        Assert.True(station.playerIn);
+        scene.Host.RunFor(2f);
+        Assert.InRange(panel.Transform.LocalPosition.Y, CanvasZone.OpenY - 10, CanvasZone.OpenY + 10);
+        Assert.Equal("$" + MainScene.PressPrice, panel.LvlPrice!.Text);
+        scene.StandAway();
+        Assert.False(station.playerIn);
+        scene.Host.RunFor(3f);
+        Assert.InRange(panel.Transform.LocalPosition.Y, CanvasZone.ClosedY - 10, CanvasZone.ClosedY + 10);
+    }
+
+    [Fact]
+    public void The_press_waits_while_the_game_is_not_playing_and_fills_its_zone_to_the_capacity_in_batches()
+    {
+        // Machine 2 presses three at a time: 20 is no multiple of 3, so the last batch stops at the capacity.
+        using var main = new MainAtLevel(1, () => Data.MachineLevel.Set(2));
+        var glass = World.FindFirst<MachineRow>()!.Station(MachineType.Glass)!;
+        var head = glass.Active!.modelpos!;
+        var rest = head.LocalPosition;
+        main.Host.RunFor(3f);
+        Assert.Equal(GameState.Starting, GameController.State);
+        Assert.Equal(0, glass.BrickZone!.ChildCount);
+        Assert.Equal(rest, head.LocalPosition);
+
+        main.Tap();
+        // Within a tenth of a second of play the head is on its way down.
+        main.Host.RunFor(0.15f);
+        Assert.True(head.LocalPosition.Y < rest.Y);
+        int most = 0;
+        for (int i = 0; i < 60 * 20; i++)
+        {
+            main.Host.Step();
+            most = Math.Max(most, glass.BrickZone.ChildCount);
+        }
+        Assert.Equal(20, most);
+        Assert.Equal(20, glass.BrickZone.ChildCount);
+        Assert.Equal("20/20", glass.Active.LocationData!.SceneObject.GetComponent<BrickLocationData>()!.brickzonetxt!.Text);
+        // The items settled on slots of their own.
+        var slots = glass.BrickZone.Children.Select(c => c.SceneObject.GetComponent<BrickMovement>()!.PosInList).ToList();
+        Assert.Equal(20, slots.Distinct().Count());
+    }
+
+    [Fact]
+    public void The_fifth_speed_step_on_machine_1_brings_machine_2_and_empties_the_zone()
+    {
+        using var scene = new BuildScene(stored: () =>
+        {
+            Data.MachineSpeed.Set(4);
+            Data.Coin.Set(500);
+        });
+        var glass = scene.Station(MachineType.Glass);
+        scene.Host.RunFor(6f);
+        Assert.True(glass.BrickZone!.ChildCount > 0);
+        // Glass is not what the house needs first: standing at its pallet takes nothing from it.
+        scene.StandAtPallet(MachineType.Glass);
+        scene.Host.RunFor(2f);
+        Assert.Equal(0, scene.Stack.size);
+        Assert.True(glass.BrickZone.ChildCount > 0);
+
+        scene.Click(glass.CanvasZone!.LvlButton!);
+        Assert.Equal(500 - MainScene.PressPrice, Data.Coin.I());
+        Assert.Equal(2, Data.MachineLevel.I());
+        Assert.Equal(0, Data.MachineSpeed.I());
+        Assert.Equal(0, glass.BrickZone.ChildCount);
+        Assert.False(glass.Transform.GetChild(0).SceneObject.ActiveSelf);
+        Assert.True(glass.Transform.GetChild(1).SceneObject.ActiveSelf);
+        Assert.Same(glass.Transform.GetChild(1).SceneObject.GetComponent<Machine>(), glass.Active);
+        Assert.Equal(0.04f, glass.Active!.speed, 4);
+        // Every station of the ground follows.
+        Assert.True(scene.Station(MachineType.Brick).Transform.GetChild(1).SceneObject.ActiveSelf);
+        // The red cost label floats over the farmer.
+        Assert.Contains(World.FindAll<WorldLabel>(), l => l.Text == "-$" + MainScene.PressPrice);
+    }
+
+    [Fact]
+    public void At_the_top_capacity_the_panel_reads_Max_and_the_purchase_does_nothing()
+    {
+        using var scene = new BuildScene(stored: () =>
+        {
+            Data.MachineCap.Set(15);
+            Data.Coin.Set(900);
+        });
+        var brick = scene.Station(MachineType.Brick);
+        scene.StandAtPallet(MachineType.Brick);
+        scene.Host.RunFor(2f);
+        Assert.True(brick.maxcap);
+        Assert.Equal("Max", brick.CanvasZone!.CapPrice!.Text);
+        Assert.False(brick.CanvasZone.CapButton!.Interactable);
+        brick.UpgradeCap();
+        Assert.Equal(900, Data.Coin.I());
+        Assert.Equal(15, Data.MachineCap.I());
+        Assert.Equal(95, brick.Active!.cap);
+    }
+
+    [Fact]
+    public void The_pallet_hands_the_material_the_house_needs_next_up_to_what_the_house_takes()
+    {
+        using var scene = new BuildScene();
+        scene.Host.RunFor(8f);
+        var pallet = scene.Pallet(MachineType.Brick);
+        int before = pallet.ChildCount;
+        Assert.True(before >= 6);
+        scene.StandAtPallet(MachineType.Brick);
+        scene.Host.RunFor(2f);
+        // As many as the stack holds; what is left stays on the pallet, and the label says so.
+        Assert.Equal(Player.Capacity, scene.Count("Brick"));
+        Assert.Equal(Player.Capacity, scene.Stack.size);
+        var label = scene.Station(MachineType.Brick).Active!.LocationData!.SceneObject.GetComponent<BrickLocationData>()!.brickzonetxt!;
+        Assert.StartsWith(pallet.ChildCount + "/", label.Text);
+    }
+}
