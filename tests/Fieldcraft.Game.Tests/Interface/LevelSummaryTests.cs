@@ -34,8 +34,10 @@ public class LevelSummaryTests
         int frames = 0;
         while (!game.Shown("LevelCompleted") && frames++ < 300)
         {
-            Assert.False(game.Shown("LevelCompleted"));
             game.Host.Step();
+            int coin = Data.Coin.I(); // a payout that completes the level may come in a frame late
+            if (coin > lastCoin) income += coin - lastCoin;
+            lastCoin = coin;
         }
         Assert.True(game.Shown("LevelCompleted"));
         Assert.Null(World.FindFirst<RisingLabel>());
@@ -46,6 +48,7 @@ public class LevelSummaryTests
         Assert.True(sold > 0);
         Assert.Equal(sold, summary.Sold);
         Assert.Equal(income, summary.Coins); // the income: what the shop took does not lower it
+        Assert.Equal(A.Player!.data!.score, summary.Coins); // as the leaderboard beside it says
         Assert.True(summary.Coins >= sold * Sell.Price(LevelSpawner.Vegetables.Carrot));
         Assert.True(summary.Coins >= done.Coins - 90);
         Assert.InRange(summary.Seconds, done.GameTime - 0.1f, done.GameTime + 0.1f);

@@ -25,6 +25,7 @@ public class LevelSummary : MB
     public void Show()
     {
         var tally = World.FindFirst<LevelTally>();
+        tally?.Count(); // a payout that completed the level came in after its figures were taken
         Coins = tally?.Coins ?? 0;
         Sold = tally?.Sold ?? 0;
         Seconds = tally?.Seconds ?? 0f;
