@@ -89,6 +89,13 @@ public sealed partial class Autoplay
             sellProgressAt = now;
         }
 
+        // Walked into the shop on the way somewhere else: it parks the farmer, so close its panel (finger up first).
+        if (!shopping && player.shop.IsAlive() && player.shop.playerin)
+        {
+            if (LetGo()) return;
+            ClickClose(player.shop.canvaszone);
+            return;
+        }
         // A visit to the shop, once begun, is finished first: the shop parks the farmer until its panel is closed.
         if (!selling && shopping && Shopping(player, pos, now)) return;
         if (!selling && BuildStep(player, inv, pos, now)) return;
@@ -171,7 +178,8 @@ public sealed partial class Autoplay
         var zone = sell.Transform;
         var local = zone.InverseTransformPoint(pos);
         if (local.Z <= 1f) return point;
-        float side = local.X >= 0 ? 1f : -1f;
+        // Round the end away from the shop's corner of the ground (the zone's local +x), so the way does not brush the shop.
+        const float side = 1f;
         return MathF.Abs(local.X) < 2.8f
             ? zone.TransformPoint(new Vector3(side * 3.1f, 0, local.Z))
             : zone.TransformPoint(new Vector3(side * 3.1f, 0, 0));
