@@ -1,4 +1,6 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
 using Fieldcraft.Engine;
 
 namespace Fieldcraft.App;
@@ -26,10 +28,10 @@ public static class AppCommand
     public static RootCommand Build()
     {
         var headless = new Option<bool>("--headless") { Description = "Run without a window (fixed 1/60 s frames, no drawing)." };
-        var frames = new Option<int?>("--frames") { Description = "Stop after N frames." };
-        var seconds = new Option<float?>("--seconds") { Description = "Stop after S seconds of game time (headless) or real time (window)." };
+        var frames = new Option<int?>("--frames") { Description = "Stop after N frames.", CustomParser = Whole("frames") };
+        var seconds = new Option<float?>("--seconds") { Description = "Stop after S seconds of game time (headless) or real time (window).", CustomParser = Number("seconds") };
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saves and logs (else $FIELDCRAFT_DATA_DIR, else the per-user data folder)." };
-        var timeLimit = new Option<float?>("--time-limit") { Description = "Give each run a clock of SECONDS; the run ends when it runs out." };
+        var timeLimit = new Option<float?>("--time-limit") { Description = "Give each run a clock of SECONDS; the run ends when it runs out.", CustomParser = Number("seconds") };
         var followType = new Option<string?>("--follow-type") { Description = "How character names show for this run: " + FollowTypeOption.List + " (default none)." };
         var window = new Option<string?>("--window") { Description = $"Open the window at W x H pixels, written WxH (default {Screen.DefaultWidth}x{Screen.DefaultHeight})." };
         var fullScreen = new Option<bool>("--fullscreen") { Description = "Start full screen (F11 switches)." };
@@ -42,9 +44,9 @@ public static class AppCommand
         };
         var bench = new Option<bool>("--bench") { Description = "Run unpaced and print frame times and draw calls: 2,000 instances of 10 meshes, the demo with --demo, or the game's frames of play with --autoplay." };
         var autoplay = new Option<bool>("--autoplay") { Description = "The game plays itself through the pointer: harvests, sells, goes on to the next level." };
-        var levels = new Option<int?>("--levels") { Description = "With --autoplay: stop after N completed levels (headless: print one line per level)." };
+        var levels = new Option<int?>("--levels") { Description = "With --autoplay: stop after N completed levels (headless: print one line per level).", CustomParser = Whole("levels") };
         var remoteConfig = new Option<string?>("--remote-config") { Description = "Read the remote configuration from FILE instead of remote-config.json in the data folder." };
-        var levelTimeout = new Option<float?>("--level-timeout") { Description = "With --autoplay: fail when a level is not completed within SECONDS of game time (default 600 + 3 per crop)." };
+        var levelTimeout = new Option<float?>("--level-timeout") { Description = "With --autoplay: fail when a level is not completed within SECONDS of game time (default 600 + 3 per crop).", CustomParser = Number("seconds") };
 
         var mute = new Option<bool>("--mute") { Description = "Start with the sound muted (M switches it at any time)." };
         var recordAudio = new Option<string?>("--record-audio") { Description = "With --headless: render the run's sound into FILE.wav.", HelpName = "FILE.wav" };
@@ -80,4 +82,73 @@ public static class AppCommand
         });
         return root;
     }
+
+    /// <summary>Exit code of a command line the game cannot run with, and of the App's own errors.</summary>
+    public const int UsageError = 2;
+
+    /// <summary>Parses and runs; a bad command line gets one plain line on stderr and <see cref="UsageError"/>.</summary>
+    public static int Run(string[] args)
+    {
+        var parse = Build().Parse(args);
+        if (parse.Errors.Count == 0) return parse.Invoke();
+        Console.Error.WriteLine("fieldcraft: " + Plain(parse));
+        return UsageError;
+    }
+
+    /// <summary>The first error in words a player reads, without the parser's type names.</summary>
+    static string Plain(ParseResult parse)
+    {
+        // An option's own complaint first: a value it could not read says more than what followed it.
+        foreach (var error in parse.Errors)
+        {
+            var option = error.SymbolResult as OptionResult ?? error.SymbolResult?.Parent as OptionResult;
+            if (option == null) continue;
+            var name = option.Option.Name;
+            if (option.Tokens.Count > 1) return $"{name} is given more than once";
+            if (option.Tokens.Count == 0 && Expects.TryGetValue(name, out var what)) return $"{name} expects {what}";
+            return error.Message;
+        }
+        if (parse.UnmatchedTokens.Count > 0)
+        {
+            var token = parse.UnmatchedTokens[0];
+            return token.StartsWith('-')
+                ? $"unknown option '{token}' (--help lists the options)"
+                : $"unexpected '{token}' (every option is written --name, then its value; --help lists them)";
+        }
+        return parse.Errors[0].Message;
+    }
+
+    // What each option with a value takes, in words.
+    static readonly Dictionary<string, string> Expects = new()
+    {
+        ["--frames"] = "a whole number of frames",
+        ["--seconds"] = "a number of seconds",
+        ["--time-limit"] = "a number of seconds",
+        ["--levels"] = "a whole number of levels",
+        ["--level-timeout"] = "a number of seconds",
+        ["--data-dir"] = "a folder",
+        ["--window"] = "a size like 576x1024",
+        ["--screenshot"] = "a file name ending in .png",
+        ["--record-audio"] = "a file name ending in .wav",
+        ["--remote-config"] = "a file",
+        ["--follow-type"] = "one of " + FollowTypeOption.List,
+    };
+
+    static Func<ArgumentResult, int?> Whole(string unit) => r =>
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)) return n;
+        r.AddError($"{OptionName(r)} expects a whole number of {unit}, got '{text}'");
+        return null;
+    };
+
+    static Func<ArgumentResult, float?> Number(string unit) => r =>
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var x)) return x;
+        r.AddError($"{OptionName(r)} expects a number of {unit}, got '{text}'");
+        return null;
+    };
+
+    static string OptionName(ArgumentResult r) => r.Parent is OptionResult o ? o.Option.Name : "the option";
 }

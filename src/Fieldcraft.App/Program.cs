@@ -1,4 +1,3 @@
-using System.CommandLine;
 using Fieldcraft.App;
 
-return AppCommand.Build().Parse(args).Invoke();
+return AppCommand.Run(args);

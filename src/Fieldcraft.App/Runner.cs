@@ -37,6 +37,8 @@ public static class Runner
             return Fail($"--demo shows the engine's scene, or the page 'roads'; there is no page '{page}'.");
         if (o.Headless && (o.Screenshot != null || o.Bench || o.FullScreen || o.Window != null))
             return Fail("--screenshot, --bench, --window and --fullscreen need the window; leave out --headless.");
+        if (o.Screenshot != null && !o.Screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            return Fail($"--screenshot writes a PNG image: the file name must end in .png, got '{o.Screenshot}'.");
         if (o.RecordAudio != null && !o.Headless) return Fail("--record-audio renders a headless run; add --headless.");
         if (o.RecordAudio != null && !o.RecordAudio.EndsWith(".wav", StringComparison.OrdinalIgnoreCase))
             return Fail($"--record-audio writes a WAV file: the name must end in .wav, got '{o.RecordAudio}'.");
@@ -45,14 +47,28 @@ public static class Runner
         try
         {
             dataDir = DataFolder.Resolve(o.DataDir);
+        }
+        catch (InvalidOperationException e)
+        {
+            return Fail(e.Message);
+        }
+        try
+        {
             Directory.CreateDirectory(dataDir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return Fail($"cannot use the data folder: {e.Message}");
+            return Fail($"cannot use the data folder {dataDir}: {e.Message} Give --data-dir DIR or set {DataFolder.EnvironmentVariable}.");
         }
+        // One running game per data folder: two would overwrite each other's progress.
+        var locked = DataFolderLock.TryAcquire(dataDir, out var folderLock, out var lockProblem);
+        if (locked == DataFolderLockResult.HeldElsewhere)
+            return Fail($"the game is already running with the data folder {dataDir}; close it first, or give another --data-dir.");
+        using var held = folderLock;
         Log.OpenFile(dataDir);
         Log.Info($"Fieldcraft starting, data folder {dataDir}");
+        if (locked == DataFolderLockResult.Unavailable)
+            Log.Warning($"The data folder {dataDir} cannot be locked ({lockProblem}); a second game started on it would not be stopped.");
         try
         {
             return o.Headless ? RunHeadless(o, dataDir) : RunWindow(o, dataDir, size);
@@ -238,7 +254,7 @@ public static class Runner
         return true;
     }
 
-    static int Fail(string message, int code = 2)
+    static int Fail(string message, int code = AppCommand.UsageError)
     {
         Console.Error.WriteLine("fieldcraft: " + message);
         return code;

@@ -67,10 +67,35 @@ public class AppCommandLineTests
     {
         using var dir = new TempFolder();
         var data = dir.File("data");
-        var (exit, output) = AppProcess.Run(null, args.Concat(new[] { "--data-dir", data }).ToArray());
-        Assert.NotEqual(0, exit);
+        var (exit, output) = AppProcess.Run(null, new[] { "--data-dir", data }.Concat(args).ToArray());
+        Assert.Equal(2, exit);
         Assert.Contains(args.First(a => a.StartsWith("--", StringComparison.Ordinal) && a != "--headless"), output);
+        Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.False(Directory.Exists(data));
+    }
+
+    // The line a player reads names the option and what it takes, never the parser's types.
+    [Theory]
+    [InlineData("--frames expects a whole number of frames, got 'abc'", "--frames", "abc")]
+    [InlineData("--frames expects a whole number of frames, got '99999999999'", "--frames", "99999999999")]
+    [InlineData("--frames expects a whole number of frames", "--frames")]
+    [InlineData("--seconds expects a number of seconds, got 'soon'", "--seconds", "soon")]
+    [InlineData("--levels expects a whole number of levels, got '1.5'", "--autoplay", "--levels", "1.5")]
+    [InlineData("--level-timeout expects a number of seconds, got 'x'", "--autoplay", "--level-timeout", "x")]
+    [InlineData("--time-limit expects a number of seconds, got '--headless'", "--time-limit", "--headless")]
+    [InlineData("--frames is given more than once", "--frames", "1", "--frames", "2")]
+    [InlineData("the file name must end in .png, got 'x.txt'", "--screenshot", "x.txt")]
+    [InlineData("unknown option '--nope'", "--nope")]
+    public void A_bad_option_gets_one_plain_line_and_exit_code_2(string line, params string[] args)
+    {
+        using var dir = new TempFolder();
+        var (exit, output) = AppProcess.Run(null, new[] { "--data-dir", dir.File("data") }.Concat(args).ToArray());
+        Assert.Equal(2, exit);
+        var only = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("fieldcraft: ", only);
+        Assert.Contains(line, only);
+        Assert.DoesNotContain("System.", only);
+        Assert.False(Directory.Exists(dir.File("data")));
     }
 
     [Fact]

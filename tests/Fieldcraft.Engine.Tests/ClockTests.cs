@@ -94,4 +94,23 @@ public class DataFolderTests : IDisposable
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         Assert.Equal(expected.Replace("~", home), DataFolder.Resolve(cmd));
     }
+
+    // Saves never land under wherever the game happened to be started.
+    [Theory]
+    [InlineData(null, "not set")]
+    [InlineData("", "not set")]
+    [InlineData("somewhere", "the relative path 'somewhere'")]
+    public void Without_an_absolute_home_there_is_no_default_folder_and_the_line_says_what_to_do(string? home, string state)
+    {
+        var e = Assert.Throws<InvalidOperationException>(() => DataFolder.PlatformDefault(null, home, "HOME", home));
+        Assert.Equal($"there is no home folder to keep saves in (HOME is {state}); give --data-dir DIR or set FIELDCRAFT_DATA_DIR.", e.Message);
+    }
+
+    [Fact]
+    public void An_absolute_data_home_serves_without_a_home_and_a_relative_one_is_passed_over()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        Assert.Equal("/xdg/fieldcraft", DataFolder.PlatformDefault("/xdg", null, "HOME", null));
+        Assert.Equal("/home/ann/.local/share/fieldcraft", DataFolder.PlatformDefault("xdg", "/home/ann", "HOME", "/home/ann"));
+    }
 }

@@ -66,6 +66,50 @@ public class LogTests : IDisposable
     }
 
     [Fact]
+    public void A_full_disk_never_throws_out_of_the_log_warns_once_and_the_file_comes_back()
+    {
+        var err = Console.Error;
+        var console = new StringWriter();
+        var heard = new List<string>();
+        void Hear(LogType t, string m, string s) => heard.Add(m);
+        var open = Log.OpenStream;
+        var retry = Log.RetrySeconds;
+        bool wasEnabled = Log.ConsoleEnabled;
+        try
+        {
+            Console.SetError(console);
+            Log.ConsoleEnabled = true;
+            Log.MessageLogged += Hear;
+            var full = new FullDiskStream();
+            Log.OpenStream = _ => full;
+            Log.RetrySeconds = 3600;
+            Log.OpenFile(dir.Path);
+            for (int i = 0; i < 50; i++) { Log.Info("line " + i); Log.Error("bad " + i); }
+            Assert.True(Log.FileFailing);
+            Assert.Equal(100, heard.Count);
+            Assert.InRange(full.Attempts, 1, 2); // given up at the first failed line (its drop tries once more), not retried every line
+            Assert.Single(console.ToString().Split('\n'), l => l.Contains("log file stopped") && l.Contains("No space left"));
+
+            // Room again: the next line after the wait opens the file once more.
+            Log.OpenStream = open;
+            Log.RetrySeconds = 0;
+            Log.Info("back");
+            Assert.False(Log.FileFailing);
+            Assert.Contains("info: back", File.ReadAllText(dir.File("fieldcraft.log")));
+            Assert.Contains("written again", console.ToString());
+        }
+        finally
+        {
+            Log.MessageLogged -= Hear;
+            Log.CloseFile();
+            Log.OpenStream = open;
+            Log.RetrySeconds = retry;
+            Log.ConsoleEnabled = wasEnabled;
+            Console.SetError(err);
+        }
+    }
+
+    [Fact]
     public void Exceptions_in_hooks_are_logged_with_the_object_and_the_frame_goes_on()
     {
         using var host = new HeadlessHost(strict: false); // the lenient path a window takes

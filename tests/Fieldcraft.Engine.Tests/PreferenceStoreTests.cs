@@ -31,7 +31,7 @@ public class PreferenceStoreTests : IDisposable
         Assert.True(b.HasKey("Empty"));
         Assert.Equal("", b.GetString("Empty", "fallback"));
         Assert.False(b.IsDirty);
-        Assert.False(System.IO.File.Exists(dir.File("prefs.json.tmp")));
+        Assert.Empty(Directory.GetFiles(dir.Path, "*.tmp"));
     }
 
     // One value kind per key: reading another kind gives the caller's fallback.
@@ -107,12 +107,6 @@ public class PreferenceStoreTests : IDisposable
     [InlineData("")]
     [InlineData("{ \"int\": { \"Level\": 3 ")]
     [InlineData("[1, 2, 3]")]
-    [InlineData("{ \"int\": { \"Level\": \"three\" } }")]
-    [InlineData("{ \"int\": { \"Level\": 3.5 } }")]
-    [InlineData("{ \"int\": { \"Level\": 99999999999 } }")]
-    [InlineData("{ \"text\": { \"Name\": 4 } }")]
-    [InlineData("{ \"int\": 4 }")]
-    [InlineData("{ \"colour\": { } }")]
     [InlineData("\u0000\u0001garbage")]
     public void A_damaged_file_is_set_aside_with_a_warning_and_play_starts_from_defaults(string content)
     {
@@ -136,21 +130,130 @@ public class PreferenceStoreTests : IDisposable
         Assert.Single(Directory.GetFiles(dir.Path, "prefs.json.damaged-*"));
     }
 
+    [Theory]
+    [InlineData("\"int\": { \"Level\": 7, \"Coin\": 9e18 }", "Coin")]
+    [InlineData("\"int\": { \"Level\": 7, \"Coin\": \"three\" }", "Coin")]
+    [InlineData("\"int\": { \"Coin\": 3.5, \"Level\": 7 }", "Coin")]
+    [InlineData("\"int\": { \"Level\": 7 }, \"text\": { \"Name\": 4 }", "Name")]
+    [InlineData("\"int\": { \"Level\": 7 }, \"float\": { \"Best\": true }", "Best")]
+    [InlineData("\"int\": { \"Level\": 7 }, \"float\": 4", "float")]
+    [InlineData("\"colour\": { }, \"int\": { \"Level\": 7 }", "colour")]
+    public void A_bad_value_costs_only_its_own_key(string body, string badName)
+    {
+        var path = dir.File("prefs.json");
+        var content = "{ \"version\": 1, " + body + ", \"text\": { \"PlayerName\": \"Ann\" } }";
+        System.IO.File.WriteAllText(path, content, new UTF8Encoding(false));
+        using var log = new LogCapture();
+        var s = new PreferenceStore(dir.Path);
+        Assert.Equal(7, s.GetInt("Level"));
+        Assert.Equal("Ann", s.GetString("PlayerName"));
+        Assert.Equal(90, s.GetInt("Coin", 90));
+        var warning = Assert.Single(log.Messages, m => m.type == LogType.Warning);
+        Assert.Contains(badName, warning.text);
+        var aside = Assert.Single(Directory.GetFiles(dir.Path, "prefs.json.damaged-*"));
+        Assert.Equal(content, System.IO.File.ReadAllText(aside));
+        Assert.Contains(aside, warning.text);
+
+        // The next save writes the good keys back, clean.
+        Assert.True(s.IsDirty);
+        s.Flush();
+        log.Messages.Clear();
+        var again = new PreferenceStore(dir.Path);
+        Assert.Equal(7, again.GetInt("Level"));
+        Assert.Equal("Ann", again.GetString("PlayerName"));
+        Assert.Empty(log.Messages);
+    }
+
     [Fact]
-    public void A_failed_write_keeps_the_values_and_warns_once()
+    public void A_byte_order_mark_is_accepted()
+    {
+        System.IO.File.WriteAllText(dir.File("prefs.json"), "{ \"int\": { \"Level\": 12 } }", new UTF8Encoding(true));
+        Assert.Equal(0xEF, System.IO.File.ReadAllBytes(dir.File("prefs.json"))[0]);
+        using var log = new LogCapture();
+        var s = new PreferenceStore(dir.Path);
+        Assert.Equal(12, s.GetInt("Level"));
+        Assert.Empty(log.Messages);
+        Assert.Empty(Directory.GetFiles(dir.Path, "prefs.json.damaged-*"));
+    }
+
+    [Fact]
+    public void A_folder_in_place_of_the_file_is_reported_at_start_and_moved_aside()
+    {
+        Directory.CreateDirectory(dir.File("prefs.json"));
+        System.IO.File.WriteAllText(System.IO.Path.Combine(dir.File("prefs.json"), "inside.txt"), "kept");
+        using var log = new LogCapture();
+        var s = new PreferenceStore(dir.Path);
+        Assert.Contains(log.Messages, m => m.type == LogType.Warning && m.text.Contains("is a folder"));
+        var aside = Assert.Single(Directory.GetDirectories(dir.Path, "prefs.json.damaged-*"));
+        Assert.Equal("kept", System.IO.File.ReadAllText(System.IO.Path.Combine(aside, "inside.txt")));
+        s.SetInt("Level", 3);
+        s.Flush();
+        Assert.False(s.SaveFailing);
+        Assert.Equal(3, new PreferenceStore(dir.Path).GetInt("Level"));
+    }
+
+    [Fact]
+    public void A_full_disk_keeps_the_last_good_file_warns_once_and_saving_resumes_with_room()
+    {
+        var s = new PreferenceStore(dir.Path);
+        s.SetInt("Level", 4);
+        s.Flush();
+        var good = System.IO.File.ReadAllText(dir.File("prefs.json"));
+
+        using var log = new LogCapture();
+        s.OpenTemporary = _ => new FullDiskStream();
+        s.SetInt("Level", 5);
+        for (int i = 0; i < 20; i++) { s.SetInt("Coin", i); s.Flush(); }
+        Assert.True(s.SaveFailing);
+        Assert.Equal(5, s.GetInt("Level"));
+        var warning = Assert.Single(log.Messages, m => m.type == LogType.Warning);
+        Assert.Contains("No space left", warning.text);
+        Assert.Equal(good, System.IO.File.ReadAllText(dir.File("prefs.json")));
+
+        // Room again: the next save goes through.
+        s.OpenTemporary = tmp => new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None);
+        s.Flush();
+        Assert.False(s.SaveFailing);
+        Assert.Contains(log.Messages, m => m.type == LogType.Log && m.text.Contains("again"));
+        Assert.Equal(5, new PreferenceStore(dir.Path).GetInt("Level"));
+        Assert.Empty(Directory.GetFiles(dir.Path, "*.tmp"));
+    }
+
+    [Fact]
+    public void A_vanished_folder_is_made_again_and_a_blocked_file_keeps_the_values()
     {
         using var log = new LogCapture();
         var s = new PreferenceStore(dir.Path);
-        Directory.CreateDirectory(dir.File("prefs.json.tmp")); // the temporary file cannot be created
+        Directory.CreateDirectory(dir.File("prefs.json")); // the rename onto the file cannot happen
         s.SetInt("a", 1);
         for (int i = 0; i < 5; i++) s.Flush();
         Assert.True(s.IsDirty);
         Assert.Equal(1, s.GetInt("a"));
         Assert.Single(log.Messages, m => m.type == LogType.Warning);
-        Directory.Delete(dir.File("prefs.json.tmp"));
+        Directory.Delete(dir.Path, true);
         s.Flush();
         Assert.False(s.IsDirty);
         Assert.Equal(1, new PreferenceStore(dir.Path).GetInt("a"));
+    }
+
+    [Fact]
+    public void Every_writer_has_its_own_temporary_file_and_old_leftovers_are_removed()
+    {
+        var stale = dir.File("prefs.json.999999-1.tmp");
+        var fresh = dir.File("prefs.json.999999-2.tmp");
+        System.IO.File.WriteAllText(stale, "{");
+        System.IO.File.SetLastWriteTimeUtc(stale, DateTime.UtcNow.AddHours(-1));
+        System.IO.File.WriteAllText(fresh, "{"); // may be another writer's, half-way
+        var a = new PreferenceStore(dir.Path);
+        var b = new PreferenceStore(dir.Path);
+        Assert.NotEqual(a.TemporaryPath, b.TemporaryPath);
+        Assert.False(System.IO.File.Exists(stale));
+        Assert.True(System.IO.File.Exists(fresh));
+        a.SetInt("k", 1);
+        b.SetInt("k", 2);
+        a.Flush();
+        b.Flush();
+        Assert.Equal(2, new PreferenceStore(dir.Path).GetInt("k"));
     }
 
     sealed class Saver : Behaviour

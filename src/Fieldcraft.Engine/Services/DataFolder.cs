@@ -13,15 +13,35 @@ public static class DataFolder
         return PlatformDefault();
     }
 
+    /// <summary>The per-user data folder; an <see cref="InvalidOperationException"/> with a line to show when there is no home folder.</summary>
     public static string PlatformDefault()
     {
-        if (OperatingSystem.IsWindows())
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Fieldcraft");
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (OperatingSystem.IsMacOS())
-            return Path.Combine(home, "Library", "Application Support", "Fieldcraft");
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "fieldcraft");
+        var variable = OperatingSystem.IsWindows() ? "LOCALAPPDATA" : "HOME";
+        return PlatformDefault(
+            Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
+            OperatingSystem.IsWindows() ? Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData)
+                                        : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
+            variable, Environment.GetEnvironmentVariable(variable));
+    }
+
+    /// <param name="xdgDataHome">$XDG_DATA_HOME (used on Linux when absolute).</param>
+    /// <param name="home">The home folder as the system gives it, or on Windows the local application data folder.</param>
+    /// <param name="variable">The variable that names it, and its value, for the message.</param>
+    internal static string PlatformDefault(string? xdgDataHome, string? home, string variable, string? value)
+    {
+        if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS() && !string.IsNullOrWhiteSpace(xdgDataHome) && Path.IsPathRooted(xdgDataHome))
+            return Path.Combine(xdgDataHome, "fieldcraft");
+        // An empty or relative home would put saves under wherever the game happened to be started.
+        if (string.IsNullOrWhiteSpace(home) || !Path.IsPathFullyQualified(home))
+        {
+            var state = string.IsNullOrWhiteSpace(value) ? "is not set"
+                : Path.IsPathFullyQualified(value) ? $"is '{value}'"
+                : $"is the relative path '{value}'";
+            throw new InvalidOperationException(
+                $"there is no home folder to keep saves in ({variable} {state}); give --data-dir DIR or set {EnvironmentVariable}.");
+        }
+        if (OperatingSystem.IsWindows()) return Path.Combine(home, "Fieldcraft");
+        if (OperatingSystem.IsMacOS()) return Path.Combine(home, "Library", "Application Support", "Fieldcraft");
         return Path.Combine(home, ".local", "share", "fieldcraft");
     }
 }

@@ -24,12 +24,21 @@ public sealed class LocalAnalytics : IAnalyticsService
     public void Progression(ProgressionStatus status, string progression, int? score = null)
     {
         var line = Line(new ProgressionEvent(DateTime.UtcNow, status, progression, score));
-        try { File.AppendAllText(FilePath, line + "\n", Utf8NoBom); }
+        try
+        {
+            File.AppendAllText(FilePath, line + "\n", Utf8NoBom);
+            if (failing) Log.Info($"Analytics events are written to {FilePath} again.");
+            failing = false;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Could not write the analytics event to {FilePath}: {e.Message}");
+            // Once, not per event: a full disk fails every one of them.
+            if (!failing) Log.Warning($"Could not write the analytics event to {FilePath}: {e.Message}");
+            failing = true;
         }
     }
+
+    bool failing;
 
     /// <summary>The event's line: {"time": "...", "status": "...", "progression": "...", "score": N}.</summary>
     public static string Line(ProgressionEvent e)

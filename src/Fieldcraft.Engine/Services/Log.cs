@@ -63,6 +63,7 @@ public static class Log
         lock (gate)
         {
             CloseFile();
+            filePath = null;
             try
             {
                 Directory.CreateDirectory(folder);
@@ -72,22 +73,58 @@ public static class Log
             }
             catch (Exception e)
             {
-                file = null;
-                Console.Error.WriteLine($"warning: cannot write the log file in {folder}: {e.Message}");
+                DropWriter();
+                failing = true;
+                failedAt = Environment.TickCount64;
+                ToConsole($"warning: cannot write the log file in {folder}: {e.Message}");
             }
         }
     }
 
     public static void CloseFile()
     {
-        lock (gate) { file?.Dispose(); file = null; }
+        lock (gate) { DropWriter(); failing = false; }
     }
 
-    static StreamWriter OpenWriter(string path) =>
-        new(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+    // Unbuffered underneath: the writer's own buffer is the only one, so a failed line is dropped with it.
+    static Stream OpenFileStream(string path) =>
+        new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+
+    /// <summary>Opens the stream under the log file; tests put a failing one here.</summary>
+    internal static Func<string, Stream> OpenStream { get; set; } = OpenFileStream;
+
+    static StreamWriter OpenWriter(string path) => new(OpenStream(path)) { AutoFlush = true };
+
+    /// <summary>Seconds after a failed write before the file is tried again (tests shorten it).</summary>
+    internal static double RetrySeconds { get; set; } = 10;
+    // While the file is failing: when it last failed, and that the warning was given.
+    static long failedAt;
+    static bool failing;
+
+    /// <summary>The log file failed and has not come back yet.</summary>
+    public static bool FileFailing { get { lock (gate) return failing; } }
+
+    // Drops the writer without letting its unwritten line escape: on a full disk the flush inside
+    // Dispose fails again, and that must stay in here.
+    static void DropWriter()
+    {
+        var w = file;
+        file = null;
+        if (w == null) return;
+        try { w.Dispose(); }
+        catch (Exception) { try { w.BaseStream.Dispose(); } catch (Exception) { /* the handle is gone either way */ } }
+    }
 
     /// <summary>Path of the log file, when one is open.</summary>
     public static string? FilePath { get { lock (gate) return file != null ? filePath : null; } }
+
+    static void Reopen()
+    {
+        failedAt = Environment.TickCount64;
+        if (filePath == null) return;
+        try { file = OpenWriter(filePath); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException) { file = null; }
+    }
 
     static void RotateIfLarge()
     {
@@ -101,7 +138,8 @@ public static class Log
         lock (gate)
         {
             if (type >= LogType.Error) faults?.Add(new LoggedFault(type, message, stack, exception));
-            if (ConsoleEnabled && type >= ConsoleLevel) Console.Error.WriteLine(Label(type) + " " + message);
+            if (ConsoleEnabled && type >= ConsoleLevel) ToConsole(Label(type) + " " + message);
+            if (failing && Environment.TickCount64 - failedAt >= RetrySeconds * 1000) Reopen();
             if (file != null)
             {
                 try
@@ -111,18 +149,24 @@ public static class Log
                     if (type >= LogType.Error && stack.Length > 0) file.WriteLine(stack);
                     if (file.BaseStream.Length > MaxFileBytes && filePath != null)
                     {
-                        file.Dispose();
-                        file = null;
+                        DropWriter();
                         File.Move(filePath, filePath + ".1", overwrite: true);
                         file = OpenWriter(filePath);
                     }
+                    if (failing)
+                    {
+                        failing = false;
+                        if (ConsoleEnabled) ToConsole("info: the log file is written again.");
+                    }
                 }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ObjectDisposedException)
                 {
-                    // A full disk or a vanished folder must not stop the game: say so once and go on without the file.
-                    file?.Dispose();
-                    file = null;
-                    if (ConsoleEnabled) Console.Error.WriteLine($"warning: the log file stopped: {e.Message}");
+                    // A full disk or a vanished folder must not stop the game: say so once, go on without
+                    // the file and try it again now and then.
+                    DropWriter();
+                    failedAt = Environment.TickCount64;
+                    if (!failing && ConsoleEnabled) ToConsole($"warning: the log file stopped: {e.Message}");
+                    failing = true;
                 }
             }
         }
@@ -143,10 +187,17 @@ public static class Log
             foreach (var h in handlers.GetInvocationList())
             {
                 try { ((Action<LogType, string, string>)h)(type, message, stack); }
-                catch (Exception e) { Console.Error.WriteLine($"error: a log subscriber failed: {e.GetType().Name}: {e.Message}"); }
+                catch (Exception e) { ToConsole($"error: a log subscriber failed: {e.GetType().Name}: {e.Message}"); }
             }
         }
         finally { notifying = false; }
+    }
+
+    // stderr can sit on the same full disk as the log file.
+    static void ToConsole(string line)
+    {
+        try { Console.Error.WriteLine(line); }
+        catch (Exception e) when (e is IOException or ObjectDisposedException) { /* nowhere left to say it */ }
     }
 
     static string Label(LogType t) => t switch

@@ -30,7 +30,28 @@ public sealed class PreferenceStore
     {
         Directory.CreateDirectory(folder);
         path = Path.Combine(folder, FileName);
+        tmpPath = $"{path}.{Environment.ProcessId}-{Interlocked.Increment(ref writers)}.tmp";
+        RemoveStaleTemporaries(folder);
         Load();
+    }
+
+    // One temporary file per writer, so two writers never fill the same one.
+    static int writers;
+    readonly string? tmpPath;
+
+    /// <summary>The temporary file this store writes before it renames it over the file.</summary>
+    public string? TemporaryPath => tmpPath;
+
+    // A writer killed between writing and renaming leaves its temporary file behind; an old one is nobody's.
+    static void RemoveStaleTemporaries(string folder)
+    {
+        try
+        {
+            var cutoff = DateTime.UtcNow - TimeSpan.FromMinutes(10);
+            foreach (var f in Directory.EnumerateFiles(folder, FileName + ".*.tmp"))
+                if (File.GetLastWriteTimeUtc(f) < cutoff) File.Delete(f);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* a read-only folder keeps them */ }
     }
 
     public bool HasKey(string key) => values.ContainsKey(key);
@@ -76,13 +97,16 @@ public sealed class PreferenceStore
     public void Flush()
     {
         if (!IsDirty || path == null) return;
-        var tmp = path + ".tmp";
+        var tmp = tmpPath!;
         try
         {
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            // A vanished folder comes back, so saving goes on once it can.
+            if (failing) Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            using (var fs = OpenTemporary(tmp))
             {
                 fs.Write(Serialize());
-                fs.Flush(flushToDisk: true);
+                if (fs is FileStream file) file.Flush(flushToDisk: true);
+                else fs.Flush();
             }
             File.Move(tmp, path, overwrite: true);
             IsDirty = false;
@@ -90,13 +114,21 @@ public sealed class PreferenceStore
             if (failing) Log.Info($"Preferences saved to {path} again.");
             failing = false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            if (!failing) Log.Warning($"Could not save preferences to {path}: {e.Message}");
+            // The last good file is untouched: only the temporary file was being written.
+            if (!failing) Log.Warning($"Could not save preferences to {path}: {e.Message}. Play goes on; saving is tried again.");
             failing = true;
             try { File.Delete(tmp); } catch (Exception x) when (x is IOException or UnauthorizedAccessException) { /* nothing more to do */ }
         }
     }
+
+    /// <summary>The last write failed and none has succeeded since.</summary>
+    public bool SaveFailing => failing;
+
+    /// <summary>Opens the temporary file for writing; tests put a failing stream here.</summary>
+    internal Func<string, Stream> OpenTemporary { get; set; } =
+        tmp => new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None);
 
     // Reused between writes: the store is written often (every frame something changes).
     readonly ArrayBufferWriter<byte> buffer = new(1024);
@@ -140,66 +172,120 @@ public sealed class PreferenceStore
         return buffer.WrittenSpan;
     }
 
+    static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
+
     void Load()
     {
-        if (path == null || !File.Exists(path)) return;
-        try
+        if (path == null) return;
+        if (Directory.Exists(path)) { MoveFolderAside(); return; }
+        if (!File.Exists(path)) return;
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { SetAside(e.Message); return; }
+        int skip = bytes.AsSpan().StartsWith(ByteOrderMark) ? ByteOrderMark.Length : 0; // some editors add one
+
+        JsonDocument doc;
+        try { doc = JsonDocument.Parse(bytes.AsMemory(skip)); }
+        catch (JsonException e) { SetAside(e.Message); return; }
+        using (doc)
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
             var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
+            if (root.ValueKind != JsonValueKind.Object) { SetAside("the top level is not an object"); return; }
+            // A bad value costs only its own key: it reads its default, every other key is kept.
+            var bad = new List<string>();
             foreach (var section in root.EnumerateObject())
             {
+                PrefKind kind;
                 switch (section.Name)
                 {
                     case "version": continue;
-                    case "int":
-                        foreach (var p in Entries(section)) values[p.Name] = (PrefKind.Int, ReadInt(p), 0f, null);
-                        break;
-                    case "float":
-                        foreach (var p in Entries(section)) values[p.Name] = (PrefKind.Float, 0, ReadFloat(p), null);
-                        break;
-                    case "text":
-                        foreach (var p in Entries(section))
-                            values[p.Name] = (PrefKind.Text, 0, 0f, p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString() : throw new FormatException($"{p.Name} is not text"));
-                        break;
-                    default: throw new FormatException($"unknown section \"{section.Name}\"");
+                    case "int": kind = PrefKind.Int; break;
+                    case "float": kind = PrefKind.Float; break;
+                    case "text": kind = PrefKind.Text; break;
+                    default: bad.Add($"unknown section \"{section.Name}\""); continue;
+                }
+                if (section.Value.ValueKind != JsonValueKind.Object) { bad.Add($"\"{section.Name}\" is not an object"); continue; }
+                foreach (var p in section.Value.EnumerateObject())
+                {
+                    if (TryRead(kind, p.Value, out var v)) values[p.Name] = v;
+                    else bad.Add($"{p.Name} is not {Expected(kind)}");
                 }
             }
-        }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or OverflowException
-                                        or DecoderFallbackException or IOException or UnauthorizedAccessException)
-        {
-            values.Clear();
-            SetAside(e.Message);
+            if (bad.Count > 0) KeepCopyAside(bad);
         }
     }
 
-    static IEnumerable<JsonProperty> Entries(JsonProperty section) =>
-        section.Value.ValueKind == JsonValueKind.Object ? section.Value.EnumerateObject() : throw new FormatException($"\"{section.Name}\" is not an object");
-
-    static long ReadInt(JsonProperty p) =>
-        p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out var i) ? i : throw new FormatException($"{p.Name} is not a 32-bit integer");
-
-    static float ReadFloat(JsonProperty p)
+    static string Expected(PrefKind kind) => kind switch
     {
-        if (p.Value.ValueKind == JsonValueKind.Number) return p.Value.GetSingle();
-        if (p.Value.ValueKind == JsonValueKind.String && float.TryParse(p.Value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var f)) return f;
-        throw new FormatException($"{p.Name} is not a number");
-    }
+        PrefKind.Int => "a 32-bit integer",
+        PrefKind.Float => "a number",
+        _ => "text",
+    };
 
-    void SetAside(string reason)
+    static bool TryRead(PrefKind kind, JsonElement e, out (PrefKind, long, float, string?) v)
     {
-        var aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMddTHHmmssfffZ}";
-        for (int n = 1; File.Exists(aside); n++) aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMddTHHmmssfffZ}-{n}";
+        v = default;
         try
         {
-            File.Move(path!, aside);
-            Log.Warning($"The preferences file {path} is damaged ({reason}); it was kept as {aside} and play starts from defaults.");
+            switch (kind)
+            {
+                case PrefKind.Int:
+                    if (e.ValueKind != JsonValueKind.Number || !e.TryGetInt32(out var i)) return false;
+                    v = (PrefKind.Int, i, 0f, null);
+                    return true;
+                case PrefKind.Float:
+                    float f;
+                    if (e.ValueKind == JsonValueKind.Number) f = e.GetSingle();
+                    else if (e.ValueKind != JsonValueKind.String || !float.TryParse(e.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out f)) return false;
+                    v = (PrefKind.Float, 0, f, null);
+                    return true;
+                default:
+                    if (e.ValueKind != JsonValueKind.String) return false;
+                    v = (PrefKind.Text, 0, 0f, e.GetString());
+                    return true;
+            }
+        }
+        catch (Exception x) when (x is InvalidOperationException or FormatException or DecoderFallbackException) { return false; }
+    }
+
+    string AsideName()
+    {
+        var aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMddTHHmmssfffZ}";
+        for (int n = 1; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMddTHHmmssfffZ}-{n}";
+        return aside;
+    }
+
+    // Keeps what is in the way under a name of its own; one warning says where it went, or why it could not go.
+    void Aside(Action<string, string> keep, Func<string, string> kept, Func<string, string> notKept)
+    {
+        var aside = AsideName();
+        try
+        {
+            keep(path!, aside);
+            Log.Warning(kept(aside));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"The preferences file {path} is damaged ({reason}) and could not be moved aside ({e.Message}); play starts from defaults.");
+            Log.Warning(notKept(e.Message));
         }
     }
+
+    void SetAside(string reason) => Aside((from, to) => File.Move(from, to),
+        aside => $"The preferences file {path} is damaged ({reason}); it was kept as {aside} and play starts from defaults.",
+        why => $"The preferences file {path} is damaged ({reason}) and could not be moved aside ({why}); play starts from defaults.");
+
+    // The good keys are loaded; the file as it was is copied aside and written clean at the next save.
+    void KeepCopyAside(List<string> bad)
+    {
+        var what = string.Join("; ", bad.Take(5)) + (bad.Count > 5 ? $"; {bad.Count - 5} more" : "");
+        IsDirty = true;
+        Aside((from, to) => File.Copy(from, to),
+            aside => $"The preferences file {path} has bad values ({what}); they start from their defaults, every other value is kept, and the file as it was is kept as {aside}.",
+            why => $"The preferences file {path} has bad values ({what}); they start from their defaults and every other value is kept (no copy was kept: {why}).");
+    }
+
+    // A folder where the file belongs would stop every save: it is kept, under another name.
+    void MoveFolderAside() => Aside(Directory.Move,
+        aside => $"{path} is a folder, not a saved game; it was moved to {aside} so that progress can be saved. Play starts from defaults.",
+        why => $"{path} is a folder, not a saved game, and could not be moved aside ({why}); progress cannot be saved until it is removed.");
 }

@@ -92,8 +92,14 @@ public static class ExtensionData
         switch (kind)
         {
             case Kind.Bool: return Back<bool, T>(key, kind, Prefs.GetInt(name, (bool)def ? 1 : 0) == 1);
-            case Kind.Int: return Back<int, T>(key, kind, Prefs.GetInt(name, (int)def));
-            case Kind.Float: return Back<float, T>(key, kind, Prefs.GetFloat(name, (float)def));
+            case Kind.Int:
+                int n = Prefs.GetInt(name, (int)def);
+                if (key == Data.Level && n < 1) n = Repair(key, n, 1); // levels count from 1
+                return Back<int, T>(key, kind, n);
+            case Kind.Float:
+                float f = Prefs.GetFloat(name, (float)def);
+                if (!float.IsFinite(f)) f = Repair(key, f, (float)def); // an infinite best could never be beaten
+                return Back<float, T>(key, kind, f);
             case Kind.Text:
                 if (typeof(T).IsValueType || !typeof(T).IsAssignableFrom(typeof(string))) throw Mismatch(key, kind, typeof(T));
                 return (T)(object)Prefs.GetString(name, (string)def);
@@ -110,6 +116,25 @@ public static class ExtensionData
             Kind.V3I => Back<Int3, T>(key, kind, text.V3I()),
             _ => Back<Color, T>(key, kind, text.Col()),
         };
+    }
+
+    // Keys already repaired in the store they were read from: one warning each, not one per read.
+    static PreferenceStore? repairedIn;
+    static ulong repaired;
+
+    /// <summary>A stored value no game can reach: warned about once, then stored and read as <paramref name="value"/>.</summary>
+    static TV Repair<TV>(Data key, TV stored, TV value) where TV : struct
+    {
+        if (repairedIn != Prefs.Store) { repairedIn = Prefs.Store; repaired = 0; }
+        ulong bit = 1UL << ((int)key & 63);
+        if ((repaired & bit) == 0)
+        {
+            repaired |= bit;
+            Log.Warning(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"The saved {key} is {stored}, which no game reaches; it is read as {value} from now on."));
+        }
+        key.Set(value);
+        return value;
     }
 
     // Generic value passing without boxing on the common paths (T is exactly the kind's type).

@@ -220,11 +220,12 @@ public class GameController : Singleton<GameController>
         State = GameState.LevelCompleted;
         Data.IsWin.Set(true);
         Data.Score.Set(Score);
-        Level += 1;
+        int completed = Level;
+        Level = Sat.Add(Level, 1); // the last level stays the last instead of wrapping negative
         Data.Level.Set(Level);
         Data.GameProgress.Set(0);
         Prefs.SaveNow(); // the end of a level is on disk at once
-        A.CC.LevelCompleted(levelCompletedWaitTime, Level - 1, datas);
+        A.CC.LevelCompleted(levelCompletedWaitTime, completed, datas);
     }
 
     // ---- Progression events -------------------------------------------------------------------
@@ -243,7 +244,7 @@ public class GameController : Singleton<GameController>
     public void OnPlayStarted() => Analytics.Progression(ProgressionStatus.Start, ProgressionName(Level));
 
     public void OnGameFinished(bool isLevelComplete = true) =>
-        Analytics.Progression(isLevelComplete ? ProgressionStatus.Complete : ProgressionStatus.Fail, ProgressionName(Level), (int)Score);
+        Analytics.Progression(isLevelComplete ? ProgressionStatus.Complete : ProgressionStatus.Fail, ProgressionName(Level), Sat.Int(Score));
 
     // ---- Delayed set --------------------------------------------------------------------------
     /// <summary>Sets the VarTime field <paramref name="name"/> of <paramref name="obj"/> to <paramref name="value"/>, <paramref name="time"/> seconds after the last of a burst of requests.</summary>

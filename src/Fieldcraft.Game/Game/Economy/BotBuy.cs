@@ -81,7 +81,7 @@ public class BotBuy : MB
             var walk = other.SceneObject.GetComponent<BotRandomMoveController>();
             if (walk != null) walk.moving = true;
         }
-        Data.Coin.Set(c + currentvalue);
+        Data.Coin.Set(Sat.Add(c, currentvalue));
         A.CC.HudCoin(Data.Coin.I());
 
         var bot = front.SceneObject.GetComponent<Bot>();

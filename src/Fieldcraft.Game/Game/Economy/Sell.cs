@@ -54,7 +54,7 @@ public class Sell : MB
         if (inv.TopCrop() < 0) yield break;
         VegetablePriceManager();
 
-        Data.Coin.Set(Data.Coin.I() + Amount);
+        Data.Coin.Set(Sat.Add(Data.Coin.I(), Amount));
         A.CC.HudCoin(Data.Coin.I());
         Sfx.Sale();
 

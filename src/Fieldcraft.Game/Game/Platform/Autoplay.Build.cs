@@ -10,6 +10,8 @@ public sealed partial class Autoplay
 {
     /// <summary>Seconds at the build zone without a piece built before the farmer steps out and back in.</summary>
     public float BuildStallLimit = 2.5f;
+    /// <summary>Seconds at a pallet without an item handed over before the farmer goes on with what it carries.</summary>
+    public float FetchStallLimit = 3f;
     /// <summary>Coins kept in hand beyond a station upgrade's price before the autoplay buys it.</summary>
     public int UpgradeReserve = 150;
 
@@ -22,7 +24,8 @@ public sealed partial class Autoplay
     int offerSeen = -1;
     double offerSince;
     int buildLastSize;
-    double buildProgressAt, buildLeaveUntil, fetchSince;
+    double buildProgressAt, buildLeaveUntil, fetchSince, fetchProgressAt;
+    int fetchLastSize;
     bool declined, bought;
 
     void ResetBuild()
@@ -66,10 +69,14 @@ public sealed partial class Autoplay
         {
             // Stay at the pallet until the stack is full, the house has what it needs, or the pallet is bare.
             var at = station.Transform.GetChild(3).Position;
-            if (Flat(at - pos).Length() > 0.5f) { SteerTo(pos, at, 0.5f); fetchSince = now; return true; }
+            if (Flat(at - pos).Length() > 0.5f) { SteerTo(pos, at, 0.5f); fetchSince = now; fetchProgressAt = now; fetchLastSize = inv.size; return true; }
+            if (inv.size != fetchLastSize) { fetchLastSize = inv.size; fetchProgressAt = now; }
             // With coins to spare it waits for the panel to rise and buys a step first.
             if (BuyAt(station, now - fetchSince)) return true;
-            if (room <= 0 || Count(stack, tag) >= needed || (items.ChildCount == 0 && now - fetchSince > 1.5))
+            // A pallet that stopped handing items over (the farmer standing in it since before) would keep
+            // the farmer there for ever: it goes on with what it has and comes back in afresh.
+            bool stalled = now - fetchProgressAt > FetchStallLimit;
+            if (room <= 0 || Count(stack, tag) >= needed || (items.ChildCount == 0 && now - fetchSince > 1.5) || stalled)
             {
                 errand = Errand.None;
                 return Count(stack, tag) > 0 || room <= 0;

@@ -10,7 +10,7 @@ public sealed partial class Autoplay
     public float RowSpacing = 1.5f;
     /// <summary>Length of the drag in pixels, inside the steering's radius so the anchor stays put.</summary>
     public float DragLength = 60f;
-    /// <summary>Seconds a loose crop is chased before the autoplay tries another one.</summary>
+    /// <summary>Seconds a loose crop is chased without the farmer getting closer before the autoplay tries another one.</summary>
     public float ChaseLimit = 4f;
     /// <summary>Seconds at the sell point without a sale before the farmer steps out and back in.</summary>
     public float SellStallLimit = 3f;
@@ -32,6 +32,7 @@ public sealed partial class Autoplay
     double sellProgressAt, leaveUntil;
     BrickMovement? chased;
     double chasedSince;
+    float chasedClosest;
 
     void ResetHarvest()
     {
@@ -89,12 +90,12 @@ public sealed partial class Autoplay
             sellProgressAt = now;
         }
 
-        // Walked into the shop on the way somewhere else: it parks the farmer, so close its panel (finger up first).
-        if (!shopping && player.shop.IsAlive() && player.shop.playerin)
+        // Walked into the shop on the way to something else (the block press stands by it): the shop parks
+        // the farmer until its panel is closed, so that visit is made like any other.
+        if (player.shop.IsAlive() && player.shop.playerin)
         {
-            if (LetGo()) return;
-            ClickClose(player.shop.canvaszone);
-            return;
+            if (!shopping) { shopping = true; shopClosed = false; shopSince = now; }
+            if (Shopping(player, pos, now)) return;
         }
         // A visit to the shop, once begun, is finished first: the shop parks the farmer until its panel is closed.
         if (!selling && shopping && Shopping(player, pos, now)) return;
@@ -109,7 +110,10 @@ public sealed partial class Autoplay
 
         if (loose != null)
         {
-            if (chased != loose) { chased = loose; chasedSince = now; }
+            // A far crop takes longer than the limit to reach: only a chase that stopped getting closer gives up,
+            // or two crops on opposite edges would each be dropped on the way and neither ever reached.
+            if (chased != loose) { chased = loose; chasedSince = now; chasedClosest = looseDist; }
+            else if (looseDist < chasedClosest - 0.25f) { chasedClosest = looseDist; chasedSince = now; }
             else if (now - chasedSince > ChaseLimit) { ignored.Add((loose, now + 2 * ChaseLimit)); chased = null; }
             SteerTo(pos, loose.Transform.Position, 0f);
             return;
