@@ -8,6 +8,23 @@ namespace Fieldcraft.App;
 /// <summary>The command line: options, their checks, and the choice of host.</summary>
 public static class AppCommand
 {
+    /// <summary>What --help says above the options: the game, its need of a display, and its keys.</summary>
+    public const string HelpText =
+        "Fieldcraft: harvest crops, sell them, build houses.\n\n" +
+        "The game opens a window and needs a display (X11 with OpenGL); --headless runs without one.\n\n" +
+        "Controls:\n" +
+        "  drag (left mouse button)   steer the farmer; let go to stop\n" +
+        "  W A S D, arrow keys        steer without the mouse\n" +
+        "  click                      the buttons: Play, pause, Resume, Next, Quit; the name field\n" +
+        "  Enter                      Play on the menu, Next on the level-completed screen\n" +
+        "  Esc                        pause, and again to resume\n" +
+        "  middle mouse button        finish the level at once\n" +
+        "  F11                        full screen on and off\n" +
+        "  F12                        save a screenshot into the data folder\n" +
+        "  F3                         show the colliders\n" +
+        "  F2                         the tuning panel\n" +
+        "  M                          mute and unmute";
+
     public static RootCommand Build()
     {
         var headless = new Option<bool>("--headless") { Description = "Run without a window (fixed 1/60 s frames, no drawing)." };
@@ -34,7 +51,7 @@ public static class AppCommand
         var mute = new Option<bool>("--mute") { Description = "Start with the sound muted (M switches it at any time)." };
         var recordAudio = new Option<string?>("--record-audio") { Description = "With --headless: render the run's sound into FILE.wav.", HelpName = "FILE.wav" };
 
-        var root = new RootCommand("Fieldcraft: harvest crops, sell them, build houses.")
+        var root = new RootCommand(HelpText)
         {
             headless, frames, seconds, dataDir, timeLimit, followType, window, fullScreen, screenshot, demo, bench, autoplay, levels, levelTimeout, mute, recordAudio, remoteConfig,
         };

@@ -166,8 +166,14 @@ public static class Runner
         }
     }
 
+    /// <summary>Exit code of a window run that cannot open its window.</summary>
+    public const int NoDisplayExit = 3;
+
     static int RunWindow(AppOptions o, string dataDir, (int w, int h) size)
     {
+        // Asked before the native library tries, which would bring the process down.
+        if (DisplayCheck.Problem() is string why)
+            return Fail($"cannot open the window: {why}. Run with --headless, or under a virtual screen (xvfb-run -a ...).", NoDisplayExit);
         int? frames = o.Frames;
         bool bounded = frames != null || o.Seconds != null;
         if (!bounded && o.Screenshot != null) frames = DefaultScreenshotFrames;

@@ -14,6 +14,11 @@ public static class DesktopHost
 {
     public static int Run(WindowOptions o, Action boot)
     {
+        if (DisplayCheck.Problem() is string why)
+        {
+            Log.Error($"The window cannot open: {why}.");
+            return 3;
+        }
         EngineState.ResetAll();
         Screen.SetSize(o.Width, o.Height);
         Prefs.Open(o.DataFolder);
@@ -52,6 +57,8 @@ public static class DesktopHost
         if (RaylibAudioOutput.TryOpen() is { } sound) Audio.SetOutput(sound);
         var input = new RaylibInput();
         Input.Source = input;
+        PointerPresses.Hook();
+        Log.Info(PointerPresses.Hooked ? "Mouse presses: every press, from the window's button events." : "Mouse presses: from the frame's button state.");
         Gamepad.Source = input;
         var haptics = new GamepadHaptics();
         var oldHaptics = Haptics.Service;
@@ -101,27 +108,29 @@ public static class DesktopHost
                 if (want != target) { target = want; Rl.SetTargetFPS(target > 0 ? target : 0); }
                 if (Rl.IsWindowResized() || Rl.GetScreenWidth() != Screen.Width || Rl.GetScreenHeight() != Screen.Height)
                     Screen.SetSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
-                if (Rl.IsKeyPressed(KeyboardKey.F3)) PhysicsDebugView.Enabled = !PhysicsDebugView.Enabled;
-                if (Rl.IsKeyPressed(KeyboardKey.F11)) Screen.FullScreen = !Screen.FullScreen;
                 if (Screen.FullScreen != Rl.IsWindowState(ConfigFlags.BorderlessWindowMode)) Rl.ToggleBorderlessWindowed();
                 // Sales wait up to half a second for the disk; a window left behind may be killed, so write now.
                 bool focused = Rl.IsWindowFocused();
                 if (hadFocus && !focused) Prefs.Flush();
                 hadFocus = focused;
-                if (Rl.IsKeyPressed(KeyboardKey.F12)) f12Pending = Path.Combine(o.DataFolder, Screenshot.TimestampedName());
                 bool lastFrame = o.Frames is int n && frames + 1 >= n;
                 if (lastFrame && o.ScreenshotPath != null) Screenshot.Capture(o.ScreenshotPath);
 
                 visibility.Poll();
                 haptics.Update();
                 double now = clock.Elapsed.TotalSeconds;
+                if (Input.Source != input) input.DrainQueue(); // the autoplay steers; the window's keys still work
                 FrameLoop.RunFrame((float)(now - last));
                 double after = clock.Elapsed.TotalSeconds;
                 o.FrameTimed?.Invoke(after - now);
                 last = now;
                 frames++;
+                // The window's own keys, from the queue of pressed keys, so a quick tap counts as it does in the game.
+                if (input.WasPressed(KeyboardKey.F3)) PhysicsDebugView.Enabled = !PhysicsDebugView.Enabled;
+                if (input.WasPressed(KeyboardKey.F11)) Screen.FullScreen = !Screen.FullScreen;
+                if (input.WasPressed(KeyboardKey.F12)) f12Pending = Path.Combine(o.DataFolder, Screenshot.TimestampedName());
                 if (f12Pending != null) { KeepF12Capture(o.DataFolder, f12Pending); f12Pending = null; }
-                if (lastFrame) break;
+                if (lastFrame || QuitRequest.Requested) break;
                 if (o.StopWhen?.Invoke() == true)
                 {
                     if (o.ScreenshotPath != null && !screenshotWritten) { Screenshot.Capture(o.ScreenshotPath); FrameLoop.RunFrame(0f); }
@@ -144,6 +153,7 @@ public static class DesktopHost
             World.RunQuit();
             FrameLoop.Render = null;
             Input.Source = null;
+            PointerPresses.Unhook();
             Gamepad.Source = null;
             haptics.Cancel();
             Haptics.Service = oldHaptics;

@@ -7,10 +7,16 @@ namespace Fieldcraft.Engine.Raylib;
 /// <summary>
 /// Mouse, keys and typed text from the window. The pointer is flipped to the engine's y-up convention;
 /// backspace, delete and enter presses (with key repeat) also arrive in the typed text as '\b', '\u007f', '\n'.
+/// Presses are read from what reports each one (the library's queue of pressed keys, the button
+/// callback of <see cref="PointerPresses"/>), so a press released before the next frame still counts.
 /// </summary>
 internal sealed class RaylibInput : IInputSource, IGamepadSource
 {
     static readonly (Key key, KeyboardKey rl)[] keys = BuildKeys();
+    static readonly Dictionary<KeyboardKey, Key> byRaylibKey = keys.ToDictionary(k => k.rl, k => k.key);
+    readonly HashSet<KeyboardKey> queued = new();
+    /// <summary>Keys whose system repeat the interface uses (the caret keys).</summary>
+    static readonly KeyboardKey[] repeating = { KeyboardKey.Left, KeyboardKey.Right };
 
     static (Key, KeyboardKey)[] BuildKeys()
     {
@@ -38,14 +44,20 @@ internal sealed class RaylibInput : IInputSource, IGamepadSource
         for (int i = 0; i < 3; i++)
         {
             into.Buttons[i] = Rl.IsMouseButtonDown(buttons[i]);
-            if (Rl.IsMouseButtonPressed(buttons[i])) into.ButtonsTapped[i] = true;
+            bool pressed = PointerPresses.Hooked ? PointerPresses.Take(i) : Rl.IsMouseButtonPressed(buttons[i]);
+            if (pressed) into.ButtonsTapped[i] = true;
         }
+
+        // Every key pressed since the last frame, from the library's queue; a tap held for no time at all is in it too.
+        DrainQueue();
+        foreach (var rl in queued)
+            if (byRaylibKey.TryGetValue(rl, out var k)) into.KeysTapped.Add(k);
         into.KeysHeld.Clear();
         foreach (var (k, rl) in keys)
-        {
             if (Rl.IsKeyDown(rl)) into.KeysHeld.Add(k);
-            if (Rl.IsKeyPressed(rl)) into.KeysTapped.Add(k);
-        }
+        foreach (var rl in repeating)
+            if (Rl.IsKeyPressedRepeat(rl) && byRaylibKey.TryGetValue(rl, out var r)) into.KeysRepeated.Add(r);
+
         int ch;
         while ((ch = Rl.GetCharPressed()) != 0)
         {
@@ -54,9 +66,22 @@ internal sealed class RaylibInput : IInputSource, IGamepadSource
         }
         if (Pressed(KeyboardKey.Backspace)) into.Typed.Append('\b');
         if (Pressed(KeyboardKey.Delete)) into.Typed.Append('\u007f');
-        if (Rl.IsKeyPressed(KeyboardKey.Enter) || Rl.IsKeyPressed(KeyboardKey.KpEnter)) into.Typed.Append('\n');
+        if (queued.Contains(KeyboardKey.Enter) || queued.Contains(KeyboardKey.KpEnter)) into.Typed.Append('\n');
         into.Scroll = Rl.GetMouseWheelMove();
     }
+
+    /// <summary>Reads the queue of keys pressed since the last frame (done by <see cref="Sample"/>; the host calls it when another source feeds the game).</summary>
+    public void DrainQueue()
+    {
+        queued.Clear();
+        int code;
+        while ((code = Rl.GetKeyPressed()) != 0) queued.Add((KeyboardKey)code);
+    }
+
+    /// <summary>The key was pressed since the frame before the last drain.</summary>
+    public bool WasPressed(KeyboardKey k) => queued.Contains(k);
+
+    bool Pressed(KeyboardKey k) => queued.Contains(k) || Rl.IsKeyPressedRepeat(k);
 
     static readonly GamepadButton[] padButtons =
     {
@@ -84,5 +109,4 @@ internal sealed class RaylibInput : IInputSource, IGamepadSource
         return -1;
     }
 
-    static bool Pressed(KeyboardKey k) => Rl.IsKeyPressed(k) || Rl.IsKeyPressedRepeat(k);
 }

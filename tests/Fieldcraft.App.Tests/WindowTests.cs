@@ -15,6 +15,9 @@ public sealed class WindowFactAttribute : FactAttribute
 
 internal static class WindowRun
 {
+    /// <summary>Window tests run one at a time: two virtual screens started at once can pick the same display number.</summary>
+    public const string Collection = "window";
+
     /// <summary>How to start a windowed program here: directly under a display, through xvfb-run, or not at all.</summary>
     public static string? Launcher()
     {
@@ -24,14 +27,34 @@ internal static class WindowRun
         return null;
     }
 
+    /// <summary>
+    /// A display number no server holds, drawn at random: "xvfb-run -a" counts up from the same number in
+    /// every process, so runs started together on one machine can pick the same display.
+    /// </summary>
+    public static string FreeDisplayNumber()
+    {
+        for (int k = 0; k < 50; k++)
+        {
+            int n = Random.Shared.Next(200, 5000);
+            if (!File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}")) return n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        return "99";
+    }
+
     public static (int exit, string output) Run(params string[] args)
     {
         var launcher = Launcher()!;
-        var (exit, output, err) = BuiltApp.Run(args, wrapper: launcher.Length == 0 ? null : new[] { launcher, "-a", "-s", "-screen 0 1280x1024x24" });
-        return (exit, output + err);
+        for (int attempt = 0; ; attempt++)
+        {
+            var (exit, output, err) = BuiltApp.Run(args, wrapper: launcher.Length == 0 ? null : new[] { launcher, "-n", FreeDisplayNumber(), "-s", "-screen 0 1280x1024x24" });
+            // A virtual screen that another process took at the same moment is the machine's doing, not the app's: once more.
+            if (launcher.Length > 0 && exit == 3 && err.Contains("cannot open the display") && attempt == 0) continue;
+            return (exit, output + err);
+        }
     }
 }
 
+[Collection(WindowRun.Collection)]
 public class WindowTests
 {
     static void AssertNear(Color expected, (byte r, byte g, byte b, byte a) got, int tolerance, string where)

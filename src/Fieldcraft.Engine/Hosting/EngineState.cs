@@ -30,6 +30,7 @@ public static class EngineState
         RenderStats.Reset();
         Gui.Reset();
         Screenshot.Clear();
+        QuitRequest.Reset();
         TextMetrics.Current = TextMetrics.Estimated;
         Clock.Reset();
         FrameLoop.Reset();

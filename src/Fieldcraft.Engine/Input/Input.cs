@@ -21,6 +21,12 @@ public static class Input
     static readonly HashSet<Key> keysDown = new();
     static readonly HashSet<Key> keysUp = new();
     static string typed = "";
+    // A press that arrives while the button (or key) still shows the frame of the press before it:
+    // that one's release is seen this frame, and the new press is carried to the next, so two quick
+    // clicks one frame apart are two clicks.
+    static readonly bool[] carried = new bool[3];
+    static readonly HashSet<Key> carriedKeys = new();
+    static readonly HashSet<Key> tappedKeys = new();
 
     public static IInputSource? Source { get => source; set => source = value; }
 
@@ -37,6 +43,8 @@ public static class Input
 
     public static bool GetKey(Key k) => keysHeld.Contains(k);
     public static bool GetKeyDown(Key k) => keysDown.Contains(k);
+    /// <summary>Pressed this frame, or repeated by the system while held (moving a caret, for instance).</summary>
+    public static bool GetKeyDownOrRepeat(Key k) => keysDown.Contains(k) || (keysHeld.Contains(k) && now.KeysRepeated.Contains(k));
     public static bool GetKeyUp(Key k) => keysUp.Contains(k);
     public static bool AnyKeyDown => keysDown.Count > 0 || down[0] || down[1] || down[2];
 
@@ -50,18 +58,29 @@ public static class Input
         prevKeys.UnionWith(keysHeld);
         now.Typed.Clear();
         now.KeysTapped.Clear();
+        now.KeysRepeated.Clear();
         Array.Clear(now.ButtonsTapped);
         now.Scroll = 0;
         source?.Sample(now);
         for (int i = 0; i < 3; i++)
         {
-            held[i] = now.Buttons[i] || (now.ButtonsTapped[i] && !prevHeld[i]);
+            bool tapped = now.ButtonsTapped[i] || carried[i];
+            carried[i] = tapped && prevHeld[i];
+            held[i] = carried[i] ? false : now.Buttons[i] || tapped;
             down[i] = held[i] && !prevHeld[i];
             up[i] = !held[i] && prevHeld[i];
         }
+        tappedKeys.Clear();
+        tappedKeys.UnionWith(now.KeysTapped);
+        tappedKeys.UnionWith(carriedKeys);
+        carriedKeys.Clear();
         keysHeld.Clear();
         keysHeld.UnionWith(now.KeysHeld);
-        foreach (var k in now.KeysTapped) if (!prevKeys.Contains(k)) keysHeld.Add(k);
+        foreach (var k in tappedKeys)
+        {
+            if (prevKeys.Contains(k)) { carriedKeys.Add(k); keysHeld.Remove(k); }
+            else keysHeld.Add(k);
+        }
         keysDown.Clear();
         keysUp.Clear();
         foreach (var k in keysHeld) if (!prevKeys.Contains(k)) keysDown.Add(k);
@@ -78,9 +97,11 @@ public static class Input
         Array.Clear(now.ButtonsTapped);
         now.KeysHeld.Clear();
         now.KeysTapped.Clear();
+        now.KeysRepeated.Clear();
         now.Typed.Clear();
         Array.Clear(held); Array.Clear(prevHeld); Array.Clear(down); Array.Clear(up);
         keysHeld.Clear(); prevKeys.Clear(); keysDown.Clear(); keysUp.Clear();
+        Array.Clear(carried); carriedKeys.Clear(); tappedKeys.Clear();
         typed = "";
     }
 }

@@ -12,6 +12,8 @@ public sealed class InputSnapshot
     public readonly HashSet<Key> KeysHeld = new();
     /// <summary>Keys pressed since the last frame, even if released again (a quick tap is not lost).</summary>
     public readonly HashSet<Key> KeysTapped = new();
+    /// <summary>Held keys the system repeated since the last frame (a key held down in a text field).</summary>
+    public readonly HashSet<Key> KeysRepeated = new();
     /// <summary>Buttons pressed since the last frame, even if released again.</summary>
     public readonly bool[] ButtonsTapped = new bool[3];
     public readonly StringBuilder Typed = new();

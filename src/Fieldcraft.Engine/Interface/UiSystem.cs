@@ -212,7 +212,7 @@ public static class UiSystem
                 g.Emit(list, Matrix3x2.CreateTranslation(shadow.Distance) * m, r, g.StateTint, shadow.Color);
             g.Emit(list, m, r, g.StateTint);
         }
-        if (Focused is UiTextField tf && ((int)(Clock.RealTime * 1.6f) & 1) == 0 && tf.CaretRect(out var view, out var cr))
+        if (Focused is UiTextField tf && tf.CaretShown && tf.CaretRect(out var view, out var cr))
             list.AddQuad(null, cr, LocalToScreenDown(view.Transform), Vector2.Zero, Vector2.One, tf.CaretColor);
     }
 

@@ -24,6 +24,12 @@ public sealed class UiTextField : UiControl
     public UiEvent<string> EndEdit { get; private set; } = new();
 
     public bool IsFocused => UiSystem.Focused == this;
+    /// <summary>Real time of the last edit or caret move: the caret shows steadily for a moment after one, then blinks.</summary>
+    internal double CaretMoved { get; private set; } = double.NegativeInfinity;
+
+    /// <summary>The caret is drawn now: steady just after an edit or a move, else blinking.</summary>
+    public bool CaretShown => IsFocused && (Clock.RealTimeExact - CaretMoved < 0.6 || ((int)(Clock.RealTime * 1.6f) & 1) == 0);
+
     public int CaretPosition { get => caret; set => caret = System.Math.Clamp(value, 0, text.Length); }
 
     public string Text
@@ -75,6 +81,7 @@ public sealed class UiTextField : UiControl
         if (!IsInteractable) return;
         Focus();
         caret = CaretFromPoint(screen);
+        CaretMoved = Clock.RealTimeExact;
     }
 
     int CaretFromPoint(Vector2 screen)
@@ -127,6 +134,8 @@ public sealed class UiTextField : UiControl
     internal override void OnKeyboard()
     {
         if (ReadOnly) return;
+        int caretBefore = caret;
+        var textBefore = text;
         var typed = Input.TypedText;
         bool typedBack = false, typedDel = false, typedEnter = false;
         foreach (char ch in typed)
@@ -145,10 +154,11 @@ public sealed class UiTextField : UiControl
         // Keys not already reported as control characters in the typed text.
         if (!typedBack && Input.GetKeyDown(Key.Backspace)) Backspace();
         if (!typedDel && Input.GetKeyDown(Key.Delete)) DeleteForward();
-        if (Input.GetKeyDown(Key.Left)) caret = System.Math.Max(0, caret - 1);
-        if (Input.GetKeyDown(Key.Right)) caret = System.Math.Min(text.Length, caret + 1);
+        if (Input.GetKeyDownOrRepeat(Key.Left)) caret = System.Math.Max(0, caret - 1);
+        if (Input.GetKeyDownOrRepeat(Key.Right)) caret = System.Math.Min(text.Length, caret + 1);
         if (Input.GetKeyDown(Key.Home)) caret = 0;
         if (Input.GetKeyDown(Key.End)) caret = text.Length;
+        if (caret != caretBefore || !ReferenceEquals(text, textBefore)) CaretMoved = Clock.RealTimeExact;
         if (typedEnter || Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Escape))
         {
             Input.Consume(Key.Escape); // Esc ends the edit only; it does not also close what the field is on

@@ -72,6 +72,7 @@ public class ShippedRigTests
         g.Host.Input.Release(PointerButton.Middle);
         g.Host.Step(2);
         Assert.Equal(GameState.LevelCompleted, GameController.State);
+        Assert.True(g.Host.RunUntil(() => g.Shown("LevelCompleted"), 300), "the screen did not open"); // after the last sale's label
         g.Click("LevelCompleted/Next");
         Assert.True(A.LS.isNext);
         Assert.True(g.Host.RunUntil(() => !A.LS.isNext, 3000), "the farmer did not arrive");
@@ -128,24 +129,33 @@ public class ShippedRigTests
         {
             g.Host.Step();
             Assert.True(A.LS.InvetoryFull);
-            var top = stack.Transform.GetChild(stack.Transform.ChildCount - 1).Position;
-            Assert.True(Vector3.Distance(top + new Vector3(0, 5, -3), marker.Position) < 1e-4f, $"marker at {marker.Position}, top at {top}");
+            Assert.True(Vector3.Distance(LookingCam.Above(stack), marker.Position) < 1e-4f, $"marker at {marker.Position}");
             var toRig = Vector3.Normalize(A.CM.Transform.Position - marker.Position);
             Assert.True(Vector3.Dot(toRig, marker.Forward) > 0.9999f, $"facing {marker.Forward}, rig along {toRig}");
             Assert.True(coin.ActiveSelf);
         }
-        // It goes along with the farmer.
-        var before = marker.Position;
-        var farmerBefore = A.Player!.Transform.Position;
-        for (int i = 0; i < 90; i++) SteerTowards(g, A.Player!.Transform.Position + new Vector3(-5, 0, 0));
-        var moved = A.Player!.Transform.Position - farmerBefore;
-        Assert.True(moved.Length() > 1f, $"the farmer stayed at {farmerBefore}");
-        var topNow = stack.Transform.GetChild(stack.Transform.ChildCount - 1).Position;
-        // A frame behind at most: the marker moved in the update, the farmer after it.
-        Assert.True(Vector3.Distance(topNow + new Vector3(0, 5, -3), marker.Position) < 0.3f, $"the top is at {topNow}, the marker at {marker.Position} (was {before})");
+        // It goes along with the farmer, and in every heading it shows above the head, never over the figure.
+        var cam = A.Cam!;
+        foreach (var heading in new[] { new Vector3(-5, 0, 0), new Vector3(0, 0, -5), new Vector3(5, 0, 0), new Vector3(0, 0, 5) })
+        {
+            var farmerBefore = A.Player!.Transform.Position;
+            for (int i = 0; i < 40; i++) SteerTowards(g, A.Player!.Transform.Position + heading);
+            Assert.True((A.Player!.Transform.Position - farmerBefore).Length() > 1f, $"the farmer stayed at {farmerBefore}");
+            Assert.True(A.LS.InvetoryFull);
+            // A frame behind at most: the marker moved in the update, the farmer after it.
+            Assert.True(Vector3.Distance(LookingCam.Above(stack), marker.Position) < 0.3f, $"heading {heading}: the marker at {marker.Position}");
+            var feet = A.Player!.Transform.Position;
+            var head = cam.WorldToScreenPoint(feet + new Vector3(0, LookingCam.HeadHeight, 0));
+            var tip = cam.WorldToScreenPoint(marker.Position + new Vector3(0, -1.6f, 0)); // the arrow's tip under the coin
+            Assert.True(tip.Y > head.Y + 4, $"heading {heading}: the marker's tip at {tip} is not above the head at {head}");
+            Assert.True(MathF.Abs(tip.X - head.X) < 40, $"heading {heading}: the marker at {tip} is not over the head at {head}");
+        }
 
-        // To the sell zone: once the first crop is sold the marker stays where it was.
-        var point = World.FindFirst<Sell>()!.Transform.GetChild(0).Position;
+        // To the sell zone, round the counter: once the first crop is sold the marker stays where it was.
+        var sell = World.FindFirst<Sell>()!;
+        var point = sell.Transform.GetChild(0).Position;
+        var front = sell.Transform.TransformPoint(new Vector3(0, 0, -3.5f));
+        for (int i = 0; i < 600 && Vector3.Distance(A.Player!.Transform.Position, front) > 0.5f; i++) SteerTowards(g, front);
         for (int i = 0; i < 3000 && A.LS.InvetoryFull; i++) SteerTowards(g, point);
         Assert.False(A.LS.InvetoryFull, "nothing was sold");
         parked = marker.Position;

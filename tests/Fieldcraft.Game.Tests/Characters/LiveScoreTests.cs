@@ -42,7 +42,9 @@ public class LiveScoreTests
         Assert.All(RivalRows, r => Assert.True(r.score > 0));
         Assert.True(RivalRows.Select(r => r.score).Distinct().Count() > 1);
 
-        game.Host.Step(5);
+        // The screen opens once the last sales' labels have risen.
+        Assert.True(game.Host.RunUntil(() => game.CC.levelCompleted!.SceneObject.ActiveInHierarchy, 300));
+        game.Host.Step();
         var panel = game.CC.levelCompleted!.leaderBoard!;
         var shown = panel.places.Where(p => p.bgImg!.SceneObject.ActiveSelf).ToList();
         Assert.Equal(5, shown.Count);

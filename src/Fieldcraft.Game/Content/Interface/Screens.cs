@@ -21,20 +21,48 @@ public static class Screens
         var menu = Screen(canvas, "Menu");
         // A light shade keeps white titles readable over a bright field, and presses off the world.
         Backdrop(menu, new Color(0.04f, 0.1f, 0.04f, 0.3f));
-        Title(menu, "Title", "FIELDCRAFT", 150, Color.White, Anchor.Top, new Vector2(0, -300));
-        Title(menu, "Tagline", "Harvest  •  Sell  •  Build", 58, Color.FromBytes(255, 246, 214), Anchor.Top, new Vector2(0, -500));
+        var card0 = menu.SceneObject.AddComponent<MenuCard>();
+        // A soft dark band under the title: it reads over any field, crop or sky behind it.
+        var band = Ui.Panel(menu, "TitleBand", new Color(0.05f, 0.09f, 0.04f, 0.5f), new Vector2(1000, 330));
+        band.SliceScale = 4f;
+        band.RaycastTarget = false;
+        band.At(Anchor.Top, new Vector2(0, -230));
+        Title(menu, "Title", "FIELDCRAFT", 150, Color.White, Anchor.Top, new Vector2(0, -270));
+        Title(menu, "Tagline", "Harvest  •  Sell  •  Build", 58, Color.FromBytes(255, 246, 214), Anchor.Top, new Vector2(0, -460));
 
-        var card = CardPanel(menu, "Card", new Vector2(860, 640), Anchor.Bottom, new Vector2(0, 300));
-        Label(card, "NameLabel", "YOUR NAME", 50, SoftInk, new Vector2(0, 225), bold: true);
+        var card = CardPanel(menu, "Card", new Vector2(860, 780), Anchor.Bottom, new Vector2(0, 290));
+        // The saved game: its level and coins.
+        card0.levelTxt = Label(card, "Level", "LEVEL 1", 58, Ink, new Vector2(-190, 300), 380, bold: true);
+        var coin = Ui.Image(card, "Coin", Gold, new Vector2(76, 76), Sprite.FromTexture(Textures.Disc));
+        coin.Rect.AnchoredPosition = new Vector2(110, 300);
+        var sign = Ui.Text(coin, "Sign", "$", 50, DarkGold, TextAlign.Center, new Vector2(76, 76));
+        sign.Font = Font.DefaultBold;
+        card0.coinsTxt = Label(card, "Coins", "90", 58, Ink, new Vector2(250, 300), 200, bold: true);
+        card0.coinsTxt.Align = TextAlign.Left;
+        card0.coinsTxt.Rect.AnchoredPosition = new Vector2(260, 300);
+        var rule = Ui.Image(card, "Rule", new Color(0, 0, 0, 0.08f), new Vector2(720, 5));
+        rule.RaycastTarget = false;
+        rule.Rect.AnchoredPosition = new Vector2(0, 235);
+
+        Label(card, "NameLabel", "YOUR NAME", 50, SoftInk, new Vector2(0, 170), bold: true);
         var field = Ui.TextField(card, PlayerNameField, "Type your name", new Vector2(700, 140), NameLimit);
-        field.Rect.AnchoredPosition = new Vector2(0, 90);
+        field.Rect.AnchoredPosition = new Vector2(0, 40);
         field.Content = TextFieldContent.Name;
         var fieldImg = field.GetComponent<UiImage>()!;
         fieldImg.Color = Color.White;
         fieldImg.SliceScale = 2.5f;
         field.WithShadow(new Vector2(0, -4), new Color(0, 0, 0, 0.12f));
         var play = Button(card, "Play", "PLAY", UIButtonType.Play, new Vector2(620, 190), Green);
-        play.At(Anchor.Center, new Vector2(0, -150));
+        play.At(Anchor.Center, new Vector2(0, -200));
+        card0.playTxt = play.SceneObject.Transform.GetChild(0).SceneObject.GetComponent<UiText>();
+
+        // Quit, top left: a plain pill, away from Play.
+        var quit = Ui.Button(menu, "Quit", "QUIT", card0.Quit, new Vector2(230, 110), new Color(0.1f, 0.08f, 0.06f, 0.55f));
+        quit.GetComponent<UiImage>()!.SliceScale = 3f;
+        quit.At(Anchor.TopLeft, new Vector2(40, -60));
+        var quitLabel = quit.SceneObject.Transform.GetChild(0).SceneObject.GetComponent<UiText>()!;
+        quitLabel.FontSize = 52;
+        quitLabel.Font = Font.DefaultBold;
 
         var hintPill = Ui.Panel(menu, "HintPill", Pill, new Vector2(820, 100));
         hintPill.SliceScale = 3f;
@@ -92,6 +120,27 @@ public static class Screens
         lb.stgPf = Templates.Get<Stage>(StageMarkers.StageTemplate);
         lb.stgLvlPf = Templates.Get<Stage>(StageMarkers.LevelTemplate);
         cc.hudLevelBar = lb;
+        // Under the level markers, a bar that fills as the level's crops are sold; the count left sits under the coins.
+        var progress = hud.SceneObject.AddComponent<HudProgress>();
+        var levelTrack = Ui.Panel(hud, "LevelProgress", new Color(0.12f, 0.1f, 0.08f, 0.42f), new Vector2(300, 30));
+        levelTrack.SliceScale = 0.9f;
+        levelTrack.RaycastTarget = false;
+        levelTrack.At(Anchor.Top, new Vector2(0, -218));
+        // A plain strip: a rounded one cut short by the fill looks torn at small amounts.
+        var fill = Ui.Image(levelTrack, "Fill", Gold, new Vector2(276, 16));
+        fill.RaycastTarget = false;
+        fill.Fill = FillMode.Horizontal;
+        fill.FillAmount = 0f;
+        progress.fill = fill;
+        // Under the coins, level with the bar and above the level-one hints' caption.
+        var leftPill = Ui.Panel(hud, "CropsLeft", Pill, new Vector2(300, 52));
+        leftPill.SliceScale = 2f;
+        leftPill.RaycastTarget = false;
+        leftPill.At(Anchor.TopRight, new Vector2(-40, -207));
+        var left = Ui.Text(leftPill, "Count", "", 36, Color.White, TextAlign.Center, new Vector2(290, 50));
+        left.Font = Font.DefaultBold;
+        left.WordWrap = false;
+        progress.leftTxt = left;
 
         // The clock of the time limit, under the level markers, only when a limit is set.
         if (timeLimit)
@@ -111,6 +160,24 @@ public static class Screens
         // Room for the live leaderboard, down the left side under the pause button.
         cc.hudLeaderBoard = LeaderBoardPlace(hud, isHud: true, new Vector2(380, 420), Anchor.TopLeft, new Vector2(40, -240));
         return hud.SceneObject;
+    }
+
+    // ---- Notes ---------------------------------------------------------------------------------
+    /// <summary>The note that shows over every screen for a moment ("Screenshot saved"); it takes no presses.</summary>
+    public static Toast Toast(UiCanvas canvas)
+    {
+        var pill = Ui.Panel(canvas, "Toast", new Color(0.08f, 0.07f, 0.06f, 0.78f), new Vector2(620, 110));
+        pill.SliceScale = 3f;
+        pill.RaycastTarget = false;
+        pill.At(Anchor.Bottom, new Vector2(0, 60));
+        var toast = pill.SceneObject.AddComponent<Toast>();
+        var text = Ui.Text(pill, "Text", "", 50, Color.White, TextAlign.Center, new Vector2(600, 100));
+        text.Font = Font.DefaultBold;
+        text.WordWrap = false;
+        text.RaycastTarget = false;
+        toast.text = text;
+        toast.panel = pill;
+        return toast;
     }
 
     // ---- Pause --------------------------------------------------------------------------------
@@ -168,15 +235,63 @@ public static class Screens
     {
         var screen = Screen(canvas, "LevelCompleted");
         Backdrop(screen, new Color(0.05f, 0.12f, 0.05f, 0.45f));
+        // The confetti falls over the scene and behind the figures, which stay readable.
+        var confetti = ConfettiOver(screen);
         var lc = screen.SceneObject.AddComponent<LevelCompleted>();
         lc.time = reloadDelay;
-        var level = Title(screen, "Level", "LEVEL 1", 130, Color.White, Anchor.Top, new Vector2(0, -300));
+        var level = Title(screen, "Level", "LEVEL 1", 120, Color.White, Anchor.Top, new Vector2(0, -230));
         lc.level = Number(level, "LEVEL (data)");
-        Title(screen, "Completed", "COMPLETED!", 150, Gold, Anchor.Top, new Vector2(0, -470));
-        lc.leaderBoard = LeaderBoardPlace(screen, isHud: false, new Vector2(820, 620), Anchor.Center, new Vector2(0, 20));
+        Title(screen, "Completed", "COMPLETED!", 150, Gold, Anchor.Top, new Vector2(0, -390));
+        lc.summary = Summary(screen);
+        lc.leaderBoard = LeaderBoardPlace(screen, isHud: false, new Vector2(820, 460), Anchor.Center, new Vector2(0, -215));
         var next = Button(screen, "Next", "NEXT", UIButtonType.Next, new Vector2(640, 200), Green);
         next.At(Anchor.Bottom, new Vector2(0, 300));
         Title(screen, "Hint", "Your next field is waiting", 50, Color.White, Anchor.Bottom, new Vector2(0, 180));
+        lc.summary.confetti = confetti;
         return lc;
+    }
+
+    /// <summary>The level's figures on a card: coins earned (the big one), crops sold, time.</summary>
+    static LevelSummary Summary(UiRect screen)
+    {
+        var card = CardPanel(screen, "Summary", new Vector2(900, 300), Anchor.Top, new Vector2(0, -600));
+        var summary = card.SceneObject.AddComponent<LevelSummary>();
+        var coin = Ui.Image(card, "Coin", Gold, new Vector2(110, 110), Sprite.FromTexture(Textures.Disc));
+        coin.Rect.AnchoredPosition = new Vector2(-330, 30);
+        coin.WithShadow(new Vector2(0, -4), new Color(0.45f, 0.3f, 0, 0.5f));
+        var sign = Ui.Text(coin, "Sign", "$", 70, DarkGold, TextAlign.Center, new Vector2(110, 110));
+        sign.Font = Font.DefaultBold;
+        summary.coinsTxt = Label(card, "Coins", "+$0", 96, DeepGreen, new Vector2(-110, 30), 330, bold: true);
+        summary.coinsTxt.Align = TextAlign.Left;
+        summary.coinsTxt.Rect.AnchoredPosition = new Vector2(-90, 30);
+        Label(card, "CoinsLabel", "COINS EARNED", 38, SoftInk, new Vector2(-200, -80), 420, bold: true);
+        var divider = Ui.Image(card, "Divider", new Color(0, 0, 0, 0.08f), new Vector2(6, 220));
+        divider.RaycastTarget = false;
+        divider.Rect.AnchoredPosition = new Vector2(130, 0);
+        summary.soldTxt = Label(card, "Sold", "0", 76, Ink, new Vector2(260, 70), 220, bold: true);
+        Label(card, "SoldLabel", "CROPS SOLD", 32, SoftInk, new Vector2(260, 10), 240, bold: true);
+        summary.timeTxt = Label(card, "Time", "00:00", 62, Ink, new Vector2(260, -60), 220, bold: true);
+        Label(card, "TimeLabel", "TIME", 32, SoftInk, new Vector2(260, -115), 240, bold: true);
+        return summary;
+    }
+
+    static readonly Color[] confettiColors =
+    {
+        Gold, Green, Orange, Red, Color.FromBytes(66, 165, 245), Color.FromBytes(171, 71, 188), Color.White,
+    };
+
+    /// <summary>Paper pieces over the whole screen, hidden until the screen opens; they take no presses.</summary>
+    static Confetti ConfettiOver(UiRect screen)
+    {
+        var layer = Ui.Element(screen, "Confetti", Vector2.Zero);
+        layer.Stretch();
+        var confetti = layer.SceneObject.AddComponent<Confetti>();
+        for (int i = 0; i < 48; i++)
+        {
+            var piece = Ui.Image(layer, "Piece", confettiColors[i % confettiColors.Length], new Vector2(22 + i % 3 * 6, 34 + i % 4 * 5));
+            piece.RaycastTarget = false;
+            piece.SceneObject.SetActive(false);
+        }
+        return confetti;
     }
 }

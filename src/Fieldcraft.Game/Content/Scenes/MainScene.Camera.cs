@@ -10,7 +10,8 @@ static partial class MainScene
      * The camera rig: the view is the rig's own placement, behind and above the farmer.
      *
      *   CameraController   the rig, followTf the farmer; no shop until the shop exists
-     *   [0] Main Camera    tagged "MainCamera", at local zero so the shake can move it
+     *   [0] Main Camera    tagged "MainCamera", at local zero so the shake can move it; ViewFit narrows
+     *                      and centres the view in a landscape window (its local rotation)
      *   WinCam             the rotation the smooth mode eases to; an object of its own, because a
      *                      child of the rig would turn with the rig it is steering
      *   StackMarker        LookingCam: a coin over the top of a full stack, hidden while there is room
@@ -39,6 +40,8 @@ static partial class MainScene
         var camObj = new SceneObject("Main Camera", t) { Tag = Camera.MainCameraTag };
         var cam = camObj.AddComponent<Camera>();
         cam.FieldOfView = CameraFieldOfView;
+        // A wide window gets a narrower view centred on the farmer; portrait keeps this one.
+        camObj.AddComponent<ViewFit>().PortraitFieldOfView = CameraFieldOfView;
 
         var win = new SceneObject("WinCam");
         win.Transform.SetPositionAndRotation(t.Position, pitch);

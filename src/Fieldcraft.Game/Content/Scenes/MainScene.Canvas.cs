@@ -21,6 +21,9 @@ public static partial class MainScene
         gc.isStartButton = true;
         if (TimeLimit is float limit) gc.gameTime = limit;
 
+        // The level's figures for the level-completed screen.
+        cc.SceneObject.AddComponent<LevelTally>();
+
         var canvas = Ui.Canvas("Canvas");
         canvas.SceneObject.AddComponent<CanvasFit>();
         // Drawn in this order, so later screens lie over earlier ones.
@@ -38,6 +41,8 @@ public static partial class MainScene
         // Under the pause card, clear of its Resume button and hint.
         if (cc.pause?.GetComponent<UiRect>() is { } pause)
             SettingsScreen.OpenerButton(pause, settings, "SETTINGS", new Vector2(460, 130), Anchor.Center, new Vector2(0, -400));
+        // Last, so it lies over every screen.
+        Screens.Toast(canvas);
         canvas.SceneObject.AddComponent<SoundKeys>();
         TuningPanel.AddTuningButton(cc.pause);
         Skin.PaintTree(canvas.SceneObject);

@@ -19,7 +19,7 @@ static partial class MainScene
      *                            (the blades, copies of "Player/Blade"), and the cutting effect
      *   [2]          Stack       Inventory on the farmer's back
      *   [3]          Full        the "FULL" sign (hidden until the stack is full)
-     *   [4]          Bar         the stack-fill bar over the head (Progress)
+     *   [4]          Bar         the stack-fill bar over the head (Progress), with the count ("12/15")
      */
 
     /// <summary>Where the farmer starts: on the walking row, in front of the field.</summary>
@@ -97,8 +97,8 @@ static partial class MainScene
         label.Text = "FULL";
         label.Color = Color.FromBytes(255, 72, 56);
         label.Size = 0.75f;
-        // Full means the coin marker hangs over the stack too: the sign rides just above the coin.
-        full.AddComponent<AboveStack>().Set(inventory, 0.6f).Over(LookingCam.Lift + FullOverCoin);
+        // Full means the coin marker hangs over the farmer too: the sign rides just above the coin.
+        full.AddComponent<AboveStack>().Set(inventory, 0.6f).Over(FullOverCoin);
         full.SetActive(false);
         manager.FullText = full;
         manager.FullLightEf = CropModels.Glow;
@@ -117,6 +117,11 @@ static partial class MainScene
         var progress = barRoot.AddComponent<Progress>();
         progress.slider = world;
         progress.inventory = inventory;
+        // The count against the capacity, just right of the bar.
+        var count = WorldLabel.Create("0/0", Vector3.Zero, Color.White, 0.5f, barRoot.Transform);
+        count.Transform.LocalPosition = new Vector3(1.05f, 0f, 0f);
+        count.ShadowColor = new Color(0f, 0f, 0f, 0.6f);
+        progress.countLabel = count;
         world.Value = 0f;
         return player;
     }
@@ -125,7 +130,7 @@ static partial class MainScene
 /// <summary>
 /// Keeps a sign over the carried stack: at its own height while the stack is low, just above the top
 /// item once the stack is taller than the farmer, so the stack never hides it. With a world offset it
-/// keeps that offset from the top item instead, whatever way the farmer turns.
+/// keeps that offset from the full-stack marker instead, whatever way the farmer turns.
 /// </summary>
 public sealed class AboveStack : Behaviour
 {
@@ -135,7 +140,7 @@ public sealed class AboveStack : Behaviour
     /// <summary>Local height with a low stack (the height it was built at).</summary>
     public float Rest = float.NaN;
 
-    /// <summary>World offset from the top item; used while <see cref="UseOffset"/> is set and the stack holds an item.</summary>
+    /// <summary>World offset from the full-stack marker's place (<see cref="LookingCam.Above"/>); used while <see cref="UseOffset"/> is set and the stack holds an item.</summary>
     public Vector3 Offset;
     public bool UseOffset;
 
@@ -162,7 +167,7 @@ public sealed class AboveStack : Behaviour
         var items = Stack.Transform;
         if (UseOffset && items.ChildCount > 0)
         {
-            t.Position = items.GetChild(items.ChildCount - 1).Position + Offset;
+            t.Position = LookingCam.Above(Stack) + Offset;
             return;
         }
         // Both hang under the player, so the stack's local height is in the same frame.

@@ -10,13 +10,13 @@ static partial class MainScene
      * The sell zone, on the ground's sell lot (Yard/Lots/SellLot), so it travels with the ground to
      * every next level and is hidden on the copy left behind.
      *
-     *   SellZone      tag "Sell", Sell, a trigger box reaching past 3 units from [0] on every side, so
-     *                 the player's proximity start and the trigger's exit agree
-     *   [0] Point     the pad's centre, which the player measures its distance from
+     *   SellZone      tag "Sell", Sell, a trigger box over the pad; turned with its back (local +z)
+     *                 to the west. The sale runs while the farmer's feet are on the pad (Sell.Pad)
+     *   [0] Point     the pad's centre
      *   [1] Drop      the crate on the counter; sold crops fly into it (the stack's shop point)
      *   [2] Stall     the model: pad, counter, posts, striped awning, sign; the counter stands on
      *                 the pad's west side, away from the field, so a farmer coming back with a full
-     *                 stack walks onto the pad, not through the counter
+     *                 stack walks onto the pad; a solid box keeps the farmer out of the counter
      */
 
     /// <summary>
@@ -28,8 +28,8 @@ static partial class MainScene
     /// <summary>The stall's turn: its back (local +z) to the west.</summary>
     const float StallYaw = -45f;
 
-    /// <summary>Half the side of the zone's trigger: more than the player's 3-unit reach.</summary>
-    public const float SellZoneHalf = 3.5f;
+    /// <summary>Half the side of the square pad, which is where the sale runs.</summary>
+    public const float SellPadHalf = 1.9f;
 
     static readonly Color PadGold = Color.FromBytes(255, 206, 84), PadRim = Color.FromBytes(230, 160, 50),
         AwningRed = Color.FromBytes(232, 72, 64), Crate = Color.FromBytes(180, 120, 66);
@@ -54,24 +54,25 @@ static partial class MainScene
     {
         var zone = new SceneObject("SellZone", parent) { Tag = Player.SellTag };
         var z = zone.Transform;
+        z.LocalEulerAngles = new Vector3(0, StallYaw, 0);
         var trigger = zone.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
-        trigger.Center = new Vector3(0, 1.5f, 0);
-        trigger.Size = new Vector3(2 * SellZoneHalf, 3f, 2 * SellZoneHalf);
+        trigger.Center = new Vector3(0, 1f, 0);
+        trigger.Size = new Vector3(2 * SellPadHalf, 2f, 2 * SellPadHalf);
         var sell = zone.AddComponent<Sell>();
         sell.Fade = Templates.Get(SellTemplates.Fade)?.Transform;
         sell.scaleAC = Curve.Smooth((0f, 1f), (0.3f, 1.35f), (1f, 1f));
 
         Group("Point", z);
-        var stall = Group("Stall", z).Transform;
-        stall.LocalEulerAngles = new Vector3(0, StallYaw, 0);
-        // The crate's place in the stall's own frame, turned with it.
+        // The crate's place on the counter.
         var crateAt = new Vector3(0.9f, 1.35f, 2.2f);
-        var drop = Group("Drop", z, Vector3.Transform(crateAt, stall.LocalRotation));
-        drop.Transform.SetSiblingIndex(1);
-        // The pad the farmer stands on.
-        Part("Rim", stall, Cylinder, PadRim, new(0, 0.02f, 0), new(4.6f, 0.04f, 4.6f));
-        Part("Pad", stall, Cylinder, PadGold, new(0, 0.04f, 0), new(4.1f, 0.04f, 4.1f));
+        Group("Drop", z, crateAt);
+        var stall = Group("Stall", z).Transform;
+        // The pad the farmer stands on: the sale runs while the farmer's feet are on it.
+        Part("Rim", stall, Box, PadRim, new(0, 0.02f, 0), new(2 * SellPadHalf + 0.3f, 0.04f, 2 * SellPadHalf + 0.3f));
+        sell.Pad = Part("Pad", stall, Box, PadGold, new(0, 0.04f, 0), new(2 * SellPadHalf, 0.04f, 2 * SellPadHalf)).Transform;
+        // The counter and its posts are solid: the farmer stops at them.
+        Wall("Solid", stall, new(0, 1.35f, 2.5f), new(3.9f, 2.7f, 1.2f));
         // Counter with the crate the crops land in, and a few coins.
         Part("Counter", stall, Box, Palette.WoodLight, new(0, 0.55f, 2.4f), new(3.6f, 1.1f, 0.9f));
         Part("Top", stall, Box, Palette.Wood, new(0, 1.13f, 2.4f), new(3.8f, 0.08f, 1.0f));

@@ -45,6 +45,7 @@ public static class SceneCatalog
         var player = MainScene.BuildPlayer(settings);
         MainScene.BuildCharacters(gc, bots, player);
         MainScene.BuildSell(ground, player);
+        MainScene.BuildStallGuide(player);
         MainScene.BuildShop(ground, player, rig);
         MainScene.BuildHints(player);
         MainScene.BuildCameraRig(rig, player);

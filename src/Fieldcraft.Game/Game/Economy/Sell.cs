@@ -23,6 +23,20 @@ public class Sell : MB
     public int Amount;
     /// <summary>Scale of a text pulse over normalised time.</summary>
     public Curve? scaleAC;
+    /// <summary>
+    /// The pad that shows where the sale runs: a unit box scaled to the pad. With a pad the sale runs
+    /// while the player's feet are on it (<see cref="OnPad"/>); without one, while the player touches
+    /// the zone's trigger.
+    /// </summary>
+    public Transform? Pad;
+
+    /// <summary>The point is over the pad (its height aside).</summary>
+    public bool OnPad(Vector3 world)
+    {
+        if (!Pad.IsAlive()) return false;
+        var local = Pad!.InverseTransformPoint(world);
+        return MathF.Abs(local.X) <= 0.5f && MathF.Abs(local.Z) <= 0.5f;
+    }
 
     /// <summary>The price of one crop of <paramref name="kind"/>.</summary>
     public static int Price(LevelSpawner.Vegetables kind) => prices[(int)kind];

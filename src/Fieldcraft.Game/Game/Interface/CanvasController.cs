@@ -162,8 +162,13 @@ public class CanvasController : Singleton<CanvasController>
     public virtual void NewBest(float time, float score, int level, List<LeaderBoardData> datas) =>
         StartRoutine(NewBestCor(time, score, level, datas));
 
-    public virtual void LevelCompleted(float time, int level, List<LeaderBoardData> datas) =>
+    public virtual void LevelCompleted(float time, int level, List<LeaderBoardData> datas)
+    {
+        // The level's figures are taken now, while its sold count still stands.
+        var tally = GetComponent<LevelTally>();
+        if (tally != null) tally.Complete(A.LS.SoldCarrotsNumber);
         StartRoutine(LevelCompletedCor(time, level, datas));
+    }
 
     public virtual void Pause(float time) => StartRoutine(PauseCor(time));
 
@@ -200,9 +205,15 @@ public class CanvasController : Singleton<CanvasController>
         newBest.Data(score, level, datas);
     }
 
+    /// <summary>Longest wait, in seconds of game time, for the floating labels of the last sales before the level-completed screen opens.</summary>
+    public const float LabelsWaitLimit = 2f;
+
     IEnumerator LevelCompletedCor(float time, int level, List<LeaderBoardData> datas)
     {
         yield return new WaitSeconds(time);
+        // The "+$" labels of the last sales finish rising before the screen covers them.
+        for (float waited = 0; World.FindFirst<Content.RisingLabel>() != null && waited < LabelsWaitLimit; waited += DT)
+            yield return null;
         if (!levelCompleted.IsAlive()) yield break;
         Show(hud, false);
         Show(levelCompleted, true);
@@ -218,6 +229,7 @@ public class CanvasController : Singleton<CanvasController>
         tmpGs = GameController.State;
         GameController.State = GameState.Pause;
         Prefs.SaveNow(); // a pause may be the last thing before the game is closed
+        Log.Info("Paused");
     }
 
     IEnumerator ResumeCor(float time)
@@ -227,6 +239,7 @@ public class CanvasController : Singleton<CanvasController>
         pause.SetActive(false);
         Clock.TimeScale = 1f;
         GameController.State = tmpGs;
+        Log.Info("Resumed");
     }
 
     IEnumerator ReplayCor(float time)

@@ -54,6 +54,8 @@ public class LevelSpawner : Singleton<LevelSpawner>
     /// <summary>Lowest point of a sinking old field; there it is switched off and let go.</summary>
     public const float SunkHeight = -10f;
     public const float SinkPerFrame = 0.03f;
+    /// <summary>A sinking field flattens over its first frames (to <see cref="FlatScale"/> of its height), so its crops go under with the soil.</summary>
+    public const float FlattenPerFrame = 0.15f, FlatScale = 0.02f;
 
     // Grounds left behind, oldest first; each is let go once it is beyond sight of the current ground.
     readonly List<SceneObject> leftBehind = new();
@@ -233,6 +235,10 @@ public class LevelSpawner : Singleton<LevelSpawner>
     static void Sink(SceneObject field)
     {
         var t = field.Transform;
+        // The soil is thin and is under the grass at once; the crops left standing on it would stick out
+        // of bare grass until they had sunk their own height. Flattened into the soil they go with it.
+        var s = t.LocalScale;
+        if (s.Y > FlatScale) t.LocalScale = new Vector3(s.X, MathF.Max(FlatScale, s.Y - FlattenPerFrame), s.Z);
         if (t.Position.Y > SunkHeight) t.Position -= new Vector3(0, SinkPerFrame, 0);
         else
         {

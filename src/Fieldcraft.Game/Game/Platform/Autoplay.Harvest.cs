@@ -173,10 +173,11 @@ public sealed partial class Autoplay
             SteerTo(pos, point + new Vector3(0, 0, 8f), 0.5f);
             return;
         }
-        if (Flat(point - pos).Length() > 0.8f)
+        bool there = sell.Pad.IsAlive() ? sell.OnPad(pos) && Flat(point - pos).Length() <= 1.2f : Flat(point - pos).Length() <= 0.8f;
+        if (!there)
         {
             sellProgressAt = now;
-            SteerTo(pos, point, 0.8f);
+            SteerTo(pos, SellApproach(sell, pos, point), 0.3f);
             return;
         }
         Hold();
@@ -185,6 +186,23 @@ public sealed partial class Autoplay
             leaveUntil = now + 1.5;
             sellProgressAt = now + 1.5;
         }
+    }
+
+    /// <summary>
+    /// The next point on the way to the pad's centre. The counter stands along the back of the pad
+    /// (the zone's local +z) and is solid, so a farmer behind it first steps out to the side, then
+    /// comes down that side to the open front, as a player walks round it.
+    /// </summary>
+    static Vector3 SellApproach(Sell sell, Vector3 pos, Vector3 point)
+    {
+        var zone = sell.Transform;
+        var local = zone.InverseTransformPoint(pos);
+        if (local.Z <= 1f) return point;
+        // Round the end away from the shop's corner of the ground (the zone's local +x), so the way does not brush the shop.
+        const float side = 1f;
+        return MathF.Abs(local.X) < 2.8f
+            ? zone.TransformPoint(new Vector3(side * 3.1f, 0, local.Z))
+            : zone.TransformPoint(new Vector3(side * 3.1f, 0, 0));
     }
 
     /// <summary>The end of the current row in the sweep direction; rows without standing crops are skipped. Reads the standing crops <see cref="Harvest"/> gathered this frame.</summary>

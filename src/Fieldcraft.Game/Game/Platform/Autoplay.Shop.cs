@@ -33,7 +33,13 @@ public sealed partial class Autoplay
         var zone = shop.IsAlive() ? shop!.canvaszone : null;
         if (!zone.IsAlive() || !shop!.PlayerPos.IsAlive() || now - shopSince > ShopVisitLimit)
         {
-            if (shop.IsAlive() && shop!.playerin && !shopClosed) { shopClosed = true; ClickClose(zone); return true; }
+            if (shop.IsAlive() && shop!.playerin && !shopClosed)
+            {
+                if (LetGo()) return true; // a press needs the finger up first
+                shopClosed = true;
+                ClickClose(zone);
+                return true;
+            }
             shopping = false;
             return false;
         }

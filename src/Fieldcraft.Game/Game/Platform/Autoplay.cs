@@ -129,8 +129,10 @@ public sealed partial class Autoplay : Behaviour
             case GameState.LevelCompleted:
                 if (inLevel) EndLevel();
                 if (LetGo() || Finished) return;
-                if (screenSince < 0) screenSince = Clock.RealTimeExact;
-                if (Clock.RealTimeExact - screenSince < ScreenPause) return;
+                // The pause counts from when the screen is up (it waits for the last sales' labels).
+                var screen = A.CC.levelCompleted;
+                if (screenSince < 0 && (!screen.IsAlive() || screen.SceneObject.ActiveInHierarchy)) screenSince = Clock.RealTimeExact;
+                if (screenSince < 0 || Clock.RealTimeExact - screenSince < ScreenPause) return;
                 if (!ClickButton(UIButtonType.Next, fallbackToScreenCentre: false)) input.Tap(Key.Enter);
                 break;
 

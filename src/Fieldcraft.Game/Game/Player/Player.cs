@@ -64,8 +64,15 @@ public class Player : Character
             if (Vector3.Distance(pos, new Vector3(stand.X, pos.Y, stand.Z)) > ShopLeaveDistance) IsInShop = false;
         }
 
+        // A zone with a pad sells while the feet are on the pad: the pad shows where the sale is.
+        if (sell.IsAlive() && sell.Pad.IsAlive())
+        {
+            bool onPad = sell.OnPad(pos) && sell.IsActiveAndEnabled;
+            if (onPad && !sell.playerin) EnterSell();
+            else if (!onPad && sell.playerin) sell.playerin = false;
+        }
         // A sell zone without a trigger contact (the player stopped inside it) still starts selling.
-        if (Clock.FrameCount % 5 == 0 && sell.IsAlive() && sell.Transform.ChildCount > 0 && !sell.playerin)
+        else if (Clock.FrameCount % 5 == 0 && sell.IsAlive() && sell.Transform.ChildCount > 0 && !sell.playerin)
         {
             if (Vector3.Distance(pos, sell.Transform.GetChild(0).Position) < SellReach)
             {
@@ -109,10 +116,8 @@ public class Player : Character
         switch (other.Tag)
         {
             case SellTag:
-                if (!sell.IsAlive()) return;
-                sell.playerin = true;
-                if (tutorials.IsAlive() && tutorials.IsfieldIn) tutorials.IsSellerIn = true;
-                if (inventory.IsAlive() && inventory.size >= 1) sell.StartRoutine(sell.sellInv(inventory));
+                if (!sell.IsAlive() || sell.Pad.IsAlive()) return; // with a pad, the feet decide (OnUpdate)
+                EnterSell();
                 break;
             case HouseTag:
                 if (!house.IsAlive()) return;
@@ -140,6 +145,13 @@ public class Player : Character
     {
         if (IsZone(other.Tag) && !Untouch(other)) return;
         if (other.CompareTag(HouseTag)) { if (house.IsAlive()) house.playerin = false; }
-        else if (other.CompareTag(SellTag)) { if (sell.IsAlive()) sell.playerin = false; }
+        else if (other.CompareTag(SellTag)) { if (sell.IsAlive() && !sell.Pad.IsAlive()) sell.playerin = false; }
+    }
+
+    void EnterSell()
+    {
+        sell!.playerin = true;
+        if (tutorials.IsAlive() && tutorials.IsfieldIn) tutorials.IsSellerIn = true;
+        if (inventory.IsAlive() && inventory.size >= 1) sell.StartRoutine(sell.sellInv(inventory));
     }
 }

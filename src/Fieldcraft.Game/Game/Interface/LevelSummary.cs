@@ -1,0 +1,54 @@
+using System.Globalization;
+using Fieldcraft.Engine;
+
+namespace Fieldcraft;
+
+/// <summary>
+/// The figures of the level just completed on its screen: coins earned (rolling up from zero), crops
+/// sold and the time, with a burst of confetti. Reads the scene's <see cref="LevelTally"/>; any text may be absent.
+/// </summary>
+public class LevelSummary : MB
+{
+    public UiText? coinsTxt;
+    public UiText? soldTxt;
+    public UiText? timeTxt;
+    public Confetti? confetti;
+    /// <summary>Seconds the coin counter takes to roll up to its value.</summary>
+    public float rollTime = 1.2f;
+
+    /// <summary>The figures shown (after <see cref="Show"/>).</summary>
+    public int Coins, Sold;
+    public float Seconds;
+    float rolled = -1f;
+
+    /// <summary>Shows the last completed level's figures and starts the roll and the confetti.</summary>
+    public void Show()
+    {
+        var tally = World.FindFirst<LevelTally>();
+        tally?.Count(); // a payout that completed the level came in after its figures were taken
+        Coins = tally?.Coins ?? 0;
+        Sold = tally?.Sold ?? 0;
+        Seconds = tally?.Seconds ?? 0f;
+        if (soldTxt.IsAlive()) soldTxt!.Text = Sold.ToString(CultureInfo.InvariantCulture);
+        if (timeTxt.IsAlive()) timeTxt!.Text = A.TimeStr(Seconds);
+        rolled = 0f;
+        SetCoins(0);
+        if (confetti.IsAlive()) confetti!.Burst();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (rolled < 0f) return;
+        // Real time: the roll is a show for the player, whatever the game's clock does.
+        rolled += Clock.UnscaledDeltaTime;
+        float t = rollTime > 0f ? M.Clamp01(rolled / rollTime) : 1f;
+        float eased = 1f - (1f - t) * (1f - t) * (1f - t);
+        SetCoins((int)MathF.Round(Coins * eased));
+        if (t >= 1f) rolled = -1f;
+    }
+
+    void SetCoins(int shown)
+    {
+        if (coinsTxt.IsAlive()) coinsTxt!.Text = "+$" + shown.ToString(CultureInfo.InvariantCulture);
+    }
+}

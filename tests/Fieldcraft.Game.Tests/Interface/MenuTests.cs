@@ -1,0 +1,104 @@
+using Fieldcraft.Engine;
+
+namespace Fieldcraft.Game.Tests.Interface;
+
+/// <summary>The start menu as a returning and as a new player see it.</summary>
+public class MenuTests
+{
+    [Fact]
+    public void A_saved_game_shows_its_level_and_coins_and_play_reads_continue()
+    {
+        using var game = new MainGame(stored: () => { Data.Level.Set(3); Data.Coin.Set(8010); });
+        Assert.Equal("LEVEL 3", game.Text("Menu/Card/Level"));
+        Assert.Equal("8010", game.Text("Menu/Card/Coins"));
+        Assert.Equal("CONTINUE", game.Text("Menu/Card/Play/Label"));
+    }
+
+    [Fact]
+    public void A_new_game_shows_level_1_and_play()
+    {
+        using var game = new MainGame();
+        Assert.Equal("LEVEL 1", game.Text("Menu/Card/Level"));
+        Assert.Equal("90", game.Text("Menu/Card/Coins"));
+        Assert.Equal("PLAY", game.Text("Menu/Card/Play/Label"));
+    }
+
+    [Fact]
+    public void Quit_keeps_the_typed_name_and_asks_the_host_to_end()
+    {
+        using var game = new MainGame();
+        game.Click("Menu/Card/PlayerName");
+        game.Host.Input.Type("x"); // after "Player", at the caret
+        game.Host.Step();
+        Assert.False(QuitRequest.Requested);
+        game.Click("Menu/Quit");
+        Assert.True(QuitRequest.Requested);
+        Assert.Equal("Playerx", Data.PlayerName.Str());
+        Assert.Equal(GameState.Starting, GameController.State); // quitting does not start a run
+    }
+}
+
+/// <summary>The note a saved screenshot leaves on the screen.</summary>
+public class ToastTests
+{
+    [Fact]
+    public void A_saved_screenshot_shows_a_brief_note_over_the_game()
+    {
+        using var game = new MainGame();
+        game.StartPlaying();
+        var toast = game.Find("Toast").GetComponent<Toast>()!;
+        var text = game.Find("Toast/Text").GetComponent<UiText>()!;
+        Assert.False(toast.Showing);
+        Assert.Equal(0f, text.Alpha);
+        Screenshot.ReportSaved("/tmp/fieldcraft-shot.png"); // what the window does after writing an F12 capture
+        game.Host.Step();
+        Assert.True(toast.Showing);
+        Assert.Equal(Toast.ScreenshotSaved, text.Text);
+        Assert.Equal(1f, text.Alpha);
+        game.Host.RunFor(toast.Duration + 0.2f);
+        Assert.False(toast.Showing);
+        Assert.Equal(0f, text.Alpha);
+    }
+}
+
+/// <summary>The menu's name field with the keys people edit text with.</summary>
+public class NameFieldTests
+{
+    [Fact]
+    public void The_caret_shows_and_moves_with_the_editing_keys_held_keys_repeat()
+    {
+        using var game = new MainGame();
+        game.Click("Menu/Card/PlayerName");
+        var field = game.Find("Menu/Card/PlayerName").GetComponent<UiTextField>()!;
+        Assert.True(field.IsFocused);
+        Assert.True(field.CaretShown);
+        game.Tap(Key.End);
+        Assert.Equal(6, field.CaretPosition); // "Player"
+        game.Tap(Key.Home);
+        Assert.Equal(0, field.CaretPosition);
+        game.Tap(Key.Delete);
+        Assert.Equal("layer", field.Text);
+
+        // Right held down: pressed once, then repeated by the system.
+        game.Host.Input.KeyDown(Key.Right);
+        game.Host.Step();
+        game.Host.Input.Repeat(Key.Right);
+        game.Host.Step();
+        game.Host.Input.Repeat(Key.Right);
+        game.Host.Step();
+        game.Host.Input.KeyUp(Key.Right);
+        game.Host.Step();
+        Assert.Equal(3, field.CaretPosition);
+        Assert.True(field.CaretShown, "the caret is steady right after a move");
+        game.Host.Input.Type("x");
+        game.Host.Step();
+        // Two quick taps one frame apart are two presses (the second lands a frame later).
+        game.Tap(Key.Backspace);
+        game.Tap(Key.Backspace);
+        game.Host.Step();
+        Assert.Equal("laer", field.Text);
+        game.Tap(Key.Enter);
+        Assert.False(field.IsFocused);
+        Assert.False(field.CaretShown);
+    }
+}
