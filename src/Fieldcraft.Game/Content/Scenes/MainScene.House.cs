@@ -93,7 +93,7 @@ static partial class MainScene
         card.SliceScale = 3f;
         card.RaycastTarget = false;
         // Top right, under the coins: the leaderboard has the top left.
-        card.At(Anchor.TopRight, new Vector2(-40, -230));
+        card.At(Anchor.TopRight, new Vector2(-40, -280));
         var head = Ui.Image(card, "House", Color.White, new Vector2(70, 70), Sprite.FromTexture(HouseIcon));
         head.RaycastTarget = false;
         head.At(Anchor.TopLeft, new Vector2(12, -18));
