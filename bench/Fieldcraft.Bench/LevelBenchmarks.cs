@@ -6,9 +6,10 @@ using Fieldcraft.Engine.Services;
 namespace Fieldcraft.Bench.Level;
 
 // dotnet run -c Release --project bench/Fieldcraft.Bench -- --filter 'Fieldcraft.Bench.Level.*' --job short
+// They collect garbage as the App does, without background collections (GcConcurrent(false); see the App project).
 
 /// <summary>Planting one level's field with the game's crop template (81, 900 and 1,681 crops), and the frame in which the crops start.</summary>
-[MemoryDiagnoser]
+[MemoryDiagnoser, GcConcurrent(false)]
 public class PlantFieldBenchmarks
 {
     HeadlessHost host = null!;
@@ -45,7 +46,7 @@ public class PlantFieldBenchmarks
 }
 
 /// <summary>A playing frame of the ground with its scenery turning, the street built and the old field sinking.</summary>
-[MemoryDiagnoser]
+[MemoryDiagnoser, GcConcurrent(false)]
 public class GroundFrameBenchmarks
 {
     HeadlessHost host = null!;
@@ -81,7 +82,7 @@ public class GroundFrameBenchmarks
 /// which a window builds before the backend draws it; figures are per frame. <see cref="RenderList"/> is
 /// that list alone, with the farmer standing at the start.
 /// </summary>
-[MemoryDiagnoser]
+[MemoryDiagnoser, GcConcurrent(false)]
 public class PlayFrameBenchmarks
 {
     /// <summary>

@@ -19,16 +19,17 @@ public sealed class SceneObject : EngineObject
     internal bool pendingAttach;
     internal bool surviveLoads;
     internal int sceneIndex = -1;
-    internal readonly List<Component> components = new(2);
+    internal readonly List<Component> components;
     // Attached behaviours that override a trigger / collision hook (enabled or not): physics skips
     // objects where nobody listens instead of scanning their components every step.
     internal int triggerListeners, collisionListeners;
 
     public SceneObject(string name = "Object", Transform? parent = null) : this(name, parent, true) { }
 
-    internal SceneObject(string name, Transform? parent, bool autoAttach)
+    internal SceneObject(string name, Transform? parent, bool autoAttach, int componentCapacity = 2)
     {
         this.name = name;
+        components = new List<Component>(componentCapacity);
         var t = new Transform();
         t.owner = this;
         components.Add(t);
@@ -37,7 +38,7 @@ public sealed class SceneObject : EngineObject
         {
             isTemplate = parent.owner.isTemplate;
             t.parent = parent;
-            parent.children.Add(t);
+            parent.AddChild(t);
         }
         else isTemplate = World.templateDepth > 0;
         if (autoAttach && !isTemplate) World.RequestAttach(this);

@@ -14,7 +14,9 @@ public sealed class Transform : Component
     Vector3 localScale = Vector3.One;
 
     internal Transform? parent;
-    internal readonly List<Transform> children = new();
+    // Most objects of a field are leaves: they share one empty list and get their own with their first child.
+    static readonly List<Transform> NoChildren = new(0);
+    internal List<Transform> children = NoChildren;
 
     bool dirty = true;
     Matrix4x4 localToWorld = Matrix4x4.Identity;
@@ -173,7 +175,7 @@ public sealed class Transform : Component
         if (keepWorld) { wp = Position; wr = Rotation; ws = LossyScale; }
         parent?.children.Remove(this);
         parent = newParent;
-        newParent?.children.Add(this);
+        newParent?.AddChild(this);
         if (keepWorld)
         {
             if (newParent == null) { localPosition = wp; localRotation = wr; localScale = ws; }
@@ -193,8 +195,20 @@ public sealed class Transform : Component
     internal void LinkParent(Transform newParent)
     {
         parent = newParent;
-        newParent.children.Add(this);
+        newParent.AddChild(this);
         MarkDirty();
+    }
+
+    internal void AddChild(Transform child)
+    {
+        if (children == NoChildren) children = new List<Transform>(4);
+        children.Add(child);
+    }
+
+    /// <summary>Room for <paramref name="count"/> children before the first arrives (a copy knows how many it will get).</summary>
+    internal void ReserveChildren(int count)
+    {
+        if (children == NoChildren && count > 0) children = new List<Transform>(count);
     }
 
     static float Div(float a, float b) => b == 0f ? 0f : a / b;

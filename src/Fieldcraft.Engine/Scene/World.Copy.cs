@@ -96,7 +96,8 @@ public static partial class World
     static SceneObject CopyObject(SceneObject o, Transform? parent, CopyMap map)
     {
         // Copies made while a template is being built belong to that template.
-        var c = new SceneObject(o.Name, parent, autoAttach: false) { Tag = o.Tag };
+        // Lists sized to what the copy will hold: a field's worth of copies grows none of them.
+        var c = new SceneObject(o.Name, parent, autoAttach: false, componentCapacity: o.components.Count) { Tag = o.Tag };
         c.isTemplate = templateDepth > 0;
         c.Layer = o.Layer;
         c.activeSelf = o.activeSelf;
@@ -114,6 +115,7 @@ public static partial class World
             map.Add(src, clone);
             map.clones.Add((src, clone));
         }
+        c.Transform.ReserveChildren(o.Transform.children.Count);
         foreach (var child in o.Transform.children) CopyObject(child.owner, c.Transform, map);
         return c;
     }

@@ -236,13 +236,26 @@ public static class CropModels
         return World.Instantiate(source.Transform.GetChild(0).SceneObject, plant);
     }
 
-    /// <summary>Copies the variants of <paramref name="kind"/> into an empty group of a crop item (all hidden).</summary>
-    public static void FillGroup(Transform group, Veg kind)
+    static SceneObject Variants(Veg kind) => Templates.Get(VariantsTemplate(kind)) ?? BuildVariants(kind);
+
+    /// <summary>How many model variants <paramref name="kind"/> has; a crop shows one of them.</summary>
+    public static int VariantCount(Veg kind) => Variants(kind).Transform.ChildCount;
+
+    /// <summary>
+    /// Copies the variant <paramref name="shown"/> of <paramref name="kind"/> into an empty group of a crop
+    /// item (hidden), at its own index: the variants before it are bare hidden stand-ins of the same name,
+    /// so a crop builds the one model it shows. A group that already holds one (a copy of a planted crop)
+    /// keeps it. Returns the index of the model the group holds.
+    /// </summary>
+    public static int FillGroup(Transform group, Veg kind, int shown)
     {
-        if (group.ChildCount > 0) return;
-        var source = Templates.Get(VariantsTemplate(kind)) ?? BuildVariants(kind);
-        var from = source.Transform;
-        for (int i = 0; i < from.ChildCount; i++) World.Instantiate(from.GetChild(i).SceneObject, group); // keeps its local placement
+        if (group.ChildCount > 0) return group.ChildCount - 1;
+        var from = Variants(kind).Transform;
+        if (from.ChildCount == 0) return 0;
+        shown = Math.Clamp(shown, 0, from.ChildCount - 1);
+        for (int i = 0; i < shown; i++) new SceneObject(from.GetChild(i).SceneObject.Name, group).SetActive(false);
+        World.Instantiate(from.GetChild(shown).SceneObject, group); // keeps its local placement
+        return shown;
     }
 
     static void Carrot(Transform g)

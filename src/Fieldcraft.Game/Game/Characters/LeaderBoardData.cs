@@ -30,11 +30,13 @@ public class LeaderBoardData
     }
 
     /// <summary>The rows of every character, in the characters' order (a new list; the rows are shared). A character without a row has none to give.</summary>
-    public static List<LeaderBoardData> GetDatas()
+    public static List<LeaderBoardData> GetDatas() => GetDatas(new List<LeaderBoardData>(A.Characters.Count));
+
+    /// <summary>The same rows into <paramref name="datas"/>, emptied first (the HUD's board asks every frame).</summary>
+    public static List<LeaderBoardData> GetDatas(List<LeaderBoardData> datas)
     {
-        var characters = A.Characters;
-        var datas = new List<LeaderBoardData>(characters.Count);
-        foreach (var c in characters)
+        datas.Clear();
+        foreach (var c in A.Characters)
             if (c != null && c.data != null) datas.Add(c.data);
         return datas;
     }

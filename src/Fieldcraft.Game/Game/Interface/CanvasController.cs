@@ -30,6 +30,7 @@ public class CanvasController : Singleton<CanvasController>
     public FormatTxt? hudLife;
     public LevelBar? hudLevelBar;
     public LeaderBoard? hudLeaderBoard;
+    readonly List<LeaderBoardData> hudRows = new(); // refilled every frame for the HUD's board
     /// <summary>The state saved when the game is paused.</summary>
     public GameState tmpGs;
     /// <summary>The name field, found at start.</summary>
@@ -63,7 +64,7 @@ public class CanvasController : Singleton<CanvasController>
         if (keyboard) Keys();
         if (!IsPlaying) return;
 
-        if (hudLeaderBoard.IsAlive()) HudLeaderBoard(LeaderBoardData.GetDatas());
+        if (hudLeaderBoard.IsAlive()) HudLeaderBoard(LeaderBoardData.GetDatas(hudRows));
 
         if (hudTime.IsAlive())
         {

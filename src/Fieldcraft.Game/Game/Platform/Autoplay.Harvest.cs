@@ -53,37 +53,11 @@ public sealed partial class Autoplay
         var pos = player.Transform.Position;
         double now = Clock.TimeExact;
 
-        // What the field holds now: standing crops, and cut ones lying loose (not on the stack, not flying to the sale).
-        crops.Clear();
-        World.FindAll(crops);
-        var stack = inv.Transform;
-        standingAt.Clear();
-        BrickMovement? loose = null;
-        float looseDist = float.MaxValue;
-        float zMin = float.MaxValue, zMax = float.MinValue;
-        for (int i = ignored.Count - 1; i >= 0; i--) if (ignored[i].until < now || !ignored[i].crop.IsAlive()) ignored.RemoveAt(i);
-        foreach (var c in crops)
-        {
-            if (c.IsBuilding) continue; // a press's item, not a crop
-            var t = c.Transform;
-            if (c.CompareTag(StandingTag))
-            {
-                var at = Flat(t.Position);
-                standingAt.Add(at);
-                if (at.Y < zMin) zMin = at.Y;
-                if (at.Y > zMax) zMax = at.Y;
-            }
-            else if (c.CompareTag(CutTag) && t.Parent != null && t.Parent != stack && !IsIgnored(c))
-            {
-                float d = Flat(t.Position - pos).Length();
-                if (d < looseDist) { looseDist = d; loose = c; }
-            }
-        }
-        crops.Clear();
-        int standing = standingAt.Count;
-
+        // What the field holds is looked at only when a decision needs it: on the way to a sale, in the
+        // shop or on a building errand the farmer walks past a field of crops it would not read.
+        scanned = false;
         int capacity = Player.Capacity;
-        if (!selling && inv.TopCrop() >= 0 && (inv.size >= capacity || (standing == 0 && loose == null)))
+        if (!selling && inv.TopCrop() >= 0 && (inv.size >= capacity || (ScanField(inv, pos, now) == 0 && loose == null)))
         {
             selling = true;
             sellLastSize = inv.size;
@@ -108,6 +82,7 @@ public sealed partial class Autoplay
         }
         if (shopping && Shopping(player, pos, now)) return;
 
+        int standing = ScanField(inv, pos, now);
         if (loose != null)
         {
             // A far crop takes longer than the limit to reach: only a chase that stopped getting closer gives up,
@@ -136,6 +111,47 @@ public sealed partial class Autoplay
 
         // Everything is cut and sold or in flight: stand still while the count catches up.
         Hold();
+    }
+
+    // This frame's look at the field: the standing crops (their spots and rows' z range) and the nearest loose one.
+    bool scanned;
+    BrickMovement? loose;
+    float looseDist, zMin, zMax;
+
+    /// <summary>Standing crops on the field now; once a frame, the first time a decision asks.</summary>
+    int ScanField(Inventory inv, Vector3 pos, double now)
+    {
+        if (scanned) return standingAt.Count;
+        scanned = true;
+        // Standing crops, and cut ones lying loose (not on the stack, not flying to the sale).
+        crops.Clear();
+        World.FindAll(crops);
+        var stack = inv.Transform;
+        standingAt.Clear();
+        loose = null;
+        looseDist = float.MaxValue;
+        zMin = float.MaxValue;
+        zMax = float.MinValue;
+        for (int i = ignored.Count - 1; i >= 0; i--) if (ignored[i].until < now || !ignored[i].crop.IsAlive()) ignored.RemoveAt(i);
+        foreach (var c in crops)
+        {
+            if (c.IsBuilding) continue; // a press's item, not a crop
+            var t = c.Transform;
+            if (c.CompareTag(StandingTag))
+            {
+                var at = Flat(t.Position);
+                standingAt.Add(at);
+                if (at.Y < zMin) zMin = at.Y;
+                if (at.Y > zMax) zMax = at.Y;
+            }
+            else if (c.CompareTag(CutTag) && t.Parent != null && t.Parent != stack && !IsIgnored(c))
+            {
+                float d = Flat(t.Position - pos).Length();
+                if (d < looseDist) { looseDist = d; loose = c; }
+            }
+        }
+        crops.Clear();
+        return standingAt.Count;
     }
 
     bool IsIgnored(BrickMovement c)

@@ -75,8 +75,8 @@ public partial class BrickMovement : MB
         ModelParentAt = (int)vegetables;
         if (ModelParentAt >= tf.ChildCount) return;
         var group = tf.GetChild(ModelParentAt);
-        Content.CropModels.FillGroup(group, vegetables); // only the kind shown is built
-        modelAt = Rnd.Idx(group.ChildCount);
+        // Only the kind shown is built, and of it only the model shown.
+        modelAt = Content.CropModels.FillGroup(group, vegetables, Rnd.Idx(Content.CropModels.VariantCount(vegetables)));
         TopParentPos = root?.Position ?? tf.Position;
 
         switch (vegetables)
