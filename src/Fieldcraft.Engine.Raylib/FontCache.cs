@@ -134,11 +134,23 @@ internal sealed unsafe class FontCache : ITextMetrics, IDisposable
                 fixed (byte* p = bytes) font = Rl.LoadFontEx((sbyte*)p, size, cps, Codepoints.Length);
             }
             if (font.GlyphCount == 0 || font.Texture.Id == 0) { f.Path = null; font = Rl.GetFontDefault(); }
+            else DropGlyphImages(font);
         }
         else font = Rl.GetFontDefault();
         Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         f.Atlases[size] = font;
         return font;
+    }
+
+    // Each glyph keeps its own bitmap beside the atlas; drawing reads only the atlas, so at fifteen
+    // sizes the copies are megabytes for nothing. Unloading the font later frees the cleared ones as none.
+    static void DropGlyphImages(RlFont font)
+    {
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            Rl.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
     }
 
     Face FaceOf(Font font)
