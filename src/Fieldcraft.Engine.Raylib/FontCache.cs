@@ -110,6 +110,7 @@ internal sealed unsafe class FontCache : ITextMetrics, IDisposable
     Face Open(string? path)
     {
         var f = new Face { Path = path };
+        if (path != null && MetricsOnly(f, path)) return f;
         var atlas = Load(f, MetricSize);
         for (int i = 0; i < atlas.GlyphCount; i++)
         {
@@ -140,6 +141,31 @@ internal sealed unsafe class FontCache : ITextMetrics, IDisposable
         Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         f.Atlases[size] = font;
         return font;
+    }
+
+    // The advances come from the glyphs alone: no atlas is made for them, so a size the screen never
+    // shows costs no texture. False when the file gives no glyphs (the atlas route then falls back).
+    static bool MetricsOnly(Face f, string path)
+    {
+        byte[] file;
+        try { file = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* cps = Codepoints)
+            glyphs = Rl.LoadFontData(data, file.Length, MetricSize, cps, Codepoints.Length, FontType.Default);
+        if (glyphs == null) return false;
+        for (int i = 0; i < Codepoints.Length; i++)
+        {
+            var g = glyphs[i];
+            float adv = g.AdvanceX != 0 ? g.AdvanceX : g.Image.Width;
+            adv /= MetricSize;
+            if (g.Value >= 0 && g.Value < 256) f.Ascii[g.Value] = adv;
+            else f.Advance[g.Value] = adv;
+        }
+        Rl.UnloadFontData(glyphs, Codepoints.Length);
+        f.Fallback = f.Ascii['?'] > 0 ? f.Ascii['?'] : 0.5f;
+        return true;
     }
 
     // Each glyph keeps its own bitmap beside the atlas; drawing reads only the atlas, so at fifteen
