@@ -110,6 +110,7 @@ internal sealed unsafe class FontCache : ITextMetrics, IDisposable
     Face Open(string? path)
     {
         var f = new Face { Path = path };
+        if (path != null && MetricsOnly(f, path)) return f;
         var atlas = Load(f, MetricSize);
         for (int i = 0; i < atlas.GlyphCount; i++)
         {
@@ -134,11 +135,48 @@ internal sealed unsafe class FontCache : ITextMetrics, IDisposable
                 fixed (byte* p = bytes) font = Rl.LoadFontEx((sbyte*)p, size, cps, Codepoints.Length);
             }
             if (font.GlyphCount == 0 || font.Texture.Id == 0) { f.Path = null; font = Rl.GetFontDefault(); }
+            else DropGlyphImages(font);
         }
         else font = Rl.GetFontDefault();
         Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         f.Atlases[size] = font;
         return font;
+    }
+
+    // The advances come from the glyphs alone: no atlas is made for them, so a size the screen never
+    // shows costs no texture. False when the file gives no glyphs (the atlas route then falls back).
+    static bool MetricsOnly(Face f, string path)
+    {
+        byte[] file;
+        try { file = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* cps = Codepoints)
+            glyphs = Rl.LoadFontData(data, file.Length, MetricSize, cps, Codepoints.Length, FontType.Default);
+        if (glyphs == null) return false;
+        for (int i = 0; i < Codepoints.Length; i++)
+        {
+            var g = glyphs[i];
+            float adv = g.AdvanceX != 0 ? g.AdvanceX : g.Image.Width;
+            adv /= MetricSize;
+            if (g.Value >= 0 && g.Value < 256) f.Ascii[g.Value] = adv;
+            else f.Advance[g.Value] = adv;
+        }
+        Rl.UnloadFontData(glyphs, Codepoints.Length);
+        f.Fallback = f.Ascii['?'] > 0 ? f.Ascii['?'] : 0.5f;
+        return true;
+    }
+
+    // Each glyph keeps its own bitmap beside the atlas; drawing reads only the atlas, so at fifteen
+    // sizes the copies are megabytes for nothing. Unloading the font later frees the cleared ones as none.
+    static void DropGlyphImages(RlFont font)
+    {
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            Rl.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
     }
 
     Face FaceOf(Font font)

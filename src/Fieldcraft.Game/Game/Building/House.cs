@@ -127,30 +127,44 @@ public class House : MB
         foreach (var o in EnableObj) if (o.IsAlive()) o.SetActive(false);
     }
 
-    /// <summary>Loads the 16 templates once.</summary>
+    /// <summary>
+    /// Marks the house ready; a style's four templates are built when a level first asks for that
+    /// style (<see cref="Parts"/>), since a level uses one style and building all sixteen costs memory.
+    /// </summary>
     public void LoadTemplates()
     {
         if (onceawake) return;
         onceawake = true;
-        HouseModel11 = Templates.Get(TemplateName(0, "1")); HouseModel12 = Templates.Get(TemplateName(0, "2"));
-        HouseModel13 = Templates.Get(TemplateName(0, "3")); HouseModel14 = Templates.Get(TemplateName(0, "SUURI"));
-        HouseModel21 = Templates.Get(TemplateName(1, "1")); HouseModel22 = Templates.Get(TemplateName(1, "2"));
-        HouseModel23 = Templates.Get(TemplateName(1, "3")); HouseModel24 = Templates.Get(TemplateName(1, "SUURI"));
-        HouseModel31 = Templates.Get(TemplateName(2, "1")); HouseModel32 = Templates.Get(TemplateName(2, "2"));
-        HouseModel33 = Templates.Get(TemplateName(2, "3")); HouseModel34 = Templates.Get(TemplateName(2, "SUURI"));
-        HouseModel41 = Templates.Get(TemplateName(3, "1")); HouseModel42 = Templates.Get(TemplateName(3, "2"));
-        HouseModel43 = Templates.Get(TemplateName(3, "3")); HouseModel44 = Templates.Get(TemplateName(3, "SUURI"));
         Log.Info("House templates loaded");
     }
 
-    /// <summary>Ground floor, middle floor, top and foundation of house type <paramref name="t"/>.</summary>
-    (SceneObject? ground, SceneObject? middle, SceneObject? top, SceneObject? foundation) Parts(int t) => t switch
+    /// <summary>Ground floor, middle floor, top and foundation of house type <paramref name="t"/>, built on first use.</summary>
+    (SceneObject? ground, SceneObject? middle, SceneObject? top, SceneObject? foundation) Parts(int t)
     {
-        1 => (HouseModel21, HouseModel22, HouseModel23, HouseModel24),
-        2 => (HouseModel31, HouseModel32, HouseModel33, HouseModel34),
-        3 => (HouseModel41, HouseModel42, HouseModel43, HouseModel44),
-        _ => (HouseModel11, HouseModel12, HouseModel13, HouseModel14),
-    };
+        switch (t)
+        {
+            case 1:
+                Load(1, ref HouseModel21, ref HouseModel22, ref HouseModel23, ref HouseModel24);
+                return (HouseModel21, HouseModel22, HouseModel23, HouseModel24);
+            case 2:
+                Load(2, ref HouseModel31, ref HouseModel32, ref HouseModel33, ref HouseModel34);
+                return (HouseModel31, HouseModel32, HouseModel33, HouseModel34);
+            case 3:
+                Load(3, ref HouseModel41, ref HouseModel42, ref HouseModel43, ref HouseModel44);
+                return (HouseModel41, HouseModel42, HouseModel43, HouseModel44);
+            default:
+                Load(0, ref HouseModel11, ref HouseModel12, ref HouseModel13, ref HouseModel14);
+                return (HouseModel11, HouseModel12, HouseModel13, HouseModel14);
+        }
+    }
+
+    static void Load(int type, ref SceneObject? ground, ref SceneObject? middle, ref SceneObject? top, ref SceneObject? foundation)
+    {
+        if (!ground.IsAlive()) ground = Templates.Get(TemplateName(type, "1"));
+        if (!middle.IsAlive()) middle = Templates.Get(TemplateName(type, "2"));
+        if (!top.IsAlive()) top = Templates.Get(TemplateName(type, "3"));
+        if (!foundation.IsAlive()) foundation = Templates.Get(TemplateName(type, "SUURI"));
+    }
 
     // ---- Assembly -------------------------------------------------------------------------------
 
