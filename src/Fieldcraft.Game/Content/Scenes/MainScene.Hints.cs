@@ -53,15 +53,16 @@ static partial class MainScene
         var bob = arrow.SceneObject.AddComponent<Bob>();
         bob.Along = new Vector2(1, 0);
 
-        var caption = Ui.Panel(hints, "Caption", ScreenKit.Pill, new Vector2(560, 100));
+        // Narrow enough to sit between the leaderboard and the house card along the top.
+        var caption = Ui.Panel(hints, "Caption", ScreenKit.Pill, new Vector2(390, 84));
         caption.SliceScale = 3f;
         caption.RaycastTarget = false;
-        var text = ScreenKit.Label(caption, "Text", "", 50, Color.White, Vector2.Zero, 500, bold: true);
+        var text = ScreenKit.Label(caption, "Text", "", 38, Color.White, Vector2.Zero, 370, bold: true);
         text.RaycastTarget = false;
         var words = caption.SceneObject.AddComponent<TutorialCaption>();
         words.tutorial = tutorial;
         words.text = text;
-        caption.At(Anchor.Top, new Vector2(0, -250));
+        caption.At(Anchor.Top, new Vector2(0, -260));
 
         var menu = Ui.Element(canvas, "MenuHints", Vector2.Zero);
         menu.Stretch();
