@@ -56,6 +56,13 @@ public static class DebugLines
         addsSincePrune = 0;
         int frame = Clock.framesBegun;
         double now = Clock.RealTimeExact;
-        entries.RemoveAll(e => e.Frame != frame && now >= e.Expires);
+        // Compacted in place: no closure or new list on the window's per-frame path.
+        int kept = 0;
+        for (int i = 0; i < entries.Count; i++)
+        {
+            var e = entries[i];
+            if (e.Frame == frame || now < e.Expires) entries[kept++] = e;
+        }
+        entries.RemoveRange(kept, entries.Count - kept);
     }
 }

@@ -248,12 +248,7 @@ public sealed class PreferenceStore
         catch (Exception x) when (x is InvalidOperationException or FormatException or DecoderFallbackException) { return false; }
     }
 
-    string AsideName()
-    {
-        var aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMddTHHmmssfffZ}";
-        for (int n = 1; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMddTHHmmssfffZ}-{n}";
-        return aside;
-    }
+    string AsideName() => SafeFile.AsideName(path!);
 
     // Keeps what is in the way under a name of its own; one warning says where it went, or why it could not go.
     void Aside(Action<string, string> keep, Func<string, string> kept, Func<string, string> notKept)

@@ -115,7 +115,7 @@ public sealed class PlayerSettings
 
     static void SetAside(string path, string reason)
     {
-        var aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMddTHHmmssfffZ}";
+        var aside = SafeFile.AsideName(path);
         try
         {
             File.Move(path, aside);
@@ -134,23 +134,16 @@ public sealed class PlayerSettings
     {
         if (folder == null) return;
         var path = Path.Combine(folder, FileName);
-        var tmp = $"{path}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp";
         try
         {
             Directory.CreateDirectory(folder);
-            using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write))
-            {
-                fs.Write(Encoding.UTF8.GetBytes(JsonSerializer.Serialize(Current, Json)));
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, path, overwrite: true);
+            SafeFile.WriteAtomic(path, Encoding.UTF8.GetBytes(JsonSerializer.Serialize(Current, Json)));
             warnedWrite = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             if (!warnedWrite) Log.Warning($"Could not save the settings to {path}: {e.Message}");
             warnedWrite = true;
-            try { if (File.Exists(tmp)) File.Delete(tmp); } catch (IOException) { }
         }
     }
 

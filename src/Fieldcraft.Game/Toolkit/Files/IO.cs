@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 using Fieldcraft.Engine;
+using Fieldcraft.Engine.Services;
 
 namespace Fieldcraft;
 
@@ -38,26 +39,8 @@ public static partial class IO
     }
 
     /// <summary>Writes the whole text, replacing the file; through a temporary file and a rename, so a crash never leaves half a file.</summary>
-    public static void CrtFile(string path, string data)
-    {
-        var full = Path.GetFullPath(path);
-        var tmp = $"{full}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp";
-        try
-        {
-            using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write))
-            using (var w = new StreamWriter(fs, new UTF8Encoding(false)))
-            {
-                w.Write(data);
-                w.Flush();
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, full, overwrite: true);
-        }
-        finally
-        {
-            if (File.Exists(tmp)) File.Delete(tmp);
-        }
-    }
+    public static void CrtFile(string path, string data) =>
+        SafeFile.WriteAtomic(Path.GetFullPath(path), new UTF8Encoding(false).GetBytes(data));
 
     /// <summary>The whole text of the file; empty when the file does not exist (a missing folder or a denied read still throws).</summary>
     public static string ReadFile(string path)
