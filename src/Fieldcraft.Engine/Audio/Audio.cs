@@ -2,8 +2,8 @@ namespace Fieldcraft.Engine;
 
 /// <summary>
 /// The sound service: game code plays sounds and sets the music here; the host chooses the output (the
-/// window's device, a WAV file, or none). Every sound started is also listed (the latest
-/// <see cref="RecordCapacity"/>), so tests can see what was played, when, how loud and how high.
+/// window's device, a WAV file, or none). Every sound started is also listed (at least the latest
+/// <see cref="RecordCapacity"/> / 2), so tests can see what was played, when, how loud and how high.
 /// While muted nothing starts and the music is silent.
 /// </summary>
 public static class Audio
@@ -50,7 +50,8 @@ public static class Audio
         float v = Math.Clamp(volume, 0f, 1f) * sfxVolume;
         if (v <= 0f) return;
         Mixer.Start(s, v * s.Volume, p);
-        if (played.Count == RecordCapacity) played.RemoveAt(0);
+        // Dropping the older half at once keeps a long session from shifting the whole list on every sound.
+        if (played.Count == RecordCapacity) played.RemoveRange(0, RecordCapacity / 2);
         played.Add(new PlayedSound(s.Name, Clock.framesBegun, Clock.Time, v, p));
     }
 
