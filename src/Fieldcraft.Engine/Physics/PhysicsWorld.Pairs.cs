@@ -10,6 +10,8 @@ internal struct Pair
     public Body? bodyA, bodyB;
     public long key;
     public int touched;
+    /// <summary>The listener version at which nobody heard this pair; while it holds, a stay has no one to reach.</summary>
+    public int unheardAt;
     public bool isNew, silent, collision;
     public Vector3 normal, point; // collisions: normal from b towards a
 }
@@ -72,14 +74,16 @@ public static partial class PhysicsWorld
 
     static void UpdateTriggerPairs()
     {
-        // Tracked pairs: only those with a changed side need the shape test again.
+        // Tracked pairs: only those with a changed side need testing again. Every change that can end a
+        // pair (liveness, body, trigger flag, layers, shape, removal) marks its collider for a pair check,
+        // so a big field's crops resting in their soil cost one look each.
         for (int i = triggerPairs.Count - 1; i >= 0; i--)
         {
             ref var p = ref triggerPairs.items[i];
             var a = p.a; var b = p.b;
-            bool keep = a.live && b.live && a.body == p.bodyA && b.body == p.bodyB && FormsTriggerPair(a, b);
-            if (keep && (a.needsPairCheck || b.needsPairCheck))
-                keep = Geometry.AabbOverlap(a.shape, b.shape.Min, b.shape.Max) && Geometry.Overlaps(a.shape, b.shape);
+            if (!a.needsPairCheck && !b.needsPairCheck) continue;
+            bool keep = a.live && b.live && a.body == p.bodyA && b.body == p.bodyB && FormsTriggerPair(a, b)
+                && Geometry.AabbOverlap(a.shape, b.shape.Min, b.shape.Max) && Geometry.Overlaps(a.shape, b.shape);
             if (!keep)
             {
                 ending.Add(p);
@@ -175,13 +179,21 @@ public static partial class PhysicsWorld
                 bool now = LiveNow(q.a) && LiveNow(q.b);
                 q.isNew = false;
                 q.silent = !now;
+                q.unheardAt = listenerVersion - 1; // asked afresh at its first stay
                 if (now && Heard(in q)) { var p = q; Send(in p, Phase.Enter); }
             }
-            // Crops resting on the ground keep a pair open for as long as they lie there: with
-            // nobody listening on either side, a stay costs no more than this check.
-            else if (Heard(in q) && LiveNow(q.a) && LiveNow(q.b)) { var p = q; Send(in p, Phase.Stay); }
+            // Crops resting on the ground keep a pair open for as long as they lie there: with nobody
+            // listening on either side, a stay costs no more than this check until a listener comes or goes.
+            else if (q.unheardAt == listenerVersion) continue;
+            else if (!Heard(in q)) q.unheardAt = listenerVersion;
+            else if (LiveNow(q.a) && LiveNow(q.b)) { var p = q; Send(in p, Phase.Stay); }
         }
     }
+
+    // Changes whenever any object gains or loses a trigger or collision listener (see World.RegisterBehaviour).
+    static int listenerVersion;
+
+    internal static void ListenersChanged() => listenerVersion++;
 
     static bool Listens(SceneObject o, bool collision) => (collision ? o.collisionListeners : o.triggerListeners) > 0;
 

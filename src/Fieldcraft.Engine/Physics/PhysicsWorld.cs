@@ -130,7 +130,8 @@ public static partial class PhysicsWorld
         c.live = false;
         Rebind(c, null);
         ColliderCount--;
-        MarkChanged(c); // its pairs end at the next step; the id is freed then
+        MarkChanged(c);
+        c.needsPairCheck = true; // its pairs end at the next step; the id is freed then
     }
 
     internal static void AddBody(Body b)

@@ -196,6 +196,7 @@ public static partial class World
             b.countedListener = true;
             if ((b.hooks & HookSet.Trigger) != 0) b.owner.triggerListeners++;
             if ((b.hooks & HookSet.Collision) != 0) b.owner.collisionListeners++;
+            PhysicsWorld.ListenersChanged();
         }
     }
 
@@ -208,6 +209,7 @@ public static partial class World
             b.countedListener = false;
             if ((b.hooks & HookSet.Trigger) != 0) b.owner.triggerListeners--;
             if ((b.hooks & HookSet.Collision) != 0) b.owner.collisionListeners--;
+            PhysicsWorld.ListenersChanged();
         }
         b.StopAllRoutines();
     }
