@@ -63,7 +63,7 @@ public static class CropModels
     /// the largest field past the second (a dozen) and its far half past the third (under ten). Parts of a
     /// pixel or two at a tier's distance are left out of it (<see cref="FarLeaveOut"/>).
     /// </summary>
-    public static readonly float[] FarDistances = { 16f, 27f, 42f };
+    public static readonly float[] FarDistances = { 16f, 24f, 36f };
 
     /// <summary>Far forms leave out parts spanning less than this share of their distance: about a pixel at the default view.</summary>
     public const float FarLeaveOut = 1f / 900f;
@@ -93,9 +93,9 @@ public static class CropModels
     static Mesh Revolved(string key, bool alongZ, params Vector2[] profile) => Shape(key,
         m => Msh.RotModel(m, true, false, 10, profile, new Tf(Vector3.Zero, alongZ ? new Vector3(90f, 0f, 0f) : Vector3.Zero)),
         m => Msh.RotModel(m, true, false, 6, profile, new Tf(Vector3.Zero, alongZ ? new Vector3(90f, 0f, 0f) : Vector3.Zero)),
-        // Four sides round five of the profile's points, then four.
+        // Four sides round five of the profile's points, then three.
         m => Msh.RotModel(m, true, false, 4, FarShapes.Thin(profile, 5), new Tf(Vector3.Zero, alongZ ? new Vector3(90f, 0f, 0f) : Vector3.Zero)),
-        m => Msh.RotModel(m, true, false, 4, FarShapes.Thin(profile, 4), new Tf(Vector3.Zero, alongZ ? new Vector3(90f, 0f, 0f) : Vector3.Zero)));
+        m => Msh.RotModel(m, true, false, 4, FarShapes.Thin(profile, 3), new Tf(Vector3.Zero, alongZ ? new Vector3(90f, 0f, 0f) : Vector3.Zero)));
 
     // Profiles: (distance from the axis, height), from the bottom up.
     static Mesh CarrotRoot => Revolved("carrot", true, new(0.012f, -0.34f), new(0.05f, -0.2f), new(0.09f, 0f), new(0.125f, 0.22f), new(0.115f, 0.3f), new(0.06f, 0.34f));
