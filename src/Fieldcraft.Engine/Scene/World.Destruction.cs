@@ -105,7 +105,7 @@ public static partial class World
     static List<Component> Snapshot(SceneObject o, List<Component> into)
     {
         into.Clear();
-        into.AddRange(o.components);
+        o.CopyComponentsTo(into);
         return into;
     }
 
@@ -118,7 +118,7 @@ public static partial class World
         }
         if (c.attached) Detach(c);
         c.destroyed = true;
-        c.owner.components.Remove(c);
+        c.owner.RemoveComponent(c);
     }
 
     static void Detach(Component c)

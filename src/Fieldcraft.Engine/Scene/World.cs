@@ -15,6 +15,7 @@ public static partial class World
 
     // Every object in the live scene (roots and children), for name lookups and scene unloads.
     static readonly List<SceneObject> live = new();
+    internal static List<SceneObject> LiveList => live;
 
     // Per-hook dispatch lists; destroyed slots are nulled and compacted after the pass.
     internal static readonly SlotList<Behaviour> updates = new(static b => ref b.updateSlot);
@@ -100,13 +101,13 @@ public static partial class World
                 o.activeInHierarchy = o.activeSelf && (o == root ? parentActive : p!.owner.activeInHierarchy);
             }
             foreach (var o in added)
-                for (int i = 0; i < o.components.Count; i++) Register(o.components[i]);
+                for (int i = 0; i < o.ComponentCount; i++) Register(o.ComponentAt(i));
             foreach (var o in added)
             {
                 if (!o.activeInHierarchy || o.destroyed) continue;
-                for (int i = 0; i < o.components.Count; i++)
+                for (int i = 0; i < o.ComponentCount; i++)
                 {
-                    var c = o.components[i];
+                    var c = o.ComponentAt(i);
                     if (!c.destroyed && o.activeInHierarchy) c.OnActivation(true);
                 }
             }
@@ -168,9 +169,9 @@ public static partial class World
         if (o.activeInHierarchy != active)
         {
             o.activeInHierarchy = active;
-            for (int i = 0; i < o.components.Count; i++)
+            for (int i = 0; i < o.ComponentCount; i++)
             {
-                var c = o.components[i];
+                var c = o.ComponentAt(i);
                 if (!c.destroyed && c.attached) c.OnActivation(active);
                 if (o.activeInHierarchy != active) return; // a hook switched it back
             }
