@@ -181,9 +181,10 @@ public sealed class SceneObject : EngineObject
         if (!includeInactive && inScene && !activeInHierarchy) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in Transform.children)
+        var t = Transform;
+        for (int i = 0; i < t.childCount; i++)
         {
-            var found = child.owner.GetComponentInChildren<T>(includeInactive);
+            var found = t.children[i].owner.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -200,7 +201,8 @@ public sealed class SceneObject : EngineObject
     {
         if (!includeInactive && inScene && !activeInHierarchy) return;
         GetComponents(result);
-        foreach (var child in Transform.children) child.owner.GetComponentsInChildren(result, includeInactive);
+        var t = Transform;
+        for (int i = 0; i < t.childCount; i++) t.children[i].owner.GetComponentsInChildren(result, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class

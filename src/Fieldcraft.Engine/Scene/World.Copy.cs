@@ -58,7 +58,8 @@ public static partial class World
     static void MarkTemplate(SceneObject o)
     {
         o.isTemplate = true;
-        foreach (var c in o.Transform.children) MarkTemplate(c.owner);
+        var t = o.Transform;
+        for (int i = 0; i < t.childCount; i++) MarkTemplate(t.children[i].owner);
     }
 
     static readonly Stack<CopyMap> mapPool = new();
@@ -115,8 +116,9 @@ public static partial class World
             map.Add(src, clone);
             map.clones.Add((src, clone));
         }
-        c.Transform.ReserveChildren(o.Transform.children.Count);
-        foreach (var child in o.Transform.children) CopyObject(child.owner, c.Transform, map);
+        var from = o.Transform;
+        c.Transform.ReserveChildren(from.childCount);
+        for (int i = 0; i < from.childCount; i++) CopyObject(from.children[i].owner, c.Transform, map);
         return c;
     }
 }

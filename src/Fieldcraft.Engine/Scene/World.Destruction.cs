@@ -67,32 +67,30 @@ public static partial class World
             foreach (var o in all) o.destroyPending = true;
             if (root.inScene)
             {
+                // Objects with nothing but a transform (most of a field) run no hooks.
                 foreach (var o in all)
                 {
-                    if (!o.activeInHierarchy) continue;
+                    if (!o.activeInHierarchy || o.extraCount == 0) continue;
                     foreach (var c in Snapshot(o, snapshot))
                         if (c is Behaviour b && b.created && b.Enabled && !b.destroyed) { b.StopAllRoutines(); SafeCall(b, static x => x.CallDisabled()); }
                 }
                 foreach (var o in all)
                 {
+                    if (o.extraCount == 0) continue;
                     foreach (var c in Snapshot(o, snapshot))
                         if (c is Behaviour b && b.created && !b.destroyed) SafeCall(b, static x => x.CallDestroyed());
                 }
             }
             foreach (var o in all)
             {
-                foreach (var c in Snapshot(o, snapshot))
-                {
-                    if (c.destroyed) continue;
-                    if (c.attached) Detach(c);
-                    c.destroyed = true;
-                }
+                if (o.extraCount == 0) TearDown(o.Transform);
+                else foreach (var c in Snapshot(o, snapshot)) TearDown(c);
                 o.activeInHierarchy = false;
                 if (o.inScene) RemoveLive(o);
                 o.inScene = false;
                 o.destroyed = true;
             }
-            root.Transform.parent?.children.Remove(root.Transform);
+            root.Transform.parent?.RemoveChild(root.Transform);
             root.Transform.parent = null;
         }
         finally
@@ -100,6 +98,13 @@ public static partial class World
             ReturnObjects(all);
             ReturnComponents(snapshot);
         }
+    }
+
+    static void TearDown(Component c)
+    {
+        if (c.destroyed) return;
+        if (c.attached) Detach(c);
+        c.destroyed = true;
     }
 
     static List<Component> Snapshot(SceneObject o, List<Component> into)

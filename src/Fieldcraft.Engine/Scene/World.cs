@@ -120,8 +120,10 @@ public static partial class World
     static void CollectDetached(SceneObject o, List<SceneObject> into, List<SceneObject> alreadyLive)
     {
         into.Add(o);
-        foreach (var c in o.Transform.children)
+        var t = o.Transform;
+        for (int i = 0; i < t.childCount; i++)
         {
+            var c = t.children[i];
             if (c.owner.inScene) alreadyLive.Add(c.owner);
             else CollectDetached(c.owner, into, alreadyLive);
         }
@@ -138,7 +140,8 @@ public static partial class World
     static void Collect(SceneObject o, List<SceneObject> into)
     {
         into.Add(o);
-        foreach (var c in o.Transform.children) Collect(c.owner, into);
+        var t = o.Transform;
+        for (int i = 0; i < t.childCount; i++) Collect(t.children[i].owner, into);
     }
 
     internal static void AttachComponent(Component c)
@@ -176,10 +179,10 @@ public static partial class World
                 if (o.activeInHierarchy != active) return; // a hook switched it back
             }
         }
-        var ch = o.Transform.children;
-        for (int i = 0; i < ch.Count; i++)
+        var t = o.Transform;
+        for (int i = 0; i < t.childCount; i++)
         {
-            var child = ch[i].owner;
+            var child = t.children[i].owner;
             Propagate(child, active && child.activeSelf);
         }
     }
