@@ -137,15 +137,9 @@ public static partial class World
     internal static List<Component> RentComponents() => componentLists.Count > 0 ? componentLists.Pop() : new List<Component>(8);
     internal static void ReturnComponents(List<Component> list) { list.Clear(); componentLists.Push(list); }
 
-    static void Collect(SceneObject o, List<SceneObject> into)
-    {
-        into.Add(o);
-        var t = o.Transform;
-        for (int i = 0; i < t.childCount; i++) Collect(t.children[i].owner, into);
-    }
-
     internal static void AttachComponent(Component c)
     {
+        componentsAdded++;
         Register(c);
         if (c.owner.activeInHierarchy) c.OnActivation(true);
     }
