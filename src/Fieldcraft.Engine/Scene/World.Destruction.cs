@@ -71,8 +71,9 @@ public static partial class World
             CollectDoomed(root, all, withParts);
             if (root.inScene)
             {
-                HookPass(all, withParts, snapshot, disable: true);
-                HookPass(all, withParts, snapshot, disable: false);
+                int since = componentsAdded;
+                HookPass(all, withParts, snapshot, disable: true, since);
+                HookPass(all, withParts, snapshot, disable: false, since);
             }
             foreach (var o in all)
             {
@@ -108,16 +109,21 @@ public static partial class World
     /// <summary>
     /// The disable hooks of the active objects' enabled behaviours, or the destroy hooks of all, in tree order.
     /// Objects with nothing but a transform (most of a field) have none, so the pass visits only those that had
-    /// components as the destruction began, until a hook adds one somewhere: from there it visits everyone.
+    /// components as the destruction began, until a hook adds one somewhere (since <paramref name="since"/>):
+    /// from there it visits everyone.
     /// </summary>
-    static void HookPass(List<SceneObject> all, List<int> withParts, List<Component> snapshot, bool disable)
+    static void HookPass(List<SceneObject> all, List<int> withParts, List<Component> snapshot, bool disable, int since)
     {
-        int added = componentsAdded;
+        if (componentsAdded != since)
+        {
+            for (int k = 0; k < all.Count; k++) RunHooks(all[k], snapshot, disable);
+            return;
+        }
         for (int j = 0; j < withParts.Count; j++)
         {
             int k = withParts[j];
             RunHooks(all[k], snapshot, disable);
-            if (componentsAdded == added) continue;
+            if (componentsAdded == since) continue;
             for (k++; k < all.Count; k++) RunHooks(all[k], snapshot, disable);
             return;
         }
