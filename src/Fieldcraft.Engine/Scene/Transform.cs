@@ -20,7 +20,9 @@ public sealed class Transform : Component
     internal int childCount;
 
     bool dirty = true;
-    Matrix4x4 localToWorld = Matrix4x4.Identity;
+    // The world matrix without its last column, which is always (0, 0, 0, 1) for placements made of a
+    // scale, a rotation and a translation: three axis rows and the translation, 16 bytes less per object.
+    Vector3 worldX = Vector3.UnitX, worldY = Vector3.UnitY, worldZ = Vector3.UnitZ, worldT;
     Quaternion worldRotation = Quaternion.Identity;
     Vector3 lossyScale = Vector3.One;
 
@@ -54,7 +56,7 @@ public sealed class Transform : Component
 
     public Vector3 Position
     {
-        get { Refresh(); return localToWorld.Translation; }
+        get { Refresh(); return worldT; }
         set => LocalPosition = parent == null ? value : parent.InverseTransformPoint(value);
     }
 
@@ -69,7 +71,15 @@ public sealed class Transform : Component
     /// <summary>World scale as the product of the scales up the chain (exact without rotated non-uniform parents).</summary>
     public Vector3 LossyScale { get { Refresh(); return lossyScale; } }
 
-    public Matrix4x4 LocalToWorld { get { Refresh(); return localToWorld; } }
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            Refresh();
+            return new Matrix4x4(worldX.X, worldX.Y, worldX.Z, 0f, worldY.X, worldY.Y, worldY.Z, 0f,
+                                 worldZ.X, worldZ.Y, worldZ.Z, 0f, worldT.X, worldT.Y, worldT.Z, 1f);
+        }
+    }
     public Matrix4x4 WorldToLocal { get { Matrix4x4.Invert(LocalToWorld, out var inv); return inv; } }
 
     public Vector3 Forward { get => Vector3.Transform(Vector3.UnitZ, Rotation); set => Rotation = Rot.LookRotation(value); }
@@ -96,17 +106,25 @@ public sealed class Transform : Component
         var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
         if (parent == null)
         {
-            localToWorld = local;
+            StoreWorld(local);
             worldRotation = localRotation;
             lossyScale = localScale;
         }
         else
         {
-            localToWorld = local * parent.LocalToWorld;
+            StoreWorld(local * parent.LocalToWorld);
             worldRotation = Quaternion.Normalize(parent.worldRotation * localRotation);
             lossyScale = parent.lossyScale * localScale;
         }
         dirty = false;
+    }
+
+    void StoreWorld(in Matrix4x4 m)
+    {
+        worldX = new Vector3(m.M11, m.M12, m.M13);
+        worldY = new Vector3(m.M21, m.M22, m.M23);
+        worldZ = new Vector3(m.M31, m.M32, m.M33);
+        worldT = new Vector3(m.M41, m.M42, m.M43);
     }
 
     void Changed()
