@@ -59,8 +59,13 @@ internal static class Registry
         return arr;
     }
 
-    // Whether a query by this type matches transforms (Transform itself or a base of it).
-    static bool MatchesTransforms<T>() => typeof(T).IsAssignableFrom(typeof(Transform));
+    // Whether a query by this type matches transforms (Transform itself or a base of it); worked out once per type.
+    static bool MatchesTransforms<T>() => TransformQuery<T>.Matches;
+
+    static class TransformQuery<T>
+    {
+        public static readonly bool Matches = typeof(T).IsAssignableFrom(typeof(Transform));
+    }
 
     public static T? First<T>(bool includeInactive) where T : class
     {
