@@ -54,6 +54,7 @@ public class LazyTidyTests : IDisposable
 
         Assert.Equal(left.Count, World.LiveObjectCount);
         Assert.Equal(counters, World.FindAll<Counter>());
+        Assert.Equal(counters, Walk(World.Live<Counter>()));
         Assert.Same(counters.FirstOrDefault(), World.FindFirst<Counter>());
         Assert.All(counters, c => Assert.Equal(before + 1, c.Updates));
         Assert.All(counters, c => Assert.Equal(c.Updates, c.Lates));
@@ -62,6 +63,40 @@ public class LazyTidyTests : IDisposable
         Assert.Equal(left.Count(o => o.Tag == "even"), World.FindAllWithTag("even").Count);
         Assert.Equal(left, World.Roots());
         Assert.Equal(left, World.LiveObjects);
+    }
+
+    static List<T> Walk<T>(LiveComponents<T> live) where T : class
+    {
+        var seen = new List<T>();
+        foreach (var c in live) seen.Add(c);
+        return seen;
+    }
+
+    [Fact]
+    public void The_in_place_walk_sees_what_the_list_lookup_sees()
+    {
+        // Two exact types under one query, some objects switched off, some destroyed this frame.
+        var all = Make(12);
+        for (int i = 0; i < 6; i++) all[i].AddComponent<Order>();
+        host.Step();
+        all[1].SetActive(false);
+        all[4].SetActive(false);
+        SceneObject.Destroy(all[2]);
+        SceneObject.Destroy(all[9].GetComponent<Counter>());
+        for (int step = 0; step < 2; step++)
+        {
+            // Before the end of the frame the destroyed ones are still there for both; after it, for neither.
+            foreach (bool inactive in new[] { false, true })
+            {
+                Assert.Equal(World.FindAll<Behaviour>(inactive), Walk(World.Live<Behaviour>(inactive)));
+                Assert.Equal(World.FindAll<Counter>(inactive), Walk(World.Live<Counter>(inactive)));
+            }
+            host.Step();
+        }
+        Assert.DoesNotContain(all[1].GetComponent<Counter>()!, Walk(World.Live<Counter>()));
+        Assert.Contains(all[1].GetComponent<Counter>()!, Walk(World.Live<Counter>(includeInactive: true)));
+        Assert.Equal(10, Walk(World.Live<Counter>(includeInactive: true)).Count);
+        Assert.Empty(Walk(World.Live<IDisposable>()));
     }
 
     [Fact]

@@ -379,6 +379,51 @@ public class PhysicsTriggerTests
         Assert.Equal(new[] { "zone:exit:Mover", "zone:stay:Copy" }, ContactLog.Take());
     }
 
+    public enum Ending { DestroyCollider, DestroyObject, NotATrigger, LayersApart, BodyRemoved, Deactivated }
+
+    // Resting pairs nobody hears are not looked at again until a side changes: every change that can end
+    // one must still end it, with nothing moving.
+    [Theory]
+    [InlineData(Ending.DestroyCollider)]
+    [InlineData(Ending.DestroyObject)]
+    [InlineData(Ending.NotATrigger)]
+    [InlineData(Ending.LayersApart)]
+    [InlineData(Ending.BodyRemoved)]
+    [InlineData(Ending.Deactivated)]
+    public void A_resting_pair_nobody_hears_ends_when_a_side_changes_without_moving(Ending how)
+    {
+        using var host = Host();
+        Make.Box("Soil", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
+        var crops = new List<SceneObject>();
+        for (int i = 0; i < 3; i++)
+        {
+            var c = Make.Capsule("Crop" + i, new Vector3(i - 1, 0, 0), 0.2f, 0.8f, trigger: true);
+            Make.Kinematic(c);
+            crops.Add(c);
+        }
+        host.Step(5);
+        Assert.Equal(3, PhysicsWorld.TriggerPairCount);
+
+        var crop = crops[1];
+        switch (how)
+        {
+            case Ending.DestroyCollider: SceneObject.Destroy(crop.GetComponent<Collider>()); break;
+            case Ending.DestroyObject: SceneObject.Destroy(crop); break;
+            case Ending.NotATrigger: crop.GetComponent<Collider>()!.IsTrigger = false; break;
+            case Ending.LayersApart: PhysicsWorld.IgnoreLayerCollision(0, 9); crop.Layer = 9; break;
+            case Ending.BodyRemoved: SceneObject.Destroy(crop.GetComponent<Body>()); break;
+            case Ending.Deactivated: crop.SetActive(false); break;
+        }
+        host.Step(3);
+        Assert.Equal(2, PhysicsWorld.TriggerPairCount);
+
+        // A listener that comes afterwards hears the pairs that are left, and only those.
+        ContactLog.On(crops[0], "first");
+        if (how != Ending.DestroyObject) ContactLog.On(crop, "changed");
+        host.Step();
+        Assert.Equal(new[] { "first:stay:Soil" }, ContactLog.Take().Where(e => e.StartsWith("first") || e.StartsWith("changed")));
+    }
+
     public enum Joining { Added, Enabled, OtherDestroyed }
 
     // Pairs nobody hears are skipped: a listener that turns up while one is open must hear its stays and exit.

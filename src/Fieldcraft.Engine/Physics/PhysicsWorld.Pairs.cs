@@ -18,6 +18,10 @@ internal struct Pair
 internal sealed class PairSet
 {
     public Pair[] items = new Pair[256];
+    // Beside the pairs, densely, what the per-step loops look at first: each pair's key (its two
+    // collider ids), and the listener version at which nobody heard it (a stay then has no one to reach).
+    public long[] keys = new long[256];
+    public int[] unheardAt = new int[256];
     public int Count;
     readonly Dictionary<long, int> index = new(256);
 
@@ -26,8 +30,15 @@ internal sealed class PairSet
 
     public void Add(in Pair p)
     {
-        if (Count == items.Length) Array.Resize(ref items, Count * 2);
+        if (Count == items.Length)
+        {
+            Array.Resize(ref items, Count * 2);
+            Array.Resize(ref keys, Count * 2);
+            Array.Resize(ref unheardAt, Count * 2);
+        }
         items[Count] = p;
+        keys[Count] = p.key;
+        unheardAt[Count] = int.MinValue; // asked afresh
         index[p.key] = Count;
         Count++;
     }
@@ -39,6 +50,8 @@ internal sealed class PairSet
         if (i != last)
         {
             items[i] = items[last];
+            keys[i] = keys[last];
+            unheardAt[i] = unheardAt[last];
             index[items[i].key] = i;
         }
         items[last] = default;
@@ -72,14 +85,19 @@ public static partial class PhysicsWorld
 
     static void UpdateTriggerPairs()
     {
-        // Tracked pairs: only those with a changed side need the shape test again.
+        // Tracked pairs: only those with a changed side need testing again. Every change that can end a
+        // pair (liveness, body, trigger flag, layers, shape, removal) marks its collider for a pair check,
+        // so a big field's crops resting in their soil cost a look at two flags each.
+        var keys = triggerPairs.keys;
+        var check = checkPairs;
         for (int i = triggerPairs.Count - 1; i >= 0; i--)
         {
+            long key = keys[i];
+            if (!check[(int)(key >> 32)] && !check[(int)(uint)key]) continue;
             ref var p = ref triggerPairs.items[i];
             var a = p.a; var b = p.b;
-            bool keep = a.live && b.live && a.body == p.bodyA && b.body == p.bodyB && FormsTriggerPair(a, b);
-            if (keep && (a.needsPairCheck || b.needsPairCheck))
-                keep = Geometry.AabbOverlap(a.shape, b.shape.Min, b.shape.Max) && Geometry.Overlaps(a.shape, b.shape);
+            bool keep = a.live && b.live && a.body == p.bodyA && b.body == p.bodyB && FormsTriggerPair(a, b)
+                && Geometry.AabbOverlap(a.shape, b.shape.Min, b.shape.Max) && Geometry.Overlaps(a.shape, b.shape);
             if (!keep)
             {
                 ending.Add(p);
@@ -166,8 +184,12 @@ public static partial class PhysicsWorld
     static void DeliverSet(PairSet set)
     {
         // Hooks cannot change the set (changes wait for the next step), so indices stay valid.
+        // Crops resting on the ground keep a pair open for as long as they lie there: with nobody
+        // listening on either side, a stay costs no more than the first check until a listener comes or goes.
+        var unheard = set.unheardAt;
         for (int i = 0; i < set.Count; i++)
         {
+            if (unheard[i] == listenerVersion) continue;
             ref var q = ref set.items[i];
             if (q.isNew || q.silent)
             {
@@ -177,11 +199,15 @@ public static partial class PhysicsWorld
                 q.silent = !now;
                 if (now && Heard(in q)) { var p = q; Send(in p, Phase.Enter); }
             }
-            // Crops resting on the ground keep a pair open for as long as they lie there: with
-            // nobody listening on either side, a stay costs no more than this check.
-            else if (Heard(in q) && LiveNow(q.a) && LiveNow(q.b)) { var p = q; Send(in p, Phase.Stay); }
+            else if (!Heard(in q)) unheard[i] = listenerVersion;
+            else if (LiveNow(q.a) && LiveNow(q.b)) { var p = q; Send(in p, Phase.Stay); }
         }
     }
+
+    // Changes whenever any object gains or loses a trigger or collision listener (see World.RegisterBehaviour).
+    static int listenerVersion;
+
+    internal static void ListenersChanged() => listenerVersion++;
 
     static bool Listens(SceneObject o, bool collision) => (collision ? o.collisionListeners : o.triggerListeners) > 0;
 

@@ -38,6 +38,9 @@ public static partial class PhysicsWorld
     const int StepsBeforeSleep = 15;
 
     static Proxy[] proxies = new Proxy[1024];
+    // Colliders whose pairs this step must test again, by id: the pair loops read this dense copy of
+    // needsPairCheck instead of visiting every paired collider.
+    static bool[] checkPairs = new bool[1024];
     static int proxyCount;
     static readonly Stack<int> freeIds = new();
     static readonly List<Collider> dirty = new(256);
@@ -104,7 +107,11 @@ public static partial class PhysicsWorld
         else
         {
             id = proxyCount++;
-            if (id == proxies.Length) Array.Resize(ref proxies, proxies.Length * 2);
+            if (id == proxies.Length)
+            {
+                Array.Resize(ref proxies, proxies.Length * 2);
+                Array.Resize(ref checkPairs, proxies.Length);
+            }
         }
         proxies[id] = new Proxy { collider = c };
         c.physicsId = id;
@@ -130,7 +137,8 @@ public static partial class PhysicsWorld
         c.live = false;
         Rebind(c, null);
         ColliderCount--;
-        MarkChanged(c); // its pairs end at the next step; the id is freed then
+        MarkChanged(c);
+        NeedPairCheck(c); // its pairs end at the next step; the id is freed then
     }
 
     internal static void AddBody(Body b)
@@ -178,6 +186,12 @@ public static partial class PhysicsWorld
     {
         for (var c = t.colliders; c != null; c = c.nextOnTransform) MarkChanged(c);
         for (int i = 0; i < t.childCount; i++) MarkSubtree(t.children[i]);
+    }
+
+    static void NeedPairCheck(Collider c)
+    {
+        c.needsPairCheck = true;
+        checkPairs[c.physicsId] = true;
     }
 
     /// <summary>The collider's shape or state changed: re-hash it and re-check its pairs.</summary>
@@ -282,7 +296,7 @@ public static partial class PhysicsWorld
         }
         else grid.Remove(id, ref p);
         if (!changed) return;
-        c.needsPairCheck = true;
+        NeedPairCheck(c);
         if (nb is { sleeping: true }) Wake(nb);
         // Something a sleeping body rests on moved or went away: let it fall again.
         if (wasSupport && sleepers > 0 && (nb == null || nb.IsKinematic)) WakeAround(old.Min, old.Max);
@@ -474,6 +488,7 @@ public static partial class PhysicsWorld
             var c = dirty[i];
             c.pairDirty = false;
             c.needsPairCheck = false;
+            if (c.physicsId >= 0) checkPairs[c.physicsId] = false;
             if (c.removed && c.physicsId >= 0)
             {
                 proxies[c.physicsId] = default;
@@ -493,6 +508,7 @@ public static partial class PhysicsWorld
         for (int i = 0; i < proxyCount; i++)
             if (proxies[i].collider is { } c) { c.physicsId = -1; c.pairDirty = c.shapeDirty = c.needsPairCheck = c.stateChanged = false; }
         Array.Clear(proxies, 0, proxyCount);
+        Array.Clear(checkPairs, 0, proxyCount);
         proxyCount = 0;
         freeIds.Clear();
         dirty.Clear();

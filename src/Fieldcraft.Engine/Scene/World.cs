@@ -194,6 +194,7 @@ public static partial class World
             b.countedListener = true;
             if ((b.hooks & HookSet.Trigger) != 0) b.owner.triggerListeners++;
             if ((b.hooks & HookSet.Collision) != 0) b.owner.collisionListeners++;
+            PhysicsWorld.ListenersChanged();
         }
     }
 
@@ -206,6 +207,7 @@ public static partial class World
             b.countedListener = false;
             if ((b.hooks & HookSet.Trigger) != 0) b.owner.triggerListeners--;
             if ((b.hooks & HookSet.Collision) != 0) b.owner.collisionListeners--;
+            PhysicsWorld.ListenersChanged();
         }
         b.StopAllRoutines();
     }
@@ -336,6 +338,12 @@ public static partial class World
     }
 
     public static void FindAll<T>(List<T> result, bool includeInactive = false) where T : class => Registry.All(result, includeInactive);
+
+    /// <summary>
+    /// The same components as <see cref="FindAll{T}(bool)"/>, in the same order, walked in place for
+    /// <c>foreach</c> without filling a list: for looks over many objects every frame.
+    /// </summary>
+    public static LiveComponents<T> Live<T>(bool includeInactive = false) where T : class => Registry.Live<T>(includeInactive);
 
     /// <summary>An active live object by name (a slash-separated path walks from a root).</summary>
     public static SceneObject? FindByName(string name, bool includeInactive = false)

@@ -19,7 +19,6 @@ public sealed partial class Autoplay
     /// <summary>Distance from a row's end at which the farmer counts as there.</summary>
     const float RowArrive = 0.3f;
 
-    readonly List<BrickMovement> crops = new();
     // Standing crops of this frame as (x, z): the row guesses walk these, not the whole crop list again.
     readonly List<Vector2> standingAt = new();
     readonly List<(BrickMovement crop, double until)> ignored = new();
@@ -124,8 +123,6 @@ public sealed partial class Autoplay
         if (scanned) return standingAt.Count;
         scanned = true;
         // Standing crops, and cut ones lying loose (not on the stack, not flying to the sale).
-        crops.Clear();
-        World.FindAll(crops);
         var stack = inv.Transform;
         standingAt.Clear();
         loose = null;
@@ -133,7 +130,7 @@ public sealed partial class Autoplay
         zMin = float.MaxValue;
         zMax = float.MinValue;
         for (int i = ignored.Count - 1; i >= 0; i--) if (ignored[i].until < now || !ignored[i].crop.IsAlive()) ignored.RemoveAt(i);
-        foreach (var c in crops)
+        foreach (var c in World.Live<BrickMovement>())
         {
             if (c.IsBuilding) continue; // a press's item, not a crop
             var t = c.Transform;
@@ -150,7 +147,6 @@ public sealed partial class Autoplay
                 if (d < looseDist) { looseDist = d; loose = c; }
             }
         }
-        crops.Clear();
         return standingAt.Count;
     }
 
