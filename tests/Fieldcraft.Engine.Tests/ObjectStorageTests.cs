@@ -127,12 +127,21 @@ public class ObjectStorageTests : IDisposable
         Assert.Equal(new[] { first.Transform, second.Transform, third.Transform }, World.FindAll<Transform>());
         Assert.Equal(new[] { first.Transform, hidden.Transform, second.Transform, third.Transform }, World.FindAll<Transform>(includeInactive: true));
         Assert.Equal(new Component[] { first.Transform, second.Transform, third.Transform, behaviour }, World.FindAll<Component>());
+        Assert.Equal(World.FindAll<Component>(includeInactive: true), Walk(World.Live<Component>(includeInactive: true)));
+        Assert.Equal(World.FindAll<Transform>(), Walk(World.Live<Transform>()));
 
         World.DestroyNow(first);
         Assert.Same(second.Transform, World.FindFirst<Transform>());
         Assert.Same(second.Transform, World.FindFirst<Component>());
         host.Step();
         Assert.Equal(new[] { second.Transform, third.Transform }, World.FindAll<Transform>(includeInactive: true));
+    }
+
+    static List<T> Walk<T>(LiveComponents<T> live) where T : class
+    {
+        var seen = new List<T>();
+        foreach (var c in live) seen.Add(c);
+        return seen;
     }
 
     sealed class Noisy : Behaviour

@@ -93,7 +93,8 @@ internal static class Registry
         return null;
     }
 
-    public static LiveComponents<T> Live<T>(bool includeInactive) where T : class => new(Buckets(typeof(T)), includeInactive);
+    public static LiveComponents<T> Live<T>(bool includeInactive) where T : class =>
+        new(Buckets(typeof(T)), MatchesTransforms<T>() ? World.LiveList : null, includeInactive);
 
     public static void All<T>(List<T> result, bool includeInactive) where T : class
     {
