@@ -232,9 +232,9 @@ public static partial class PhysicsWorld
     {
         if (!Listens(target, p.collision)) return;
         var hook = p.collision ? HookSet.Collision : HookSet.Trigger;
-        var comps = target.components;
+        var comps = target.extra; // the transform first is no behaviour
         receivers.Clear();
-        for (int i = 0; i < comps.Count; i++)
+        for (int i = 0; i < target.extraCount; i++)
             if (comps[i] is Behaviour beh && (beh.hooks & hook) != 0) receivers.Add(beh);
         for (int i = 0; i < receivers.Count; i++)
         {

@@ -185,8 +185,7 @@ public static partial class PhysicsWorld
     static void MarkSubtree(Transform t)
     {
         for (var c = t.colliders; c != null; c = c.nextOnTransform) MarkChanged(c);
-        var ch = t.children;
-        for (int i = 0; i < ch.Count; i++) MarkSubtree(ch[i]);
+        for (int i = 0; i < t.childCount; i++) MarkSubtree(t.children[i]);
     }
 
     static void NeedPairCheck(Collider c)

@@ -53,10 +53,9 @@ public sealed class MeshRenderer : Component
 
     protected internal override void OnCopied(Component original)
     {
-        // A copy starts from the same shared materials as the original had; own instances are made on demand.
+        // A copy starts from the same shared materials as the original had (in its own array, cloned with the
+        // other fields); own instances are made on demand.
         ownsMaterials = false;
-        var o = (MeshRenderer)original;
-        shared = (Material[])o.shared.Clone();
     }
 }
 

@@ -10,15 +10,18 @@ namespace Fieldcraft.Engine;
 public struct LiveComponents<T> where T : class
 {
     readonly SlotList<Component>[] buckets;
+    // For queries that match transforms: the live objects, whose transforms come first (the registry keeps none).
+    readonly List<SceneObject>? live;
     readonly bool includeInactive;
     int bucket, slot;
     T? current;
 
-    internal LiveComponents(SlotList<Component>[] buckets, bool includeInactive)
+    internal LiveComponents(SlotList<Component>[] buckets, List<SceneObject>? live, bool includeInactive)
     {
         this.buckets = buckets;
+        this.live = live;
         this.includeInactive = includeInactive;
-        bucket = 0;
+        bucket = live != null ? -1 : 0;
         slot = -1;
         current = null;
     }
@@ -29,6 +32,18 @@ public struct LiveComponents<T> where T : class
 
     public bool MoveNext()
     {
+        if (bucket < 0)
+        {
+            while (++slot < live!.Count)
+            {
+                var o = live[slot];
+                if (o == null || o.destroyed || (!includeInactive && !o.activeInHierarchy)) continue;
+                current = Unsafe.As<T>(o.Transform);
+                return true;
+            }
+            bucket = 0;
+            slot = -1;
+        }
         while (bucket < buckets.Length)
         {
             var b = buckets[bucket];

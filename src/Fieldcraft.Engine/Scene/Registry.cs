@@ -7,7 +7,9 @@ namespace Fieldcraft.Engine;
 /// matching exact types once. Removal leaves a hole that is squeezed out later in bulk, once a
 /// quarter of the bucket is holes or on scene loads, so a frame that destroys a few of a hundred
 /// thousand renderers walks none of them, tearing down a field stays linear and "first" keeps
-/// creation order.
+/// creation order. Transforms are not kept here: every live object has exactly one, and the live list
+/// already holds them in the order they joined (which is the order a bucket of them would have, and it
+/// would be the first bucket), so half of all components cost the registry nothing to add and remove.
 /// </summary>
 internal static class Registry
 {
@@ -17,6 +19,7 @@ internal static class Registry
 
     public static void Add(Component c)
     {
+        if (c is Transform) return;
         var t = c.GetType();
         if (!byType.TryGetValue(t, out var bucket))
         {
@@ -56,8 +59,26 @@ internal static class Registry
         return arr;
     }
 
+    // Whether a query by this type matches transforms (Transform itself or a base of it); worked out once per type.
+    static bool MatchesTransforms<T>() => TransformQuery<T>.Matches;
+
+    static class TransformQuery<T>
+    {
+        public static readonly bool Matches = typeof(T).IsAssignableFrom(typeof(Transform));
+    }
+
     public static T? First<T>(bool includeInactive) where T : class
     {
+        if (MatchesTransforms<T>())
+        {
+            var live = World.LiveList;
+            for (int i = 0; i < live.Count; i++)
+            {
+                var o = live[i];
+                if (o == null || o.destroyed || (!includeInactive && !o.activeInHierarchy)) continue;
+                return (T)(object)o.Transform;
+            }
+        }
         foreach (var b in Buckets(typeof(T)))
         {
             var items = b.items;
@@ -72,10 +93,14 @@ internal static class Registry
         return null;
     }
 
-    public static LiveComponents<T> Live<T>(bool includeInactive) where T : class => new(Buckets(typeof(T)), includeInactive);
+    public static LiveComponents<T> Live<T>(bool includeInactive) where T : class =>
+        new(Buckets(typeof(T)), MatchesTransforms<T>() ? World.LiveList : null, includeInactive);
 
     public static void All<T>(List<T> result, bool includeInactive) where T : class
     {
+        if (MatchesTransforms<T>())
+            foreach (var o in World.LiveList)
+                if (o != null && !o.destroyed && (includeInactive || o.activeInHierarchy)) result.Add((T)(object)o.Transform);
         foreach (var b in Buckets(typeof(T)))
         {
             var items = b.items;

@@ -19,20 +19,23 @@ public sealed class SceneObject : EngineObject
     internal bool pendingAttach;
     internal bool surviveLoads;
     internal int sceneIndex = -1;
-    internal readonly List<Component> components;
+    // The components after the transform (which is always the first): most objects of a big field have
+    // none and share one empty array, so an object costs its own two instances and nothing more.
+    static readonly Component[] NoComponents = Array.Empty<Component>();
+    internal Component[] extra = NoComponents;
+    internal int extraCount;
     // Attached behaviours that override a trigger / collision hook (enabled or not): physics skips
     // objects where nobody listens instead of scanning their components every step.
     internal int triggerListeners, collisionListeners;
 
     public SceneObject(string name = "Object", Transform? parent = null) : this(name, parent, true) { }
 
-    internal SceneObject(string name, Transform? parent, bool autoAttach, int componentCapacity = 2)
+    internal SceneObject(string name, Transform? parent, bool autoAttach, int componentCapacity = 1)
     {
         this.name = name;
-        components = new List<Component>(componentCapacity);
+        if (componentCapacity > 1) extra = new Component[componentCapacity - 1];
         var t = new Transform();
         t.owner = this;
-        components.Add(t);
         Transform = t;
         if (parent != null)
         {
@@ -67,7 +70,40 @@ public sealed class SceneObject : EngineObject
     public bool ActiveInHierarchy => activeInHierarchy;
     public bool InScene => inScene;
     public bool IsTemplate => isTemplate;
-    public IReadOnlyList<Component> Components => components;
+    /// <summary>The components in the order they were added; the transform is the first.</summary>
+    public ComponentList Components => new(this);
+
+    // ---- Component storage (the transform at index 0, then the added ones) -------------------------
+    internal int ComponentCount => extraCount + 1;
+    internal Component ComponentAt(int index) => index == 0 ? Transform : extra[index - 1];
+
+    internal void AppendComponent(Component c)
+    {
+        if (extraCount == extra.Length) Array.Resize(ref extra, extra.Length == 0 ? 2 : extra.Length * 2);
+        extra[extraCount++] = c;
+    }
+
+    internal void RemoveComponent(Component c)
+    {
+        int i = Array.IndexOf(extra, c, 0, extraCount);
+        if (i < 0) return;
+        extraCount--;
+        Array.Copy(extra, i + 1, extra, i, extraCount - i);
+        extra[extraCount] = null!;
+    }
+
+    internal int IndexOfComponent(Component c)
+    {
+        if (c == Transform) return 0;
+        int i = Array.IndexOf(extra, c, 0, extraCount);
+        return i < 0 ? -1 : i + 1;
+    }
+
+    internal void CopyComponentsTo(List<Component> into)
+    {
+        into.Add(Transform);
+        for (int i = 0; i < extraCount; i++) into.Add(extra[i]);
+    }
     public bool CompareTag(string tag) => Tag == tag;
 
     /// <summary>Objects marked so are kept when a scene loads (root objects only).</summary>
@@ -102,15 +138,16 @@ public sealed class SceneObject : EngineObject
         if (destroyed) throw new InvalidOperationException($"Cannot add a component to the destroyed object {name}.");
         if (c is Transform) throw new ArgumentException("An object has exactly one transform.");
         c.owner = this;
-        components.Add(c);
+        AppendComponent(c);
         if (inScene) World.AttachComponent(c);
         return c;
     }
 
     public T? GetComponent<T>() where T : class
     {
-        var list = components;
-        for (int i = 0; i < list.Count; i++)
+        if (Transform is T own && !Transform.destroyed) return own;
+        var list = extra;
+        for (int i = 0; i < extraCount; i++)
             if (list[i] is T t && !list[i].destroyed) return t;
         return null;
     }
@@ -130,7 +167,12 @@ public sealed class SceneObject : EngineObject
 
     public void GetComponents<T>(List<T> result) where T : class
     {
-        foreach (var c in components) if (c is T t && !c.destroyed) result.Add(t);
+        if (Transform is T own && !Transform.destroyed) result.Add(own);
+        for (int i = 0; i < extraCount; i++)
+        {
+            var c = extra[i];
+            if (c is T t && !c.destroyed) result.Add(t);
+        }
     }
 
     /// <summary>First T on this object or a descendant (depth first); inactive ones only when asked.</summary>
@@ -139,9 +181,10 @@ public sealed class SceneObject : EngineObject
         if (!includeInactive && inScene && !activeInHierarchy) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in Transform.children)
+        var t = Transform;
+        for (int i = 0; i < t.childCount; i++)
         {
-            var found = child.owner.GetComponentInChildren<T>(includeInactive);
+            var found = t.children[i].owner.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -158,7 +201,8 @@ public sealed class SceneObject : EngineObject
     {
         if (!includeInactive && inScene && !activeInHierarchy) return;
         GetComponents(result);
-        foreach (var child in Transform.children) child.owner.GetComponentsInChildren(result, includeInactive);
+        var t = Transform;
+        for (int i = 0; i < t.childCount; i++) t.children[i].owner.GetComponentsInChildren(result, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class

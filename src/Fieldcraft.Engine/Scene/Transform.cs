@@ -14,12 +14,15 @@ public sealed class Transform : Component
     Vector3 localScale = Vector3.One;
 
     internal Transform? parent;
-    // Most objects of a field are leaves: they share one empty list and get their own with their first child.
-    static readonly List<Transform> NoChildren = new(0);
-    internal List<Transform> children = NoChildren;
+    // Most objects of a field are leaves: they share one empty array and get their own with their first child.
+    static readonly Transform[] NoChildren = Array.Empty<Transform>();
+    internal Transform[] children = NoChildren;
+    internal int childCount;
 
     bool dirty = true;
-    Matrix4x4 localToWorld = Matrix4x4.Identity;
+    // The world matrix without its last column, which is always (0, 0, 0, 1) for placements made of a
+    // scale, a rotation and a translation: three axis rows and the translation, 16 bytes less per object.
+    Vector3 worldX = Vector3.UnitX, worldY = Vector3.UnitY, worldZ = Vector3.UnitZ, worldT;
     Quaternion worldRotation = Quaternion.Identity;
     Vector3 lossyScale = Vector3.One;
 
@@ -30,9 +33,14 @@ public sealed class Transform : Component
     public int Version { get; private set; }
 
     public Transform? Parent => parent;
-    public int ChildCount => children.Count;
-    public Transform GetChild(int index) => children[index];
-    public IReadOnlyList<Transform> Children => children;
+    public int ChildCount => childCount;
+    public Transform GetChild(int index)
+    {
+        if ((uint)index >= (uint)childCount) throw new ArgumentOutOfRangeException(nameof(index), $"{owner.Name} has {childCount} children, no child {index}.");
+        return children[index];
+    }
+    /// <summary>The direct children in order: a live view (it follows later changes), not a copy.</summary>
+    public ChildList Children => new(this);
     public Transform Root { get { var t = this; while (t.parent != null) t = t.parent; return t; } }
 
     // Setting a value to exactly what it already is changes nothing: no version bump and no news
@@ -48,7 +56,7 @@ public sealed class Transform : Component
 
     public Vector3 Position
     {
-        get { Refresh(); return localToWorld.Translation; }
+        get { Refresh(); return worldT; }
         set => LocalPosition = parent == null ? value : parent.InverseTransformPoint(value);
     }
 
@@ -63,7 +71,15 @@ public sealed class Transform : Component
     /// <summary>World scale as the product of the scales up the chain (exact without rotated non-uniform parents).</summary>
     public Vector3 LossyScale { get { Refresh(); return lossyScale; } }
 
-    public Matrix4x4 LocalToWorld { get { Refresh(); return localToWorld; } }
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            Refresh();
+            return new Matrix4x4(worldX.X, worldX.Y, worldX.Z, 0f, worldY.X, worldY.Y, worldY.Z, 0f,
+                                 worldZ.X, worldZ.Y, worldZ.Z, 0f, worldT.X, worldT.Y, worldT.Z, 1f);
+        }
+    }
     public Matrix4x4 WorldToLocal { get { Matrix4x4.Invert(LocalToWorld, out var inv); return inv; } }
 
     public Vector3 Forward { get => Vector3.Transform(Vector3.UnitZ, Rotation); set => Rotation = Rot.LookRotation(value); }
@@ -90,17 +106,25 @@ public sealed class Transform : Component
         var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
         if (parent == null)
         {
-            localToWorld = local;
+            StoreWorld(local);
             worldRotation = localRotation;
             lossyScale = localScale;
         }
         else
         {
-            localToWorld = local * parent.LocalToWorld;
+            StoreWorld(local * parent.LocalToWorld);
             worldRotation = Quaternion.Normalize(parent.worldRotation * localRotation);
             lossyScale = parent.lossyScale * localScale;
         }
         dirty = false;
+    }
+
+    void StoreWorld(in Matrix4x4 m)
+    {
+        worldX = new Vector3(m.M11, m.M12, m.M13);
+        worldY = new Vector3(m.M21, m.M22, m.M23);
+        worldZ = new Vector3(m.M31, m.M32, m.M33);
+        worldT = new Vector3(m.M41, m.M42, m.M43);
     }
 
     void Changed()
@@ -114,7 +138,7 @@ public sealed class Transform : Component
         Version++;
         dirty = true;
         if (colliders != null) PhysicsWorld.TransformMoved(colliders);
-        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
+        for (int i = 0; i < childCount; i++) children[i].MarkDirty();
     }
 
     // Space conversions.
@@ -173,7 +197,7 @@ public sealed class Transform : Component
             if (t == this) throw new InvalidOperationException("A transform cannot become a child of its own descendant.");
         Vector3 wp = default, ws = default; Quaternion wr = default;
         if (keepWorld) { wp = Position; wr = Rotation; ws = LossyScale; }
-        parent?.children.Remove(this);
+        parent?.RemoveChild(this);
         parent = newParent;
         newParent?.AddChild(this);
         if (keepWorld)
@@ -201,26 +225,46 @@ public sealed class Transform : Component
 
     internal void AddChild(Transform child)
     {
-        if (children == NoChildren) children = new List<Transform>(4);
-        children.Add(child);
+        if (childCount == children.Length) Array.Resize(ref children, children.Length == 0 ? 4 : children.Length * 2);
+        children[childCount++] = child;
     }
+
+    internal void InsertChild(int index, Transform child)
+    {
+        if (childCount == children.Length) Array.Resize(ref children, children.Length == 0 ? 4 : children.Length * 2);
+        Array.Copy(children, index, children, index + 1, childCount - index);
+        children[index] = child;
+        childCount++;
+    }
+
+    internal bool RemoveChild(Transform child)
+    {
+        int i = IndexOfChild(child);
+        if (i < 0) return false;
+        childCount--;
+        Array.Copy(children, i + 1, children, i, childCount - i);
+        children[childCount] = null!;
+        return true;
+    }
+
+    internal int IndexOfChild(Transform child) => Array.IndexOf(children, child, 0, childCount);
 
     /// <summary>Room for <paramref name="count"/> children before the first arrives (a copy knows how many it will get).</summary>
     internal void ReserveChildren(int count)
     {
-        if (children == NoChildren && count > 0) children = new List<Transform>(count);
+        if (children == NoChildren && count > 0) children = new Transform[count];
     }
 
     static float Div(float a, float b) => b == 0f ? 0f : a / b;
 
-    public int GetSiblingIndex() => parent == null ? 0 : parent.children.IndexOf(this);
+    public int GetSiblingIndex() => parent == null ? 0 : parent.IndexOfChild(this);
 
     public void SetSiblingIndex(int index)
     {
         if (parent == null) return;
-        var list = parent.children;
-        list.Remove(this);
-        list.Insert(System.Math.Clamp(index, 0, list.Count), this);
+        var p = parent;
+        p.RemoveChild(this);
+        p.InsertChild(System.Math.Clamp(index, 0, p.childCount), this);
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -239,7 +283,8 @@ public sealed class Transform : Component
         foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
         {
             Transform? next = null;
-            foreach (var c in t.children) if (c.owner.Name == part) { next = c; break; }
+            for (int i = 0; i < t.childCount; i++)
+                if (t.children[i].owner.Name == part) { next = t.children[i]; break; }
             if (next == null) return null;
             t = next;
         }

@@ -37,13 +37,13 @@ public static partial class World
     public static T Instantiate<T>(T original, Transform? parent = null) where T : Component
     {
         var copy = Instantiate(original.owner, parent);
-        return (T)copy.components[original.owner.components.IndexOf(original)];
+        return (T)copy.ComponentAt(original.owner.IndexOfComponent(original));
     }
 
     public static T Instantiate<T>(T original, Vector3 position, Quaternion rotation, Transform? parent = null) where T : Component
     {
         var copy = Instantiate(original.owner, position, rotation, parent);
-        return (T)copy.components[original.owner.components.IndexOf(original)];
+        return (T)copy.ComponentAt(original.owner.IndexOfComponent(original));
     }
 
     static void Place(SceneObject copy)
@@ -58,7 +58,8 @@ public static partial class World
     static void MarkTemplate(SceneObject o)
     {
         o.isTemplate = true;
-        foreach (var c in o.Transform.children) MarkTemplate(c.owner);
+        var t = o.Transform;
+        for (int i = 0; i < t.childCount; i++) MarkTemplate(t.children[i].owner);
     }
 
     static readonly Stack<CopyMap> mapPool = new();
@@ -97,26 +98,27 @@ public static partial class World
     {
         // Copies made while a template is being built belong to that template.
         // Lists sized to what the copy will hold: a field's worth of copies grows none of them.
-        var c = new SceneObject(o.Name, parent, autoAttach: false, componentCapacity: o.components.Count) { Tag = o.Tag };
+        var c = new SceneObject(o.Name, parent, autoAttach: false, componentCapacity: o.ComponentCount) { Tag = o.Tag };
         c.isTemplate = templateDepth > 0;
         c.Layer = o.Layer;
         c.activeSelf = o.activeSelf;
         c.Transform.CopyLocalFrom(o.Transform);
         map.Add(o, c);
         map.Add(o.Transform, c.Transform);
-        for (int i = 1; i < o.components.Count; i++)
+        for (int i = 0; i < o.extraCount; i++)
         {
-            var src = o.components[i];
+            var src = o.extra[i];
             if (src.destroyed) continue;
             var clone = src.CloneRaw();
             clone.ResetForCopy();
             clone.owner = c;
-            c.components.Add(clone);
+            c.AppendComponent(clone);
             map.Add(src, clone);
             map.clones.Add((src, clone));
         }
-        c.Transform.ReserveChildren(o.Transform.children.Count);
-        foreach (var child in o.Transform.children) CopyObject(child.owner, c.Transform, map);
+        var from = o.Transform;
+        c.Transform.ReserveChildren(from.childCount);
+        for (int i = 0; i < from.childCount; i++) CopyObject(from.children[i].owner, c.Transform, map);
         return c;
     }
 }

@@ -56,56 +56,108 @@ public static partial class World
         CompactLive();
     }
 
+    // Components added to live objects so far (see HookPass).
+    static int componentsAdded;
+    static readonly Stack<List<int>> indexLists = new();
+
     static void DestroyObject(SceneObject root)
     {
         // Children first see their disable hooks, then everyone is torn down.
         var all = RentObjects();
+        var withParts = indexLists.Count > 0 ? indexLists.Pop() : new List<int>(64);
         var snapshot = RentComponents(); // hooks may add or remove components meanwhile
         try
         {
-            Collect(root, all);
-            foreach (var o in all) o.destroyPending = true;
+            CollectDoomed(root, all, withParts);
             if (root.inScene)
             {
-                foreach (var o in all)
-                {
-                    if (!o.activeInHierarchy) continue;
-                    foreach (var c in Snapshot(o, snapshot))
-                        if (c is Behaviour b && b.created && b.Enabled && !b.destroyed) { b.StopAllRoutines(); SafeCall(b, static x => x.CallDisabled()); }
-                }
-                foreach (var o in all)
-                {
-                    foreach (var c in Snapshot(o, snapshot))
-                        if (c is Behaviour b && b.created && !b.destroyed) SafeCall(b, static x => x.CallDestroyed());
-                }
+                int since = componentsAdded;
+                HookPass(all, withParts, snapshot, disable: true, since);
+                HookPass(all, withParts, snapshot, disable: false, since);
             }
             foreach (var o in all)
             {
-                foreach (var c in Snapshot(o, snapshot))
-                {
-                    if (c.destroyed) continue;
-                    if (c.attached) Detach(c);
-                    c.destroyed = true;
-                }
+                if (o.extraCount == 0) TearDown(o.Transform);
+                else foreach (var c in Snapshot(o, snapshot)) TearDown(c);
                 o.activeInHierarchy = false;
                 if (o.inScene) RemoveLive(o);
                 o.inScene = false;
                 o.destroyed = true;
             }
-            root.Transform.parent?.children.Remove(root.Transform);
+            root.Transform.parent?.RemoveChild(root.Transform);
             root.Transform.parent = null;
         }
         finally
         {
             ReturnObjects(all);
+            withParts.Clear();
+            indexLists.Push(withParts);
             ReturnComponents(snapshot);
         }
+    }
+
+    // The subtree depth first, marked as going; where objects with components besides the transform stand in it, in the second list.
+    static void CollectDoomed(SceneObject o, List<SceneObject> into, List<int> withParts)
+    {
+        o.destroyPending = true;
+        if (o.extraCount > 0) withParts.Add(into.Count);
+        into.Add(o);
+        var t = o.Transform;
+        for (int i = 0; i < t.childCount; i++) CollectDoomed(t.children[i].owner, into, withParts);
+    }
+
+    /// <summary>
+    /// The disable hooks of the active objects' enabled behaviours, or the destroy hooks of all, in tree order.
+    /// Objects with nothing but a transform (most of a field) have none, so the pass visits only those that had
+    /// components as the destruction began, until a hook adds one somewhere (since <paramref name="since"/>):
+    /// from there it visits everyone.
+    /// </summary>
+    static void HookPass(List<SceneObject> all, List<int> withParts, List<Component> snapshot, bool disable, int since)
+    {
+        if (componentsAdded != since)
+        {
+            for (int k = 0; k < all.Count; k++) RunHooks(all[k], snapshot, disable);
+            return;
+        }
+        for (int j = 0; j < withParts.Count; j++)
+        {
+            int k = withParts[j];
+            RunHooks(all[k], snapshot, disable);
+            if (componentsAdded == since) continue;
+            for (k++; k < all.Count; k++) RunHooks(all[k], snapshot, disable);
+            return;
+        }
+    }
+
+    static void RunHooks(SceneObject o, List<Component> snapshot, bool disable)
+    {
+        if (disable && !o.activeInHierarchy) return;
+        if (!HasBehaviour(o)) return;
+        foreach (var c in Snapshot(o, snapshot))
+        {
+            if (c is not Behaviour b || !b.created || b.destroyed) continue;
+            if (!disable) SafeCall(b, static x => x.CallDestroyed());
+            else if (b.Enabled) { b.StopAllRoutines(); SafeCall(b, static x => x.CallDisabled()); }
+        }
+    }
+
+    static bool HasBehaviour(SceneObject o)
+    {
+        for (int i = 0; i < o.extraCount; i++) if (o.extra[i] is Behaviour) return true;
+        return false;
+    }
+
+    static void TearDown(Component c)
+    {
+        if (c.destroyed) return;
+        if (c.attached) Detach(c);
+        c.destroyed = true;
     }
 
     static List<Component> Snapshot(SceneObject o, List<Component> into)
     {
         into.Clear();
-        into.AddRange(o.components);
+        o.CopyComponentsTo(into);
         return into;
     }
 
@@ -118,7 +170,7 @@ public static partial class World
         }
         if (c.attached) Detach(c);
         c.destroyed = true;
-        c.owner.components.Remove(c);
+        c.owner.RemoveComponent(c);
     }
 
     static void Detach(Component c)

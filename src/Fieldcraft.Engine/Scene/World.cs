@@ -15,6 +15,7 @@ public static partial class World
 
     // Every object in the live scene (roots and children), for name lookups and scene unloads.
     static readonly List<SceneObject> live = new();
+    internal static List<SceneObject> LiveList => live;
 
     // Per-hook dispatch lists; destroyed slots are nulled and compacted after the pass.
     internal static readonly SlotList<Behaviour> updates = new(static b => ref b.updateSlot);
@@ -100,13 +101,13 @@ public static partial class World
                 o.activeInHierarchy = o.activeSelf && (o == root ? parentActive : p!.owner.activeInHierarchy);
             }
             foreach (var o in added)
-                for (int i = 0; i < o.components.Count; i++) Register(o.components[i]);
+                for (int i = 0; i < o.ComponentCount; i++) Register(o.ComponentAt(i));
             foreach (var o in added)
             {
                 if (!o.activeInHierarchy || o.destroyed) continue;
-                for (int i = 0; i < o.components.Count; i++)
+                for (int i = 0; i < o.ComponentCount; i++)
                 {
-                    var c = o.components[i];
+                    var c = o.ComponentAt(i);
                     if (!c.destroyed && o.activeInHierarchy) c.OnActivation(true);
                 }
             }
@@ -119,8 +120,10 @@ public static partial class World
     static void CollectDetached(SceneObject o, List<SceneObject> into, List<SceneObject> alreadyLive)
     {
         into.Add(o);
-        foreach (var c in o.Transform.children)
+        var t = o.Transform;
+        for (int i = 0; i < t.childCount; i++)
         {
+            var c = t.children[i];
             if (c.owner.inScene) alreadyLive.Add(c.owner);
             else CollectDetached(c.owner, into, alreadyLive);
         }
@@ -134,14 +137,9 @@ public static partial class World
     internal static List<Component> RentComponents() => componentLists.Count > 0 ? componentLists.Pop() : new List<Component>(8);
     internal static void ReturnComponents(List<Component> list) { list.Clear(); componentLists.Push(list); }
 
-    static void Collect(SceneObject o, List<SceneObject> into)
-    {
-        into.Add(o);
-        foreach (var c in o.Transform.children) Collect(c.owner, into);
-    }
-
     internal static void AttachComponent(Component c)
     {
+        componentsAdded++;
         Register(c);
         if (c.owner.activeInHierarchy) c.OnActivation(true);
     }
@@ -168,17 +166,17 @@ public static partial class World
         if (o.activeInHierarchy != active)
         {
             o.activeInHierarchy = active;
-            for (int i = 0; i < o.components.Count; i++)
+            for (int i = 0; i < o.ComponentCount; i++)
             {
-                var c = o.components[i];
+                var c = o.ComponentAt(i);
                 if (!c.destroyed && c.attached) c.OnActivation(active);
                 if (o.activeInHierarchy != active) return; // a hook switched it back
             }
         }
-        var ch = o.Transform.children;
-        for (int i = 0; i < ch.Count; i++)
+        var t = o.Transform;
+        for (int i = 0; i < t.childCount; i++)
         {
-            var child = ch[i].owner;
+            var child = t.children[i].owner;
             Propagate(child, active && child.activeSelf);
         }
     }

@@ -178,7 +178,10 @@ public static class CropModels
     }
 
     /// <summary>Template name of a crop kind's variants ("Crops/Models/Carrot"): a group holding them as children.</summary>
-    public static string VariantsTemplate(Veg kind) => "Crops/Models/" + kind;
+    public static string VariantsTemplate(Veg kind) => (uint)kind < (uint)VariantNames.Length ? VariantNames[(int)kind] : "Crops/Models/" + kind;
+
+    // Named once: every crop of a field looks its kind up as it starts.
+    static readonly string[] VariantNames = Enum.GetValues<Veg>().Select(k => "Crops/Models/" + k).ToArray();
 
     /// <summary>Registers the ten variant templates.</summary>
     public static void RegisterVariants()

@@ -37,15 +37,18 @@ public class Field : MB
         if (crop == null) Log.Warning("No \"" + CropTemplate + "\" template: the field stays bare.");
         else
         {
+            // Each crop is copied straight onto the field, keeping its world size (one over the field's
+            // scale), instead of joining the scene on its own and moving over: one pass over its objects.
+            var ps = tf.LossyScale;
+            var scale = new Vector3(Unscale(crop.Transform.LocalScale.X, ps.X), Unscale(crop.Transform.LocalScale.Y, ps.Y), Unscale(crop.Transform.LocalScale.Z, ps.Z));
             for (float x = startPos.X; x <= endPos.X; x += 1f)
                 for (float z = startPos.Z; z <= endPos.Z; z += 1f)
                 {
-                    var copy = World.Instantiate(crop, new Vector3(x, 0, z), Quaternion.Identity);
-                    var t = copy.Transform;
-                    t.Position += new Vector3(Rnd.Rng(0f, Jitter), 0, Rnd.Rng(0f, Jitter));
+                    var at = new Vector3(x, 0, z) + new Vector3(Rnd.Rng(0f, Jitter), 0, Rnd.Rng(0f, Jitter));
+                    var copy = World.Instantiate(crop, at, Quaternion.Identity, tf);
+                    copy.Transform.LocalScale = scale;
                     copy.Name = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
                     i++;
-                    t.SetParent(tf, true);
                 }
         }
 
@@ -56,6 +59,8 @@ public class Field : MB
         ls.BorderSphereA = Marker("BorderSphereA", startPos);
         ls.BorderSphereB = Marker("BorderSphereB", endPos);
     }
+
+    static float Unscale(float s, float parent) => parent == 0f ? 0f : s / parent;
 
     static SceneObject Marker(string name, Vector3 at)
     {
