@@ -24,25 +24,29 @@ public class CropModelTests
                 var (a0, a1) = near.Bounds();
                 tiers[0] += near.VertexCount;
                 var finer = near;
-                for (int tier = 0; tier < CropModels.FarDistances.Length; tier++)
+                int tier = 0;
+                while (finer.LowDetail is { } far)
                 {
-                    var far = finer.LowDetail;
-                    // Every model has the first far form; one whose shapes have no coarser form stops early.
-                    Assert.True(far != null || tier > 0, $"{name} has no far mesh");
-                    if (far == null) { tiers[tier + 1] += finer.VertexCount; continue; }
-                    Assert.Equal(CropModels.FarDistances[tier], finer.LowDetailDistance);
-                    Assert.True(far!.VertexCount <= finer.VertexCount, $"{name}: {far.VertexCount} of {finer.VertexCount} vertices");
+                    // Tiers that would draw the same as the one before are skipped: the distances rise along the chain.
+                    int next = Array.IndexOf(CropModels.FarDistances, finer.LowDetailDistance);
+                    Assert.True(next >= tier, $"{name}: far form at {finer.LowDetailDistance} after tier {tier}");
+                    for (; tier < next; tier++) tiers[tier + 1] += finer.VertexCount;
+                    Assert.True(far.VertexCount <= finer.VertexCount, $"{name}: {far.VertexCount} of {finer.VertexCount} vertices");
                     var (b0, b1) = far.Bounds();
                     Assert.True((a1 - a0 - (b1 - b0)).Length() < 0.12f * (a1 - a0).Length(), $"{name} far {tier + 1}: size {b1 - b0} against {a1 - a0}");
-                    Assert.True(near.Colors.ToHashSet().SetEquals(far.Colors), $"{name} far {tier + 1}: other colours");
-                    tiers[tier + 1] += far.VertexCount;
+                    // Parts of a pixel or so may be left out far away, never the body (the first part).
+                    Assert.True(far.Colors.ToHashSet().IsSubsetOf(near.Colors), $"{name} far {tier + 1}: other colours");
+                    Assert.Contains(near.Colors[0], far.Colors);
+                    tiers[++tier] += far.VertexCount;
                     finer = far;
                 }
-                Assert.Null(finer.LowDetail);
+                Assert.True(finer != near, $"{name} has no far mesh");
+                for (; tier < CropModels.FarDistances.Length; tier++) tiers[tier + 1] += finer.VertexCount;
             }
         }
         // The heavy models (pumpkins, cucumbers, eggplants) lose the most; together each tier loses a good share.
         Assert.True(tiers[1] < tiers[0] * 0.6f, $"far away {tiers[1]} vertices against {tiers[0]}");
         Assert.True(tiers[2] < tiers[1] * 0.9f, $"farther {tiers[2]} vertices against {tiers[1]}");
+        Assert.True(tiers[3] < tiers[2] * 0.9f, $"farthest {tiers[3]} vertices against {tiers[2]}");
     }
 }

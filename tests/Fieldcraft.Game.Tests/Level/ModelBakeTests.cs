@@ -52,6 +52,35 @@ public class ModelBakeTests
             }
     }
 
+    [Fact]
+    public void Far_forms_leave_out_small_parts_keep_round_balls_and_skip_tiers_that_change_nothing()
+    {
+        using var host = new HeadlessHost();
+        // Balls have no first-tier form and take the octahedron from the second; at 10 units a part under
+        // 0.1 is left out, at 20 one under 0.2.
+        var model = new Model(new SceneObject("far"), "tests/far-" + Guid.NewGuid()) { FarDistances = new[] { 10f, 20f, 30f }, LeaveOutBelow = 0.01f };
+        model.Add(Kit.Ball, Color.Green, Vector3.Zero, new Vector3(0.1f, 0.4f, 0.05f));  // a leaf
+        model.Add(Kit.Ball, Color.Red, Vector3.UnitX, new Vector3(0.5f));                 // round: stays a ball
+        model.Add(Kit.Ball, Color.Blue, -Vector3.UnitX, new Vector3(0.15f));              // left out beyond 20
+        var near = model.Finish().GetComponent<MeshRenderer>()!.Mesh!;
+
+        Assert.Equal(20f, near.LowDetailDistance);
+        var far = near.LowDetail!;
+        Assert.Null(far.LowDetail);
+        Assert.True(far.Colors.ToHashSet().SetEquals(new[] { Color.Green, Color.Red }), "the small blue part is left out, the others stay");
+        Assert.Equal(Kit.Ball.VertexCount + 6, far.VertexCount); // the round ball whole, the leaf an octahedron
+        Assert.Equal(near.Bounds().max.X, far.Bounds().max.X, 4); // the round ball keeps its size
+
+        var drawn = model.Object;
+        drawn.Transform.Position = new Vector3(0, 0, 19f);
+        var list = new RenderList();
+        list.Build(Vector3.Zero);
+        Assert.Same(near, list.Opaque.Single().Mesh);
+        drawn.Transform.Position = new Vector3(0, 0, 21f);
+        list.Build(Vector3.Zero);
+        Assert.Same(far, list.Opaque.Single().Mesh);
+    }
+
     static Mesh Colored(Mesh m, Color c) => new()
     {
         Vertices = m.Vertices, Normals = m.Normals, Triangles = m.Triangles, Colors = Enumerable.Repeat(c, m.VertexCount).ToArray(),

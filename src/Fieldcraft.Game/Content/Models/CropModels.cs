@@ -59,10 +59,14 @@ public static class CropModels
 
     /// <summary>
     /// Distances from the eye beyond which crop models are drawn from coarser shapes, then coarser still:
-    /// at the default view the nearest crops are past the first (a few dozen pixels across), and the far
-    /// half of the largest field past the second (a dozen).
+    /// at the default view the nearest crops are past the first (a few dozen pixels across), the middle of
+    /// the largest field past the second (a dozen) and its far half past the third (under ten). Parts of a
+    /// pixel or two at a tier's distance are left out of it (<see cref="FarLeaveOut"/>).
     /// </summary>
-    public static readonly float[] FarDistances = { 16f, 28f };
+    public static readonly float[] FarDistances = { 16f, 24f, 36f };
+
+    /// <summary>Far forms leave out parts spanning less than this share of their distance: about a pixel at the default view.</summary>
+    public const float FarLeaveOut = 1f / 900f;
 
     /// <summary>Local Euler angles of a crop kind's group in the field.</summary>
     public static Vector3 FieldEuler(Veg v) => v switch
@@ -89,7 +93,9 @@ public static class CropModels
     static Mesh Revolved(string key, bool alongZ, params Vector2[] profile) => Shape(key,
         m => Msh.RotModel(m, true, false, 10, profile, new Tf(Vector3.Zero, alongZ ? new Vector3(90f, 0f, 0f) : Vector3.Zero)),
         m => Msh.RotModel(m, true, false, 6, profile, new Tf(Vector3.Zero, alongZ ? new Vector3(90f, 0f, 0f) : Vector3.Zero)),
-        m => Msh.RotModel(m, true, false, 4, profile, new Tf(Vector3.Zero, alongZ ? new Vector3(90f, 0f, 0f) : Vector3.Zero)));
+        // Four sides round five of the profile's points, then three.
+        m => Msh.RotModel(m, true, false, 4, FarShapes.Thin(profile, 5), new Tf(Vector3.Zero, alongZ ? new Vector3(90f, 0f, 0f) : Vector3.Zero)),
+        m => Msh.RotModel(m, true, false, 4, FarShapes.Thin(profile, 3), new Tf(Vector3.Zero, alongZ ? new Vector3(90f, 0f, 0f) : Vector3.Zero)));
 
     // Profiles: (distance from the axis, height), from the bottom up.
     static Mesh CarrotRoot => Revolved("carrot", true, new(0.012f, -0.34f), new(0.05f, -0.2f), new(0.09f, 0f), new(0.125f, 0.22f), new(0.115f, 0.3f), new(0.06f, 0.34f));
@@ -115,7 +121,7 @@ public static class CropModels
         // Before the pop the model sits in (or above) the soil; the pop puts it at its group's origin.
         var up = new Vector3(0f, FieldHeight(kind), 0f);
         v.Transform.LocalPosition = Vector3.Transform(up, Quaternion.Inverse(Rotation.Euler(FieldEuler(kind))));
-        var m = new Model(v, kind + "/" + name) { FarDistances = FarDistances };
+        var m = new Model(v, kind + "/" + name) { FarDistances = FarDistances, LeaveOutBelow = FarLeaveOut };
         open.Add(m);
         return m;
     }
@@ -382,7 +388,7 @@ public static class CropModels
     /// <summary>The soil mound every crop grows from, drawn by the plant object itself.</summary>
     public static void MoundOn(SceneObject plant)
     {
-        var m = new Model(plant, "mound");
+        var m = new Model(plant, "mound") { FarDistances = FarDistances };
         m.Add(Ball, Mound, Vector3.Zero, new(0.5f, 0.1f, 0.5f));
         m.Finish();
     }
@@ -397,7 +403,7 @@ public static class CropModels
     /// <summary>A ground decoration (hidden): one object drawing its baked parts.</summary>
     static Model Decoration(string name, Transform plant)
     {
-        var d = new Model(Group(name, plant), "decoration/" + name) { FarDistances = FarDistances };
+        var d = new Model(Group(name, plant), "decoration/" + name) { FarDistances = FarDistances, LeaveOutBelow = FarLeaveOut };
         d.Object.SetActive(false);
         return d;
     }
@@ -447,5 +453,6 @@ public static class CropModels
         return d.Finish();
     }
 
-    static Mesh Torus => Shape("torus", m => Msh.Torus(m, 12, 6, 0.5f, 0.12f, false), m => Msh.Torus(m, 6, 4, 0.5f, 0.12f, false), m => Msh.Torus(m, 4, 3, 0.5f, 0.12f, false));
+    static Mesh Torus => Shape("torus", m => Msh.Torus(m, 12, 6, 0.5f, 0.12f, false), m => Msh.Torus(m, 6, 4, 0.5f, 0.12f, false), m => Msh.Torus(m, 4, 3, 0.5f, 0.12f, false),
+        m => Msh.Torus(m, 3, 3, 0.5f, 0.12f, false));
 }

@@ -14,43 +14,67 @@ public static class Kit
 
     public static Mesh Box => Shape("box", m => Msh.Box(m, Vector3.One));
     /// <summary>Cylinder 1 wide and 1 tall, centred.</summary>
-    public static Mesh Cylinder => Shape("cyl", m => Msh.Cone(m, 16, 0.5f, 0.5f, 1f, false), m => Msh.Cone(m, 8, 0.5f, 0.5f, 1f, false), m => Msh.Cone(m, 5, 0.5f, 0.5f, 1f, false));
+    public static Mesh Cylinder => Shape("cyl", m => Msh.Cone(m, 16, 0.5f, 0.5f, 1f, false), m => Msh.Cone(m, 8, 0.5f, 0.5f, 1f, false),
+        m => Msh.Cone(m, 3, FarShapes.Wider(3, 16) * 0.5f, FarShapes.Wider(3, 16) * 0.5f, 1f, false));
     /// <summary>Low cylinder with few sides, for posts, trunks and wheels.</summary>
     public static Mesh Hex => Shape("hex", m => Msh.Cone(m, 6, 0.5f, 0.5f, 1f, false));
     /// <summary>Cone 1 wide and 1 tall, centred, tip up.</summary>
-    public static Mesh Cone => Shape("cone", m => Msh.Cone(m, 12, 0.5f, 0f, 1f, false), m => Msh.Cone(m, 6, 0.5f, 0f, 1f, false), m => Msh.Cone(m, 4, 0.5f, 0f, 1f, false));
+    public static Mesh Cone => Shape("cone", m => Msh.Cone(m, 12, 0.5f, 0f, 1f, false), m => Msh.Cone(m, 6, 0.5f, 0f, 1f, false),
+        m => Msh.Cone(m, 3, FarShapes.Wider(3, 12) * 0.5f, 0f, 1f, false));
     /// <summary>Four-sided pyramid 1 wide and 1 tall, for roofs.</summary>
     public static Mesh Pyramid => Shape("pyramid", m => Msh.Cone(m, 4, 0.7071f, 0f, 1f, false));
     /// <summary>Faceted ball of diameter 1, for tree crowns, bushes and rocks.</summary>
-    public static Mesh Ball => Shape("ball", m => Msh.IcoSphere(m, 1, 0.5f), m => Msh.IcoSphere(m, 0, 0.5f));
-    public static Mesh Sphere => Shape("sphere", m => Msh.UvSphere(m, 16, 10, 0.5f, true), m => Msh.UvSphere(m, 8, 6, 0.5f, true), m => Msh.UvSphere(m, 6, 4, 0.5f, true));
+    public static Mesh Ball => Shape("ball", m => Msh.IcoSphere(m, 1, 0.5f), null, m => FarShapes.Octahedron(m, FarShapes.OctahedronRadius));
+    public static Mesh Sphere => Shape("sphere", m => Msh.UvSphere(m, 16, 10, 0.5f, true), m => Msh.UvSphere(m, 8, 6, 0.5f, true), m => Msh.UvSphere(m, 6, 4, 0.5f, true),
+        m => Msh.UvSphere(m, 4, 3, 0.5f, true));
 
-    static readonly Dictionary<Mesh, Mesh> coarse = new();
+    static readonly Dictionary<Mesh, Mesh[]> farForms = new();
 
     /// <summary>
-    /// The shared mesh named <paramref name="key"/>, built on first use; each of <paramref name="coarser"/>
-    /// builds the same shape with fewer sides than the one before, which models bake into their far-away
-    /// meshes (<see cref="Coarse"/>).
+    /// The shared mesh named <paramref name="key"/>, built on first use; <paramref name="coarser"/>[i]
+    /// builds the same shape for far tier i + 1 with fewer sides than the tier before (a null one keeps
+    /// the tier before's), which models bake into their far-away meshes (<see cref="Far"/>).
     /// </summary>
-    internal static Mesh Shape(string key, Action<Mesh> build, params Action<Mesh>[] coarser)
+    internal static Mesh Shape(string key, Action<Mesh> build, params Action<Mesh>?[] coarser)
     {
         if (meshes.TryGetValue(key, out var m)) return m;
         m = new Mesh { Name = key };
         build(m);
         meshes[key] = m;
+        if (coarser.Length == 0) return m;
+        var forms = new Mesh[coarser.Length];
         var finer = m;
         for (int i = 0; i < coarser.Length; i++)
         {
-            var c = new Mesh { Name = key + "/far" + (i + 1) };
-            coarser[i](c);
-            coarse[finer] = c;
-            finer = c;
+            if (coarser[i] is { } make)
+            {
+                finer = new Mesh { Name = key + "/far" + (i + 1) };
+                make(finer);
+            }
+            forms[i] = finer;
         }
+        farForms[m] = forms;
         return m;
     }
 
-    /// <summary>The next coarser form of a shared mesh, or the mesh itself when it has none.</summary>
-    internal static Mesh Coarse(Mesh m) => coarse.TryGetValue(m, out var c) ? c : m;
+    /// <summary>
+    /// The form of a shared mesh for far tier <paramref name="tier"/> (1 the first): the coarsest it has
+    /// when it has fewer tiers, the mesh itself when it has none (or for tier 0).
+    /// </summary>
+    internal static Mesh Far(Mesh m, int tier) =>
+        tier > 0 && farForms.TryGetValue(m, out var f) ? f[Math.Min(tier, f.Length) - 1] : m;
+
+    /// <summary>
+    /// The form for far tier <paramref name="tier"/> of a part drawn from <paramref name="m"/> stretched to
+    /// <paramref name="size"/>: as <see cref="Far(Mesh, int)"/>, but a roundish ball (its smallest side at
+    /// least half its largest: a potato, a cabbage head) stays a ball, whose far form's corners would show.
+    /// </summary>
+    internal static Mesh Far(Mesh m, int tier, Vector3 size)
+    {
+        var s = Vector3.Abs(size);
+        bool roundish = MathF.Min(s.X, MathF.Min(s.Y, s.Z)) >= 0.5f * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
+        return roundish && m == Ball ? m : Far(m, tier);
+    }
 
     /// <summary>One shared material per colour (translucent colours get the transparent mode).</summary>
     public static Material Mat(Color c)

@@ -19,10 +19,16 @@ public sealed class Model
     readonly List<(Mesh mesh, Color color, Vector3 at, Vector3 size, Vector3 euler)> parts = new();
 
     /// <summary>
-    /// Beyond each of these distances from the eye (rising) the model is drawn from its parts' next
-    /// coarser shapes (see <see cref="Kit.Coarse"/>); none (the default) keeps it fine at every distance.
+    /// Beyond each of these distances from the eye (rising) the model is drawn from its parts' forms for
+    /// that far tier (see <see cref="Kit.Far"/>); none (the default) keeps it fine at every distance.
     /// </summary>
     public float[] FarDistances { get; init; } = Array.Empty<float>();
+
+    /// <summary>
+    /// A far form leaves out the parts that span less than this share of its tier's distance (at the
+    /// default view a pixel or two, which the part would barely cover); 0 keeps every part.
+    /// </summary>
+    public float LeaveOutBelow { get; init; }
 
     /// <param name="key">Names the baked mesh; the same key gives the same mesh.</param>
     public Model(SceneObject owner, string key)
@@ -70,34 +76,47 @@ public sealed class Model
         return Object;
     }
 
-    // Each tier's mesh names the next as its low-detail form, so the renderer walks the chain by distance.
+    // Each tier's mesh names the next as its low-detail form, so the renderer walks the chain by distance;
+    // a tier that would draw the same shapes as the one before is skipped.
     void BakeFar(Mesh near)
     {
-        var shapes = parts.Select(p => p.mesh).ToArray();
+        var drawn = parts.Select(p => (Mesh?)p.mesh).ToArray();
+        var spans = parts.Select(p => Span(p.mesh, p.size)).ToArray();
         var finer = near;
-        for (int tier = 0; tier < FarDistances.Length; tier++)
+        for (int tier = 1; tier <= FarDistances.Length; tier++)
         {
-            bool coarser = false;
-            for (int i = 0; i < shapes.Length; i++)
+            float distance = FarDistances[tier - 1];
+            bool changed = false;
+            for (int i = 0; i < drawn.Length; i++)
             {
-                var c = Kit.Coarse(shapes[i]);
-                coarser |= c != shapes[i];
-                shapes[i] = c;
+                var form = spans[i] < LeaveOutBelow * distance ? null : Kit.Far(parts[i].mesh, tier, parts[i].size);
+                changed |= form != drawn[i];
+                drawn[i] = form;
             }
-            if (!coarser) return;
+            if (!changed) continue;
             List<Vector3> vs = new(), ns = new();
             List<Color> cs = new();
             List<int> ts = new();
-            for (int i = 0; i < shapes.Length; i++)
+            for (int i = 0; i < drawn.Length; i++)
             {
+                if (drawn[i] is not { } shape) continue;
                 var (_, color, at, size, euler) = parts[i];
-                Bake(vs, ns, cs, ts, shapes[i], color, at, size, euler);
+                Bake(vs, ns, cs, ts, shape, color, at, size, euler);
             }
-            var far = Weld(key + "/far" + (tier + 1), vs, ns, cs, ts);
+            if (vs.Count == 0) return;
+            var far = Weld(key + "/far" + tier, vs, ns, cs, ts);
             finer.LowDetail = far;
-            finer.LowDetailDistance = FarDistances[tier];
+            finer.LowDetailDistance = distance;
             finer = far;
         }
+    }
+
+    // The largest side of the box a part fills.
+    static float Span(Mesh mesh, Vector3 size)
+    {
+        var (min, max) = mesh.Bounds();
+        var s = Vector3.Abs((max - min) * size);
+        return MathF.Max(s.X, MathF.Max(s.Y, s.Z));
     }
 
     /// <summary>
