@@ -28,8 +28,9 @@ public abstract class Collider : Component
     [NotCopied] internal Body? body;
     internal int bodySlot = -1;
     internal bool shapeDirty, pairDirty, removed, live;
-    // stateChanged: a property or activation changed; needsPairCheck: this step must re-test its pairs.
-    internal bool stateChanged, needsPairCheck;
+    // stateChanged: a property or activation changed (whether this step must re-test its pairs is kept by
+    // PhysicsWorld, by id).
+    internal bool stateChanged;
     internal WorldShape shape;
 
     internal abstract WorldShape ComputeShape();
@@ -45,7 +46,7 @@ public abstract class Collider : Component
         nextOnTransform = null;
         body = null;
         bodySlot = -1;
-        shapeDirty = pairDirty = removed = live = stateChanged = needsPairCheck = false;
+        shapeDirty = pairDirty = removed = live = stateChanged = false;
     }
 
     internal static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));

@@ -109,7 +109,7 @@ public static partial class PhysicsWorld
         for (int k = 0; k < dirty.Count; k++)
         {
             var c = dirty[k];
-            if (!c.live || !c.needsPairCheck) continue;
+            if (!c.live || !checkPairs[c.physicsId]) continue;
             stepIds.Clear();
             grid.Query(c.shape.Min, c.shape.Max, proxies, proxyCount, ++stamp, stepIds);
             for (int q = 0; q < stepIds.Count; q++)

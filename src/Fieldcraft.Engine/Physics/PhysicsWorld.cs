@@ -38,8 +38,8 @@ public static partial class PhysicsWorld
     const int StepsBeforeSleep = 15;
 
     static Proxy[] proxies = new Proxy[1024];
-    // Colliders whose pairs this step must test again, by id: the pair loops read this dense copy of
-    // needsPairCheck instead of visiting every paired collider.
+    // Colliders whose pairs this step must test again, by id: dense, so the pair loops read flags
+    // instead of visiting every paired collider.
     static bool[] checkPairs = new bool[1024];
     static int proxyCount;
     static readonly Stack<int> freeIds = new();
@@ -188,11 +188,7 @@ public static partial class PhysicsWorld
         for (int i = 0; i < t.childCount; i++) MarkSubtree(t.children[i]);
     }
 
-    static void NeedPairCheck(Collider c)
-    {
-        c.needsPairCheck = true;
-        checkPairs[c.physicsId] = true;
-    }
+    static void NeedPairCheck(Collider c) => checkPairs[c.physicsId] = true;
 
     /// <summary>The collider's shape or state changed: re-hash it and re-check its pairs.</summary>
     internal static void MarkChanged(Collider c)
@@ -487,7 +483,6 @@ public static partial class PhysicsWorld
         {
             var c = dirty[i];
             c.pairDirty = false;
-            c.needsPairCheck = false;
             if (c.physicsId >= 0) checkPairs[c.physicsId] = false;
             if (c.removed && c.physicsId >= 0)
             {
@@ -506,7 +501,7 @@ public static partial class PhysicsWorld
         Gravity = DefaultGravity;
         Array.Fill(layerMasks, -1);
         for (int i = 0; i < proxyCount; i++)
-            if (proxies[i].collider is { } c) { c.physicsId = -1; c.pairDirty = c.shapeDirty = c.needsPairCheck = c.stateChanged = false; }
+            if (proxies[i].collider is { } c) { c.physicsId = -1; c.pairDirty = c.shapeDirty = c.stateChanged = false; }
         Array.Clear(proxies, 0, proxyCount);
         Array.Clear(checkPairs, 0, proxyCount);
         proxyCount = 0;
