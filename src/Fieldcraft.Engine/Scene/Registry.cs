@@ -67,49 +67,19 @@ internal static class Registry
         public static readonly bool Matches = typeof(T).IsAssignableFrom(typeof(Transform));
     }
 
-    public static T? First<T>(bool includeInactive) where T : class
-    {
-        if (MatchesTransforms<T>())
-        {
-            var live = World.LiveList;
-            for (int i = 0; i < live.Count; i++)
-            {
-                var o = live[i];
-                if (o == null || o.destroyed || (!includeInactive && !o.activeInHierarchy)) continue;
-                return (T)(object)o.Transform;
-            }
-        }
-        foreach (var b in Buckets(typeof(T)))
-        {
-            var items = b.items;
-            for (int i = 0; i < b.Count; i++)
-            {
-                var c = items[i];
-                if (c == null || c.destroyed) continue;
-                if (!includeInactive && !c.owner.activeInHierarchy) continue;
-                return (T)(object)c;
-            }
-        }
-        return null;
-    }
-
+    // One walk serves every lookup: the same components, in the same order, whichever way they are asked for.
     public static LiveComponents<T> Live<T>(bool includeInactive) where T : class =>
         new(Buckets(typeof(T)), MatchesTransforms<T>() ? World.LiveList : null, includeInactive);
 
+    public static T? First<T>(bool includeInactive) where T : class
+    {
+        foreach (var c in Live<T>(includeInactive)) return c;
+        return null;
+    }
+
     public static void All<T>(List<T> result, bool includeInactive) where T : class
     {
-        if (MatchesTransforms<T>())
-            foreach (var o in World.LiveList)
-                if (o != null && !o.destroyed && (includeInactive || o.activeInHierarchy)) result.Add((T)(object)o.Transform);
-        foreach (var b in Buckets(typeof(T)))
-        {
-            var items = b.items;
-            for (int i = 0; i < b.Count; i++)
-            {
-                var c = items[i];
-                if (c != null && !c.destroyed && (includeInactive || c.owner.activeInHierarchy)) result.Add((T)(object)c);
-            }
-        }
+        foreach (var c in Live<T>(includeInactive)) result.Add(c);
     }
 
     public static void Clear() { byType.Clear(); byQuery.Clear(); holed.Clear(); }

@@ -225,16 +225,21 @@ public sealed class Transform : Component
 
     internal void AddChild(Transform child)
     {
-        if (childCount == children.Length) Array.Resize(ref children, children.Length == 0 ? 4 : children.Length * 2);
+        GrowChildren();
         children[childCount++] = child;
     }
 
     internal void InsertChild(int index, Transform child)
     {
-        if (childCount == children.Length) Array.Resize(ref children, children.Length == 0 ? 4 : children.Length * 2);
+        GrowChildren();
         Array.Copy(children, index, children, index + 1, childCount - index);
         children[index] = child;
         childCount++;
+    }
+
+    void GrowChildren()
+    {
+        if (childCount == children.Length) Array.Resize(ref children, children.Length == 0 ? 4 : children.Length * 2);
     }
 
     internal bool RemoveChild(Transform child)

@@ -56,24 +56,19 @@ public static partial class World
         CompactLive();
     }
 
-    // Components added to live objects so far (see HookPass).
-    static int componentsAdded;
-    static readonly Stack<List<int>> indexLists = new();
-
     static void DestroyObject(SceneObject root)
     {
         // Children first see their disable hooks, then everyone is torn down.
         var all = RentObjects();
-        var withParts = indexLists.Count > 0 ? indexLists.Pop() : new List<int>(64);
         var snapshot = RentComponents(); // hooks may add or remove components meanwhile
         try
         {
-            CollectDoomed(root, all, withParts);
+            CollectDoomed(root, all);
             if (root.inScene)
             {
-                int since = componentsAdded;
-                HookPass(all, withParts, snapshot, disable: true, since);
-                HookPass(all, withParts, snapshot, disable: false, since);
+                // Objects with nothing but a transform (most of a field) have no hooks and cost a look each.
+                foreach (var o in all) RunHooks(o, snapshot, disable: true);
+                foreach (var o in all) RunHooks(o, snapshot, disable: false);
             }
             foreach (var o in all)
             {
@@ -90,43 +85,17 @@ public static partial class World
         finally
         {
             ReturnObjects(all);
-            withParts.Clear();
-            indexLists.Push(withParts);
             ReturnComponents(snapshot);
         }
     }
 
-    // The subtree depth first, marked as going; where objects with components besides the transform stand in it, in the second list.
-    static void CollectDoomed(SceneObject o, List<SceneObject> into, List<int> withParts)
+    // The subtree depth first, marked as going.
+    static void CollectDoomed(SceneObject o, List<SceneObject> into)
     {
         o.destroyPending = true;
-        if (o.extraCount > 0) withParts.Add(into.Count);
         into.Add(o);
         var t = o.Transform;
-        for (int i = 0; i < t.childCount; i++) CollectDoomed(t.children[i].owner, into, withParts);
-    }
-
-    /// <summary>
-    /// The disable hooks of the active objects' enabled behaviours, or the destroy hooks of all, in tree order.
-    /// Objects with nothing but a transform (most of a field) have none, so the pass visits only those that had
-    /// components as the destruction began, until a hook adds one somewhere (since <paramref name="since"/>):
-    /// from there it visits everyone.
-    /// </summary>
-    static void HookPass(List<SceneObject> all, List<int> withParts, List<Component> snapshot, bool disable, int since)
-    {
-        if (componentsAdded != since)
-        {
-            for (int k = 0; k < all.Count; k++) RunHooks(all[k], snapshot, disable);
-            return;
-        }
-        for (int j = 0; j < withParts.Count; j++)
-        {
-            int k = withParts[j];
-            RunHooks(all[k], snapshot, disable);
-            if (componentsAdded == since) continue;
-            for (k++; k < all.Count; k++) RunHooks(all[k], snapshot, disable);
-            return;
-        }
+        for (int i = 0; i < t.childCount; i++) CollectDoomed(t.children[i].owner, into);
     }
 
     static void RunHooks(SceneObject o, List<Component> snapshot, bool disable)

@@ -139,7 +139,6 @@ public static partial class World
 
     internal static void AttachComponent(Component c)
     {
-        componentsAdded++;
         Register(c);
         if (c.owner.activeInHierarchy) c.OnActivation(true);
     }
