@@ -132,16 +132,20 @@ public class PlayFrameBenchmarks
         StartLevel(autoplay: false);
         host!.Step(120); // the camera settles behind the farmer
         list.Build(camera);
-        long vertices = 0;
-        foreach (var b in list.Opaque.Concat(list.Sorted)) vertices += (long)b.Count * b.Mesh.VertexCount;
+        long vertices = 0, triangles = 0;
+        foreach (var b in list.Opaque.Concat(list.Sorted))
+        {
+            vertices += (long)b.Count * b.Mesh.VertexCount;
+            triangles += (long)b.Count * b.Mesh.Triangles.Length / 3;
+        }
         Console.WriteLine($"// level {Level}: {World.LiveObjectCount} objects, {World.updates.Count} updates; " +
-            $"{list.Instances} instances drawn ({vertices} vertices) in {list.DrawCalls} batches, {list.Culled} outside the view");
+            $"{list.Instances} instances drawn ({vertices} vertices, {triangles} triangles) in {list.DrawCalls} batches, {list.Culled} outside the view");
     }
 
     /// <summary>The camera's batches in the standing view, most vertices first (for <c>--drawcalls</c>).</summary>
     public IEnumerable<string> Batches() => list.Opaque.Concat(list.Sorted)
         .OrderByDescending(b => (long)b.Count * b.Mesh.VertexCount)
-        .Select(b => $"//   {b.Mesh.Name}: {b.Count} x {b.Mesh.VertexCount} vertices");
+        .Select(b => $"//   {b.Mesh.Name}: {b.Count} x {b.Mesh.VertexCount} vertices, {b.Mesh.Triangles.Length / 3} triangles");
 
     [GlobalSetup(Targets = new[] { nameof(Harvest), nameof(HarvestHeadless) })]
     public void SetupHarvest() => Log.ConsoleEnabled = false;

@@ -224,6 +224,12 @@ public class RenderingTests
         Assert.Equal(4, Drawn());
         child.Enabled = false;
         Assert.Equal(3, Drawn());
+        child.Enabled = true;
+        Assert.Equal(4, Drawn());
+        child.Enabled = false;
+        group.SetActive(false);
+        group.SetActive(true); // the object back on leaves its disabled renderer out
+        Assert.Equal(3, Drawn());
         SceneObject.Destroy(loose);
         host.Step();
         Assert.Equal(2, Drawn());
@@ -259,19 +265,22 @@ public class RenderingTests
     }
 
     [Fact]
-    public void Instances_beyond_the_low_detail_distance_draw_the_coarser_mesh()
+    public void Instances_beyond_the_low_detail_distance_draw_the_coarser_mesh_and_none_beyond_an_empty_one()
     {
         using var host = new HeadlessHost();
         var far = TestMesh.Cube();
         var near = TestMesh.Box(Vector3.One);
         near.LowDetail = far;
         near.LowDetailDistance = 10f;
+        far.LowDetail = new Mesh();
+        far.LowDetailDistance = 40f;
         var material = new Material(Color.White);
-        foreach (var z in new[] { 2f, 9.9f, 10.1f, 30f })
+        foreach (var z in new[] { 2f, 9.9f, 10.1f, 30f, 40.1f, 90f })
             Draws(new SceneObject("crop") { Transform = { Position = new Vector3(0, 0, z) } }, near, material);
         var list = new RenderList();
         list.Build(Vector3.Zero);
         Assert.Equal(2, list.DrawCalls);
+        Assert.Equal(4, list.Instances);
         Assert.Equal(2, list.Opaque.Single(b => b.Mesh == near).Count);
         Assert.Equal(new[] { 10.1f, 30f }, list.Opaque.Single(b => b.Mesh == far).Transforms.ToArray().Select(m => m.M43));
     }

@@ -27,7 +27,8 @@ public sealed class Mesh
     /// A coarser mesh of the same shape drawn instead when an instance lies farther than
     /// <see cref="LowDetailDistance"/> from the eye (it may name a coarser one of its own, farther
     /// out): a software rasteriser's cost follows the vertices drawn, and a far crop shows too few
-    /// pixels for the difference to show.
+    /// pixels for the difference to show. An empty one draws nothing from there on: what is too small
+    /// to show that far away costs nothing.
     /// </summary>
     public Mesh? LowDetail { get; set; }
     public float LowDetailDistance { get; set; } = float.PositiveInfinity;

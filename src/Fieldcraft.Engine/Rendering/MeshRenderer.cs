@@ -10,7 +10,27 @@ public sealed class MeshRenderer : Component
     bool ownsMaterials;
 
     public Mesh? Mesh { get; set; }
-    public bool Enabled { get; set; } = true;
+
+    /// <summary>A disabled renderer draws nothing (and the render list does not walk it).</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            if (attached && owner.activeInHierarchy)
+            {
+                placed = owner.Transform;
+                if (value) ActiveRenderers.Add(this);
+                else ActiveRenderers.Remove(this);
+            }
+        }
+    }
+    bool enabled = true;
+
+    // The owner's transform, kept where the render walk reads the renderer: one object fewer to visit.
+    internal Transform placed = null!;
 
     public Material[] SharedMaterials { get => shared; set { shared = value ?? Array.Empty<Material>(); ownsMaterials = false; } }
     public Material? SharedMaterial { get => shared.Length > 0 ? shared[0] : null; set { SharedMaterials = value == null ? Array.Empty<Material>() : new[] { value }; } }
@@ -33,13 +53,14 @@ public sealed class MeshRenderer : Component
 
     public Material? Material => Materials.Length > 0 ? Materials[0] : null;
 
-    // Slot in the list of renderers on active objects: a big field keeps tens of thousands of hidden
-    // renderers (every crop's unused kinds and variants), and the render list should not walk them.
+    // Slot in the list of enabled renderers on active objects: a big field keeps tens of thousands of
+    // hidden renderers (every crop's unused kinds and variants), and the render list should not walk them.
     internal int activeSlot = -1;
 
     protected internal override void OnActivation(bool activeInHierarchy)
     {
-        if (activeInHierarchy) ActiveRenderers.Add(this);
+        placed = owner.Transform;
+        if (activeInHierarchy && enabled) ActiveRenderers.Add(this);
         else ActiveRenderers.Remove(this);
     }
 
@@ -60,7 +81,7 @@ public sealed class MeshRenderer : Component
 }
 
 /// <summary>
-/// The renderers on active objects, in the order they became active; removal leaves a hole that the
+/// The enabled renderers on active objects, in the order they became so; removal leaves a hole that the
 /// next walk squeezes out, so the order stays put from frame to frame.
 /// </summary>
 internal static class ActiveRenderers
@@ -84,7 +105,7 @@ internal static class ActiveRenderers
         if (i < count && items[i] == r) { items[i] = null; holes++; }
     }
 
-    /// <summary>The renderers now on active objects (holes squeezed out first).</summary>
+    /// <summary>The enabled renderers now on active objects (holes squeezed out first).</summary>
     public static ReadOnlySpan<MeshRenderer?> Current
     {
         get

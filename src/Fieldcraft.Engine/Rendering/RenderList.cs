@@ -139,13 +139,15 @@ public sealed class RenderList
 
     void Collect()
     {
+        // The list holds only enabled renderers on active objects: each is read with its transform alone.
         foreach (var r in ActiveRenderers.Current)
         {
-            if (r == null || r.destroyed || !r.owner.activeInHierarchy) continue;
-            if (!r.Enabled || r.Mesh == null || r.Mesh.VertexCount == 0) continue;
+            if (r == null || r.destroyed) continue;
+            var mesh = r.Mesh;
+            if (mesh == null || mesh.VertexCount == 0) continue;
             var mats = r.SharedMaterials;
             if (mats.Length == 0 || mats[0] == null) continue;
-            Add(r.Mesh, mats[0], r.Transform.LocalToWorld);
+            Add(mesh, mats[0], r.placed.LocalToWorld);
         }
         bursts.Clear();
         World.FindAll(bursts);
@@ -156,13 +158,14 @@ public sealed class RenderList
     public void Add(Mesh mesh, Material material, in Matrix4x4 transform)
     {
         if (culling && OutsideView(mesh, transform)) { Culled++; return; }
-        Instances++;
         if (mesh.LowDetail != null)
         {
-            // Coarser forms chain: each is taken beyond its finer form's distance.
+            // Coarser forms chain: each is taken beyond its finer form's distance; an empty one draws nothing.
             float d2 = Vector3.DistanceSquared(transform.Translation, eye);
             while (mesh.LowDetail is { } far && d2 > mesh.LowDetailDistance * mesh.LowDetailDistance) mesh = far;
+            if (mesh.VertexCount == 0) return;
         }
+        Instances++;
         int queue = QueueOf(material);
         if (queue > SortedFrom)
         {

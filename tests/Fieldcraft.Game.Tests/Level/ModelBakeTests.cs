@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fieldcraft.Content;
 using Fieldcraft.Engine;
+using Veg = Fieldcraft.LevelSpawner.Vegetables;
 
 namespace Fieldcraft.Tests.Level;
 
@@ -79,6 +80,77 @@ public class ModelBakeTests
         drawn.Transform.Position = new Vector3(0, 0, 21f);
         list.Build(Vector3.Zero);
         Assert.Same(far, list.Opaque.Single().Mesh);
+    }
+
+    [Fact]
+    public void Farthest_a_lying_leaf_takes_four_faces_a_standing_one_keeps_eight_and_both_keep_their_size()
+    {
+        using var host = new HeadlessHost();
+        Mesh Chain(Vector3 size, int tier)
+        {
+            var model = new Model(new SceneObject("leaf"), "tests/leaf-" + Guid.NewGuid()) { FarDistances = new[] { 10f, 20f, 30f } };
+            model.Add(Kit.Ball, Color.Green, Vector3.Zero, size);
+            var m = model.Finish().GetComponent<MeshRenderer>()!.Mesh!;
+            for (int i = 0; i < tier && m.LowDetail != null; i++) m = m.LowDetail;
+            return m;
+        }
+        var lying = new Vector3(0.3f, 0.05f, 0.18f);
+        var standing = new Vector3(0.11f, 0.34f, 0.05f);
+        // The ball itself near by and at the first tier, the octahedron at the second.
+        Assert.Equal(8, Chain(lying, 1).Triangles.Length / 3);
+        Assert.Equal(4, Chain(lying, 2).Triangles.Length / 3);
+        Assert.Equal(8, Chain(standing, 2).Triangles.Length / 3);
+        var (o0, o1) = Chain(lying, 1).Bounds();
+        var (d0, d1) = Chain(lying, 2).Bounds();
+        Assert.True((o0 - d0).Length() < 1e-4f && (o1 - d1).Length() < 1e-4f, $"{d0}..{d1} against {o0}..{o1}");
+        // Seen from above it shades like the octahedron's top: up along the middle of its upper edge, up
+        // and out at that edge's ends.
+        var four = Chain(lying, 2);
+        var top = Enumerable.Range(0, four.VertexCount).Where(i => four.Vertices[i].Y > 0f).ToArray();
+        Assert.Equal(2, top.Length);
+        Assert.All(top, i => Assert.InRange(four.Normals[i].Y, 0.6f, 0.8f));
+        Assert.True(Vector3.Normalize(four.Normals[top[0]] + four.Normals[top[1]]).Y > 0.999f);
+    }
+
+    [Fact]
+    public void A_sunk_mound_drops_its_underside_far_away_and_is_not_drawn_farthest_and_foliage_draws_it_instead()
+    {
+        using var host = new HeadlessHost();
+        GameContent.Register();
+        var plant = new SceneObject("plant");
+        CropModels.MoundOn(plant);
+        var mound = plant.GetComponent<MeshRenderer>()!;
+        var near = mound.Mesh!;
+        var far = near.LowDetail!;
+        Assert.Equal(CropModels.FarDistances[1], near.LowDetailDistance);
+        Assert.Equal(4, far.Triangles.Length / 3);
+        Assert.True(far.Bounds().min.Y >= 0f, "nothing below the soil line");
+        Assert.Equal(CropModels.FarDistances[^1], far.LowDetailDistance);
+        Assert.Equal(0, far.LowDetail!.VertexCount);
+
+        // A kind with foliage draws the mound in the foliage's mesh; one without keeps the plant's own.
+        var foliage = CropModels.CopyFoliage(Veg.EggPlant, plant.Transform)!;
+        Assert.False(mound.Enabled);
+        Assert.Contains(CropModels.Mound, foliage.GetComponent<MeshRenderer>()!.Mesh!.Colors);
+        var bare = new SceneObject("bare");
+        CropModels.MoundOn(bare);
+        Assert.Null(CropModels.CopyFoliage(Veg.Onion, bare.Transform));
+        Assert.True(bare.GetComponent<MeshRenderer>()!.Enabled);
+    }
+
+    [Fact]
+    public void A_hole_far_away_is_its_flat_top_alone()
+    {
+        using var host = new HeadlessHost();
+        var hole = CropModels.HoleAt(new SceneObject("crop").Transform).GetComponent<MeshRenderer>()!.Mesh!;
+        var top = hole.Bounds().max.Y;
+        for (var far = hole.LowDetail; far != null; far = far.LowDetail)
+        {
+            Assert.All(far.Vertices, v => Assert.Equal(top, v.Y, 5));
+            Assert.All(far.Normals, n => Assert.True(n.Y > 0.999f));
+            Assert.True(far.Triangles.Length < hole.Triangles.Length);
+        }
+        Assert.NotNull(hole.LowDetail);
     }
 
     static Mesh Colored(Mesh m, Color c) => new()

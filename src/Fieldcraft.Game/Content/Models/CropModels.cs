@@ -93,9 +93,9 @@ public static class CropModels
     static Mesh Revolved(string key, bool alongZ, params Vector2[] profile) => Shape(key,
         m => Msh.RotModel(m, true, false, 10, profile, new Tf(Vector3.Zero, alongZ ? new Vector3(90f, 0f, 0f) : Vector3.Zero)),
         m => Msh.RotModel(m, true, false, 6, profile, new Tf(Vector3.Zero, alongZ ? new Vector3(90f, 0f, 0f) : Vector3.Zero)),
-        // Four sides round five of the profile's points, then three.
-        m => Msh.RotModel(m, true, false, 4, FarShapes.Thin(profile, 5), new Tf(Vector3.Zero, alongZ ? new Vector3(90f, 0f, 0f) : Vector3.Zero)),
-        m => Msh.RotModel(m, true, false, 4, FarShapes.Thin(profile, 3), new Tf(Vector3.Zero, alongZ ? new Vector3(90f, 0f, 0f) : Vector3.Zero)));
+        // Four sides round five of the profile's points, then three, narrow ends drawn to a point.
+        m => Msh.RotModel(m, true, false, 4, FarShapes.Pointed(FarShapes.Thin(profile, 5), 0.35f), new Tf(Vector3.Zero, alongZ ? new Vector3(90f, 0f, 0f) : Vector3.Zero)),
+        m => Msh.RotModel(m, true, false, 4, FarShapes.Pointed(FarShapes.Thin(profile, 3), 0.35f), new Tf(Vector3.Zero, alongZ ? new Vector3(90f, 0f, 0f) : Vector3.Zero)));
 
     // Profiles: (distance from the axis, height), from the bottom up.
     static Mesh CarrotRoot => Revolved("carrot", true, new(0.012f, -0.34f), new(0.05f, -0.2f), new(0.09f, 0f), new(0.125f, 0.22f), new(0.115f, 0.3f), new(0.06f, 0.34f));
@@ -106,6 +106,9 @@ public static class CropModels
     static Mesh EggplantBody => Revolved("eggplant", true, new(0.02f, -0.3f), new(0.13f, -0.22f), new(0.15f, -0.1f), new(0.11f, 0.08f), new(0.07f, 0.2f), new(0.04f, 0.27f));
     static Mesh OnionBulb => Revolved("onion", false, new(0.02f, -0.14f), new(0.12f, -0.1f), new(0.17f, 0.02f), new(0.13f, 0.13f), new(0.05f, 0.22f), new(0.015f, 0.28f));
     static Mesh Leaf => Ball;
+    // The ball the mound is made of; the soil hides its lower half, which its far forms leave out, and
+    // beyond the last tier's distance it rises under a pixel above soil of nearly its colour: it is not drawn.
+    static Mesh Dome => Shape("dome", m => Msh.IcoSphere(m, 1, 0.5f), null, m => FarShapes.Dome(m, FarShapes.OctahedronRadius), m => m.Clear());
 
     // ---- Parts -------------------------------------------------------------------------------
 
@@ -235,14 +238,18 @@ public static class CropModels
 
     /// <summary>
     /// Copies the kind's foliage onto a crop's plant (hidden, as the template had it), or none for kinds
-    /// without: only the foliage a crop shows is built, not five kinds' for every crop.
+    /// without: only the foliage a crop shows is built, not five kinds' for every crop. The foliage's mesh
+    /// holds the mound too, so the plant stops drawing its own.
     /// </summary>
     public static SceneObject? CopyFoliage(Veg kind, Transform plant)
     {
         if (!foliage.ContainsKey(kind)) return null;
         var source = Templates.Get(FoliageTemplate(kind));
         if (source == null || source.Transform.ChildCount == 0) return null;
-        return World.Instantiate(source.Transform.GetChild(0).SceneObject, plant);
+        var copy = World.Instantiate(source.Transform.GetChild(0).SceneObject, plant);
+        // The foliage draws the mound with it: one instance a plant instead of two.
+        if (plant.SceneObject.GetComponent<MeshRenderer>() is { } mound) mound.Enabled = false;
+        return copy;
     }
 
     static SceneObject Variants(Veg kind) => Templates.Get(VariantsTemplate(kind)) ?? BuildVariants(kind);
@@ -389,22 +396,35 @@ public static class CropModels
     public static void MoundOn(SceneObject plant)
     {
         var m = new Model(plant, "mound") { FarDistances = FarDistances };
-        m.Add(Ball, Mound, Vector3.Zero, new(0.5f, 0.1f, 0.5f));
+        AddMound(m);
         m.Finish();
     }
 
+    static void AddMound(Model m) => m.Add(Dome, Mound, Vector3.Zero, new(0.5f, 0.1f, 0.5f));
+
     public static SceneObject HoleAt(Transform root)
     {
-        var hole = Part("Hole", root, Cylinder, HoleDark, new(0, 0.012f, 0), new(0.62f, 0.02f, 0.62f));
+        var hole = Group("Hole", root);
+        var m = new Model(hole, "hole") { FarDistances = FarDistances };
+        m.Add(HoleDisc, HoleDark, new(0, 0.012f, 0), new(0.62f, 0.02f, 0.62f));
+        m.Finish();
         hole.SetActive(false);
         return hole;
     }
 
-    /// <summary>A ground decoration (hidden): one object drawing its baked parts.</summary>
+    // A thin cylinder barely above the soil: only its top shows, so far away the top alone is drawn.
+    static Mesh HoleDisc => Shape("hole", m => Msh.Cone(m, 16, 0.5f, 0.5f, 1f, false),
+        m => FarShapes.Disc(m, 10, FarShapes.Wider(10, 16) * 0.5f, 0.5f), m => FarShapes.Disc(m, 6, FarShapes.Wider(6, 16) * 0.5f, 0.5f));
+
+    /// <summary>
+    /// A ground decoration (hidden): one object drawing its baked parts, the plant's mound first, so a crop
+    /// with foliage draws its plant from one mesh (<see cref="CopyFoliage"/> turns the plant's own off).
+    /// </summary>
     static Model Decoration(string name, Transform plant)
     {
         var d = new Model(Group(name, plant), "decoration/" + name) { FarDistances = FarDistances, LeaveOutBelow = FarLeaveOut };
         d.Object.SetActive(false);
+        AddMound(d);
         return d;
     }
 

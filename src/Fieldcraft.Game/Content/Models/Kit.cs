@@ -66,15 +66,31 @@ public static class Kit
 
     /// <summary>
     /// The form for far tier <paramref name="tier"/> of a part drawn from <paramref name="m"/> stretched to
-    /// <paramref name="size"/>: as <see cref="Far(Mesh, int)"/>, but a roundish ball (its smallest side at
-    /// least half its largest: a potato, a cabbage head) stays a ball, whose far form's corners would show.
+    /// <paramref name="size"/> and turned by <paramref name="euler"/>: as <see cref="Far(Mesh, int)"/>, but a
+    /// roundish ball (its smallest side at least half its largest: a potato, a cabbage head) stays a ball,
+    /// whose far form's corners would show, and a thin one lying flat (a leaf whose thin side faces up) takes
+    /// four faces from <see cref="ThinBallTier"/> on: seen from above they draw the octahedron's diamond.
+    /// A standing leaf keeps the octahedron, whose outline from the side four faces do not keep.
     /// </summary>
-    internal static Mesh Far(Mesh m, int tier, Vector3 size)
+    internal static Mesh Far(Mesh m, int tier, Vector3 size, Vector3 euler = default)
     {
+        if (m != Ball) return Far(m, tier);
         var s = Vector3.Abs(size);
-        bool roundish = MathF.Min(s.X, MathF.Min(s.Y, s.Z)) >= 0.5f * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
-        return roundish && m == Ball ? m : Far(m, tier);
+        float thinnest = MathF.Min(s.X, MathF.Min(s.Y, s.Z));
+        if (thinnest >= 0.5f * MathF.Max(s.X, MathF.Max(s.Y, s.Z))) return m;
+        int axis = thinnest == s.X ? 0 : thinnest == s.Y ? 1 : 2;
+        var across = Vector3.Zero;
+        across[axis] = 1f;
+        float upward = Vector3.Transform(across, Rotation.Euler(euler)).Y;
+        if (tier < ThinBallTier || MathF.Abs(upward) < 0.7f) return Far(m, tier);
+        float up = upward > 0f ? 1f : -1f;
+        // Its normals depend on the size, so each leaf size has its own (only bakes read it).
+        return Shape(FormattableString.Invariant($"ball/lying{"xyz"[axis]}{up}/{s.X:R},{s.Y:R},{s.Z:R}"),
+            q => FarShapes.Disphenoid(q, FarShapes.OctahedronRadius, axis, up, s));
     }
+
+    /// <summary>From this far tier a thin ball lying flat is drawn from four faces instead of the octahedron's eight.</summary>
+    internal const int ThinBallTier = 3;
 
     /// <summary>One shared material per colour (translucent colours get the transparent mode).</summary>
     public static Material Mat(Color c)

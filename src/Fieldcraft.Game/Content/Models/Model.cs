@@ -89,7 +89,8 @@ public sealed class Model
             bool changed = false;
             for (int i = 0; i < drawn.Length; i++)
             {
-                var form = spans[i] < LeaveOutBelow * distance ? null : Kit.Far(parts[i].mesh, tier, parts[i].size);
+                var form = spans[i] < LeaveOutBelow * distance ? null : Kit.Far(parts[i].mesh, tier, parts[i].size, parts[i].euler);
+                if (form is { VertexCount: 0 }) form = null; // a shape with nothing to show that far away
                 changed |= form != drawn[i];
                 drawn[i] = form;
             }
@@ -103,11 +104,12 @@ public sealed class Model
                 var (_, color, at, size, euler) = parts[i];
                 Bake(vs, ns, cs, ts, shape, color, at, size, euler);
             }
-            if (vs.Count == 0) return;
+            // Nothing left: the empty mesh tells the renderer to draw nothing from here on.
             var far = Weld(key + "/far" + tier, vs, ns, cs, ts);
             finer.LowDetail = far;
             finer.LowDetailDistance = distance;
             finer = far;
+            if (far.VertexCount == 0) return;
         }
     }
 
@@ -122,7 +124,7 @@ public sealed class Model
     /// <summary>
     /// The parts' flat-shaded faces give every triangle corner its own vertex; corners that meet with the
     /// same normal and colour become one vertex, and triangles left without area (the ends of revolved
-    /// shapes close at the axis) are dropped. The picture stays the same while each copy sends about a
+    /// shapes close at the axis) are dropped with the corners only they used. The picture stays the same while each copy sends about a
     /// third fewer vertices through the pipeline, which counts when a big field draws a thousand copies.
     /// </summary>
     internal static Mesh Weld(string name, List<Vector3> vs, List<Vector3> ns, List<Color> cs, List<int> ts)
@@ -145,13 +147,30 @@ public sealed class Model
             remap[i] = at;
         }
         var t = new List<int>(ts.Count);
+        var used = new bool[v.Count];
         for (int i = 0; i + 2 < ts.Count; i += 3)
         {
             int a = remap[ts[i]], b = remap[ts[i + 1]], d = remap[ts[i + 2]];
             if (a == b || b == d || a == d) continue;
             t.Add(a); t.Add(b); t.Add(d);
+            used[a] = used[b] = used[d] = true;
         }
-        return new Mesh { Name = name, Vertices = v.ToArray(), Normals = n.ToArray(), Colors = c.ToArray(), Triangles = t.ToArray() };
+        // Corners only the dropped triangles had are not sent at all.
+        var keep = new int[v.Count];
+        int kept = 0;
+        for (int i = 0; i < v.Count; i++)
+        {
+            keep[i] = kept;
+            if (!used[i]) continue;
+            v[kept] = v[i]; n[kept] = n[i]; c[kept] = c[i];
+            kept++;
+        }
+        for (int i = 0; i < t.Count; i++) t[i] = keep[t[i]];
+        return new Mesh
+        {
+            Name = name, Vertices = v.GetRange(0, kept).ToArray(), Normals = n.GetRange(0, kept).ToArray(),
+            Colors = c.GetRange(0, kept).ToArray(), Triangles = t.ToArray(),
+        };
 
         static int R(float x) => (int)MathF.Round(x);
     }

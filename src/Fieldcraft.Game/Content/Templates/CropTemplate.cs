@@ -17,7 +17,8 @@ namespace Fieldcraft.Content;
 ///                      as one mesh; [0] its glow
 ///   [1] Plant          PlantParent, hidden once cut: draws the mound; the kind's foliage
 ///                      (cornIsh, cocumberIsh, PumpkinIsh, EggPlantIsh, TomatoIsh), copied
-///                      from "Crops/Foliage/<kind>" when the crop picks its kind
+///                      from "Crops/Foliage/<kind>" when the crop picks its kind, draws the
+///                      mound with it instead
 ///   [2] Hole           the dark hole of cabbages and pumpkins (hidden)
 ///   [3] CutEffect      the burst of soil and leaves, shown once cut (hidden); it also lays a
 ///                      cut long crop on its side (CropLayDown)
