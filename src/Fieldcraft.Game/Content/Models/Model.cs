@@ -104,7 +104,7 @@ public sealed class Model
                 var (_, color, at, size, euler) = parts[i];
                 Bake(vs, ns, cs, ts, shape, color, at, size, euler);
             }
-            // Nothing left: the empty mesh tells the renderer to draw nothing from here on.
+            // With no part left the mesh is empty, and the renderer draws nothing from this distance on.
             var far = Weld(key + "/far" + tier, vs, ns, cs, ts);
             finer.LowDetail = far;
             finer.LowDetailDistance = distance;
@@ -124,8 +124,9 @@ public sealed class Model
     /// <summary>
     /// The parts' flat-shaded faces give every triangle corner its own vertex; corners that meet with the
     /// same normal and colour become one vertex, and triangles left without area (the ends of revolved
-    /// shapes close at the axis) are dropped with the corners only they used. The picture stays the same while each copy sends about a
-    /// third fewer vertices through the pipeline, which counts when a big field draws a thousand copies.
+    /// shapes close at the axis) are dropped with the corners only they used. The picture stays the same
+    /// while each copy sends about a third fewer vertices through the pipeline, which counts when a big
+    /// field draws a thousand copies.
     /// </summary>
     internal static Mesh Weld(string name, List<Vector3> vs, List<Vector3> ns, List<Color> cs, List<int> ts)
     {
