@@ -21,7 +21,6 @@ public sealed class MeshRenderer : Component
             enabled = value;
             if (attached && owner.activeInHierarchy)
             {
-                placed = owner.Transform;
                 if (value) ActiveRenderers.Add(this);
                 else ActiveRenderers.Remove(this);
             }
@@ -30,6 +29,7 @@ public sealed class MeshRenderer : Component
     bool enabled = true;
 
     // The owner's transform, kept where the render walk reads the renderer: one object fewer to visit.
+    // Set whenever the object turns on or off, so every renderer in the list has its own.
     internal Transform placed = null!;
 
     public Material[] SharedMaterials { get => shared; set { shared = value ?? Array.Empty<Material>(); ownsMaterials = false; } }

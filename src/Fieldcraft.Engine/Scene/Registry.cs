@@ -60,8 +60,6 @@ internal static class Registry
     }
 
     // Whether a query by this type matches transforms (Transform itself or a base of it); worked out once per type.
-    static bool MatchesTransforms<T>() => TransformQuery<T>.Matches;
-
     static class TransformQuery<T>
     {
         public static readonly bool Matches = typeof(T).IsAssignableFrom(typeof(Transform));
@@ -69,7 +67,7 @@ internal static class Registry
 
     // One walk serves every lookup: the same components, in the same order, whichever way they are asked for.
     public static LiveComponents<T> Live<T>(bool includeInactive) where T : class =>
-        new(Buckets(typeof(T)), MatchesTransforms<T>() ? World.LiveList : null, includeInactive);
+        new(Buckets(typeof(T)), TransformQuery<T>.Matches ? World.LiveList : null, includeInactive);
 
     public static T? First<T>(bool includeInactive) where T : class
     {

@@ -137,8 +137,7 @@ public static partial class World
             if (b.Enabled && c.owner.activeInHierarchy) { b.StopAllRoutines(); SafeCall(b, static x => x.CallDisabled()); }
             SafeCall(b, static x => x.CallDestroyed());
         }
-        if (c.attached) Detach(c);
-        c.destroyed = true;
+        TearDown(c);
         c.owner.RemoveComponent(c);
     }
 
