@@ -29,7 +29,11 @@ public sealed class Transform : Component
     // Colliders on this object: physics hears of every placement change, so unmoved ones cost nothing.
     internal Collider? colliders;
 
-    /// <summary>Bumped on every change of this transform's world placement (caches compare it).</summary>
+    /// <summary>
+    /// Bumped on a change of this transform's world placement: on every change of its own, and on a change
+    /// of an ancestor's unless nothing has read this placement since the last one (caches that compare it
+    /// read the placement with it).
+    /// </summary>
     public int Version { get; private set; }
 
     public Transform? Parent => parent;
@@ -132,12 +136,16 @@ public sealed class Transform : Component
         MarkDirty();
     }
 
-    // Walks the whole subtree so every descendant's Version moves too (physics polls it).
+    // Walks the subtree, telling physics of the colliders in it, but not below a transform that is dirty
+    // already: reading a placement refreshes every ancestor first, so under a dirty transform everything is
+    // dirty and unread since it was marked, its colliders told. A field that moves every frame while
+    // nothing reads its crops costs one transform a frame, not thousands.
     void MarkDirty()
     {
         Version++;
-        dirty = true;
         if (colliders != null) PhysicsWorld.TransformMoved(colliders);
+        if (dirty) return;
+        dirty = true;
         for (int i = 0; i < childCount; i++) children[i].MarkDirty();
     }
 

@@ -124,6 +124,23 @@ public class LongPlayTests
         Assert.Equal(kept, GroundCopies(scene.LS).Count);
     }
 
+    [Theory]
+    [InlineData(60)]
+    [InlineData(30)]
+    [InlineData(144)]
+    public void A_field_left_behind_sinks_as_fast_a_second_at_any_frame_rate(int fps)
+    {
+        using var scene = new MainAtLevel(1);
+        scene.Tap();
+        var first = scene.Field;
+        scene.CompleteAndGoNext();
+        float y0 = first.Transform.Position.Y;
+        scene.Host.FrameDelta = 1f / fps;
+        scene.Host.Step(fps); // one second
+        Near.Equal(y0 - 60 * SinkPerFrame, first.Transform.Position.Y, 1e-3f, $"the field after a second at {fps} frames a second");
+        Near.Equal(FlatScale, first.Transform.LocalScale.Y, 1e-6f, "flattened");
+    }
+
     [Fact]
     public void A_field_left_before_it_has_sunk_goes_on_sinking_and_then_goes()
     {

@@ -31,11 +31,20 @@ public class OldFieldTests
         game.Host.Step(3);
         game.Click("LevelCompleted/Next");
         Assert.True(A.LS.isNext);
+        // Not one crop is swept away while it still shows: they go under with the soil first.
+        Assert.True(game.Host.RunUntil(() => old.Transform.LocalScale.Y <= LevelSpawner.FlatScale, 30));
+        Assert.Equal(crops, old.GetComponentsInChildren<BrickMovement>().Length);
+        Assert.All(old.GetComponentsInChildren<Collider>(includeInactive: true), c => Assert.False(c.Enabled)); // scenery from the start
+
         // A sixth of a second into the walk nothing of the old field shows above the grass, while the walk goes on.
-        game.Host.Step(9);
+        game.Host.Step(2);
         Assert.True(A.LS.isNext);
-        Assert.Equal(crops, old.GetComponentsInChildren<BrickMovement>().Length); // still there: they sink, they are not swept away
         var above = old.GetComponentsInChildren<MeshRenderer>().Where(r => r.SceneObject.ActiveInHierarchy && Top(r) > 0.01f).ToList();
         Assert.True(above.Count == 0, $"{above.Count} parts of the old field stand above the grass, the highest at {above.Select(Top).DefaultIfEmpty().Max():F2}");
+
+        // Flat, its crops are let go a few a frame, and the field goes once it is down and empty.
+        int left = old.GetComponentsInChildren<BrickMovement>().Length;
+        Assert.InRange(left, 1, crops - 1);
+        Assert.True(game.Host.RunUntil(() => !old.IsAlive(), 600));
     }
 }
