@@ -24,16 +24,13 @@ public static class DesktopHost
         Prefs.Open(o.DataFolder);
 
         Rl.SetTraceLogLevel(TraceLogLevel.Error);
-        var flags = ConfigFlags.ResizableWindow;
-        if (o.Multisample) flags |= ConfigFlags.Msaa4xHint;
-        Rl.SetConfigFlags(flags);
         // The library's own F12 capture writes into the folder current at start-up: make that the data folder.
         var cwd = Environment.CurrentDirectory;
         try
         {
             Directory.CreateDirectory(o.DataFolder);
             Environment.CurrentDirectory = o.DataFolder;
-            Rl.InitWindow(o.Width, o.Height, o.Title);
+            WindowOpening.Open(o);
         }
         finally { Environment.CurrentDirectory = cwd; }
         if (!Rl.IsWindowReady())

@@ -19,8 +19,8 @@ public sealed class WindowOptions
     public string? ScreenshotPath { get; init; }
     /// <summary>Saves and logs; F12 screenshots go here.</summary>
     public string DataFolder { get; init; } = ".";
-    /// <summary>Smooth edges (4x multisampling) when the display offers it.</summary>
-    public bool Multisample { get; init; } = true;
+    /// <summary>Smooth edges (4x multisampling): on, off, or on unless the renderer is a software one.</summary>
+    public AntiAliasing Multisample { get; init; } = AntiAliasing.Auto;
     /// <summary>Hold frames to <see cref="Clock.TargetFrameRate"/>; off, frames follow each other as fast as they can (benchmarks).</summary>
     public bool Paced { get; init; } = true;
     /// <summary>Called after every frame with its real duration in seconds (benchmarks).</summary>

@@ -15,9 +15,9 @@ public static class SettingsScreen
         var screen = Screen(canvas, Name);
         Backdrop(screen, Dim);
         var panel = screen.SceneObject.AddComponent<SettingsPanel>();
-        var card = CardPanel(screen, "Card", new Vector2(900, 1400), Anchor.Center, Vector2.Zero);
+        var card = CardPanel(screen, "Card", new Vector2(900, 1700), Anchor.Center, Vector2.Zero);
         card.Color = new Color(Card.r, Card.g, Card.b, 1f);
-        Label(card, "Title", "SETTINGS", 100, Ink, new Vector2(0, 590), bold: true);
+        Label(card, "Title", "SETTINGS", 100, Ink, new Vector2(0, 660), bold: true);
 
         RowLabel(card, "Sound effects", 460);
         panel.sfx = Ui.Slider(card, "Sfx", 0, 1, PlayerSettings.Current.SfxVolume, new Vector2(700, 70));
@@ -31,6 +31,11 @@ public static class SettingsScreen
         RowLabel(card, "Frame rate", -265);
         panel.frameRate = Ui.Dropdown(card, "FrameRate", new[] { "30 a second", "60 a second", "Unlimited" }, 1, new Vector2(700, 110));
         panel.frameRate.Rect.AnchoredPosition = new Vector2(0, -350);
+        // Made with the window: the choice shows at the next start.
+        RowLabel(card, "Anti-aliasing", -470);
+        panel.antiAliasing = Ui.Dropdown(card, "AntiAliasing", new[] { "Auto", "On", "Off" }, 0, new Vector2(330, 100));
+        panel.antiAliasing.Rect.AnchoredPosition = new Vector2(185, -470);
+        Label(card, "AntiAliasingNote", "from the next start", 40, SoftInk, new Vector2(0, -545), 700).Align = TextAlign.Left;
 
         var done = Ui.Button(card, "Done", "DONE", panel.Close, new Vector2(520, 160), Green);
         done.GetComponent<UiImage>()!.SliceScale = 3f;

@@ -4,7 +4,8 @@ namespace Fieldcraft;
 
 /// <summary>
 /// The player's settings screen, opened from the menu or the pause panel and laid over it: sound and
-/// music volume, mute, vibration, full screen and the frame-rate cap. Every change applies at once.
+/// music volume, mute, vibration, full screen, the frame-rate cap and anti-aliasing. Every change
+/// applies at once but anti-aliasing, which the window takes when it opens (the screen says so).
 /// </summary>
 public class SettingsPanel : MB
 {
@@ -14,6 +15,8 @@ public class SettingsPanel : MB
     public UiToggle? vibration;
     public UiToggle? fullScreen;
     public UiDropdown? frameRate;
+    /// <summary>Auto, On, Off: in the order of <see cref="AntiAliasing"/>.</summary>
+    public UiDropdown? antiAliasing;
 
     public bool IsOpen => go.ActiveSelf;
 
@@ -26,6 +29,7 @@ public class SettingsPanel : MB
         vibration?.ValueChanged.Add(on => { Data.IsVibration.Set(on); GameController.IsVibration = on; if (on) A.Vibrate(Vib.Light); });
         fullScreen?.ValueChanged.Add(on => PlayerSettings.Change(s => s.FullScreen = on));
         frameRate?.ValueChanged.Add(i => PlayerSettings.Change(s => s.FrameRateCap = PlayerSettings.FrameRateCaps[Math.Clamp(i, 0, PlayerSettings.FrameRateCaps.Length - 1)]));
+        antiAliasing?.ValueChanged.Add(i => PlayerSettings.Change(s => s.AntiAliasing = (AntiAliasing)Math.Clamp(i, 0, 2)));
         // Any control sounds like a button.
         sfx?.ValueChanged.Add(_ => Sfx.Click());
         mute?.ValueChanged.Add(_ => Sfx.Click());
@@ -57,6 +61,7 @@ public class SettingsPanel : MB
         vibration?.SetWithoutNotify(Data.IsVibration.B());
         fullScreen?.SetWithoutNotify(Screen.FullScreen);
         frameRate?.SetWithoutNotify(Math.Max(0, Array.IndexOf(PlayerSettings.FrameRateCaps, s.FrameRateCap)));
+        antiAliasing?.SetWithoutNotify((int)s.AntiAliasing);
     }
 
     protected override void OnUpdate()

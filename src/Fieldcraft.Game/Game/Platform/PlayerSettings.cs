@@ -7,8 +7,9 @@ using Fieldcraft.Engine.Services;
 namespace Fieldcraft;
 
 /// <summary>
-/// The player's own settings (not the hidden tuning panel): sound and music volume, mute, full screen
-/// and the frame-rate cap. They apply at once and live in "settings.json" in the data folder, written
+/// The player's own settings (not the hidden tuning panel): sound and music volume, mute, full screen,
+/// the frame-rate cap and anti-aliasing. They apply at once (anti-aliasing from the next start: the
+/// window is made with it) and live in "settings.json" in the data folder, written
 /// whole through a temporary file and a rename; a damaged file is set aside with one warning. The
 /// vibration switch stays the persisted key <see cref="Data.IsVibration"/>.
 /// </summary>
@@ -23,6 +24,8 @@ public sealed class PlayerSettings
     public bool Muted { get; set; }
     public bool FullScreen { get; set; }
     public int FrameRateCap { get; set; } = 60;
+    /// <summary>Read when the window opens: a change takes effect at the next start.</summary>
+    public AntiAliasing AntiAliasing { get; set; } = AntiAliasing.Auto;
 
     static string? folder;
     /// <summary>A mute for this run only (--mute); the stored setting is kept.</summary>
@@ -35,7 +38,11 @@ public sealed class PlayerSettings
         WriteIndented = true,
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         NumberHandling = JsonNumberHandling.Strict,
+        Converters = { new JsonStringEnumConverter(JsonNamingPolicy.CamelCase, allowIntegerValues: false) },
     };
+
+    /// <summary>The settings stored in <paramref name="dataFolder"/>, read without putting them into effect (the window reads its anti-aliasing before the game boots).</summary>
+    public static PlayerSettings Peek(string? dataFolder) => Read(dataFolder);
 
     /// <summary>Reads the settings from <paramref name="dataFolder"/> (none: keep them in memory) and applies them.</summary>
     public static void Load(string? dataFolder, bool muteThisRun = false)
@@ -83,6 +90,7 @@ public sealed class PlayerSettings
         SfxVolume = float.IsFinite(SfxVolume) ? Math.Clamp(SfxVolume, 0f, 1f) : 0.8f;
         MusicVolume = float.IsFinite(MusicVolume) ? Math.Clamp(MusicVolume, 0f, 1f) : 0.5f;
         if (Array.IndexOf(FrameRateCaps, FrameRateCap) < 0) FrameRateCap = 60;
+        if (!Enum.IsDefined(AntiAliasing)) AntiAliasing = AntiAliasing.Auto;
     }
 
     static PlayerSettings Read(string? dataFolder)
