@@ -28,6 +28,8 @@ public sealed class Transform : Component
 
     // Colliders on this object: physics hears of every placement change, so unmoved ones cost nothing.
     internal Collider? colliders;
+    // Renderers on this object that a render block holds: a move sends them out of it.
+    internal int blockMembers;
 
     /// <summary>
     /// Bumped on a change of this transform's world placement: on every change of its own, and on a change
@@ -144,6 +146,7 @@ public sealed class Transform : Component
     {
         Version++;
         if (colliders != null) PhysicsWorld.TransformMoved(colliders);
+        if (blockMembers > 0) RenderBlock.Moved(this);
         if (dirty) return;
         dirty = true;
         for (int i = 0; i < childCount; i++) children[i].MarkDirty();

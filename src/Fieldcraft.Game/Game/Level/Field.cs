@@ -22,8 +22,55 @@ public class Field : MB
     public Vector3 StartPosWorld;
     public Vector3 endPosWorld;
 
+    /// <summary>Crops along each side of a patch that is culled as one when drawn.</summary>
+    public const int BlockSize = 4;
+    bool grouped;
+
     /// <summary>The planting is complete by the time the field first runs: count what it holds.</summary>
     protected override void OnStart() => A.LS.TotalCarrotNumber = tf.ChildCount - OwnChildren;
+
+    // After the first frame's starts every crop wears its model: from then on the field is drawn in patches.
+    protected override void OnLateUpdate()
+    {
+        if (grouped) return;
+        grouped = true;
+        GroupIntoBlocks();
+    }
+
+    /// <summary>
+    /// Puts the renderers of each <see cref="BlockSize"/> x <see cref="BlockSize"/> patch of crops into one
+    /// render block: the camera tests a patch at a time, and a crop that is cut and moves leaves its patch.
+    /// </summary>
+    void GroupIntoBlocks()
+    {
+        var cells = new Dictionary<(int, int), RenderBlock>();
+        for (int k = OwnChildren; k < tf.ChildCount; k++)
+        {
+            var crop = tf.GetChild(k);
+            var p = crop.Position - StartPosWorld;
+            var cell = ((int)MathF.Floor(p.X / BlockSize), (int)MathF.Floor(p.Z / BlockSize));
+            if (!cells.TryGetValue(cell, out var block))
+            {
+                cells[cell] = block = new RenderBlock();
+                blocks.Add(block);
+            }
+            block.Gather(crop);
+        }
+    }
+
+    readonly List<RenderBlock> blocks = new();
+
+    /// <summary>Left behind, the field sinks as one piece: its crops ride on it and stop being placed one by one.</summary>
+    public void Settle()
+    {
+        foreach (var b in blocks) b.Follow(tf);
+    }
+
+    /// <summary>Flat in the soil under the grass the crops show nothing: their patches are not drawn.</summary>
+    public void HideCrops()
+    {
+        foreach (var b in blocks) b.Hidden = true;
+    }
 
     /// <summary>A crop every unit from <paramref name="startPos"/> to <paramref name="endPos"/>, jittered a little.</summary>
     public void PlantCrops(Vector3 startPos, Vector3 endPos, float SequenceStartSize)

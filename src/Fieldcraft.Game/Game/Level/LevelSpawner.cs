@@ -237,6 +237,7 @@ public class LevelSpawner : Singleton<LevelSpawner>
         var t = field.Transform;
         foreach (var c in World.Live<Collider>(includeInactive: true))
             if (c.Enabled && c.Transform.IsChildOf(t)) c.Enabled = false;
+        field.GetComponent<Field>()?.Settle();
     }
 
     /// <summary>
@@ -253,7 +254,11 @@ public class LevelSpawner : Singleton<LevelSpawner>
         // of bare grass until they had sunk their own height. Flattened into the soil they go with it.
         var s = t.LocalScale;
         bool cropsLeft = true;
-        if (s.Y > FlatScale) t.LocalScale = new Vector3(s.X, MathF.Max(FlatScale, s.Y - FlattenPerFrame * frames), s.Z);
+        if (s.Y > FlatScale)
+        {
+            t.LocalScale = new Vector3(s.X, MathF.Max(FlatScale, s.Y - FlattenPerFrame * frames), s.Z);
+            if (t.LocalScale.Y <= FlatScale) field.GetComponent<Field>()?.HideCrops();
+        }
         else cropsLeft = LetCropsGo(t, (int)MathF.Ceiling(CropsLetGoPerFrame * frames));
         // Its own placement only: a world position read would refresh the field and walk its crops again.
         var at = t.LocalPosition;
@@ -314,6 +319,8 @@ public class LevelSpawner : Singleton<LevelSpawner>
         old.ChildHide(2);
         old.ChildHide(2, 1);
         old.ChildHide(3);
+        // It stands still from here on: the camera tests it as one piece.
+        new RenderBlock(followsMoves: true).Gather(old.Transform);
         return old;
     }
 
