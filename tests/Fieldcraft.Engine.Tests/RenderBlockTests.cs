@@ -196,4 +196,26 @@ public class RenderBlockTests : IDisposable
         Assert.Equal(0, list.Instances);
         Assert.Equal(0, list.Culled);
     }
+    [Fact]
+    public void A_kept_block_draws_its_members_as_they_stood_after_their_objects_are_gone_until_released()
+    {
+        var (field, crops) = Field();
+        var cam = Camera.Create(new Vector3(0, 12, -6), new Vector3(0, 0, 10), 60f);
+        crops[3].SetActive(false); // hidden when kept: not in the picture
+        var list = new RenderList();
+        list.Build(cam);
+        var before = Drawn(list);
+        var picture = new RenderBlock();
+        picture.Gather(field.Transform);
+        picture.Keep();
+        Assert.True(picture.Kept);
+        World.Destroy(field);
+        host.Step();
+        Assert.False(field.IsAlive());
+        list.Build(cam);
+        Same(before, Drawn(list), "kept");
+        picture.Release();
+        list.Build(cam);
+        Assert.Equal(0, list.Instances + list.Culled);
+    }
 }

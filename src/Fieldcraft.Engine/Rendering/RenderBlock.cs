@@ -48,6 +48,41 @@ public sealed class RenderBlock
     /// <summary>Members now drawn through the block (enabled renderers on active objects).</summary>
     public int Count => count;
 
+    /// <summary>A still picture: drawn as its members stood, with no renderers of its own any more.</summary>
+    public bool Kept { get; private set; }
+
+    /// <summary>
+    /// From now on the block draws its members as they stand, whatever becomes of their objects: a still
+    /// picture of scenery that will not change again, so the objects can go (a ground left far behind).
+    /// The renderers are let go of; <see cref="Release"/> takes the picture away.
+    /// </summary>
+    public void Keep()
+    {
+        if (Kept) return;
+        Settle();
+        Kept = true;
+        foreach (var g in groups)
+            for (int i = 0; i < g.Count; i++)
+            {
+                var r = g.Renderers[i];
+                if (frame == null) r.placed.blockMembers--;
+                r.blockSlot = -1;
+                r.blockGroup = null;
+                r.block = null;
+                g.Renderers[i] = null!;
+            }
+    }
+
+    /// <summary>Draws nothing more and holds nothing more: its members leave (a kept picture goes).</summary>
+    public void Release()
+    {
+        if (!Kept)
+            foreach (var g in groups.ToArray())
+                for (int i = g.Count - 1; i >= 0; i--) g.Renderers[i].Block = null;
+        count = 0;
+        Unlist();
+    }
+
     /// <summary>Every renderer under <paramref name="root"/>, hidden ones too, is culled with this block from now on.</summary>
     public void Gather(Transform root)
     {
@@ -209,7 +244,7 @@ public sealed class RenderBlock
 
     internal static void Changed(MeshRenderer r)
     {
-        if (r.blockSlot < 0 || r.block == null || r.block.frame != null) return;
+        if (r.blockSlot < 0 || r.block == null || r.block.frame != null || r.block.Kept) return;
         r.blockMoved = true;
         r.block.changed = true;
     }
@@ -219,7 +254,8 @@ public sealed class RenderBlock
         foreach (var b in all)
         {
             foreach (var g in b.groups)
-                for (int i = 0; i < g.Count; i++) { g.Renderers[i].blockSlot = -1; g.Renderers[i].blockGroup = null; }
+                for (int i = 0; i < g.Count; i++)
+                    if (g.Renderers[i] is { } r) { r.blockSlot = -1; r.blockGroup = null; }
             b.groups.Clear();
             b.count = 0;
             b.listed = -1;

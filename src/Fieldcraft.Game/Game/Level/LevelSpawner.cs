@@ -63,8 +63,9 @@ public class LevelSpawner : Singleton<LevelSpawner>
     /// </summary>
     public const int CropsLetGoPerFrame = 3;
 
-    // Grounds left behind, oldest first; each is let go once it is beyond sight of the current ground.
-    readonly List<SceneObject> leftBehind = new();
+    // Grounds farther back than the last one, oldest first: still pictures where they stood (x), let go
+    // once beyond sight of the current ground.
+    readonly List<(RenderBlock picture, float x)> farBehind = new();
     // Old fields replaced before they had sunk (the middle button can outrun the sinking): they go on sinking.
     readonly List<SceneObject> earlierFields = new();
 
@@ -104,6 +105,8 @@ public class LevelSpawner : Singleton<LevelSpawner>
         if (mainGround.IsAlive())
         {
             var ground = mainGround;
+            // The ground left last time is two behind now: only its picture stays.
+            if (OldMainGround.IsAlive()) KeepAsPicture(OldMainGround);
             var old = CopyLeftBehind(ground);
             OldMainGround = old;
             foreach (var c in old.GetComponentsInChildren<Collider>(includeInactive: true)) c.Enabled = false;
@@ -113,7 +116,6 @@ public class LevelSpawner : Singleton<LevelSpawner>
             var slab = old.Child(0, 0);
             slab.GetChild(slab.ChildCount - 1).Position -= new Vector3(11f, 0, 0);
 
-            leftBehind.Add(old);
             ForgetGroundsOutOfSight(ground.Transform.Position.X);
         }
 
@@ -145,7 +147,11 @@ public class LevelSpawner : Singleton<LevelSpawner>
         if (grBorderPf == null) return;
         var border = World.Instantiate(grBorderPf, new Vector3(xPos, 0, 0), Quaternion.Identity);
         border.ChildHide(isLeft ? 1 : 0);
+        borders.Add(border);
     }
+
+    // Border pieces placed so far: each goes into the picture of the ground it stands on.
+    readonly List<SceneObject> borders = new();
 
     // ---- Crop choice --------------------------------------------------------------------------
 
@@ -349,20 +355,46 @@ public class LevelSpawner : Singleton<LevelSpawner>
     }
 
     /// <summary>
-    /// Lets go of the grounds left behind that no camera pose can see any more: beyond the fog's end they
+    /// A ground two behind never changes again and nothing reaches it: it goes, objects, sold house and
+    /// all, and the camera goes on drawing it as it stood, from the placements, meshes and materials it
+    /// drew with (a thousand objects become a list of placements). The ground just left stays whole: the
+    /// house is copied onto it as the walk begins.
+    /// </summary>
+    void KeepAsPicture(SceneObject ground)
+    {
+        var picture = new RenderBlock();
+        float x = ground.Transform.Position.X;
+        picture.Gather(ground.Transform);
+        for (int k = borders.Count - 1; k >= 0; k--)
+        {
+            var b = borders[k];
+            if (b.IsAlive() && MathF.Abs(b.Transform.Position.X - x) > GroundSpacing / 2) continue;
+            if (b.IsAlive()) { picture.Gather(b.Transform); World.Destroy(b); }
+            borders.RemoveAt(k);
+        }
+        picture.Keep();
+        farBehind.Add((picture, x));
+        World.Destroy(ground);
+    }
+
+    /// <summary>
+    /// Lets go of the pictures of grounds that no camera pose can see any more: beyond the fog's end they
     /// draw in the fog's colour over a meadow of the same colour. The nearer ones stay, as they look.
     /// </summary>
     void ForgetGroundsOutOfSight(float groundX)
     {
         float limit = GroundSightDistance;
-        for (int k = leftBehind.Count - 1; k >= 0; k--)
+        for (int k = farBehind.Count - 1; k >= 0; k--)
         {
-            var g = leftBehind[k];
-            if (g.IsAlive() && MathF.Abs(groundX - g.Transform.Position.X) <= limit) continue;
-            if (g.IsAlive()) World.Destroy(g);
-            leftBehind.RemoveAt(k);
+            var (picture, x) = farBehind[k];
+            if (MathF.Abs(groundX - x) <= limit) continue;
+            picture.Release();
+            farBehind.RemoveAt(k);
         }
     }
+
+    /// <summary>Grounds farther back than the last one, kept as still pictures (oldest first).</summary>
+    public int GroundPictures => farBehind.Count;
 
     /// <summary>Camera offset and finishing-view pitch during the walk to the next ground.</summary>
     public static readonly Vector3 WalkCamOffset = new(0, 20.66f, -15.97f);
