@@ -61,7 +61,7 @@ public class LevelSpawner : Singleton<LevelSpawner>
     /// Crops of a flattened field let go per frame of 1/60 s: flat in the soil they no longer show, and
     /// a few a frame keep every frame of the sink light where the whole field at once took milliseconds.
     /// </summary>
-    public const int CropsLetGoPerFrame = 3;
+    public const int CropsLetGoPerFrame = 2;
 
     // Grounds farther back than the last one, oldest first: still pictures where they stood (x), let go
     // once beyond sight of the current ground.
