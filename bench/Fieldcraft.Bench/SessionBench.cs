@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Fieldcraft.Content;
 using Fieldcraft.Engine;
 using Fieldcraft.Engine.Services;
 
@@ -20,13 +19,7 @@ static class SessionBench
         int from = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 17;
         int levels = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 2;
         Log.ConsoleEnabled = false;
-        using var host = new HeadlessHost();
-        Analytics.UseRecorder();
-        Prefs.SetInt(GameController.LevelZeroKey, 1);
-        Data.Level.Set(from);
-        GameContent.Register();
-        Scenes.LoadNow(SceneCatalog.Main);
-        host.Step(2);
+        using var host = Level.PlayFrameBenchmarks.MainAt(from);
         var play = Autoplay.Begin(host.Input, levels);
 
         var frames = new List<double>();
