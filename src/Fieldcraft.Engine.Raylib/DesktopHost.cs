@@ -53,7 +53,7 @@ public static class DesktopHost
         var ui = new Renderer2D(textures, fonts);
         var list = new DrawList2D();
         TextMetrics.Current = fonts;
-        Log.Info($"Fonts: {fonts.RegularPath ?? "built-in"}, bold {fonts.BoldPath ?? "built-in"}");
+        Log.Info($"Fonts: {fonts.Regular}; bold {fonts.Bold}");
         if (RaylibAudioOutput.TryOpen() is { } sound) Audio.SetOutput(sound);
         var input = new RaylibInput();
         Input.Source = input;
