@@ -41,6 +41,7 @@ public static class DesktopHost
             Log.Error("The window could not be opened (no display or no OpenGL 3.3).");
             return 3;
         }
+        WindowIcon.Set(o.Icons);
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetWindowMinSize(240, 320);
         // The loop below brings the window to the wanted state.
