@@ -1,4 +1,4 @@
-using Fieldcraft;
+using Fieldcraft.Content;
 using Fieldcraft.Engine.Raylib;
 
 // Usage: Fieldcraft.Icons OUTDIR [SIZE...]; writes OUTDIR/fieldcraft-<size>.png (the icon theme's sizes by default).

@@ -1,3 +1,4 @@
+using Fieldcraft.Content;
 using Fieldcraft.Engine;
 
 namespace Fieldcraft.Game.Tests.Platform;

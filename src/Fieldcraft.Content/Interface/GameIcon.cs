@@ -1,6 +1,6 @@
 using Fieldcraft.Engine;
 
-namespace Fieldcraft;
+namespace Fieldcraft.Content;
 
 /// <summary>
 /// The game's icon, drawn in code so every size is drawn afresh rather than scaled: a red house with a
