@@ -32,8 +32,8 @@ say "version $version"
 stage=$(mktemp -d)
 trap 'rm -rf "$stage"' EXIT
 
-# The icon at the theme's sizes, drawn by the game's own code.
-dotnet run --project tools/Fieldcraft.Icons -c Release -- "$stage/icons" >/dev/null
+# The icon at the theme's sizes, drawn by the game's own code, and as the Windows executable's icon.
+dotnet run --project tools/Fieldcraft.Icons -c Release -- "$stage/icons" --ico "$stage/fieldcraft.ico" >/dev/null
 
 # The README's sections for players, in the order they read them.
 player_readme() {
@@ -69,7 +69,9 @@ build() {
   local rid=$1 name="fieldcraft-$version-$1"
   local dir="$stage/$name"
   say "publishing $rid"
-  dotnet publish src/Fieldcraft.App/Fieldcraft.App.csproj -p:PublishProfile="$rid" -p:PublishDir="$dir/" >"$stage/publish-$rid.log" 2>&1 \
+  local icon=()
+  [ "$rid" = win-x64 ] && icon=(-p:FieldcraftIcon="$stage/fieldcraft.ico") # the executable's icon in Explorer
+  dotnet publish src/Fieldcraft.App/Fieldcraft.App.csproj -p:PublishProfile="$rid" -p:PublishDir="$dir/" "${icon[@]}" >"$stage/publish-$rid.log" 2>&1 \
     || { tail -30 "$stage/publish-$rid.log"; fail "publishing $rid failed"; }
   local exe=fieldcraft
   [ "$rid" = win-x64 ] && exe=fieldcraft.exe
