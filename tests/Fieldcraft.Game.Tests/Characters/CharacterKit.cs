@@ -17,9 +17,9 @@ internal sealed class CharacterScene : IDisposable
     public readonly HWPManager Tags;
     public readonly List<(LogType type, string text)> Logs = new();
 
-    public CharacterScene(Action<GameController>? configure = null, bool withManager = true)
+    public CharacterScene(Action<GameController>? configure = null, bool withManager = true, int width = Screen.DefaultWidth, int height = Screen.DefaultHeight)
     {
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(width: width, height: height);
         Prefs.SetInt(GameController.LevelZeroKey, 1);
         GameContent.Register();
         Log.MessageLogged += OnLog;
