@@ -55,7 +55,10 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
         int saved = -1, devNull = -1;
         try
         {
+            // What the log already wrote must be out before stderr is pointed away.
+#pragma warning disable RS0030
             Console.Error.Flush();
+#pragma warning restore RS0030
             saved = Dup(2);
             devNull = Open("/dev/null", 1);
             // Only with a copy to restore from does stderr go quiet; if that fails the chatter shows, no more.
