@@ -1,7 +1,6 @@
 using System.Numerics;
 using Fieldcraft.Content;
 using Fieldcraft.Engine;
-using Fieldcraft.Engine.Services;
 
 namespace Fieldcraft.Game.Tests.Characters;
 
@@ -19,8 +18,7 @@ internal sealed class CharacterScene : IDisposable
 
     public CharacterScene(Action<GameController>? configure = null, bool withManager = true, int width = Screen.DefaultWidth, int height = Screen.DefaultHeight)
     {
-        Host = new HeadlessHost(width: width, height: height);
-        Prefs.SetInt(GameController.LevelZeroKey, 1);
+        Host = GameRun.NewHost(out _, width: width, height: height);
         GameContent.Register();
         Log.MessageLogged += OnLog;
         using (World.Build())
