@@ -36,6 +36,14 @@ public class RivalTests
         static FarmerPose Pose(Character c) => c.SceneObject.GetComponentInChildren<FarmerPose>()!;
         Assert.False(Pose(rivals.Single(r => r.SceneObject.Name == "BotRival3")).Enabled);
         Assert.True(Pose(rivals.Single(r => r.SceneObject.Name == "BotRival2")).Enabled);
+        // Each shirt wears its row's colour in the figures' shared material of that colour.
+        Assert.All(rivals, r =>
+        {
+            var shirt = r.SceneObject.GetComponentsInChildren<MeshRenderer>().Where(m => m.SceneObject.Name is "Chest" or "Sleeve").ToList();
+            Assert.NotEmpty(shirt);
+            var col = r.data!.col;
+            Assert.All(shirt, m => Assert.Same(Kit.Mat(new Color(col.r, col.g, col.b, 1f)), m.SharedMaterial));
+        });
 
         game.StartPlaying();
         Assert.Equal("Dora", A.Player!.data!.name);

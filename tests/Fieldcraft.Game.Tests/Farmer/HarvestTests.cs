@@ -54,6 +54,41 @@ public class HarvestTests
         }
     }
 
+    [Fact]
+    public void A_cut_long_crop_is_laid_on_its_side_in_flight_while_round_crops_and_cucumbers_keep_their_turn()
+    {
+        // One crop of each kind, out of the farmer's reach, cut as a blade cuts.
+        using var farm = new Farm(at: new Vector3(-15f, 0, 8f));
+        var template = Templates.Get(Fieldcraft.Field.CropTemplate)!;
+        var row = new List<BrickMovement>();
+        foreach (var kind in Enum.GetValues<Veg>())
+        {
+            farm.LS.vegetables = kind;
+            var crop = World.Instantiate(template, new Vector3(-15f, 0, 22f + 2f * row.Count), Quaternion.Identity);
+            farm.Host.Step();
+            row.Add(crop.GetComponentInChildren<BrickMovement>()!);
+        }
+        Transform Group(BrickMovement c) => c.Transform.GetChild(c.ModelParentAt);
+        var before = row.Select(c => Group(c).LocalRotation).ToList();
+        foreach (var c in row)
+        {
+            c.SceneObject.Tag = Fan.CutTag;
+            c.Wake();
+        }
+        farm.Host.RunFor(1f);
+
+        for (int i = 0; i < row.Count; i++)
+        {
+            var c = row[i];
+            Assert.NotSame(farm.Stack.Transform, c.Transform.Parent);
+            bool standsInField = c.vegetables is Veg.Carrot or Veg.Corn or Veg.Daikon or Veg.EggPlant;
+            Assert.Equal(standsInField, before[i] != Quaternion.Identity);
+            var rot = Group(c).LocalRotation;
+            if (!standsInField) Assert.Equal(Quaternion.Identity, rot);
+            else Near.Equal(1f, Vector3.Transform(Vector3.UnitY, rot).Y, 1e-4f, $"{c.vegetables} flat"); // any heading, lying along the ground
+        }
+    }
+
     [Theory]
     [InlineData(0, 0f)]
     [InlineData(1, 1.4f)]

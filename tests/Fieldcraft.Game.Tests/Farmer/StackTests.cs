@@ -287,7 +287,7 @@ public class StackTests
             for (int g = 0; g < item.ChildCount; g++) Assert.Equal(g == (int)kind, item.GetChild(g).SceneObject.ActiveSelf);
             var group = item.GetChild((int)kind);
             // Only the model shown was built, at its own index (bare stand-ins before it); the other groups stay empty.
-            Assert.InRange(crop.modelAt, 0, Content.CropModels.VariantCount(kind) - 1);
+            Assert.InRange(crop.modelAt, 0, CropLooks.VariantCount(kind) - 1);
             Assert.Equal(crop.modelAt + 1, group.ChildCount);
             for (int v = 0; v < crop.modelAt; v++) Assert.True(group.GetChild(v).ChildCount == 0 && group.GetChild(v).SceneObject.Components.Count == 1, "stand-ins are bare");
             for (int g = 0; g < item.ChildCount; g++) if (g != (int)kind) Assert.Equal(0, item.GetChild(g).ChildCount);

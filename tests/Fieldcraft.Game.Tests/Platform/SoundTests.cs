@@ -1,3 +1,4 @@
+using System.Reflection;
 using Fieldcraft.Content;
 using Fieldcraft.Engine;
 using Fieldcraft.Engine.Services;
@@ -83,6 +84,27 @@ public class SoundTests
         Audio.SfxVolume = 0f;
         Sfx.Purchase();
         Assert.Single(Audio.Played);
+    }
+
+    [Fact]
+    public void Every_sound_the_game_plays_is_the_contents_of_that_name_until_a_reset_forgets_them()
+    {
+        var names = typeof(SoundNames).GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Where(f => f.IsLiteral).Select(f => (string)f.GetRawConstantValue()!).ToList();
+        Assert.Equal(14, names.Count);
+        using (new MainGame())
+            Assert.All(names, n => Assert.Equal(n, SoundLibrary.Get(n)?.Name));
+
+        // A fresh host has none until the next boot registers them; a sound nobody registered is silence, not a fault.
+        using var host = new HeadlessHost();
+        Assert.All(names, n => Assert.False(SoundLibrary.Exists(n), n));
+        Audio.ClearPlayed();
+        Sfx.Sale();
+        Sfx.LevelCompleted();
+        Assert.Empty(Audio.Played);
+        GameContent.Register();
+        Sfx.Sale();
+        Assert.Equal(SoundNames.Coin, Assert.Single(Audio.Played).Name);
     }
 
     [Fact]

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Reflection;
-using Fieldcraft.Content;
 using Fieldcraft.Engine;
 
 namespace Fieldcraft;
@@ -180,6 +179,6 @@ public static partial class A
     public static void PlayerSettingsChange() { }
     public static void SetSprBorder(string path, Vector4 border) { }
 
-    /// <summary>Scene name that replay loads.</summary>
-    internal const string MainScene = SceneCatalog.Main;
+    /// <summary>The scene the start-up hands over to and replay loads; the content registers it.</summary>
+    public const string MainScene = "Main";
 }

@@ -24,6 +24,25 @@ public static class SoundBank
     public static Sound Full => full ??= new Sound("full", FullWave()) { Volume = 0.4f, MaxVoices = 1, PitchJitter = 0f };
     public static Sound Music => music ??= new Sound("music", MusicWave()) { Volume = 0.22f, MaxVoices = 1, PitchJitter = 0f };
 
+    /// <summary>Hands the game every sound under the name it plays it by; each is still made when first asked for.</summary>
+    public static void Register()
+    {
+        SoundLibrary.Register(SoundNames.Cut, () => Cut);
+        SoundLibrary.Register(SoundNames.Pop, () => Pop);
+        SoundLibrary.Register(SoundNames.Land, () => Land);
+        SoundLibrary.Register(SoundNames.Coin, () => Coin);
+        SoundLibrary.Register(SoundNames.Purchase, () => Purchase);
+        SoundLibrary.Register(SoundNames.Refuse, () => Refuse);
+        SoundLibrary.Register(SoundNames.Press, () => Press);
+        SoundLibrary.Register(SoundNames.Build, () => Build);
+        SoundLibrary.Register(SoundNames.Payout, () => Payout);
+        SoundLibrary.Register(SoundNames.Fanfare, () => Fanfare);
+        SoundLibrary.Register(SoundNames.Fall, () => Fall);
+        SoundLibrary.Register(SoundNames.Click, () => Click);
+        SoundLibrary.Register(SoundNames.Full, () => Full);
+        SoundLibrary.Register(SoundNames.Music, () => Music);
+    }
+
     // A soft swish: bright noise with a quick rise and fall.
     static float[] CutWave()
     {

@@ -2,7 +2,7 @@ using Fieldcraft.Engine;
 
 namespace Fieldcraft.Content;
 
-/// <summary>Registers every scene and named template of the game. Call once at boot, before loading "Startup".</summary>
+/// <summary>Registers every scene, named template and sound of the game. Call once at boot, before loading "Startup".</summary>
 public static class GameContent
 {
     static bool registered;
@@ -22,6 +22,7 @@ public static class GameContent
         HouseTemplates.Register();
         CharacterTemplates.Register();
         ShopTemplates.Register();
+        SoundBank.Register();
         Templates.Register(Crt.EffectTemplate, Crt.BuildEffectTemplate);
     }
 }

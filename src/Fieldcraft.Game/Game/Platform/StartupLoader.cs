@@ -1,9 +1,9 @@
 using Fieldcraft.Engine;
 
-namespace Fieldcraft.Content;
+namespace Fieldcraft;
 
 /// <summary>Loads "Main" on the first frame.</summary>
 public sealed class StartupLoader : Behaviour
 {
-    protected override void OnUpdate() => Scenes.Load(SceneCatalog.Main);
+    protected override void OnUpdate() => Scenes.Load(A.MainScene);
 }

@@ -83,6 +83,7 @@ static partial class MainScene
         rounds.Anim = anim;
         rounds.Pose = anim.SceneObject.GetComponent<FarmerPose>();
         rounds.Character = c;
+        rounds.ShirtMaterial = Kit.Mat;
         foreach (var r in anim.SceneObject.GetComponentsInChildren<MeshRenderer>())
             if (r.SceneObject.Name is "Chest" or "Sleeve") rounds.Shirt.Add(r);
         AddTag(root, TagOverHead);

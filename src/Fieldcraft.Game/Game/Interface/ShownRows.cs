@@ -1,7 +1,7 @@
 using System.Numerics;
 using Fieldcraft.Engine;
 
-namespace Fieldcraft.Content;
+namespace Fieldcraft;
 
 /// <summary>Lays the shown rows of an indicator list one under the other and fits the card round them.</summary>
 public sealed class ShownRows : Behaviour

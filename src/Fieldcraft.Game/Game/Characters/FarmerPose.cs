@@ -1,7 +1,7 @@
 using System.Numerics;
 using Fieldcraft.Engine;
 
-namespace Fieldcraft.Content;
+namespace Fieldcraft;
 
 /// <summary>
 /// Poses the farmer from its animator: "Walk" swings legs and arms and bobs the body, "Idle" breathes.

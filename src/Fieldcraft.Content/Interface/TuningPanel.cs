@@ -75,7 +75,9 @@ public static class TuningPanel
         Skin.PaintTree(panel);
         // The picker paints its own widgets; the skin must not.
         var picker = Picker(card, new Vector2(ControlX + 10, RowY(row) - 150));
-        picker.SceneObject.AddComponent<SkinPreview>().colorIdx = Skin.ColorIndex(Green);
+        var preview = picker.SceneObject.AddComponent<SkinPreview>();
+        preview.colorIdx = Skin.ColorIndex(Green);
+        preview.skinData = Skin.Data;
 
         panel.AddComponent<UIChange>().Enabled = false;
         panel.AddComponent<PanelFadeIn>();

@@ -1,6 +1,6 @@
 using Fieldcraft.Engine;
 
-namespace Fieldcraft.Content;
+namespace Fieldcraft;
 
 /// <summary>
 /// Fades a panel in over <see cref="duration"/> seconds of real time each time it is shown (game time stands

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Fieldcraft.Engine;
 
-namespace Fieldcraft.Content;
+namespace Fieldcraft;
 
 /// <summary>
 /// A rival's small round of tasks on the current ground: walk to a stop, potter there a few seconds,
@@ -23,6 +23,8 @@ public sealed class RivalRounds : Behaviour
     public Character? Character;
     /// <summary>The parts that wear the row's colour.</summary>
     public List<MeshRenderer> Shirt = new();
+    /// <summary>The material of a shirt colour; the builder hands over the figure's shared ones, so rivals batch with the rest.</summary>
+    public Func<Color, Material> ShirtMaterial = c => new Material(c);
 
     int stop;
     float pause;
@@ -77,7 +79,7 @@ public sealed class RivalRounds : Behaviour
         var row = Character != null ? Character.data : null;
         if (row == null || row == dressedFor) return;
         dressedFor = row;
-        var mat = Kit.Mat(new Color(row.col.r, row.col.g, row.col.b, 1f));
+        var mat = ShirtMaterial(new Color(row.col.r, row.col.g, row.col.b, 1f));
         foreach (var r in Shirt) r.SharedMaterial = mat;
     }
 }

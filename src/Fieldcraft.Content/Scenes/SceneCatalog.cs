@@ -6,7 +6,7 @@ namespace Fieldcraft.Content;
 public static class SceneCatalog
 {
     public const string Startup = "Startup";
-    public const string Main = "Main";
+    public const string Main = A.MainScene;
 
     public static void Register()
     {

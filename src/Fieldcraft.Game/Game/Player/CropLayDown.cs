@@ -1,7 +1,7 @@
 using System.Numerics;
 using Fieldcraft.Engine;
 
-namespace Fieldcraft.Content;
+namespace Fieldcraft;
 
 /// <summary>
 /// Lays a cut long crop (carrot, corn, daikon, eggplant) on its side while it flies from the pop, so the
@@ -29,8 +29,9 @@ public sealed class CropLayDown : Behaviour
         var group = crop.Transform.GetChild(crop.ModelParentAt);
         if (t < 0f)
         {
-            // Cucumbers already lie along the ground and round crops need no turn.
-            if (CropModels.FieldEuler(crop.vegetables) == Vector3.Zero) { Stop(); return; }
+            // A group the field shows unturned already lies as its models run: cucumbers along the
+            // ground; round crops need no turn.
+            if (group.LocalRotation == Quaternion.Identity) { Stop(); return; }
             from = group.LocalRotation;
             to = Rotation.Euler(0f, Rnd.Rng(0f, 360f), 0f); // the models run along +z: flat, any heading
             t = 0f;

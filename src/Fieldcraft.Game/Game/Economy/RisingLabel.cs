@@ -1,7 +1,7 @@
 using System.Numerics;
 using Fieldcraft.Engine;
 
-namespace Fieldcraft.Content;
+namespace Fieldcraft;
 
 /// <summary>Lifts its first child and fades the label under it, so a price floats up and away.</summary>
 public sealed class RisingLabel : Behaviour
