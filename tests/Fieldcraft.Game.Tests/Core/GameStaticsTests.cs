@@ -113,6 +113,7 @@ public class GameStaticsTests
         "Fieldcraft.Content.SoundBank.fall",
         "Fieldcraft.Content.SoundBank.coin",
         "Fieldcraft.Content.SoundBank.purchase",
+        "Fieldcraft.Content.SoundBank.refuse",
         "Fieldcraft.Content.SoundBank.press",
         "Fieldcraft.Content.SoundBank.build",
         "Fieldcraft.Content.SoundBank.payout",

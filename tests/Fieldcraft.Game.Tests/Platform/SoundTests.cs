@@ -92,7 +92,7 @@ public class SoundTests
         var names = typeof(SoundNames).GetFields(BindingFlags.Public | BindingFlags.Static)
             .Where(f => f.IsLiteral).Select(f => (string)f.GetRawConstantValue()!).ToList();
         Assert.Equal(14, names.Count);
-        using (new MainGame())
+        using (GameRun.Menu())
             Assert.All(names, n => Assert.Equal(n, SoundLibrary.Get(n)?.Name));
 
         // A fresh host has none until the next boot registers them; a sound nobody registered is silence, not a fault.
