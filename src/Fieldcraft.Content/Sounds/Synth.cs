@@ -47,6 +47,8 @@ public static class Synth
     /// <summary>Adds noise, brightened (<paramref name="bright"/> near 1) or darkened (near 0), with a decaying envelope.</summary>
     public static void Noise(float[] buf, float at, float seconds, float gain, float bright, float decay, int seed)
     {
+        // The noise is part of the sound: the same seed must give the same samples every time.
+#pragma warning disable RS0030
         var rnd = new Random(seed);
         int start = (int)(at * Rate);
         int n = Math.Min((int)(seconds * Rate), buf.Length - start);
@@ -64,6 +66,7 @@ public static class Synth
             buf[start + i] += s * env * tail * gain;
         }
     }
+#pragma warning restore RS0030
 
     /// <summary>Scales the whole buffer so its loudest sample sits at <paramref name="peak"/>.</summary>
     public static float[] Normalise(float[] buf, float peak)
