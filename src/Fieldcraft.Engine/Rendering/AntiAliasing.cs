@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Fieldcraft.Engine;
 
 /// <summary>
@@ -7,9 +9,9 @@ namespace Fieldcraft.Engine;
 public enum AntiAliasing
 {
     /// <summary>On, unless the OpenGL renderer is a software one.</summary>
-    Auto,
-    On,
-    Off,
+    [JsonStringEnumMemberName("auto")] Auto,
+    [JsonStringEnumMemberName("on")] On,
+    [JsonStringEnumMemberName("off")] Off,
 }
 
 public static class AntiAliasingChoice

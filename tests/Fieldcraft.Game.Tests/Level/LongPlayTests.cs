@@ -2,7 +2,7 @@ using Fieldcraft.Engine;
 using Fieldcraft.Game.Tests.Interface;
 using static Fieldcraft.LevelSpawner;
 
-namespace Fieldcraft.Tests.Level;
+namespace Fieldcraft.Game.Tests.Level;
 
 /// <summary>Many levels in one sitting: what each finished level leaves in the scene.</summary>
 public class LongPlayTests
@@ -43,7 +43,7 @@ public class LongPlayTests
     [Fact]
     public void Level_after_level_the_scene_grows_only_by_the_bigger_field_and_house()
     {
-        using var game = new MainGame();
+        using var game = GameRun.Menu();
         game.StartPlaying();
         var ls = A.LS;
 
@@ -104,8 +104,8 @@ public class LongPlayTests
     public void Grounds_left_behind_go_and_their_pictures_stay_until_beyond_sight(float fogEnd, int pictures)
     {
         // A near fog brings the end of sight within a few levels.
-        using var scene = new MainAtLevel(1, () => RenderSettings.FogEnd = fogEnd);
-        scene.Tap();
+        using var scene = GameRun.AtLevel(1, () => RenderSettings.FogEnd = fogEnd);
+        scene.ClickPlay();
         var left = new List<SceneObject>();
         for (int k = 0; k < 5; k++)
         {
@@ -127,8 +127,8 @@ public class LongPlayTests
     [Fact]
     public void A_ground_two_behind_goes_and_the_camera_draws_it_as_it_stood()
     {
-        using var scene = new MainAtLevel(1);
-        scene.Tap();
+        using var scene = GameRun.AtLevel(1);
+        scene.ClickPlay();
         scene.CompleteAndGoNext();
         var first = scene.LS.OldMainGround!;
         float x = first.Transform.Position.X;
@@ -171,8 +171,8 @@ public class LongPlayTests
     [InlineData(144)]
     public void A_field_left_behind_sinks_as_fast_a_second_at_any_frame_rate(int fps)
     {
-        using var scene = new MainAtLevel(1);
-        scene.Tap();
+        using var scene = GameRun.AtLevel(1);
+        scene.ClickPlay();
         var first = scene.Field;
         scene.CompleteAndGoNext();
         float y0 = first.Transform.Position.Y;
@@ -185,8 +185,8 @@ public class LongPlayTests
     [Fact]
     public void A_field_left_before_it_has_sunk_goes_on_sinking_and_then_goes()
     {
-        using var scene = new MainAtLevel(1);
-        scene.Tap();
+        using var scene = GameRun.AtLevel(1);
+        scene.ClickPlay();
         var first = scene.Field;
         scene.CompleteAndGoNext();
         scene.Host.Step(100);

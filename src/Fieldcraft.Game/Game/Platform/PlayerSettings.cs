@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Fieldcraft.Engine;
 using Fieldcraft.Engine.Services;
 
@@ -24,7 +25,8 @@ public sealed class PlayerSettings
     public bool Muted { get; set; }
     public bool FullScreen { get; set; }
     public int FrameRateCap { get; set; } = 60;
-    /// <summary>Read when the window opens: a change takes effect at the next start.</summary>
+    /// <summary>Read when the window opens: a change takes effect at the next start. Stored as "auto", "on" or "off".</summary>
+    [JsonConverter(typeof(JsonStringEnumConverter<AntiAliasing>))]
     public AntiAliasing AntiAliasing { get; set; } = AntiAliasing.Auto;
 
     static string? folder;
@@ -33,13 +35,8 @@ public sealed class PlayerSettings
 
     public static PlayerSettings Current { get; private set; } = new();
 
-    static readonly JsonSerializerOptions Json = new()
-    {
-        WriteIndented = true,
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        NumberHandling = JsonNumberHandling.Strict,
-        Converters = { new JsonStringEnumConverter(JsonNamingPolicy.CamelCase, allowIntegerValues: false) },
-    };
+    // Written at compile time: the published game is trimmed and has no reflection-based serializer.
+    static JsonTypeInfo<PlayerSettings> Json => PlayerSettingsJson.Default.PlayerSettings;
 
     /// <summary>The settings stored in <paramref name="dataFolder"/>, read without putting them into effect (the window reads its anti-aliasing before the game boots).</summary>
     public static PlayerSettings Peek(string? dataFolder) => Read(dataFolder);
@@ -110,7 +107,7 @@ public sealed class PlayerSettings
         }
         try
         {
-            var s = JsonSerializer.Deserialize<PlayerSettings>(text, Json) ?? throw new JsonException("empty");
+            var s = JsonSerializer.Deserialize(text, Json) ?? throw new JsonException("empty");
             s.Sanitise();
             return s;
         }
@@ -163,3 +160,7 @@ public sealed class PlayerSettings
         Current = new PlayerSettings();
     }
 }
+
+[JsonSourceGenerationOptions(WriteIndented = true, PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase, NumberHandling = JsonNumberHandling.Strict)]
+[JsonSerializable(typeof(PlayerSettings))]
+internal sealed partial class PlayerSettingsJson : JsonSerializerContext;
