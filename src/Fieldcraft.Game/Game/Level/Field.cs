@@ -34,7 +34,8 @@ public class Field : MB
     {
         if (grouped) return;
         grouped = true;
-        GroupIntoBlocks();
+        // A field left behind before its first frame is scenery already: its crops sink with it one by one.
+        if (A.LS.currentField == SceneObject) GroupIntoBlocks();
     }
 
     /// <summary>
