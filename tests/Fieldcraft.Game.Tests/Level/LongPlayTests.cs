@@ -133,12 +133,20 @@ public class LongPlayTests
         var first = scene.LS.OldMainGround!;
         float x = first.Transform.Position.X;
         Assert.True(scene.Host.RunUntil(() => !scene.LS.isNext && !scene.LS.oldField.IsAlive(), 1200));
+        // As a finished house does, a border piece on that ground.
+        scene.LS.InsBorder(false, x);
+        var border = World.Roots().Last(r => r.Name == BorderTemplate);
+        scene.Host.Step();
         var before = Drawn(x);
         Assert.True(before.Count > 50, $"{before.Count} parts of the ground left behind are drawn");
+        border.SetActive(false);
+        Assert.True(Drawn(x).Count < before.Count, "the border is among them");
+        border.SetActive(true);
 
         scene.CompleteAndGoNext();
         scene.Host.Step();
         Assert.False(first.IsAlive());
+        Assert.False(border.IsAlive());
         Assert.DoesNotContain(World.LiveObjects, o => o.Transform.Parent == null && MathF.Abs(o.Transform.Position.X - x) < 1f && o.Name == first.Name);
         var after = Drawn(x);
         Assert.True(before.SequenceEqual(after), "only before: " + string.Join(" | ", before.Except(after).Take(6)) + " only after: " + string.Join(" | ", after.Except(before).Take(6)));
@@ -148,7 +156,9 @@ public class LongPlayTests
     // who walk where they like, and the ground in play (its street and glasshouse reach over) are left out.
     static List<string> Drawn(float x)
     {
-        var others = World.FindAll<Character>().Select(c => c.SceneObject).Append(A.LS.mainGround!).Where(o => o.ActiveSelf).ToList();
+        var others = World.FindAll<Character>().Select(c => c.SceneObject).Append(A.LS.mainGround!)
+            .Concat(World.Roots().Where(r => r.Name == A.LS.mainGround!.Name && MathF.Abs(r.Transform.Position.X - x) > 1f))
+            .Where(o => o.ActiveSelf).ToList();
         foreach (var w in others) w.SetActive(false);
         var list = new RenderList();
         list.Build(new System.Numerics.Vector3(x, 60, -40));
@@ -158,7 +168,7 @@ public class LongPlayTests
             for (int i = 0; i < b.Count; i++)
             {
                 var m = b.Transforms[i];
-                if (MathF.Abs(m.M41 - x) > GroundSpacing / 2 - 0.2f) continue;
+                if (MathF.Abs(m.M41 - x) > GroundSpacing / 2 + 0.5f) continue; // its border too
                 drawn.Add(FormattableString.Invariant($"{b.Mesh.Name} {b.Mesh.VertexCount} {b.Colors[i]} {m.M11:F4} {m.M12:F4} {m.M22:F4} {m.M33:F4} {m.M41:F4} {m.M42:F4} {m.M43:F4}"));
             }
         drawn.Sort(StringComparer.Ordinal);
