@@ -28,8 +28,11 @@ static class SessionBench
         SceneObject? planted = null, sinkingField = null;
         int levelStart = 0, arrival = -1;
         var sw = new Stopwatch();
+        int lastDone = -1, doneBefore = -1;
         play.LevelDone += level =>
         {
+            doneBefore = lastDone;
+            lastDone = frames.Count;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"// after level {level.Level}: {World.LiveObjectCount} live objects, heap {GC.GetTotalMemory(false) / 1048576.0:F1} MiB, peak {PeakMiB():F1} MiB"));
         };
@@ -62,6 +65,12 @@ static class SessionBench
         Console.WriteLine($"level {from + levels - 1} in a session from level {from}: {Describe(last)}");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  first two frames (planting, crops' start): {last.ElementAtOrDefault(0):F2} ms, {last.ElementAtOrDefault(1):F2} ms"));
+        if (doneBefore >= 0 && levelStart > doneBefore)
+        {
+            var between = frames.Skip(doneBefore).Take(levelStart - doneBefore).ToList();
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  before it, from the level done to Next (the results screen, the collection between levels): {between.Count} frames, worst {between.Max():F2} ms"));
+        }
         Console.WriteLine($"  while the field before sinks: {Describe(sink)}; without a collection: {Describe(Pick(true, false))}");
         Console.WriteLine($"  after it: {Describe(steady)}; without a collection: {Describe(Pick(false, false))}");
         var worst = last.Select((t, i) => (t, i)).Where(x => x.i >= 2 && sinking[levelStart + x.i]).OrderByDescending(x => x.t).Take(5);
