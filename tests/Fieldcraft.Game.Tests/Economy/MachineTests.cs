@@ -61,7 +61,7 @@ public class MachineTests
         using var scene = new BuildScene(stored: () =>
         {
             Data.MachineSpeed.Set(4);
-            Data.Coin.Set(500);
+            Data.Coin.Set(5 * MainScene.PressPrice + 500);
         });
         var glass = scene.Station(MachineType.Glass);
         scene.Host.RunFor(6f);
@@ -72,8 +72,10 @@ public class MachineTests
         Assert.Equal(0, scene.Stack.size);
         Assert.True(glass.BrickZone.ChildCount > 0);
 
+        // The fifth step of the first machine costs five times the price per step.
+        Assert.Equal("$" + 5 * MainScene.PressPrice, glass.CanvasZone!.LvlPrice!.Text);
         scene.Click(glass.CanvasZone!.LvlButton!);
-        Assert.Equal(500 - MainScene.PressPrice, Data.Coin.I());
+        Assert.Equal(500, Data.Coin.I());
         Assert.Equal(2, Data.MachineLevel.I());
         Assert.Equal(0, Data.MachineSpeed.I());
         Assert.Equal(0, glass.BrickZone.ChildCount);
@@ -84,7 +86,47 @@ public class MachineTests
         // Every station of the ground follows.
         Assert.True(scene.Station(MachineType.Brick).Transform.GetChild(1).SceneObject.ActiveSelf);
         // The red cost label floats over the farmer.
-        Assert.Contains(World.FindAll<WorldLabel>(), l => l.Text == "-$" + MainScene.PressPrice);
+        Assert.Contains(World.FindAll<WorldLabel>(), l => l.Text == "-$" + 5 * MainScene.PressPrice);
+    }
+
+    [Theory]
+    [InlineData(1, 0, 0, 1, 1)] // a fresh game's first steps
+    [InlineData(1, 3, 4, 4, 5)]
+    [InlineData(2, 0, 7, 6, 8)] // the second machine's first speed step is the sixth step of the press
+    [InlineData(3, 3, 14, 14, 15)] // the last steps before the top
+    public void A_station_step_costs_its_price_times_the_step_the_press_is_at_counted_across_its_machines(int machine, int speed, int cap, int pressStep, int palletStep)
+    {
+        int pressCost = MainScene.PressPrice * pressStep, palletCost = MainScene.PalletPrice * palletStep;
+        using var scene = new BuildScene(stored: () =>
+        {
+            Data.MachineLevel.Set(machine);
+            Data.MachineSpeed.Set(speed);
+            Data.MachineCap.Set(cap);
+            Data.Coin.Set(pressCost - 1);
+        });
+        var brick = scene.Station(MachineType.Brick);
+        var panel = brick.CanvasZone!;
+        scene.StandAtPallet(MachineType.Brick);
+        scene.Host.RunFor(2f);
+        Assert.Equal("$" + pressCost, panel.LvlPrice!.Text);
+        Assert.Equal("$" + palletCost, panel.CapPrice!.Text);
+        // A coin short: the button is grey and the purchase takes nothing.
+        Assert.False(panel.LvlButton!.Interactable);
+        brick.UpgradeSpeed();
+        Assert.Equal(pressCost - 1, Data.Coin.I());
+
+        // With the price in hand each step is bought at it, and the next one costs a step more.
+        Data.Coin.Set(pressCost);
+        scene.Host.Step(2);
+        scene.Click(panel.LvlButton);
+        Assert.Equal(0, Data.Coin.I());
+        Assert.Equal("$" + MainScene.PressPrice * (pressStep + 1), panel.LvlPrice.Text);
+        Data.Coin.Set(palletCost);
+        scene.Host.Step(2);
+        scene.Click(panel.CapButton!);
+        Assert.Equal(0, Data.Coin.I());
+        Assert.Equal(cap + 1, Data.MachineCap.I());
+        Assert.Equal(palletStep == MachineManager.TopCap ? MachineManager.MaxText : "$" + MainScene.PalletPrice * (palletStep + 1), panel.CapPrice.Text);
     }
 
     [Fact]

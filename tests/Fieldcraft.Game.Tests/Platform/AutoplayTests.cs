@@ -83,13 +83,17 @@ internal sealed class AutoplayRun : IDisposable
             seenAccept = buy;
             Accepted[level] = buy.currentvalue;
         }
-        // A station step is paid at its flat price: each speed step (or the next machine) and each capacity step.
+        // A station step costs its price times the step it was bought at: the press's steps run on across
+        // its machines (5 each), the pallet's from 1.
         var now = (Data.MachineSpeed.I(), Data.MachineLevel.I(), Data.MachineCap.I());
         if (stations is { } was && was != now)
         {
-            int steps = (now.Item2 - was.machine) * 5 + now.Item1 - was.speed;
-            Paid[level] = Paid.GetValueOrDefault(level) + steps * MainScene.PressPrice + (now.Item3 - was.cap) * MainScene.PalletPrice;
-            StationBought += steps + now.Item3 - was.cap;
+            int from = (was.machine - 1) * 5 + was.speed + 1, to = (now.Item2 - 1) * 5 + now.Item1 + 1;
+            int paid = 0;
+            for (int k = from; k < to; k++) paid += MainScene.PressPrice * k;
+            for (int k = was.cap + 1; k <= now.Item3; k++) paid += MainScene.PalletPrice * k;
+            Paid[level] = Paid.GetValueOrDefault(level) + paid;
+            StationBought += to - from + now.Item3 - was.cap;
         }
         stations = now;
         foreach (var item in onStack)
@@ -184,7 +188,7 @@ public class AutoplayTests
         foreach (var name in new[] { "level_00001", "level_00002", "level_00003" })
             Assert.Single(events, e => e.Contains("\"complete\"") && e.Contains(name));
         Assert.Equal(3, lines.Count);
-        Assert.All(lines, l => Assert.Matches(@"^level [123] completed by (house|field): sold \d+ of \d+ crops, built \d+ of \d+ pieces, bought \d+ upgrades, coins \d+, game time \d+\.\d s, frames \d+$", l));
+        Assert.All(lines, l => Assert.Matches(@"^level [123] completed by (house|field): sold \d+ of \d+ crops, built \d+ of \d+ pieces, bought \d+ upgrades, coins \d+, place [1-6] of 6, game time \d+\.\d s, frames \d+$", l));
 
         // A restart on the same folder opens on level 4 with those coins.
         using var again = new HeadlessHost(folder.Path);
@@ -280,9 +284,9 @@ public class AutoplayTests
             comma.NumberFormat.NumberDecimalSeparator = ",";
             comma.NumberFormat.NumberGroupSeparator = ".";
             CultureInfo.CurrentCulture = comma;
-            var line = new AutoplayLevel(2, true, 289, 1289, 96, 98, 3, 12345, 220.44f, 13223).ToString();
-            Assert.Equal("level 2 completed by house: sold 289 of 1289 crops, built 96 of 98 pieces, bought 3 upgrades, coins 12345, game time 220.4 s, frames 13223", line);
-            Assert.StartsWith("level 1 completed by field: ", new AutoplayLevel(1, false, 81, 81, 10, 60, 0, 819, 80f, 4800).ToString());
+            var line = new AutoplayLevel(2, true, 289, 1289, 96, 98, 3, 12345, 2, 6, 220.44f, 13223).ToString();
+            Assert.Equal("level 2 completed by house: sold 289 of 1289 crops, built 96 of 98 pieces, bought 3 upgrades, coins 12345, place 2 of 6, game time 220.4 s, frames 13223", line);
+            Assert.StartsWith("level 1 completed by field: ", new AutoplayLevel(1, false, 81, 81, 10, 60, 0, 819, 1, 6, 80f, 4800).ToString());
         }
         finally
         {
