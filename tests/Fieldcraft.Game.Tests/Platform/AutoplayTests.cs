@@ -32,19 +32,25 @@ internal sealed class AutoplayRun : IDisposable
     readonly List<BrickMovement> crops = new();
     int level = 1;
 
-    public AutoplayRun(string dataDir, int levels, float? levelTimeLimit = null)
+    /// <summary>The player's place on the board when each level was reported done, counted from the rows: one more than the rivals ahead.</summary>
+    public readonly Dictionary<int, int> BoardPlace = new();
+
+    public AutoplayRun(string dataDir, int levels, float? levelTimeLimit = null, AutoplayPlan plan = AutoplayPlan.Mixed)
     {
         Host = new HeadlessHost(dataDir);
         Analytics.Open(dataDir);
         GameContent.Register();
         Scenes.LoadNow(SceneCatalog.Startup);
-        Play = Autoplay.Begin(Host.Input, levels, levelTimeLimit);
+        Play = Autoplay.Begin(Host.Input, levels, levelTimeLimit, plan);
         // The level a sale belongs to is the one playing when the line for it was printed.
         Play.LevelDone += done =>
         {
             ProgressAtEnd[done.Level] = Data.GameProgress.I();
             level = done.Level + 1;
             Upgrades[done.Level] = UpgradeLevels();
+            var rows = LeaderBoardData.GetDatas();
+            float mine = rows.Single(r => r.isPlayer).score;
+            BoardPlace[done.Level] = 1 + rows.Count(r => !r.isPlayer && r.score > mine);
         };
     }
 
@@ -172,6 +178,9 @@ public class AutoplayTests
                 expected = done.Coins;
                 Assert.True(done.GameTime > 0 && done.Frames > 0);
             }
+            // The mixed play sells enough of each field to stay in the top three.
+            Assert.All(run.Play.Completed, l => Assert.Equal((run.BoardPlace[l.Level], 6), (l.Place, l.Of)));
+            Assert.All(run.Play.Completed, l => Assert.InRange(l.Place, 1, 3));
             Assert.True(run.Planted[2].Count > run.Planted[1].Count);
             Assert.All(run.Planted[1], c => Assert.Equal(LevelSpawner.Vegetables.Carrot, c.vegetables));
             coins = expected;
@@ -203,6 +212,38 @@ public class AutoplayTests
         Assert.Equal(coins.ToString(CultureInfo.InvariantCulture), A.CC.hudCoin!.txt!.Text);
         Assert.Equal("4", A.CC.hudLevelBar!.CurrentLevelMarker!.levelTxt!.Text);
         Assert.Equal(LevelSpawner.Vegetables.Corn, A.LS.vegetables);
+    }
+
+    [Theory]
+    [InlineData(AutoplayPlan.FieldFirst)]
+    [InlineData(AutoplayPlan.HouseOnly)]
+    public void Selling_the_field_places_high_and_selling_only_the_house_places_low(AutoplayPlan plan)
+    {
+        using var folder = new TempDir();
+        using var run = new AutoplayRun(folder.Path, levels: 3, plan: plan);
+        run.RunToEnd(2 * FrameBudget);
+        Assert.Null(run.Play.Failure);
+        Assert.Equal(new[] { 1, 2, 3 }, run.Play.Completed.Select(l => l.Level));
+        foreach (var done in run.Play.Completed)
+        {
+            Assert.Equal((run.BoardPlace[done.Level], 6), (done.Place, done.Of));
+            if (plan == AutoplayPlan.FieldFirst)
+            {
+                // The field sold out completes the level; only the leader, racing for the whole par, may be ahead.
+                Assert.False(done.ByHouse);
+                Assert.Equal(done.Planted, done.Sold);
+                Assert.InRange(done.Place, 1, 2);
+            }
+            else
+            {
+                Assert.True(done.ByHouse);
+                Assert.Equal(0, done.Sold);
+                Assert.Equal(done.Pieces, done.Built);
+                // Level one's house is worth more than its whole field ($1,000 against 81 carrots at $9): a race the
+                // field-first run leads there cannot leave the quicker house behind, so the low place starts at level 2.
+                if (done.Level >= 2) Assert.InRange(done.Place, 5, 6);
+            }
+        }
     }
 
     [Fact]
