@@ -19,7 +19,7 @@ public class BuildHintsTests
     [Fact]
     public void On_level_one_after_the_shop_the_arrow_leads_to_the_pallet_and_the_house_and_a_caption_stands_over_the_offers()
     {
-        using var game = new MainGame();
+        using var game = GameRun.Menu();
         var hints = World.FindFirst<BuildHints>(includeInactive: true)!;
         var tutorial = World.FindFirst<tutorials>(includeInactive: true)!;
         var play = Autoplay.Begin(game.Host.Input, levels: 1);
@@ -80,7 +80,7 @@ public class BuildHintsTests
     [InlineData(true)]
     public void On_a_later_level_the_hints_show_only_to_a_player_who_never_sold_a_house(bool sold)
     {
-        using var game = new MainGame(stored: () =>
+        using var game = GameRun.Menu(stored: () =>
         {
             Data.Level.Set(3);
             if (sold) Prefs.SetInt(BuildHints.DoneKey, 1);
