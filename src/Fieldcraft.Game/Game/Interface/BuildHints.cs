@@ -62,6 +62,8 @@ public class BuildHints : MB
         }
         if (Step == Stage.Offers) OverOffers();
         if (pointing) tutorials.Aim(tf, target, ref quaternion, DT);
+        // Over for good: nothing to look at in the frames to come.
+        if (Step == Stage.Done) Enabled = false;
     }
 
     Stage Decide(ref Vector3? target)
