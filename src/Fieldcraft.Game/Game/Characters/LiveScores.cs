@@ -10,9 +10,9 @@ namespace Fieldcraft;
 /// every level, and the rivals' clock, like the level's, starts when the farmer is on the ground.
 /// </summary>
 /// <remarks>
-/// The shares sit so that the field decides the race: selling the house alone leaves four rivals ahead,
-/// a field sold out passes all but the leader, and the leader is beaten only by a run that sells the
-/// house and about the whole field as well.
+/// The shares sit so that the field decides the race: selling the house alone leaves four rivals ahead
+/// (but on level 1, whose house is worth more than its whole field), a field sold out passes all but the
+/// leader, and the leader is beaten only by a run that sells the house and about the whole field as well.
 /// </remarks>
 public class LiveScores : MB
 {
