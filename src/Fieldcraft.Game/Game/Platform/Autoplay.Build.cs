@@ -95,8 +95,8 @@ public sealed partial class Autoplay
         int pallet = station.Active?.cap ?? A.GS.MachineCapacity;
         if (items.ChildCount >= Math.Max(1, Math.Min(Math.Min(needed, Math.Max(room, 0)), pallet)) && (Plan != AutoplayPlan.Mixed || StackSoldSinceLoad(inv, pos, now)))
         {
-            soldAtLoad = A.LS.SoldCarrotsNumber;
             if (inv.TopCrop() >= 0 && Plan != AutoplayPlan.HouseOnly) { selling = true; sellLastSize = inv.size; sellProgressAt = now; return false; }
+            soldAtLoad = A.LS.SoldCarrotsNumber;
             errand = Errand.Fetch;
             fetchSince = now;
             bought = false;

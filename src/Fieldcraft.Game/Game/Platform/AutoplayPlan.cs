@@ -3,7 +3,7 @@ namespace Fieldcraft;
 /// <summary>How the autoplay shares its time between the field and the house.</summary>
 public enum AutoplayPlan
 {
-    /// <summary>Builds whenever a press has the house's next material, and harvests and sells while the presses work.</summary>
+    /// <summary>By turns: harvests and sells a stackful of crops, then fetches a load of the house's next material and builds it.</summary>
     Mixed,
     /// <summary>Sells the whole field before it builds (so the field's sale completes the level).</summary>
     FieldFirst,
