@@ -89,13 +89,13 @@ public class LiveScoreTests
         }
 
         // A quarter of the way the race is well over half run: a quick level with little sold stays behind it.
-        game.Host.RunFor(0.25f * live.ParTime - live.Clock);
+        game.Host.RunFor(0.25f * live.ParTime - live.RaceTime);
         RivalsAt(MathF.Pow(0.25f, live.curve));
         Assert.True(MathF.Pow(0.25f, live.curve) > 0.6f);
-        game.Host.RunFor(live.ParTime - live.Clock);
+        game.Host.RunFor(live.ParTime - live.RaceTime);
         RivalsAt(1f);
         // Past par a tenth of the target more per par time.
-        game.Host.RunFor(2f * live.ParTime - live.Clock);
+        game.Host.RunFor(2f * live.ParTime - live.RaceTime);
         RivalsAt(1f + live.afterPar);
         Assert.Equal(GameState.Playing, GameController.State);
         Assert.Equal(6, LeaderBoardData.PlayerPlace(LeaderBoardData.GetDatas(), out int of));

@@ -53,10 +53,9 @@ public class LiveScores : MB
     /// <summary>Seconds a good player takes to clear the current level's field and build its house.</summary>
     public float ParTime { get; private set; }
     /// <summary>Seconds of play on the current level's ground (the rivals' clock).</summary>
-    public float Clock { get; private set; }
+    public float RaceTime { get; private set; }
 
     static LiveScores? found;
-
 
     /// <summary>Brings the player's score up to the coins right now (the endings call it before they read the score).</summary>
     public static void Refresh()
@@ -82,8 +81,8 @@ public class LiveScores : MB
         // The walk to the next ground is not play: the race starts on arrival, when the new field stands.
         if (A.LS.isNext) return;
         if (!parSet) SetPar();
-        Clock += DT;
-        float made = Par * Progress(ParTime > 0f ? Clock / ParTime : 1f);
+        RaceTime += DT;
+        float made = Par * Progress(ParTime > 0f ? RaceTime / ParTime : 1f);
         foreach (var (c, pace) in paces)
         {
             if (!c.IsAlive() || c.data == null) continue;
@@ -101,7 +100,7 @@ public class LiveScores : MB
         lastCoin = Data.Coin.I();
         earned = 0;
         parSet = false;
-        Clock = 0f;
+        RaceTime = 0f;
         SetPlayerScore();
 
         var rivals = A.Characters.Where(c => c.IsAlive() && c.data != null && !c.data.isPlayer).ToList();
