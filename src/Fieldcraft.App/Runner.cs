@@ -123,7 +123,8 @@ public static class Runner
     /// <summary>The autoplay the options ask for, printing one line per completed level.</summary>
     static Autoplay BeginAutoplay(ScriptedInput pointer, AppOptions o)
     {
-        AutoplayPlanOption.TryParse(o.AutoplayPlan ?? "mixed", out var plan);
+        // The option was checked before the run began: an unknown name never reaches here.
+        var plan = AutoplayPlanOption.TryParse(o.AutoplayPlan, out var named) ? named : AutoplayPlan.Mixed;
         var play = Autoplay.Begin(pointer, o.Levels ?? 0, o.LevelTimeout, plan);
         play.LevelDone += level => Console.WriteLine(level.ToString());
         return play;
