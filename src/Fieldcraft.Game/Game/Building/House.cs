@@ -231,6 +231,8 @@ public class House : MB
             fullsize += group.ChildCount;
             AddMax(group.Tag, group.ChildCount);
         }
+        // Past the whole house no game gets (a damaged save): read as the whole house.
+        if (size > fullsize && fullsize > 0) size = ExtensionData.Repair(Data.GameProgress, size, fullsize);
         // A stored progress never counts as finished; one below zero (a damaged save) starts afresh.
         if (size >= fullsize) size = fullsize - 1;
         if (size < 0) size = 0;
