@@ -325,7 +325,7 @@ public class House : MB
             if (size < total + group.ChildCount)
             {
                 int at = size - total;
-                if (log) Log.Info("index:: " + g.ToString(CultureInfo.InvariantCulture) + " " + at.ToString(CultureInfo.InvariantCulture));
+                if (log) Log.Debug("index:: " + g.ToString(CultureInfo.InvariantCulture) + " " + at.ToString(CultureInfo.InvariantCulture));
                 return group.GetChild(at);
             }
             total += group.ChildCount;
