@@ -95,8 +95,8 @@ public sealed partial class Autoplay : Behaviour
     {
         if (unsaved is not { } done) return;
         var store = Prefs.Store;
-        // The frame's end writes what the level's end changed; a store in memory, or one that cannot write, has nothing to wait for.
-        if (store.FilePath != null && store.IsDirty && store.WriteCount == writesAtEnd && !store.SaveFailing) return;
+        // The frame's end writes what the level's end changed; a store in memory, or one that cannot or may not write, has nothing to wait for.
+        if (store.FilePath != null && store.IsDirty && store.WriteCount == writesAtEnd && !store.SaveFailing && !store.LeftAlone) return;
         unsaved = null;
         Completed.Add(done);
         LevelDone?.Invoke(done);
