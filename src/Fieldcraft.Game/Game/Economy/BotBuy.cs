@@ -73,7 +73,8 @@ public class BotBuy : MB
         if (front == null) return;
         accepted = true;
         int c = Data.Coin.I();
-        Log.Info("Offer accepted: " + currentvalue.ToString(CultureInfo.InvariantCulture) + " over " + c.ToString(CultureInfo.InvariantCulture));
+        Log.Info("Offer accepted: " + currentvalue.ToString(CultureInfo.InvariantCulture) + " over " + c.ToString(CultureInfo.InvariantCulture) +
+                 " coins, level " + GameController.Level.ToString(CultureInfo.InvariantCulture));
         for (int i = 1; i < tf.ChildCount; i++)
         {
             var other = tf.GetChild(i);
