@@ -73,6 +73,7 @@ public class HostileDataProcessTests
     [LinuxFact]
     public void A_saved_game_the_player_may_not_read_is_reported_left_alone_and_not_written_over()
     {
+        if (!OperatingSystem.IsLinux()) return;
         using var dir = new TempFolder();
         var prefs = dir.File(PreferenceStore.FileName);
         File.WriteAllText(prefs, "{ \"int\": { \"Level\": 9, \"Coin\": 1234 } }");
