@@ -11,6 +11,8 @@ namespace Fieldcraft.Engine.Services;
 /// rename) when changed; a damaged file is set aside and play starts from defaults, and one that cannot
 /// be read is left alone.
 /// </summary>
+// The one disposable it owns is the JSON writer, which only fills a managed buffer: nothing to release.
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "the writer holds no resource")]
 public sealed class PreferenceStore
 {
     public const string FileName = "prefs.json";

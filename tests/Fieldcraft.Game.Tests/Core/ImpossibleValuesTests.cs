@@ -1,7 +1,6 @@
 using Fieldcraft.Engine;
 using Fieldcraft.Engine.Services;
 using Fieldcraft.Game.Tests.Economy;
-using Fieldcraft.Tests.Level;
 using Veg = Fieldcraft.LevelSpawner.Vegetables;
 
 namespace Fieldcraft.Game.Tests.Core;
@@ -26,11 +25,11 @@ public class ImpossibleValuesTests
     public void A_stored_level_below_1_plays_level_1_with_one_warning(int stored)
     {
         using var warnings = new Warnings();
-        using var scene = new MainAtLevel(stored);
+        using var scene = GameRun.AtLevel(stored);
         Assert.Equal(1, GameController.Level);
         Assert.Equal(81, scene.LS.TotalCarrotNumber); // level 1's 9 x 9 field
         Assert.Equal(Veg.Carrot, scene.LS.vegetables);
-        scene.Tap();
+        scene.ClickPlay();
         var recorder = (AnalyticsRecorder)Analytics.Service;
         Assert.Equal("level_00001", Assert.Single(recorder.Events).Progression);
         Assert.Single(warnings.Lines, w => w.Contains("saved Level") && w.Contains(stored.ToString(System.Globalization.CultureInfo.InvariantCulture)));
@@ -40,8 +39,8 @@ public class ImpossibleValuesTests
     [Fact]
     public void The_last_level_completes_into_itself_not_into_a_negative_one()
     {
-        using var scene = new MainAtLevel(int.MaxValue);
-        scene.Tap();
+        using var scene = GameRun.AtLevel(int.MaxValue);
+        scene.ClickPlay();
         scene.CompleteAndGoNext();
         Assert.Equal(int.MaxValue, GameController.Level);
         Assert.Equal(int.MaxValue, Data.Level.I());
@@ -112,7 +111,7 @@ public class ImpossibleValuesTests
     public void A_stored_integer_outside_what_a_game_reaches_is_read_as_the_nearest_one_written_back_and_warned_about_once(string key, int stored, int read)
     {
         using var warnings = new Warnings();
-        using var scene = new MainAtLevel(1, () => Prefs.SetInt(key, stored));
+        using var scene = GameRun.AtLevel(1, () => Prefs.SetInt(key, stored));
         var data = Enum.Parse<Data>(key);
         scene.Host.Step(30);
         int now = GameController.Datas[data] is bool ? (data.B() ? 1 : 0) : data.I();
@@ -140,7 +139,7 @@ public class ImpossibleValuesTests
     public void A_stored_name_the_menu_could_not_have_given_keeps_its_letters_up_to_the_fields_limit(string stored, string read)
     {
         using var warnings = new Warnings();
-        using var scene = new MainAtLevel(1, () => Prefs.SetString("PlayerName", stored));
+        using var scene = GameRun.AtLevel(1, () => Prefs.SetString("PlayerName", stored));
         Assert.Equal(read, Data.PlayerName.Str());
         Assert.Equal(read, Prefs.GetString("PlayerName"));
         Assert.Equal(read, GameController.PlayerName);
@@ -152,7 +151,7 @@ public class ImpossibleValuesTests
     public void A_stored_house_progress_past_the_whole_house_restarts_it_one_piece_short_with_one_warning()
     {
         using var warnings = new Warnings();
-        using var scene = new MainAtLevel(1, () => Data.GameProgress.Set(1_000_000));
+        using var scene = GameRun.AtLevel(1, () => Data.GameProgress.Set(1_000_000));
         var house = World.FindFirst<House>()!;
         Assert.Equal(house.fullsize - 1, house.size);
         Assert.Equal(house.fullsize, Data.GameProgress.I());
@@ -165,7 +164,7 @@ public class ImpossibleValuesTests
     [InlineData("PlayerSpeedLvl", int.MaxValue)]
     public void Level_1_is_completed_from_a_save_whose_upgrade_level_no_game_reaches(string key, int stored)
     {
-        using var folder = new TempDir();
+        using var folder = new Fieldcraft.Tests.Shared.TempFolder();
         var save = new PreferenceStore(folder.Path);
         save.SetInt(key, stored);
         save.Flush();

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Fieldcraft.Engine;
 using Fieldcraft.Engine.Services;
 
@@ -30,13 +31,8 @@ public sealed class PlayerSettings
 
     public static PlayerSettings Current { get; private set; } = new();
 
-    static readonly JsonSerializerOptions Json = new()
-    {
-        WriteIndented = true,
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        NumberHandling = JsonNumberHandling.Strict,
-        AllowTrailingCommas = true,
-    };
+    // Written at compile time: the published game is trimmed and has no reflection-based serializer.
+    static JsonTypeInfo<PlayerSettings> Json => PlayerSettingsJson.Default.PlayerSettings;
 
     /// <summary>Largest settings file read; the game writes a few hundred bytes.</summary>
     public const long MaxFileBytes = 1 << 20;
@@ -111,7 +107,7 @@ public sealed class PlayerSettings
         {
             // The byte-order mark tells UTF-16 and UTF-32 from UTF-8, as an editor may have saved it.
             using var reader = new StreamReader(new MemoryStream(bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
-            var s = JsonSerializer.Deserialize<PlayerSettings>(reader.ReadToEnd(), Json) ?? throw new JsonException("empty");
+            var s = JsonSerializer.Deserialize(reader.ReadToEnd(), Json) ?? throw new JsonException("empty");
             s.Sanitise();
             return s;
         }
@@ -165,3 +161,7 @@ public sealed class PlayerSettings
         Current = new PlayerSettings();
     }
 }
+
+[JsonSourceGenerationOptions(WriteIndented = true, PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase, NumberHandling = JsonNumberHandling.Strict, AllowTrailingCommas = true)]
+[JsonSerializable(typeof(PlayerSettings))]
+internal sealed partial class PlayerSettingsJson : JsonSerializerContext;
