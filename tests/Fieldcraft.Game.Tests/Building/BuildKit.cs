@@ -10,9 +10,9 @@ internal sealed class BuildScene : IDisposable
 {
     public readonly MainAtLevel Main;
 
-    public BuildScene(int level = 1, Action? stored = null)
+    public BuildScene(int level = 1, Action? stored = null, float frameDelta = 1f / 60f, int width = Screen.DefaultWidth, int height = Screen.DefaultHeight)
     {
-        Main = new MainAtLevel(level, stored);
+        Main = new MainAtLevel(level, stored, frameDelta, width, height);
         Main.Tap();
         Assert.Equal(GameState.Playing, GameController.State);
     }

@@ -11,9 +11,10 @@ internal sealed class MainAtLevel : IDisposable
     public readonly HeadlessHost Host;
 
     /// <param name="beforeStart">Runs after the scene is built and before its first frame (scene values).</param>
-    public MainAtLevel(int level, Action? beforeStart = null)
+    /// <param name="frameDelta">Seconds a frame lasts (the frame-rate cap a player chose).</param>
+    public MainAtLevel(int level, Action? beforeStart = null, float frameDelta = 1f / 60f, int width = Screen.DefaultWidth, int height = Screen.DefaultHeight)
     {
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(null, frameDelta, width, height);
         Analytics.UseRecorder();
         Prefs.SetInt(GameController.LevelZeroKey, 1);
         Data.Level.Set(level);

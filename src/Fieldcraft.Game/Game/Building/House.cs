@@ -37,7 +37,7 @@ public class House : MB
     public SceneObject? HouseModel21, HouseModel22, HouseModel23, HouseModel24;
     public SceneObject? HouseModel31, HouseModel32, HouseModel33, HouseModel34;
     public SceneObject? HouseModel41, HouseModel42, HouseModel43, HouseModel44;
-    /// <summary>Progress per frame of a flying item.</summary>
+    /// <summary>Progress per frame of a flying item, at 60 frames a second (scaled by the frame time at other rates).</summary>
     public float speed = 0.05f;
     /// <summary>The buyer group created at completion.</summary>
     public Transform? Bots;
@@ -396,7 +396,7 @@ public class House : MB
             float u = 0f;
             while (u < 1f && item.IsAlive())
             {
-                u += speed;
+                u += speed * FrameSteps;
                 item.Position = Vector3.Lerp(s, top, M.Clamp01(u));
                 item.Rotation = Q.Lerp(r, piece.Rotation, u);
                 yield return null;
@@ -405,7 +405,7 @@ public class House : MB
             u = 0f;
             while (u < 1f && item.IsAlive())
             {
-                u += speed;
+                u += speed * FrameSteps;
                 item.Position = Vector3.Lerp(top, piece.Position, M.Clamp01(u));
                 yield return null;
             }

@@ -26,7 +26,7 @@ public class Inventory : MB
     public Curve? GoInvoJumpyAnim;
     /// <summary>Length of the fly-in timer.</summary>
     public float goInDuration = 0.8f;
-    /// <summary>Fraction of the flight to the sell point covered per frame.</summary>
+    /// <summary>Fraction of the flight to the sell point covered per frame at 60 frames a second.</summary>
     public float speed = 0.05f;
 
     protected override void OnStart() => size = 0;
@@ -100,7 +100,7 @@ public class Inventory : MB
         float u = 0f;
         while (item.IsAlive())
         {
-            u += speed;
+            u += speed * FrameSteps;
             var target = shop.IsAlive() ? shop : null;
             var tp = target != null ? target.Position : p;
             var tr = target != null ? target.Rotation : r;

@@ -102,7 +102,7 @@ public class PlayerHoleIoController : MB
                 if (player != null && player.IsCarroting)
                 {
                     v3 = forward * (HarvestSpeed + VegetablePower);
-                    tf.Rotation = Q.Slerp(tf.Rotation, heading, VegetablePower / 10f);
+                    tf.Rotation = Q.Slerp(tf.Rotation, heading, FrameShare(VegetablePower / 10f));
                     IsCarrotingtoNormal = 0f;
                 }
                 else
@@ -111,7 +111,7 @@ public class PlayerHoleIoController : MB
                     float t = M.Clamp01(IsCarrotingtoNormal);
                     v3 = Vector3.Lerp(forward * (HarvestSpeed + VegetablePower), forward * speed, t);
                     // The rotation fraction keeps growing past 1: right after a cut turning is slow, then immediate.
-                    tf.Rotation = Q.Slerp(tf.Rotation, heading, IsCarrotingtoNormal);
+                    tf.Rotation = Q.Slerp(tf.Rotation, heading, FrameShare(IsCarrotingtoNormal));
                 }
                 if (body != null)
                 {
