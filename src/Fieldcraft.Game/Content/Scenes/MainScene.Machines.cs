@@ -60,7 +60,7 @@ static partial class MainScene
         var sheet = ShopPanel.BuildSheet(root, m.ToString().ToUpperInvariant() + " PRESS", out var close);
         var zone = sheet.SceneObject.AddComponent<CanvasZone>();
         zone.station = station;
-        zone.OpenWhen = () => station.playerIn;
+        zone.OpenWhen = () => station.HoldsPanel;
         zone.LvlPriceInt = PressPrice;
         zone.CapPriceInt = PalletPrice;
         var press = ShopPanel.AddRow(sheet, 0, "Press", "", UpgradeIcons.Speed, TierColours[1], "1");

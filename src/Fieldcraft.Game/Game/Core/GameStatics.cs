@@ -45,6 +45,7 @@ internal static class GameStatics
         MainScene.FollowTypeOverride = null;
         RisingLabel.ResetCount();
         Purchase.ResetCount();
+        MachineManager.ResetHolder();
         Sfx.Reset();
         PlayerSettings.Reset();
         GameContent.Forget();

@@ -46,7 +46,8 @@ public class CanvasZone : MB
     {
         if (station == null && Clock.FrameCount % 5 == 0) refreshcanvas();
         bool open = IsOpen;
-        if (open && IsPlaying && shop.IsAlive()) Keys();
+        // The keys on the buttons' badges: only the panel that is up answers them.
+        if (open && IsPlaying) Keys();
 
         // Eases towards the open or closed height: each frame covers a share of what is left.
         var p = tf.LocalPosition;
