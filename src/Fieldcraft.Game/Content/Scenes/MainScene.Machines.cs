@@ -69,7 +69,7 @@ static partial class MainScene
         zone.CapText = cap.Value; zone.CapPrice = cap.Price; zone.CapButton = cap.Button;
         press.Button.Clicked.Add(station.UpgradeSpeed);
         cap.Button.Clicked.Add(station.UpgradeCap);
-        close.Clicked.Add(station.ClosePanel);
+        close.Clicked.Add(station.Dismiss);
         station.CanvasZone = zone;
         // Down and off until the farmer walks onto the pallet.
         root.SceneObject.SetActive(false);

@@ -28,7 +28,7 @@ public partial class GameSettings
     public GameState tmpState;
     /// <summary>The time scale saved while the panel is open, so closing it over the pause panel keeps the game paused.</summary>
     public float tmpTimeScale = 1f;
-    /// <summary>Desktop keys: F2 opens and closes the panel, Esc closes it.</summary>
+    /// <summary>Desktop keys: F2 opens and closes the panel, Esc closes it (as the top-most panel).</summary>
     public bool keyboard = true;
 
     bool open;
@@ -38,13 +38,15 @@ public partial class GameSettings
         if (Transform.ChildCount == 0) return;
         panelSettings = Transform.GetChild(0).SceneObject;
         panelSettings.SetActive(false);
+        // Over the game, the pause panel or the settings, the panel takes the input while it is up.
+        var modal = panelSettings.GetComponent<ModalPanel>() ?? panelSettings.AddComponent<ModalPanel>();
+        modal.Close = () => { if (keyboard) Done(); };
     }
 
     protected override void OnUpdate()
     {
         if (!keyboard) return;
         if (Input.GetKeyDown(Key.F2)) { Input.Consume(Key.F2); Settings(); }
-        else if (open && Input.GetKeyDown(Key.Escape)) { Input.Consume(Key.Escape); Done(); }
     }
 
     /// <summary>The Settings button: closes the panel when it is showing, else opens it.</summary>

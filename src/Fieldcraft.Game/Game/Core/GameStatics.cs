@@ -46,6 +46,7 @@ internal static class GameStatics
         RisingLabel.ResetCount();
         Purchase.ResetCount();
         MachineManager.ResetHolder();
+        ModalPanel.Reset();
         Sfx.Reset();
         PlayerSettings.Reset();
         GameContent.Forget();

@@ -269,4 +269,11 @@ public class MachineManager : MB
         playerIn = false;
         holderFrame = -1;
     }
+
+    /// <summary>The player closed the panel (its cross, Esc): it stays down for this visit, and a neighbouring pallet's does not rise in its place.</summary>
+    public void Dismiss()
+    {
+        foreach (var s in World.FindAll<MachineManager>()) if (s.playerIn) s.ClosePanel();
+        ClosePanel();
+    }
 }

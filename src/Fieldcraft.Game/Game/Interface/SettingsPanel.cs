@@ -20,6 +20,8 @@ public class SettingsPanel : MB
     /// <summary>Hooks the controls to the settings; called once when the screen is built.</summary>
     public void Wire()
     {
+        // Laid over the menu or the pause panel, it takes the input while it is up; Esc closes it.
+        (GetComponent<ModalPanel>() ?? go.AddComponent<ModalPanel>()).Close = Close;
         sfx?.ValueChanged.Add(v => PlayerSettings.Change(s => s.SfxVolume = v));
         music?.ValueChanged.Add(v => PlayerSettings.Change(s => s.MusicVolume = v));
         mute?.ValueChanged.Add(on => PlayerSettings.Change(s => s.Muted = on));
@@ -61,11 +63,6 @@ public class SettingsPanel : MB
 
     protected override void OnUpdate()
     {
-        if (Input.GetKeyDown(Key.Escape))
-        {
-            Input.Consume(Key.Escape);
-            Close();
-        }
-        else if (mute != null && mute.IsOn != Audio.Muted) mute.SetWithoutNotify(Audio.Muted);
+        if (mute != null && mute.IsOn != Audio.Muted) mute.SetWithoutNotify(Audio.Muted);
     }
 }

@@ -150,11 +150,13 @@ public class PlayerHoleIoController : MB
     {
         var keys = KeyDirection();
         bool keysNow = keys != Vector2.Zero;
-        if (IsClick || IsDown || IsUp || !(keysNow || keyHeld))
+        // A press begun on a panel or a button is the interface's: it does not steer.
+        bool mine = (IsClick || IsDown || IsUp) && !UiSystem.PressOnInterface;
+        if (mine || !(keysNow || keyHeld))
         {
             // A pointer drag takes over from the keys at once.
             keyHeld = false;
-            down = IsDown; held = IsClick; up = IsUp; pointer = MP;
+            down = mine && IsDown; held = mine && IsClick; up = mine && IsUp; pointer = MP;
             return;
         }
         var centre = new Vector3(Screen.Width * 0.5f, Screen.Height * 0.5f, 0f);
