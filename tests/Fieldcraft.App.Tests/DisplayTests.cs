@@ -86,13 +86,13 @@ public class DisplayTests
         Assert.Single(Directory.GetFiles(data, "fieldcraft-*.png"));
     }
 
-    static string Read(string path)
+    internal static string Read(string path)
     {
         using var s = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         return new StreamReader(s).ReadToEnd();
     }
 
-    static bool WaitFor(Func<bool> done, int seconds)
+    internal static bool WaitFor(Func<bool> done, int seconds)
     {
         var until = DateTime.UtcNow.AddSeconds(seconds);
         while (DateTime.UtcNow < until)

@@ -26,7 +26,7 @@ public class SettingsPanel : MB
         music?.ValueChanged.Add(v => PlayerSettings.Change(s => s.MusicVolume = v));
         mute?.ValueChanged.Add(on => PlayerSettings.Change(s => s.Muted = on));
         vibration?.ValueChanged.Add(on => { Data.IsVibration.Set(on); GameController.IsVibration = on; if (on) A.Vibrate(Vib.Light); });
-        fullScreen?.ValueChanged.Add(on => PlayerSettings.Change(s => s.FullScreen = on));
+        fullScreen?.ValueChanged.Add(PlayerSettings.SetFullScreen);
         frameRate?.ValueChanged.Add(i => PlayerSettings.Change(s => s.FrameRateCap = PlayerSettings.FrameRateCaps[Math.Clamp(i, 0, PlayerSettings.FrameRateCaps.Length - 1)]));
         // Any control sounds like a button.
         sfx?.ValueChanged.Add(_ => Sfx.Click());
@@ -63,6 +63,8 @@ public class SettingsPanel : MB
 
     protected override void OnUpdate()
     {
+        // M and F11 work while the screen is up: the ticks show what the sound and the window do.
         if (mute != null && mute.IsOn != Audio.Muted) mute.SetWithoutNotify(Audio.Muted);
+        if (fullScreen != null && fullScreen.IsOn != Screen.FullScreen) fullScreen.SetWithoutNotify(Screen.FullScreen);
     }
 }
