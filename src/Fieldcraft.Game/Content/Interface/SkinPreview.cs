@@ -13,7 +13,10 @@ public sealed class SkinPreview : MB
     {
         picker = GetComponent<ColorPicker>();
         var colors = Skin.Data.colors;
-        if (picker != null && (uint)colorIdx < (uint)colors.Count) picker.Color = shown = colors[colorIdx];
+        if (picker == null || (uint)colorIdx >= (uint)colors.Count) return;
+        picker.Color = colors[colorIdx];
+        // The picker's own reading of it (through hue, saturation and value): only a drag repaints the skin.
+        shown = picker.color;
     }
 
     protected override void OnUpdate()

@@ -81,16 +81,6 @@ public static class TuningPanel
         panel.AddComponent<PanelFadeIn>();
     }
 
-    /// <summary>The small "Tuning" button under the pause panel's card and its settings button.</summary>
-    public static UIButton AddTuningButton(SceneObject? pause)
-    {
-        var parent = pause.IsAlive() ? pause!.GetComponent<UiRect>()! : throw new ArgumentNullException(nameof(pause));
-        var b = Button(parent, "Tuning", "TUNING", UIButtonType.Settings, new Vector2(320, 110), SoftInk);
-        b.At(Anchor.Center, new Vector2(0, -545));
-        Skin.PaintTree(b.SceneObject);
-        return b;
-    }
-
     static float RowY(int row) => RowTop - row * RowStep;
 
     static UiText RowLabel(UiImage card, string text, int row)

@@ -44,7 +44,6 @@ public static partial class MainScene
         // Last, so it lies over every screen.
         Screens.Toast(canvas);
         canvas.SceneObject.AddComponent<SoundKeys>();
-        TuningPanel.AddTuningButton(cc.pause);
         Skin.PaintTree(canvas.SceneObject);
     }
 }
