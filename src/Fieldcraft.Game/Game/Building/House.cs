@@ -247,6 +247,8 @@ public class House : MB
         StartRoutine(Colouring());
         refreshCanvas();
         foreach (var m in new[] { "Block", "Brick", "Glass", "Metal", "Wood" }) canvasrefreshone(m);
+        // The lit row is the material the next piece needs, not the last one of the loop above.
+        if (NextTag is { } next) canvasrefreshone(next);
         Log.Info("House type " + t.ToString(CultureInfo.InvariantCulture) + ", " + f.ToString(CultureInfo.InvariantCulture) +
                  " floors, " + size.ToString(CultureInfo.InvariantCulture) + " of " + fullsize.ToString(CultureInfo.InvariantCulture) + " pieces");
     }
@@ -388,7 +390,9 @@ public class House : MB
         if (item.IsAlive())
         {
             item.SetParent(tf, true);
-            AddMin(item.Tag, 1);
+            // Counted as the piece's material: a wall item's second piece can be the first of the next
+            // material (a pane), and counting it as a wall left a pane to go when the house was done.
+            AddMin(piece.Parent?.Tag ?? item.Tag, 1);
             var s = item.Position;
             var r = item.Rotation;
             var p = piece.Position;
