@@ -120,6 +120,21 @@ public class LeaderBoardTests
         Assert.Equal(Blue, lb.places[1].nameTxt!.Color);
     }
 
+    [Theory]
+    [InlineData(6, "7. Dora", "7")]
+    [InlineData(4, "0. Dora", "5")]
+    public void An_end_screen_panel_keeps_the_player_ranked_below_it_in_its_last_slot_with_the_true_place(int playerAt, string last, string rank)
+    {
+        using var scene = new CharacterScene();
+        var lb = Panel(scene, isHud: false);
+        lb.nameFormat = "(place). (name)";
+        lb.Data(Rows(7, playerAt));
+        Assert.All(lb.places, s => Assert.True(Shown(s)));
+        Assert.Equal("0. Bot0", lb.places[0].nameTxt!.Text);
+        Assert.Equal(last, lb.places[4].nameTxt!.Text);
+        Assert.Equal(rank, lb.places[4].bgImg!.Transform.Find("Rank/Number")!.SceneObject.GetComponent<UiText>()!.Text);
+    }
+
     [Fact]
     public void Without_name_colours_an_end_screen_leaves_the_names_colour_as_it_is()
     {
@@ -181,5 +196,34 @@ public class LeaderBoardTests
         LeaderBoardData.SetPlayerData("Dora");
         Assert.Equal("Dora", player.data!.name);
         Assert.Same(player.data, LeaderBoardData.GetDatas()[0]);
+    }
+}
+
+/// <summary>The level-completed board of the shipped screen, reached by playing.</summary>
+public class LevelBoardTests
+{
+    [Fact]
+    public void The_level_completed_board_shows_the_player_sixth_in_its_last_slot_with_the_true_place()
+    {
+        using var game = new Interface.MainGame(stored: () => Data.PlayerName.Set("Dora"));
+        game.StartPlaying();
+        // Standing still while five rivals sell: the player is last of six.
+        game.Host.RunFor(25f);
+        Assert.All(A.Characters.Where(c => c.data is { isPlayer: false }), c => Assert.True(c.data!.score > 0));
+        game.Host.Input.PressAt(300, 400, PointerButton.Middle);
+        game.Host.Step();
+        game.Host.Input.Release(PointerButton.Middle);
+        Assert.True(game.Host.RunUntil(() => game.Shown("LevelCompleted"), 600));
+        game.Host.Step();
+
+        var board = game.Find("LevelCompleted/LeaderBoard").GetComponent<LeaderBoard>()!;
+        Assert.All(board.places, s => Assert.True(s.bgImg!.SceneObject.ActiveSelf));
+        var last = board.places[^1];
+        Assert.Equal("Dora", last.nameTxt!.Text);
+        Assert.Equal("6", last.bgImg!.Transform.Find("Rank/Number")!.SceneObject.GetComponent<UiText>()!.Text);
+        // The rows above are the top four, ranked 1 to 4.
+        for (int i = 0; i < 4; i++)
+            Assert.Equal((i + 1).ToString(), board.places[i].bgImg!.Transform.Find("Rank/Number")!.SceneObject.GetComponent<UiText>()!.Text);
+        Assert.DoesNotContain(board.places.Take(4), s => s.nameTxt!.Text == "Dora");
     }
 }

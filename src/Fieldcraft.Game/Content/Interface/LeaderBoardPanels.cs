@@ -13,8 +13,8 @@ namespace Fieldcraft.Content;
 ///   [i]           Slot i: rounded image, anchored to the panel's top, one fifth of its height
 ///   [i, 0] Name   left-aligned, bold, in the row's colour
 ///   [i, 1] Score  right-aligned, white
-///   [i, 2] Rank   end screens only: the slot's rank, 1 to 5 (end-screen rows arrive sorted and
-///                 live first, so slot i holds rank i + 1)
+///   [i, 2] Rank   end screens only: the slot's rank badge, its number [i, 2, 0] written by the board
+///                 (rank i + 1, or the player's own place when the last slot holds the player from below)
 /// </summary>
 public static class LeaderBoardPanels
 {
@@ -83,6 +83,7 @@ public static class LeaderBoardPanels
         lb.isHud = isHud;
         lb.nameChild = "0";
         lb.scoreChild = "1";
+        if (!isHud) lb.rankChild = "2/0";
         lb.nameFormat = isHud ? HudNameFormat : LeaderBoardData.NameKey;
         lb.scoreFormat = ScoreFormat;
         return lb;

@@ -4,7 +4,8 @@ namespace Fieldcraft;
 
 /// <summary>
 /// A panel of leaderboard slots, one per child, top first: the live panel on the HUD (the top rows, and
-/// the player in the last slot when ranked below them) or an end-screen panel (every row, sized to them).
+/// the player in the last slot when ranked below them) or an end-screen panel (the rows, sized to them,
+/// and likewise the player in the last slot when ranked below it).
 /// </summary>
 public class LeaderBoard : MB
 {
@@ -18,6 +19,9 @@ public class LeaderBoard : MB
     public string score2Child = "";
     public string score2Format = "(score2)";
     public List<LeaderBoardUIData> places = new();
+    /// <summary>Child path, under a slot, of a text that shows the slot's rank (empty: none).</summary>
+    public string rankChild = "";
+    readonly List<UiText?> ranks = new();
 
     // The HUD board is shown every frame: the sorted copy is kept, and a slot showing the same row, place
     // and figures as last time keeps its texts.
@@ -31,6 +35,7 @@ public class LeaderBoard : MB
         {
             var slot = t.GetChild(i).SceneObject;
             places.Add(new LeaderBoardUIData(slot.GetComponent<UiImage>(), TextAt(slot, nameChild), TextAt(slot, scoreChild), TextAt(slot, score2Child)));
+            ranks.Add(rankChild.Length > 0 ? TextAt(slot, rankChild) : null);
         }
     }
 
@@ -76,11 +81,28 @@ public class LeaderBoard : MB
             var size = rect.Size;
             rect.Size = new System.Numerics.Vector2(size.X, size.Y + wanted - height);
         }
+        // The player ranked below the last slot takes it, with the true place, as on the HUD: the board
+        // that ends a level must not leave out the one who played it.
+        int player = LeaderBoardData.PlayerIdx(rows);
         for (int idx = 0; idx < slots; idx++)
         {
             bool shown = idx < rows.Count && rows[idx].isLive;
+            if (idx == slots - 1 && player >= slots && shown)
+            {
+                LeaderBoardUIDataActive(idx, true, player + 1, rows[player]);
+                Rank(idx, player + 1);
+                continue;
+            }
             LeaderBoardUIDataActive(idx, shown, 0, shown ? rows[idx] : null);
+            Rank(idx, idx + 1);
         }
+    }
+
+    void Rank(int idx, int place)
+    {
+        if (idx >= ranks.Count || ranks[idx] is not { } t) return;
+        var s = place.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (t.Text != s) t.Text = s;
     }
 
     /// <summary>Fills slot <paramref name="idx"/> with a row and its place, or hides it.</summary>
