@@ -47,6 +47,7 @@ internal static class GameStatics
         Purchase.ResetCount();
         MachineManager.ResetHolder();
         ModalPanel.Reset();
+        FloatingNote.Reset();
         Sfx.Reset();
         PlayerSettings.Reset();
         GameContent.Forget();

@@ -84,6 +84,14 @@ public class Inventory : MB
         StartRoutine(SellFlight(tf.GetChild(top)));
     }
 
+    /// <summary>Whether the stack holds an item tagged with a building material.</summary>
+    public bool HoldsBuildingItem()
+    {
+        for (int i = tf.ChildCount - 1; i >= 0; i--)
+            if (Enum.TryParse<MachineType>(tf.GetChild(i).Tag, out _)) return true;
+        return false;
+    }
+
     /// <summary>Index of the topmost crop on the stack (an item not tagged with a building material), or -1 when it holds none.</summary>
     public int TopCrop()
     {
