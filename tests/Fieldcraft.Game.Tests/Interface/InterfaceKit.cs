@@ -13,9 +13,9 @@ internal sealed class MainGame : IDisposable
 
     /// <param name="stored">Runs before the scene starts: put values in the store here.</param>
     /// <param name="timeLimit">The --time-limit option, or none.</param>
-    public MainGame(Action? stored = null, float? timeLimit = null, float frameDelta = 1f / 60f)
+    public MainGame(Action? stored = null, float? timeLimit = null, float frameDelta = 1f / 60f, int width = Screen.DefaultWidth, int height = Screen.DefaultHeight)
     {
-        Host = new HeadlessHost(null, frameDelta);
+        Host = new HeadlessHost(null, frameDelta, width, height);
         Analytics = Fieldcraft.Engine.Services.Analytics.UseRecorder();
         Prefs.SetInt(GameController.LevelZeroKey, 1);
         stored?.Invoke();

@@ -36,7 +36,7 @@ static partial class MainScene
     /// <summary>Flat prices of the stations' two upgrades.</summary>
     public const int PressPrice = 60, PalletPrice = 90;
     /// <summary>How much lower than the shop's the station's sheet rides.</summary>
-    const float StationSheetDrop = 320f;
+    const float StationSheetDrop = 240f;
 
     public static MachineRow BuildMachines(SceneObject ground, Player? player = null, UiCanvas? canvas = null)
     {
