@@ -216,6 +216,8 @@ public static class UiSystem
                 g.Emit(list, Matrix3x2.CreateTranslation(shadow.Distance) * m, r, g.StateTint, shadow.Color);
             g.Emit(list, m, r, g.StateTint);
         }
+        if (Focused is UiTextField sel && sel.SelectionRect(out var selView, out var sr))
+            list.AddQuad(null, sr, LocalToScreenDown(selView.Transform), Vector2.Zero, Vector2.One, sel.SelectionColor);
         if (Focused is UiTextField tf && tf.CaretShown && tf.CaretRect(out var view, out var cr))
             list.AddQuad(null, cr, LocalToScreenDown(view.Transform), Vector2.Zero, Vector2.One, tf.CaretColor);
     }

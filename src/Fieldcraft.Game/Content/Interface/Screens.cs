@@ -48,6 +48,7 @@ public static class Screens
         var field = Ui.TextField(card, PlayerNameField, "Type your name", new Vector2(700, 140), NameLimit);
         field.Rect.AnchoredPosition = new Vector2(0, 40);
         field.Content = TextFieldContent.Name;
+        field.SelectAllOnFocus = true; // a click and a name typed replaces "Player"
         var fieldImg = field.GetComponent<UiImage>()!;
         fieldImg.Color = Color.White;
         fieldImg.SliceScale = 2.5f;
