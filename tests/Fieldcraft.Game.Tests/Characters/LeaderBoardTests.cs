@@ -227,3 +227,52 @@ public class LevelBoardTests
         Assert.DoesNotContain(board.places.Take(4), s => s.nameTxt!.Text == "Dora");
     }
 }
+
+/// <summary>Names on the shipped boards read on their rows whatever their colour.</summary>
+public class BoardContrastTests
+{
+    static void AssertReadable(LeaderBoard board, string where)
+    {
+        int seen = 0;
+        foreach (var c in A.Characters)
+        {
+            var row = c.data!;
+            var slot = board.places.FirstOrDefault(s => s.bgImg!.SceneObject.ActiveInHierarchy && s.nameTxt!.Text.EndsWith(row.name));
+            if (slot == null) continue;
+            seen++;
+            var shown = slot.nameTxt!.Color;
+            float contrast = ReadableColour.WorstContrast(shown, slot.bgImg!.Color, board.under);
+            Assert.True(contrast >= 4.5f, $"{where}: {row.name} in {shown} on {slot.bgImg.Color} reads at {contrast:0.00}:1");
+            // The hue is the row's own.
+            Col.RgbHsv(row.col, out float h0, out float s0, out _);
+            Col.RgbHsv(shown, out float h1, out _, out _);
+            if (s0 > 0.15f) Assert.True(MathF.Min(MathF.Abs(h0 - h1), 1 - MathF.Abs(h0 - h1)) < 0.02f, $"{where}: {row.name}'s hue went from {h0} to {h1}");
+        }
+        Assert.True(seen >= 4, $"{where}: only {seen} names found on the board");
+    }
+
+    [Fact]
+    public void Every_rival_colour_and_the_player_s_read_at_4_5_to_1_on_the_HUD_and_the_level_completed_board()
+    {
+        using var game = new Interface.MainGame();
+        game.StartPlaying();
+        var hud = game.Find("Hud/LeaderBoard").GetComponent<LeaderBoard>()!;
+        var rivals = A.Characters.Where(c => !c.data!.isPlayer).ToList();
+        var colours = A.GC.botCols;
+        for (int round = 0; round * rivals.Count < colours.Count; round++)
+        {
+            for (int i = 0; i < rivals.Count; i++) rivals[i].data!.col = colours[(round * rivals.Count + i) % colours.Count];
+            // Scores apart, so every row shows (the player's too, last).
+            for (int i = 0; i < rivals.Count; i++) rivals[i].data!.score = 100 - i;
+            game.Host.Step();
+            AssertReadable(hud, "the HUD board");
+        }
+
+        game.Host.Input.PressAt(300, 400, PointerButton.Middle);
+        game.Host.Step();
+        game.Host.Input.Release(PointerButton.Middle);
+        Assert.True(game.Host.RunUntil(() => game.Shown("LevelCompleted"), 600));
+        game.Host.Step();
+        AssertReadable(game.Find("LevelCompleted/LeaderBoard").GetComponent<LeaderBoard>()!, "the level-completed board");
+    }
+}

@@ -22,7 +22,8 @@ public static class LeaderBoardPanels
     public const string HudNameFormat = "(place). (name)";
     public const string ScoreFormat = "$(score)";
 
-    static readonly Color PanelShade = new(0.06f, 0.08f, 0.05f, 0.6f);
+    /// <summary>The end screens' panel under their rows: dark enough that every rival's colour reads on it.</summary>
+    public static readonly Color PanelShade = new(0.06f, 0.08f, 0.05f, 0.8f);
     static readonly Color[] Medals = { Color.FromBytes(255, 202, 40), Color.FromBytes(207, 216, 220), Color.FromBytes(215, 140, 80) };
 
     public static LeaderBoard Build(Component parent, bool isHud, Vector2 size, Vector2 anchor, Vector2 position)
@@ -51,7 +52,8 @@ public static class LeaderBoardPanels
             slot.Rect.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1f), new Vector2(0, -i * slotH), new Vector2(0, slotH - gap));
 
             float left = isHud ? 22f : slotH * 1.05f;
-            float scoreW = size.X * (isHud ? 0.3f : 0.28f);
+            // Room for five-digit amounts at a readable size.
+            float scoreW = size.X * (isHud ? 0.36f : 0.28f);
             var name = Ui.Text(slot, "Name", "", font, Color.White, TextAlign.Left);
             name.Font = Font.DefaultBold;
             name.WordWrap = false;

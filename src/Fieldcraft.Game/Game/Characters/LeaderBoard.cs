@@ -21,7 +21,13 @@ public class LeaderBoard : MB
     public List<LeaderBoardUIData> places = new();
     /// <summary>Child path, under a slot, of a text that shows the slot's rank (empty: none).</summary>
     public string rankChild = "";
+    /// <summary>Contrast a name must reach against its row: names keep their hue and are lightened or darkened only as far as needed. 0 takes the colours as given.</summary>
+    public float minContrast;
+    /// <summary>What shows through a see-through row (the panel's own shade), over whatever scene is behind.</summary>
+    public Color under = Color.Clear;
     readonly List<UiText?> ranks = new();
+    // The score and rank texts' own colours, which a row of another shade may have to lighten or darken.
+    readonly List<(Color score, Color rank)> textColours = new();
 
     // The HUD board is shown every frame: the sorted copy is kept, and a slot showing the same row, place
     // and figures as last time keeps its texts.
@@ -36,6 +42,7 @@ public class LeaderBoard : MB
             var slot = t.GetChild(i).SceneObject;
             places.Add(new LeaderBoardUIData(slot.GetComponent<UiImage>(), TextAt(slot, nameChild), TextAt(slot, scoreChild), TextAt(slot, score2Child)));
             ranks.Add(rankChild.Length > 0 ? TextAt(slot, rankChild) : null);
+            textColours.Add((places[^1].scoreTxt?.Color ?? Color.White, ranks[^1]?.Color ?? Color.White));
         }
     }
 
@@ -138,7 +145,20 @@ public class LeaderBoard : MB
         }
 
         if (slot.bgImg != null) slot.bgImg.Color = bg;
+        if (minContrast > 0f && nameCol != Color.Clear) nameCol = ReadableColour.On(nameCol, bg, under, minContrast);
         if (slot.nameTxt != null && nameCol != Color.Clear) slot.nameTxt.Color = nameCol;
+        if (minContrast > 0f && idx < textColours.Count)
+        {
+            // The figures and the rank read on the row too (white on the player's light row would not).
+            if (slot.scoreTxt != null) slot.scoreTxt.Color = ReadableColour.On(textColours[idx].score, bg, under, minContrast);
+            if (idx < ranks.Count && ranks[idx] is { } rank)
+            {
+                // The rank sits on its badge: a medal, or a see-through disc that shows the row.
+                var badge = rank.Transform.Parent?.SceneObject.GetComponent<UiImage>();
+                var back = badge != null ? ReadableColour.Over(badge.Color, bg) : bg;
+                rank.Color = ReadableColour.On(textColours[idx].rank, back, under, minContrast);
+            }
+        }
 
         // Colours are written every time (a re-skin may have painted over them); the texts only when the
         // row, its place or its figures changed.
