@@ -16,7 +16,7 @@ public class HudLayoutTests
     [InlineData(800, 1280)]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
-    public void The_first_level_s_caption_never_lies_over_the_leaderboard(int width, int height)
+    public void The_first_level_s_caption_never_lies_over_the_leaderboard_or_the_house_card(int width, int height)
     {
         using var game = new MainGame(width: width, height: height);
         game.StartPlaying();
@@ -26,6 +26,8 @@ public class HudLayoutTests
         var board = game.Find("Hud/LeaderBoard").GetComponent<UiRect>()!.ScreenRect;
         Assert.True(game.Find("Hud/LeaderBoard").ActiveInHierarchy);
         Assert.False(Meet(caption, board), $"the caption at {caption} lies over the board at {board}");
+        var card = game.Find("Hud/HouseCard").GetComponent<UiRect>()!.ScreenRect;
+        Assert.False(Meet(caption, card), $"the caption at {caption} lies over the house card at {card}");
         Assert.True(caption.YMin > 0 && caption.YMax <= height);
     }
 

@@ -56,12 +56,15 @@ static partial class MainScene
         var bob = arrow.SceneObject.AddComponent<Bob>();
         bob.Along = new Vector2(1, 0);
 
-        // Narrow enough to sit between the leaderboard and the house card along the top.
-        var caption = Ui.Panel(hints, "Caption", ScreenKit.Pill, new Vector2(390, 84));
+        // Narrow enough to sit between the leaderboard and the house card along the top of a portrait
+        // window (TutorialCaption moves it there, or below the board, when the board is in the way).
+        var caption = Ui.Panel(hints, "Caption", ScreenKit.Pill, new Vector2(340, 84));
         caption.SliceScale = 3f;
         caption.RaycastTarget = false;
-        var text = ScreenKit.Label(caption, "Text", "", 38, Color.White, Vector2.Zero, 370, bold: true);
+        var text = ScreenKit.Label(caption, "Text", "", 38, Color.White, Vector2.Zero, 320, bold: true);
         text.RaycastTarget = false;
+        text.WordWrap = false;
+        text.BestFit = true; text.MaxSize = 38; text.MinSize = 24;
         var words = caption.SceneObject.AddComponent<TutorialCaption>();
         words.tutorial = tutorial;
         words.text = text;
