@@ -37,6 +37,7 @@ public static class EngineState
         Input.Reset();
         Gamepad.Reset();
         Scenes.Reset();
+        Layers.Reset();
         Audio.Reset();
         DebugLines.Clear();
         Templates.Clear();

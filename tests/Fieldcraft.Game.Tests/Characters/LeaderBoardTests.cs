@@ -205,7 +205,7 @@ public class LevelBoardTests
     [Fact]
     public void The_level_completed_board_shows_the_player_sixth_in_its_last_slot_with_the_true_place()
     {
-        using var game = new Interface.MainGame(stored: () => Data.PlayerName.Set("Dora"));
+        using var game = GameRun.Menu(stored: () => Data.PlayerName.Set("Dora"));
         game.StartPlaying();
         // Standing still while five rivals sell: the player is last of six.
         game.Host.RunFor(25f);
@@ -254,7 +254,7 @@ public class BoardContrastTests
     [Fact]
     public void Every_rival_colour_and_the_player_s_read_at_4_5_to_1_on_the_HUD_and_the_level_completed_board()
     {
-        using var game = new Interface.MainGame();
+        using var game = GameRun.Menu();
         game.StartPlaying();
         var hud = game.Find("Hud/LeaderBoard").GetComponent<LeaderBoard>()!;
         var rivals = A.Characters.Where(c => !c.data!.isPlayer).ToList();

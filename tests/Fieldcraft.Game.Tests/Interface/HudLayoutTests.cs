@@ -18,7 +18,7 @@ public class HudLayoutTests
     [InlineData(1920, 1080)]
     public void The_first_level_s_caption_never_lies_over_the_leaderboard_or_the_house_card(int width, int height)
     {
-        using var game = new MainGame(width: width, height: height);
+        using var game = GameRun.Menu(width: width, height: height);
         game.StartPlaying();
         game.Host.Step(5);
         UiSystem.Layout();
@@ -37,7 +37,7 @@ public class HudLayoutTests
     [InlineData(1920, 1080)]
     public void The_menu_s_hand_stays_clear_of_the_card_and_the_title(int width, int height)
     {
-        using var game = new MainGame(width: width, height: height);
+        using var game = GameRun.Menu(width: width, height: height);
         var hand = World.FindByName("HintCanvas/MenuHints/Hints/Hand/Picture", includeInactive: true)!.GetComponent<UiRect>()!;
         // A whole loop of the figure-eight, and more.
         for (int i = 0; i < 60 * 6; i += 3)

@@ -35,7 +35,7 @@ public class PanelFitTests
 
     static SceneObject Find(string path) => World.FindByName(path, includeInactive: true) ?? throw new InvalidOperationException("no " + path);
 
-    static void StandAt(MainGame game, Vector3 at)
+    static void StandAt(GameRun game, Vector3 at)
     {
         var p = A.Player!;
         p.Transform.Position = at;
@@ -47,7 +47,7 @@ public class PanelFitTests
     [MemberData(nameof(Sizes))]
     public void Menu_settings_HUD_shop_press_panel_pause_and_tuning_fit_the_window(int width, int height)
     {
-        using var game = new MainGame(width: width, height: height);
+        using var game = GameRun.Menu(width: width, height: height);
         Inside(game.Find("Menu"), "the menu");
         game.Click("Menu/" + SettingsScreen.OpenButton);
         Inside(game.Find(SettingsScreen.Name), "the settings");
@@ -83,7 +83,7 @@ public class PanelFitTests
     [MemberData(nameof(Sizes))]
     public void An_offer_and_the_level_completed_screen_fit_the_window(int width, int height)
     {
-        using var game = new MainGame(stored: () => Data.GameProgress.Set(59), width: width, height: height);
+        using var game = GameRun.Menu(stored: () => Data.GameProgress.Set(59), width: width, height: height);
         game.StartPlaying();
         var house = World.FindFirst<House>()!;
         foreach (var m in new[] { MachineType.Wood, MachineType.Glass })

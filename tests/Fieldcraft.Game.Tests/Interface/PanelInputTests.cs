@@ -8,7 +8,7 @@ namespace Fieldcraft.Game.Tests.Interface;
 /// <summary>While a panel is open the input is the panel's: presses on it reach nothing under it, and Esc closes the top-most first.</summary>
 public class PanelInputTests
 {
-    static void Pause(MainGame game)
+    static void Pause(GameRun game)
     {
         game.StartPlaying();
         game.Click("Hud/Pause");
@@ -17,7 +17,7 @@ public class PanelInputTests
     }
 
     // A point on the settings card clear of its controls: inside its top-left corner.
-    static Vector2 BlankOfSettings(MainGame game)
+    static Vector2 BlankOfSettings(GameRun game)
     {
         UiSystem.Layout();
         var r = game.Find(SettingsScreen.Name + "/Card").GetComponent<UiRect>()!.ScreenRect;
@@ -27,7 +27,7 @@ public class PanelInputTests
     [Fact]
     public void Over_the_pause_panel_a_click_or_drag_on_the_settings_panel_leaves_the_game_paused_and_Esc_closes_the_settings_first()
     {
-        using var game = new MainGame();
+        using var game = GameRun.Menu();
         Pause(game);
         game.Click("Pause/" + SettingsScreen.OpenButton);
         Assert.True(game.Shown(SettingsScreen.Name));
@@ -57,7 +57,7 @@ public class PanelInputTests
     [Fact]
     public void Over_the_menu_Enter_does_not_press_Play_under_the_settings_panel()
     {
-        using var game = new MainGame();
+        using var game = GameRun.Menu();
         game.Click("Menu/" + SettingsScreen.OpenButton);
         game.Tap(Key.Enter);
         game.Host.Step();
@@ -68,7 +68,7 @@ public class PanelInputTests
     [Fact]
     public void The_tuning_panel_over_the_settings_panel_closes_first_with_Esc()
     {
-        using var game = new MainGame();
+        using var game = GameRun.Menu();
         Pause(game);
         game.Click("Pause/" + SettingsScreen.OpenButton);
         game.Tap(Key.F2);

@@ -69,7 +69,7 @@ public class RefusalTests
     [Fact]
     public void M_says_sound_off_and_sound_on_in_a_short_note()
     {
-        using var game = new MainGame();
+        using var game = GameRun.Menu();
         var note = World.FindFirst<Toast>()!;
         game.Tap(Key.M);
         Assert.True(note.Showing);

@@ -1,6 +1,6 @@
 using Fieldcraft.Content;
 using Fieldcraft.Engine;
-using Fieldcraft.Game.Tests.Core;
+using Fieldcraft.Tests.Shared;
 using Fieldcraft.Game.Tests.Interface;
 
 namespace Fieldcraft.Game.Tests.Platform;
@@ -8,19 +8,19 @@ namespace Fieldcraft.Game.Tests.Platform;
 /// <summary>The window's F11, the settings' tick and the command line's --window / --fullscreen are one setting.</summary>
 public class FullScreenSettingTests
 {
-    static string Stored(TempDir folder) => File.ReadAllText(Path.Combine(folder.Path, PlayerSettings.FileName));
+    static string Stored(TempFolder folder) => File.ReadAllText(Path.Combine(folder.Path, PlayerSettings.FileName));
 
-    static void StoreFullScreen(TempDir folder, bool on) =>
+    static void StoreFullScreen(TempFolder folder, bool on) =>
         File.WriteAllText(Path.Combine(folder.Path, PlayerSettings.FileName), "{\"fullScreen\": " + (on ? "true" : "false") + "}");
 
-    static bool Ticked(MainGame game) => game.Find(SettingsScreen.Name + "/Card/FullScreen").GetComponent<UiToggle>()!.IsOn;
+    static bool Ticked(GameRun game) => game.Find(SettingsScreen.Name + "/Card/FullScreen").GetComponent<UiToggle>()!.IsOn;
 
     [Fact]
     public void F11_is_stored_and_the_tick_follows_the_window_both_ways()
     {
-        using var folder = new TempDir();
+        using var folder = new TempFolder();
         StoreFullScreen(folder, true);
-        using var game = new MainGame(stored: () => PlayerSettings.Load(folder.Path));
+        using var game = GameRun.Menu(stored: () => PlayerSettings.Load(folder.Path));
         Assert.True(Screen.FullScreen);
 
         // F11 in the window leaves full screen: the choice is stored at once.
@@ -47,9 +47,9 @@ public class FullScreenSettingTests
     [InlineData(false, true)]
     public void The_command_line_wins_for_the_run_and_the_stored_choice_is_kept(bool stored, bool thisRun)
     {
-        using var folder = new TempDir();
+        using var folder = new TempFolder();
         StoreFullScreen(folder, stored);
-        using var game = new MainGame(stored: () => PlayerSettings.Load(folder.Path, fullScreenThisRun: thisRun));
+        using var game = GameRun.Menu(stored: () => PlayerSettings.Load(folder.Path, fullScreenThisRun: thisRun));
         Assert.Equal(thisRun, Screen.FullScreen);
         game.Click("Menu/" + SettingsScreen.OpenButton);
         Assert.Equal(thisRun, Ticked(game));

@@ -1,4 +1,3 @@
-using Fieldcraft.Content;
 using Fieldcraft.Engine;
 using Fieldcraft.Engine.Services;
 
@@ -28,6 +27,6 @@ public class Initializer : MB
         Log.Info((RemoteConfig.FromFile ? RemoteConfig.FileRead : RemoteConfig.IsReady) ? "True" : "False");
         Log.Info(RemoteConfig.Content);
         if (ABTestManager.Instance.IsAlive()) ABTestManager.Instance!.Init();
-        Scenes.Load(SceneCatalog.Main);
+        Scenes.Load(A.MainScene);
     }
 }
