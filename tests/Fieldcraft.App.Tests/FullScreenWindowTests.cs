@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Fieldcraft.App.Tests;
 
 /// <summary>Full screen in the window: F11 is stored, and the command line's window size wins for its run.</summary>
@@ -35,12 +33,7 @@ public class FullScreenWindowTests
         var data = dir.File("data");
         StoreFullScreen(data, false);
         using var screen = VirtualScreen.Start(1280, 1024, dir.File("display"));
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        psi.ArgumentList.Add(BuiltApp.AppPath());
-        foreach (var a in new[] { "--seconds", "12", "--data-dir", data }) psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = screen.Display;
-        psi.Environment["XAUTHORITY"] = screen.Authority;
-        using var app = Process.Start(psi)!;
+        using var app = screen.RunApp("--seconds", "12", "--data-dir", data);
         var err = app.StandardError.ReadToEndAsync();
         var log = Path.Combine(data, "fieldcraft.log");
         try
