@@ -49,4 +49,27 @@ public class HudLayoutTests
                 Assert.False(Meet(r, game.Find(path).GetComponent<UiRect>()!.ScreenRect), $"the hand at {r} covers {path}");
         }
     }
+
+    [Theory]
+    [InlineData(576, 1024)]
+    [InlineData(1280, 720)]
+    public void Four_and_five_digit_amounts_fit_their_rows_of_the_HUD_board_at_a_readable_size(int width, int height)
+    {
+        using var game = GameRun.Menu(width: width, height: height);
+        game.StartPlaying();
+        int[] scores = { 99999, 10510, 5000, 1051, 120 };
+        int k = 0;
+        foreach (var c in A.Characters.Where(c => !c.data!.isPlayer)) c.data!.score = scores[k++ % scores.Length];
+        game.Host.Step();
+        var board = game.Find("Hud/LeaderBoard").GetComponent<LeaderBoard>()!;
+        UiSystem.Layout();
+        foreach (var slot in board.places.Where(s => s.bgImg!.SceneObject.ActiveInHierarchy))
+        {
+            var t = slot.scoreTxt!;
+            var _ = t.Layout; // laid out at its fitted size
+            float wide = TextLayout.MeasureLine(t.Text, t.Font, t.ShownSize);
+            Assert.True(wide <= t.Rect.Rect.Width + 0.5f, $"{t.Text} is {wide} wide in a column of {t.Rect.Rect.Width}");
+            Assert.True(t.ShownSize >= 0.7f * t.MaxSize, $"{t.Text} is shrunk to {t.ShownSize} of {t.MaxSize}");
+        }
+    }
 }
