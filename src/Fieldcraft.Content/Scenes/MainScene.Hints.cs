@@ -17,21 +17,24 @@ static partial class MainScene
      *   [0, 0, 1] Caption    what to do next, under the HUD's level markers (TutorialCaption)
      *   [0, 0, 2] BuildTutorial  BuildHints, on the farmer's screen point too: the first house's steps
      *   [.., 0] Arrow        the same gold arrow
-     *   [0, 0, 3] BuildCaption   "Load bricks", "Build the house", where the first caption sits
+     *   [0, 0, 3] BuildCaption   "Load bricks", "Build the house", where the first caption stands
      *   [0, 0, 4] OfferCaption   over the buyers' offer buttons, placed on them by BuildHints
      *   [1] MenuHints        ShownInState Starting: the hand, only on the start menu
-     *   [1, 0, 0] Hand       TutorialHand on a figure-eight in the band between the title and the card
+     *   [1, 0, 0] Hand       TutorialHand on a flat figure-eight in the band between the title and the card,
+     *                        clear of both (the card's level and coins stay readable)
      *   [.., 0] Picture      the hand, its pivot at the fingertip
      */
 
     /// <summary>Canvas units from the farmer's middle to the arrow's centre.</summary>
     public const float ArrowRadius = 230f;
-    /// <summary>The hand's figure-eight, in canvas units round its centre.</summary>
+    /// <summary>The hand's figure-eight, in canvas units round its centre: flat, so it fits the band over the card.</summary>
     public static readonly Vector3[] HandPath =
     {
-        new(0, 0, 0), new(180, 110, 0), new(330, 0, 0), new(180, -110, 0),
-        new(0, 0, 0), new(-180, 110, 0), new(-330, 0, 0), new(-180, -110, 0),
+        new(0, 0, 0), new(180, 55, 0), new(330, 0, 0), new(180, -55, 0),
+        new(0, 0, 0), new(-180, 55, 0), new(-330, 0, 0), new(-180, -55, 0),
     };
+    /// <summary>The hand picture's side, and where its path's centre sits over the canvas centre.</summary>
+    const float HandSize = 150f, HandLift = 330f;
 
     public static tutorials BuildHints(Player player)
     {
@@ -48,6 +51,8 @@ static partial class MainScene
         tutorial.player = player;
         player.tutorials = tutorial;
 
+        // TutorialCaption moves it into the room between the leaderboard and the house card, or below the
+        // board, when the board is in the way.
         var caption = Caption(hints, "Caption", out var text);
         var words = caption.SceneObject.AddComponent<TutorialCaption>();
         words.tutorial = tutorial;
@@ -59,6 +64,7 @@ static partial class MainScene
         later.player = player;
         later.arrow = build.Transform.GetChild(0).SceneObject;
         later.caption = Caption(hints, "BuildCaption", out later.captionText);
+        later.sameAs = caption.Rect;
         // Anchored as the offer buttons are (the canvases are laid out alike), so it can stand on them.
         var offers = Ui.Panel(hints, "OfferCaption", ScreenKit.Pill, new Vector2(760, 140));
         offers.SliceScale = 3f;
@@ -81,9 +87,9 @@ static partial class MainScene
         var band = Ui.Element(menu, "Hints", Vector2.Zero);
         band.Stretch();
         var handRoot = Ui.Element(band, "Hand", new Vector2(10, 10));
-        handRoot.At(Anchor.Center, new Vector2(0, 200));
+        handRoot.At(Anchor.Center, new Vector2(0, HandLift));
         var hand = handRoot.SceneObject.AddComponent<TutorialHand>();
-        var pic = Ui.Image(handRoot, "Picture", Color.White, new Vector2(190, 190));
+        var pic = Ui.Image(handRoot, "Picture", Color.White, new Vector2(HandSize, HandSize));
         pic.Texture = HintPictures.Hand;
         pic.RaycastTarget = false;
         pic.Rect.Pivot = HintPictures.HandTip;
@@ -111,14 +117,16 @@ static partial class MainScene
         return root;
     }
 
-    /// <summary>What to do next in words, narrow enough to sit between the leaderboard and the house card along the top.</summary>
+    /// <summary>What to do next in words, narrow enough to sit between the leaderboard and the house card along the top of a portrait window.</summary>
     static UiImage Caption(UiRect parent, string name, out UiText text)
     {
-        var caption = Ui.Panel(parent, name, ScreenKit.Pill, new Vector2(390, 84));
+        var caption = Ui.Panel(parent, name, ScreenKit.Pill, new Vector2(340, 84));
         caption.SliceScale = 3f;
         caption.RaycastTarget = false;
-        text = ScreenKit.Label(caption, "Text", "", 38, Color.White, Vector2.Zero, 370, bold: true);
+        text = ScreenKit.Label(caption, "Text", "", 38, Color.White, Vector2.Zero, 320, bold: true);
         text.RaycastTarget = false;
+        text.WordWrap = false;
+        text.BestFit = true; text.MaxSize = 38; text.MinSize = 24;
         caption.At(Anchor.Top, new Vector2(0, -260));
         return caption;
     }

@@ -27,6 +27,8 @@ public class BuildHints : MB
     /// <summary>The caption under the level markers, for the loading and building steps.</summary>
     public UiImage? caption;
     public UiText? captionText;
+    /// <summary>The first level's caption, which keeps clear of the board: this one stands where it stands.</summary>
+    public UiRect? sameAs;
     /// <summary>The caption over the buyers' offers.</summary>
     public UiImage? offerCaption;
     /// <summary>Canvas units from the offering buyer's bubble up to the caption's centre: over the offer, clear of it.</summary>
@@ -55,13 +57,15 @@ public class BuildHints : MB
         Show(arrow, pointing);
         Show(caption?.SceneObject, pointing);
         Show(offerCaption?.SceneObject, Step == Stage.Offers);
+        if (pointing && caption != null && sameAs != null && caption.Rect.AnchoredPosition != sameAs.AnchoredPosition)
+            caption.Rect.AnchoredPosition = sameAs.AnchoredPosition;
         if (pointing && captionText != null)
         {
             string words = Step == Stage.Build ? BuildText : LoadText(Material());
             if (captionText.Text != words) captionText.Text = words;
         }
         if (Step == Stage.Offers) OverOffers();
-        if (pointing) tutorials.Aim(tf, target, ref quaternion, DT);
+        if (pointing) tutorials.Aim(tf, target, ref quaternion);
         // Over for good: nothing to look at in the frames to come.
         if (Step == Stage.Done) Enabled = false;
     }

@@ -73,15 +73,15 @@ public class tutorials : MB
         }
         else { go.SetActive(false); return; }
 
-        Aim(tf, target, ref quaternion, DT);
+        Aim(tf, target, ref quaternion);
     }
 
     /// <summary>
     /// Turns an arrow on the canvas towards the screen point of <paramref name="target"/> (kept in
     /// <paramref name="aim"/>; none keeps the last aim): each sixtieth of a second halves what is left of
-    /// the turn, so the arrow turns as fast at any frame rate.
+    /// the turn, at any frame rate.
     /// </summary>
-    public static void Aim(Transform arrow, Vector3? target, ref Quaternion aim, float dt)
+    public static void Aim(Transform arrow, Vector3? target, ref Quaternion aim)
     {
         var cam = A.Cam;
         if (target is Vector3 t && cam != null)
@@ -92,7 +92,7 @@ public class tutorials : MB
             if (s.Z < 0) d = -d;
             if (d.LengthSquared() > 1e-6f) aim = Q.Euler(0f, 0f, MathF.Atan2(d.Y, d.X) * (180f / MathF.PI));
         }
-        arrow.Rotation = Q.Slerp(arrow.Rotation, aim, 1f - MathF.Pow(0.5f, dt * 60f));
+        arrow.Rotation = Q.Slerp(arrow.Rotation, aim, FrameShare(0.5f));
     }
 }
 #pragma warning restore CS8981
