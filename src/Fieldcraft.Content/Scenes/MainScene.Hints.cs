@@ -18,7 +18,7 @@ static partial class MainScene
      *   [0, 0, 2] BuildTutorial  BuildHints, on the farmer's screen point too: the first house's steps
      *   [.., 0] Arrow        the same gold arrow
      *   [0, 0, 3] BuildCaption   "Load bricks", "Build the house", where the first caption stands
-     *   [0, 0, 4] OfferCaption   over the buyers' offer buttons, placed on them by BuildHints
+     *   [0, 0, 4] OfferCaption   standing on the buyers' offer buttons along the bottom (anchored as they are)
      *   [1] MenuHints        ShownInState Starting: the hand, only on the start menu
      *   [1, 0, 0] Hand       TutorialHand on a flat figure-eight in the band between the title and the card,
      *                        clear of both (the card's level and coins stay readable)
@@ -69,7 +69,7 @@ static partial class MainScene
         var offers = Ui.Panel(hints, "OfferCaption", ScreenKit.Pill, new Vector2(760, 140));
         offers.SliceScale = 3f;
         offers.RaycastTarget = false;
-        offers.Rect.Set(Vector2.Zero, Vector2.Zero, new Vector2(0.5f), new Vector2(540, 700), new Vector2(760, 140));
+        offers.Rect.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 330), new Vector2(760, 140));
         var offerText = ScreenKit.Label(offers, "Text", global::Fieldcraft.BuildHints.OfferText, 44, Color.White, Vector2.Zero, 720, bold: true);
         offerText.WordWrap = true;
         offerText.Rect.Size = new Vector2(720, 130);

@@ -31,8 +31,8 @@ public class BuildHints : MB
     public UiRect? sameAs;
     /// <summary>The caption over the buyers' offers.</summary>
     public UiImage? offerCaption;
-    /// <summary>Canvas units from the offering buyer's bubble up to the caption's centre: over the offer, clear of it.</summary>
-    public float overBubble = 190f;
+    /// <summary>Canvas units between the top of the offer buttons and the caption standing on them.</summary>
+    public float overButtons = 24f;
     public Quaternion quaternion = Quaternion.Identity;
 
     public Stage Step { get; private set; }
@@ -112,23 +112,13 @@ public class BuildHints : MB
         return false;
     }
 
-    UiCanvas? canvas;
-
-    /// <summary>Puts the offers' caption over the buyer's bubble, above the buttons that follow it.</summary>
+    /// <summary>Stands the offers' caption on the offer buttons (the two are anchored alike, on canvases laid out alike).</summary>
     void OverOffers()
     {
-        var buttons = World.FindFirst<OfferButtons>();
-        var panel = buttons?.panel;
+        var panel = World.FindFirst<OfferButtons>()?.panel;
         var rect = offerCaption?.Rect;
-        var front = buttons?.current?.Front;
-        var cam = A.Cam;
-        if (panel == null || rect == null || front == null || front.ChildCount < 2 || cam == null) return;
-        var s = cam.WorldToScreenPoint(front.GetChild(1).Position);
-        if (s.Z <= 0) return;
-        canvas ??= SceneObject.GetComponentInParent<UiCanvas>();
-        float k = canvas != null && canvas.ScaleFactor > 0 ? canvas.ScaleFactor : 1f;
-        float top = canvas != null ? canvas.Rect.Rect.Size.Y - rect.Size.Y * 0.5f - 20f : float.MaxValue;
-        var at = new Vector2(panel.AnchoredPosition.X, MathF.Min(s.Y / k + overBubble, top));
+        if (panel == null || rect == null) return;
+        var at = panel.AnchoredPosition + new Vector2(0, panel.Size.Y + overButtons);
         if (rect.AnchoredPosition != at) rect.AnchoredPosition = at;
     }
 
