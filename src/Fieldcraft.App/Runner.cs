@@ -30,6 +30,8 @@ public static class Runner
             return Fail($"--window takes a size like {Screen.DefaultWidth}x{Screen.DefaultHeight} (each side 64 to 16384 pixels).");
         if (o.Levels is int lv && lv < 1) return Fail("--levels must be 1 or more.");
         if (o.Levels != null && !o.Autoplay) return Fail("--levels counts the levels --autoplay plays; add --autoplay.");
+        if (o.AutoplayPlan != null && !AutoplayPlanOption.TryParse(o.AutoplayPlan, out _)) return Fail("--autoplay-plan takes one of: " + AutoplayPlanOption.List + ".");
+        if (o.AutoplayPlan != null && !o.Autoplay) return Fail("--autoplay-plan says how --autoplay plays; add --autoplay.");
         if (o.LevelTimeout is float lt && !(lt > 0 && float.IsFinite(lt))) return Fail("--level-timeout must be a finite number of seconds above 0.");
         if (o.LevelTimeout != null && !o.Autoplay) return Fail("--level-timeout bounds the levels --autoplay plays; add --autoplay.");
         if (o.Autoplay && o.Demo) return Fail("--autoplay plays the game; leave out --demo.");
@@ -42,6 +44,12 @@ public static class Runner
         if (o.RecordAudio != null && !o.Headless) return Fail("--record-audio renders a headless run; add --headless.");
         if (o.RecordAudio != null && !o.RecordAudio.EndsWith(".wav", StringComparison.OrdinalIgnoreCase))
             return Fail($"--record-audio writes a WAV file: the name must end in .wav, got '{o.RecordAudio}'.");
+        if (o.Screenshot != null && o.Frames == 0) return Fail("--screenshot saves a rendered frame: with it, --frames must be 1 or more.");
+        if (o.DataDir != null && string.IsNullOrWhiteSpace(o.DataDir)) return Fail("--data-dir expects a folder, got an empty name.");
+        if (o.RemoteConfig != null && string.IsNullOrWhiteSpace(o.RemoteConfig)) return Fail("--remote-config expects a file, got an empty name.");
+        if (NotUtf8(("--data-dir", o.DataDir), ("--remote-config", o.RemoteConfig), ("--screenshot", o.Screenshot), ("--record-audio", o.RecordAudio)) is string named)
+            return Fail($"{named} holds bytes that are not UTF-8 text, so the game cannot name that path exactly; name it in UTF-8.");
+        if (o.RecordAudio != null && CannotWrite(o.RecordAudio) is string why) return Fail($"--record-audio cannot write {o.RecordAudio}: {why}");
 
         string dataDir;
         try
@@ -121,7 +129,9 @@ public static class Runner
     /// <summary>The autoplay the options ask for, printing one line per completed level.</summary>
     static Autoplay BeginAutoplay(ScriptedInput pointer, AppOptions o)
     {
-        var play = Autoplay.Begin(pointer, o.Levels ?? 0, o.LevelTimeout);
+        // The option was checked before the run began: an unknown name never reaches here.
+        var plan = AutoplayPlanOption.TryParse(o.AutoplayPlan, out var named) ? named : AutoplayPlan.Mixed;
+        var play = Autoplay.Begin(pointer, o.Levels ?? 0, o.LevelTimeout, plan);
         play.LevelDone += level => Console.WriteLine(level.ToString());
         return play;
     }
@@ -141,10 +151,11 @@ public static class Runner
 
     static void Boot(AppOptions o, string dataDir)
     {
-        PlayerSettings.Load(dataDir, o.Mute);
+        // --fullscreen or --window decide this run's window; without them the stored choice does.
+        PlayerSettings.Load(dataDir, o.Mute, o.FullScreen ? true : o.Window != null ? false : null);
         Analytics.Open(dataDir);
         var config = o.RemoteConfig != null ? Path.GetFullPath(o.RemoteConfig) : Path.Combine(dataDir, RemoteConfig.FileName);
-        if (o.RemoteConfig != null && !File.Exists(config)) Log.Warning($"--remote-config: there is no file {config}; the start-up waits 2 s and plays the \"default\" variant.");
+        if (o.RemoteConfig != null && !File.Exists(config)) Log.Warning($"--remote-config: there is no file {config}; the \"default\" variant is played.");
         RemoteConfig.UseFile(config);
         MainScene.TimeLimit = o.TimeLimit;
         MainScene.FollowTypeOverride = FollowTypeOption.TryParse(o.FollowType, out var shown) ? shown : null;
@@ -254,6 +265,37 @@ public static class Runner
         if (w < 64 || h < 64 || w > 16384 || h > 16384) return false;
         size = (w, h);
         return true;
+    }
+
+    /// <summary>
+    /// The first option whose path came as bytes that are not UTF-8: the runtime hands them over with
+    /// replacement characters, and a file opened under that name is not the one named.
+    /// </summary>
+    static string? NotUtf8(params (string option, string? value)[] paths)
+    {
+        foreach (var (option, value) in paths)
+            if (value != null && value.Contains(DataFolder.Replacement)) return option;
+        return null;
+    }
+
+    /// <summary>Why a file cannot be written at <paramref name="path"/> (a folder, a place that takes no files), or none; nothing is left behind.</summary>
+    static string? CannotWrite(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            if (Directory.Exists(full)) return "it is a folder.";
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            bool existed = File.Exists(full);
+            using (new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite)) { }
+            if (!existed) File.Delete(full);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return e.Message;
+        }
     }
 
     static int Fail(string message, int code = AppCommand.UsageError)

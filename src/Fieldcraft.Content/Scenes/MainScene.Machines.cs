@@ -33,10 +33,17 @@ static partial class MainScene
     /// <summary>Items per batch of each tier.</summary>
     public static readonly int[] BatchSize = { 2, 3, 4 };
 
-    /// <summary>Flat prices of the stations' two upgrades.</summary>
-    public const int PressPrice = 60, PalletPrice = 90;
+    /*
+     * Prices per step, as the shop's: the next step costs the price times the step the station is at
+     * (the press's speed steps counted on across its three machines, 1 to 15; the pallet's 1 to 16), so
+     * either path to the top costs about what the shop's capacity does (200 x 780 = 156,000): the
+     * press's 1,500 x 105 = 157,500, the pallet's 1,300 x 120 = 156,000. The first press step costs
+     * more than the first level's whole field, so the presses are bought with field coins from level
+     * two on and the house is first built at the presses' own pace.
+     */
+    public const int PressPrice = 1500, PalletPrice = 1300;
     /// <summary>How much lower than the shop's the station's sheet rides.</summary>
-    const float StationSheetDrop = 320f;
+    const float StationSheetDrop = 240f;
 
     public static MachineRow BuildMachines(SceneObject ground, Player? player = null, UiCanvas? canvas = null)
     {
@@ -60,7 +67,7 @@ static partial class MainScene
         var sheet = ShopPanel.BuildSheet(root, m.ToString().ToUpperInvariant() + " PRESS", out var close);
         var zone = sheet.SceneObject.AddComponent<CanvasZone>();
         zone.station = station;
-        zone.OpenWhen = () => station.playerIn;
+        zone.OpenWhen = () => station.HoldsPanel;
         zone.LvlPriceInt = PressPrice;
         zone.CapPriceInt = PalletPrice;
         var press = ShopPanel.AddRow(sheet, 0, "Press", "", UpgradeIcons.Speed, TierColours[1], "1");
@@ -69,7 +76,7 @@ static partial class MainScene
         zone.CapText = cap.Value; zone.CapPrice = cap.Price; zone.CapButton = cap.Button;
         press.Button.Clicked.Add(station.UpgradeSpeed);
         cap.Button.Clicked.Add(station.UpgradeCap);
-        close.Clicked.Add(station.ClosePanel);
+        close.Clicked.Add(station.Dismiss);
         station.CanvasZone = zone;
         // Down and off until the farmer walks onto the pallet.
         root.SceneObject.SetActive(false);

@@ -34,9 +34,9 @@ public class BotBuyTests
     }
 
     /// <summary>A finished level-1 house with its buyers walked up and the first one offering.</summary>
-    static BuildScene Offering()
+    static BuildScene Offering(int width = Screen.DefaultWidth, int height = Screen.DefaultHeight)
     {
-        var scene = new BuildScene(stored: () => Data.GameProgress.Set(59));
+        var scene = new BuildScene(stored: () => Data.GameProgress.Set(59), width: width, height: height);
         scene.Carry(MachineType.Wood, 1);
         scene.StandAtHouse();
         Assert.True(scene.Host.RunUntil(() => World.FindFirst<BotBuy>() is { Offering: true }, 60 * 20), "no buyer came up to offer");
@@ -44,8 +44,35 @@ public class BotBuyTests
         return scene;
     }
 
+    [Theory]
+    [InlineData(576, 1024)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_offer_buttons_sit_at_the_bottom_of_the_screen_clear_of_the_farmer_and_the_buyers(int width, int height)
+    {
+        using var scene = Offering(width, height);
+        var buy = World.FindFirst<BotBuy>()!;
+        var buttons = World.FindFirst<OfferButtons>()!;
+        // While the buyers queue up and the first offers, the camera glides to the house: look for a second.
+        for (int frame = 0; frame < 60; frame++)
+        {
+            scene.Host.Step();
+            UiSystem.Layout();
+            var r = buttons.panel!.ScreenRect;
+            Assert.True(r.YMin < height * 0.25f, $"the buttons at {r} are not at the bottom of the screen");
+            var cam = A.Cam!;
+            var figures = buy.Transform.Children.Select(c => c.Position).Append(scene.Player.Transform.Position);
+            foreach (var at in figures)
+                foreach (float up in new[] { 0.3f, 1.2f, 2f }) // feet, body, head
+                {
+                    var p = cam.WorldToScreenPoint(at + new System.Numerics.Vector3(0, up, 0));
+                    Assert.False(p.Z > 0 && r.Contains(new System.Numerics.Vector2(p.X, p.Y)), $"the buttons at {r} cover a figure at {p}");
+                }
+        }
+    }
+
     [Fact]
-    public void Accepting_pays_the_offer_at_once_then_counts_it_out_in_tenths_before_the_level_completes()
+    public void Accepting_counts_the_offer_out_in_tenths_then_stores_it_with_the_completed_level_in_one_step()
     {
         using var scene = Offering();
         var buy = World.FindFirst<BotBuy>()!;
@@ -61,8 +88,7 @@ public class BotBuyTests
         scene.Host.Input.Release();
         scene.Host.Step();
         Assert.True(buy.accepted);
-        Assert.Equal(coins + offer, Data.Coin.I());
-        Assert.InRange(Data.Coin.I() - coins, 400, 1099);
+        Assert.InRange(offer, 400, 1099);
         Assert.False(buttons.panel.SceneObject.ActiveSelf);
         Assert.False(front.GetChild(1).SceneObject.ActiveSelf);
 
@@ -70,13 +96,20 @@ public class BotBuyTests
         var seen = new HashSet<WorldLabel>();
         var times = new List<double>();
         double completedAt = -1;
+        int level = Data.Level.I(), pieces = Data.GameProgress.I();
         for (int i = 0; i < 60 * 4 && completedAt < 0; i++)
         {
             foreach (var l in World.FindAll<WorldLabel>())
                 if (l.Text.StartsWith("+$") && seen.Add(l)) times.Add(Clock.TimeExact);
             if (GameController.State == GameState.LevelCompleted) completedAt = Clock.TimeExact;
+            // What a save after this frame would hold: the house still to sell, or the sale with the next level; never the sale twice.
+            var stored = (Data.Coin.I(), Data.Level.I(), Data.GameProgress.I());
+            Assert.True(stored == (coins, level, pieces) || stored == (coins + offer, level + 1, 0), $"stored {stored} after accepting {offer} over {coins} at level {level}");
+            Assert.Equal(stored.Item2 > level, completedAt >= 0);
             scene.Host.Step();
         }
+        Assert.Equal(coins + offer, Data.Coin.I());
+        Assert.Equal((coins + offer).ToString(System.Globalization.CultureInfo.InvariantCulture), A.CC.hudCoin!.txt!.Text);
         int step = offer / 10;
         int expected = offer % step == 0 ? 10 : 11;
         Assert.Equal(expected, times.Count);
@@ -126,7 +159,8 @@ public class BotBuyTests
         int offer = buy.currentvalue;
         scene.Host.Input.Tap(Key.Enter);
         scene.Host.Step(2);
-        Assert.Equal(coins + offer, Data.Coin.I());
+        Assert.True(buy.accepted);
         Assert.True(scene.Host.RunUntil(() => GameController.State == GameState.LevelCompleted, 60 * 5));
+        Assert.Equal(coins + offer, Data.Coin.I());
     }
 }

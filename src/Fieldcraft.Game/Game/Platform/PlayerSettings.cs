@@ -38,18 +38,46 @@ public sealed class PlayerSettings
     // Written at compile time: the published game is trimmed and has no reflection-based serializer.
     static JsonTypeInfo<PlayerSettings> Json => PlayerSettingsJson.Default.PlayerSettings;
 
-    /// <summary>The settings stored in <paramref name="dataFolder"/>, read without putting them into effect (the window reads its anti-aliasing before the game boots).</summary>
-    public static PlayerSettings Peek(string? dataFolder) => Read(dataFolder);
+    /// <summary>Largest settings file read; the game writes a few hundred bytes.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
+    /// <summary>The file could not be read: it is left as it is and not written this run.</summary>
+    static bool leftAlone;
+
+    /// <summary>
+    /// The settings stored in <paramref name="dataFolder"/>, read without putting them into effect and
+    /// without a word or a change to the file when it cannot be read (the window reads its anti-aliasing
+    /// before the game boots; the boot's own read reports the file's troubles once).
+    /// </summary>
+    public static PlayerSettings Peek(string? dataFolder) => Read(dataFolder, quiet: true);
 
     /// <summary>Reads the settings from <paramref name="dataFolder"/> (none: keep them in memory) and applies them.</summary>
-    public static void Load(string? dataFolder, bool muteThisRun = false)
+    /// <param name="fullScreenThisRun">The command line's --fullscreen (true) or --window (false): it wins for this run and the stored choice is kept.</param>
+    public static void Load(string? dataFolder, bool muteThisRun = false, bool? fullScreenThisRun = null)
     {
         folder = dataFolder;
         muteForRun = muteThisRun;
+        leftAlone = false;
+        if (dataFolder != null) SafeFile.RemoveLeftovers(dataFolder, FileName);
         Current = Read(dataFolder);
         Apply();
-        // Full screen from the settings joins --fullscreen; it does not undo it.
-        if (Current.FullScreen) Screen.FullScreen = true;
+        Screen.FullScreen = fullScreenThisRun ?? Current.FullScreen;
+        // F11, the tick and the stored choice are one setting.
+        Screen.FullScreenSwitched -= Switched;
+        Screen.FullScreenSwitched += Switched;
+    }
+
+    static void Switched(bool on)
+    {
+        Current.FullScreen = on;
+        Save();
+    }
+
+    /// <summary>The settings' tick: the window follows and the choice is stored, whatever the command line said for this run.</summary>
+    public static void SetFullScreen(bool on)
+    {
+        Screen.FullScreen = on;
+        Change(s => s.FullScreen = on);
     }
 
     /// <summary>Puts the sound settings and the frame-rate cap into effect.</summary>
@@ -90,30 +118,31 @@ public sealed class PlayerSettings
         if (!Enum.IsDefined(AntiAliasing)) AntiAliasing = AntiAliasing.Auto;
     }
 
-    static PlayerSettings Read(string? dataFolder)
+    static PlayerSettings Read(string? dataFolder, bool quiet = false)
     {
         if (dataFolder == null) return new PlayerSettings();
         var path = Path.Combine(dataFolder, FileName);
-        string text;
-        try
+        var bytes = SafeFile.ReadRegular(path, MaxFileBytes, out var refused);
+        if (quiet && refused != null) return new PlayerSettings();
+        if (refused != null)
         {
-            if (!File.Exists(path)) return new PlayerSettings();
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"The settings file {path} could not be read ({e.Message}); using the default settings.");
+            // Not damaged, only not readable here: moved or written over, it would be lost.
+            leftAlone = true;
+            Log.Warning($"The settings file {path} {refused}; it is left as it is, the default settings are used and changes are not saved this run.");
             return new PlayerSettings();
         }
+        if (bytes == null) return new PlayerSettings();
         try
         {
-            var s = JsonSerializer.Deserialize(text, Json) ?? throw new JsonException("empty");
+            // The byte-order mark tells UTF-16 and UTF-32 from UTF-8, as an editor may have saved it.
+            using var reader = new StreamReader(new MemoryStream(bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+            var s = JsonSerializer.Deserialize(reader.ReadToEnd(), Json) ?? throw new JsonException("empty");
             s.Sanitise();
             return s;
         }
         catch (JsonException e)
         {
-            SetAside(path, e.Message);
+            if (!quiet) SetAside(path, e.Message);
             return new PlayerSettings();
         }
     }
@@ -137,7 +166,7 @@ public sealed class PlayerSettings
     /// <summary>Writes the settings whole: temporary file, flush, rename.</summary>
     public static void Save()
     {
-        if (folder == null) return;
+        if (folder == null || leftAlone) return;
         var path = Path.Combine(folder, FileName);
         try
         {
@@ -157,10 +186,11 @@ public sealed class PlayerSettings
         folder = null;
         muteForRun = false;
         warnedWrite = false;
+        leftAlone = false;
         Current = new PlayerSettings();
     }
 }
 
-[JsonSourceGenerationOptions(WriteIndented = true, PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase, NumberHandling = JsonNumberHandling.Strict)]
+[JsonSourceGenerationOptions(WriteIndented = true, PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase, NumberHandling = JsonNumberHandling.Strict, AllowTrailingCommas = true)]
 [JsonSerializable(typeof(PlayerSettings))]
 internal sealed partial class PlayerSettingsJson : JsonSerializerContext;
