@@ -159,7 +159,7 @@ public class TransformTests : IDisposable
         int version = leaf.Transform.Version;
         host.Step();
 
-        // Three moves and a turn in one go: only the first walks the subtree, the rest stop at the parent.
+        // Three moves and a scale in one go, with nothing read between them.
         for (int k = 0; k < 3; k++) parent.Transform.Position += V(0, -2, 0);
         parent.Transform.LocalScale = V(1, 0.5f, 1);
         child.Transform.LocalPosition += V(1, 0, 0);
@@ -175,6 +175,21 @@ public class TransformTests : IDisposable
         Assert.NotEqual(version, leaf.Transform.Version);
         Near(expected + V(0, 0, 3), leaf.Transform.Position);
         Assert.Contains(box, PhysicsWorld.OverlapSphere(expected + V(0, 0, 3), 0.05f));
+    }
+
+    [Fact]
+    public void A_transform_that_moves_alone_leaves_its_childrens_placements_as_they_were()
+    {
+        var (parent, child) = Pair();
+        child.Transform.SetParent(parent.Transform, keepWorld: false);
+        var at = child.Transform.Position;
+        parent.Transform.MovesAlone = true;
+        parent.Transform.Position += V(0, -3, 0);
+        Near(at, child.Transform.Position);
+        Near(V(10, -3, 0), parent.Transform.Position);
+        parent.Transform.MovesAlone = false;
+        parent.Transform.Position += V(0, -1, 0);
+        Near(parent.Transform.TransformPoint(child.Transform.LocalPosition), child.Transform.Position);
     }
 
     [Fact]

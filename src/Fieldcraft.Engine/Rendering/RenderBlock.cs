@@ -90,6 +90,13 @@ public sealed class RenderBlock
         for (int i = 0; i < root.ChildCount; i++) Gather(root.GetChild(i));
     }
 
+    /// <summary>Every renderer under <paramref name="root"/> that is drawn on its own now (in no block) joins this block.</summary>
+    public void GatherLoose(Transform root)
+    {
+        foreach (var r in ActiveRenderers.Current)
+            if (r != null && r.block == null && r.placed.IsChildOf(root)) r.Block = this;
+    }
+
     /// <summary>
     /// From now on the members move with <paramref name="carrier"/> and nothing else: placed by its move
     /// since this call, they no longer need placements of their own (a field that sinks as one piece).

@@ -31,11 +31,7 @@ public sealed class Transform : Component
     // Renderers on this object that a render block holds: a move sends them out of it.
     internal int blockMembers;
 
-    /// <summary>
-    /// Bumped on a change of this transform's world placement: on every change of its own, and on a change
-    /// of an ancestor's unless nothing has read this placement since the last one (caches that compare it
-    /// read the placement with it).
-    /// </summary>
+    /// <summary>Bumped on every change of this transform's world placement (caches compare it).</summary>
     public int Version { get; private set; }
 
     public Transform? Parent => parent;
@@ -138,17 +134,21 @@ public sealed class Transform : Component
         MarkDirty();
     }
 
-    // Walks the subtree, telling physics of the colliders in it, but not below a transform that is dirty
-    // already: reading a placement refreshes every ancestor first, so under a dirty transform everything is
-    // dirty and unread since it was marked, its colliders told. A field that moves every frame while
-    // nothing reads its crops costs one transform a frame, not thousands.
+    /// <summary>
+    /// A move of this transform leaves its children's placements as they were: for scenery whose parts are
+    /// drawn through render blocks that follow it (<see cref="RenderBlock.Follow"/>) and that nothing else
+    /// reads, so that moving it every frame costs one transform, not the thousands under it.
+    /// </summary>
+    public bool MovesAlone { get; set; }
+
+    // Walks the whole subtree so every descendant's Version moves too, telling physics of the colliders in it.
     void MarkDirty()
     {
         Version++;
+        dirty = true;
         if (colliders != null) PhysicsWorld.TransformMoved(colliders);
         if (blockMembers > 0) RenderBlock.Moved(this);
-        if (dirty) return;
-        dirty = true;
+        if (MovesAlone) return;
         for (int i = 0; i < childCount; i++) children[i].MarkDirty();
     }
 

@@ -61,13 +61,21 @@ public class Field : MB
 
     readonly List<RenderBlock> blocks = new();
 
-    /// <summary>Left behind, the field sinks as one piece: its crops ride on it and stop being placed one by one.</summary>
+    /// <summary>
+    /// Left behind, the field sinks as one piece: its crops and soil ride on it in render blocks, and its
+    /// moves no longer reach the thousands of objects under it, whose own placements stay as they were.
+    /// </summary>
     public void Settle()
     {
+        // The soil, and crops cut or moved since the grouping (drawn on their own), ride on the field too.
+        var rest = new RenderBlock();
+        rest.GatherLoose(tf);
+        blocks.Add(rest);
         foreach (var b in blocks) b.Follow(tf);
+        tf.MovesAlone = true;
     }
 
-    /// <summary>Flat in the soil under the grass the crops show nothing: their patches are not drawn.</summary>
+    /// <summary>Flat in its soil under the grass the field shows nothing: its blocks are not drawn.</summary>
     public void HideCrops()
     {
         foreach (var b in blocks) b.Hidden = true;
