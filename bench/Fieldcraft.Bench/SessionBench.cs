@@ -29,10 +29,16 @@ static class SessionBench
         int levelStart = 0, arrival = -1;
         var sw = new Stopwatch();
         int lastDone = -1, doneBefore = -1;
+        long allocatedAt = GC.GetTotalAllocatedBytes(), levelFrom = 0;
         play.LevelDone += level =>
         {
             doneBefore = lastDone;
             lastDone = frames.Count;
+            long allocated = GC.GetTotalAllocatedBytes();
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"// level {level.Level}: {frames.Count - levelFrom} frames, {(allocated - allocatedAt) / Math.Max(1, frames.Count - levelFrom)} bytes allocated a frame"));
+            allocatedAt = allocated;
+            levelFrom = frames.Count;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"// after level {level.Level}: {World.LiveObjectCount} live objects, heap {GC.GetTotalMemory(false) / 1048576.0:F1} MiB, peak {PeakMiB():F1} MiB"));
         };
