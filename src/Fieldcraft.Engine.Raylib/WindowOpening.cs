@@ -17,7 +17,6 @@ internal static unsafe class WindowOpening
 
     public static void Open(WindowOptions o)
     {
-        NativeHeap.KeepBigBlocksApart();
         var flags = ConfigFlags.ResizableWindow;
         bool probe = o.Multisample == AntiAliasing.Auto;
         Rl.SetConfigFlags(o.Multisample == AntiAliasing.On ? flags | ConfigFlags.Msaa4xHint : probe ? flags | ConfigFlags.HiddenWindow : flags);
