@@ -11,7 +11,6 @@ public static class Audio
     public const int RecordCapacity = 16384;
 
     static readonly List<PlayedSound> played = new();
-    static readonly Random random = new();
     static float sfxVolume = 1f, musicVolume = 1f;
     static bool muted;
 
@@ -46,7 +45,7 @@ public static class Audio
     public static void Play(Sound? s, float volume = 1f, float pitch = 1f)
     {
         if (s == null || muted) return;
-        float p = pitch * (1f + s.PitchJitter * (float)(random.NextDouble() * 2 - 1));
+        float p = pitch * (1f + s.PitchJitter * (RunRandom.Sound.NextFloat() * 2 - 1));
         float v = Math.Clamp(volume, 0f, 1f) * sfxVolume;
         if (v <= 0f) return;
         Mixer.Start(s, v * s.Volume, p);

@@ -33,6 +33,7 @@ public static class EngineState
         QuitRequest.Reset();
         TextMetrics.Current = TextMetrics.Estimated;
         Clock.Reset();
+        RunRandom.Restart();
         FrameLoop.Reset();
         Input.Reset();
         Gamepad.Reset();
