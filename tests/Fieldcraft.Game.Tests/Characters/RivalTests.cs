@@ -10,7 +10,7 @@ public class RivalTests
     [Fact]
     public void The_ground_has_five_named_rivals_in_distinct_colours_beside_the_farmer()
     {
-        using var game = new MainGame(stored: () => Data.PlayerName.Set("Dora"));
+        using var game = GameRun.Menu(stored: () => Data.PlayerName.Set("Dora"));
         var characters = A.Characters;
         Assert.Equal(6, characters.Count);
         Assert.Same(A.Player, characters[0]);
@@ -61,7 +61,7 @@ public class RivalTests
     {
         try
         {
-            using var game = new MainGame(stored: () => MainScene.FollowTypeOverride = FollowType.HudPointer);
+            using var game = GameRun.Menu(stored: () => MainScene.FollowTypeOverride = FollowType.HudPointer);
             Assert.Equal(FollowType.HudPointer, A.FollowType);
             var rivals = A.Characters.Skip(1).ToList();
             Assert.All(rivals, r => Assert.Equal(r.data!.name, r.GetComponent<HWP>()!.info.text));

@@ -22,9 +22,9 @@ public class ColorPickerTests
         Assert.Equal(v, vv, 4);
     }
 
-    static (MainGame game, ColorPicker picker) Open()
+    static (GameRun game, ColorPicker picker) Open()
     {
-        var game = new MainGame();
+        var game = GameRun.Menu();
         game.Tap(Key.F2);
         var picker = World.FindFirst<ColorPicker>()!;
         return (game, picker);

@@ -3,7 +3,7 @@ using Fieldcraft.Content;
 using Fieldcraft.Engine;
 using Veg = Fieldcraft.LevelSpawner.Vegetables;
 
-namespace Fieldcraft.Tests.Level;
+namespace Fieldcraft.Game.Tests.Level;
 
 public class ModelBakeTests
 {

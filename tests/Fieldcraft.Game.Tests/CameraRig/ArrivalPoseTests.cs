@@ -52,7 +52,7 @@ public class ArrivalPoseTests
     [InlineData(1920, 1080)]
     public void Every_arrival_shows_the_farmer_clear_of_the_stall(int width, int height)
     {
-        using var game = new MainGame();
+        using var game = GameRun.Menu();
         Screen.SetSize(width, height);
         try
         {

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Fieldcraft.Engine;
 using Fieldcraft.Game.Tests.Interface;
-using Fieldcraft.Tests.Level;
 
-namespace Fieldcraft.Tests.Harvesting;
+namespace Fieldcraft.Game.Tests.Farmer;
 
 /// <summary>A gamepad: the left stick steers like the keys, A presses the screens' buttons, Start pauses.</summary>
 public class GamepadTests
@@ -33,7 +32,7 @@ public class GamepadTests
     [Fact]
     public void A_plays_Start_pauses_and_A_resumes()
     {
-        using var game = new MainGame();
+        using var game = GameRun.Menu();
         var pad = new ScriptedGamepad();
         Gamepad.Source = pad;
         pad.Tap(PadButton.A);

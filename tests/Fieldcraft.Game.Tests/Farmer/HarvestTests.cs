@@ -1,10 +1,9 @@
 using System.Numerics;
 using Fieldcraft.Content;
 using Fieldcraft.Engine;
-using Fieldcraft.Tests.Level;
 using Veg = Fieldcraft.LevelSpawner.Vegetables;
 
-namespace Fieldcraft.Tests.Harvesting;
+namespace Fieldcraft.Game.Tests.Farmer;
 
 /// <summary>The blades on the shipped farmer: what a cut does to the crop and to the farmer.</summary>
 public class HarvestTests

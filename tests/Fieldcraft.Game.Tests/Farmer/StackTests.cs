@@ -1,9 +1,8 @@
 using System.Numerics;
 using Fieldcraft.Engine;
-using Fieldcraft.Tests.Level;
 using Veg = Fieldcraft.LevelSpawner.Vegetables;
 
-namespace Fieldcraft.Tests.Harvesting;
+namespace Fieldcraft.Game.Tests.Farmer;
 
 /// <summary>Notes the cut crops that touch the farmer while its stack is full.</summary>
 internal sealed class FullTouches : Behaviour
@@ -262,7 +261,7 @@ public class StackTests
     [Theory, MemberData(nameof(Splits))]
     public void Each_crop_shows_the_crop_of_its_part_of_the_field(int level, LevelSpawner.WayOfSharingField way)
     {
-        using var scene = new MainAtLevel(level);
+        using var scene = GameRun.AtLevel(level);
         var ls = scene.LS;
         Assert.Equal(way, ls.wayOfSharingField);
         var field = scene.Field.GetComponent<Field>()!;

@@ -11,7 +11,7 @@ public class ShippedRigTests
     static readonly Vector2 Anchor = new(288, 560);
 
     /// <summary>One frame of drag steering towards a point on the ground (the screen's up is +z).</summary>
-    static void SteerTowards(MainGame g, Vector3 target)
+    static void SteerTowards(GameRun g, Vector3 target)
     {
         var d = target - A.Player!.Transform.Position;
         var flat = new Vector2(d.X, d.Z);
@@ -53,7 +53,7 @@ public class ShippedRigTests
     [Fact]
     public void The_whole_sell_stall_is_in_view_at_the_start_while_selling_and_on_arrival_at_the_next_ground()
     {
-        using var g = new MainGame();
+        using var g = GameRun.Menu();
         AssertWholeStallInView("at the start");
 
         // The farmer walks in with the first full stack, as a player does.
@@ -84,7 +84,7 @@ public class ShippedRigTests
     [Fact]
     public void The_rig_starts_behind_and_above_the_farmer_with_the_farmer_and_the_sell_zone_in_view()
     {
-        using var g = new MainGame();
+        using var g = GameRun.Menu();
         var rig = A.CM;
         var cam = A.Cam!;
         var farmer = A.Player!.Transform.Position;
@@ -101,7 +101,7 @@ public class ShippedRigTests
     public void The_marker_parks_over_a_full_stack_facing_the_camera_and_stays_put_while_there_is_room()
     {
         // The blade ring at its top: the full-width bar fills the stack in one walk.
-        using var g = new MainGame(() => Data.PlayerFanScale.Set(15));
+        using var g = GameRun.Menu(() => Data.PlayerFanScale.Set(15));
         g.StartPlaying();
         var marker = World.FindFirst<LookingCam>()!.Transform;
         var coin = marker.GetChild(0).SceneObject;

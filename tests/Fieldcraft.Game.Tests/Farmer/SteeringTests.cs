@@ -1,8 +1,7 @@
 using System.Numerics;
 using Fieldcraft.Engine;
-using Fieldcraft.Tests.Level;
 
-namespace Fieldcraft.Tests.Harvesting;
+namespace Fieldcraft.Game.Tests.Farmer;
 
 public class SteeringTests
 {

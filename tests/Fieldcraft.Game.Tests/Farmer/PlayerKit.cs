@@ -1,8 +1,7 @@
 using System.Numerics;
 using Fieldcraft.Engine;
-using Fieldcraft.Tests.Level;
 
-namespace Fieldcraft.Tests.Harvesting;
+namespace Fieldcraft.Game.Tests.Farmer;
 
 /// <summary>
 /// The shipped "Main" scene in play, with the real farmer, blades, stack and field, steered on the
@@ -10,7 +9,7 @@ namespace Fieldcraft.Tests.Harvesting;
 /// </summary>
 internal sealed class Farm : IDisposable
 {
-    public readonly MainAtLevel Scene;
+    public readonly GameRun Scene;
     public HeadlessHost Host => Scene.Host;
     public LevelSpawner LS => Scene.LS;
     public readonly Player Player;
@@ -26,11 +25,11 @@ internal sealed class Farm : IDisposable
     /// <param name="at">Where the farmer stands when play starts (the shipped start when none).</param>
     public Farm(int level = 1, Action? beforeStart = null, Vector3? at = null)
     {
-        Scene = new MainAtLevel(level, beforeStart);
+        Scene = GameRun.AtLevel(level, beforeStart);
         Player = A.Player!;
         Steering = Player.GetComponent<PlayerHoleIoController>()!;
         if (at != null) Player.Transform.Position = at.Value;
-        Scene.Tap();
+        Scene.ClickPlay();
         Assert.Equal(GameState.Playing, GameController.State);
     }
 
