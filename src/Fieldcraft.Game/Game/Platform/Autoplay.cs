@@ -33,7 +33,8 @@ public sealed partial class Autoplay : Behaviour
     /// <summary>Game seconds the level-completed screen is left up before Next is pressed (lets a watcher read it).</summary>
     public float ScreenPause = 0.5f;
 
-    public readonly List<AutoplayLevel> Completed = new();
+    readonly LevelWatch watch = new();
+    public List<AutoplayLevel> Completed => watch.Completed;
     /// <summary>Raised once per completed level, in the frame the autoplay notices it.</summary>
     public event Action<AutoplayLevel>? LevelDone;
 
@@ -51,37 +52,23 @@ public sealed partial class Autoplay : Behaviour
         a.input = pointer;
         a.LevelsToPlay = levels;
         a.LevelTimeLimit = levelTimeLimit;
+        a.watch.LevelBegun += a.BeginLevel;
+        a.watch.LevelDone += a.EndLevel;
         return a;
     }
 
     // ---- Level bookkeeping ------------------------------------------------------------------
 
-    bool inLevel;
-    int levelNumber, levelStartFrame, lastSold, levelStartPurchases;
-    double levelStartTime, menuSince = -1, screenSince = -1;
+    double menuSince = -1, screenSince = -1;
 
     void BeginLevel()
     {
-        inLevel = true;
-        levelNumber = GameController.Level;
-        levelStartTime = Clock.TimeExact;
-        levelStartFrame = Clock.FrameCount;
-        lastSold = 0;
-        levelStartPurchases = Purchase.Made;
         ResetHarvest();
         ResetBuild();
     }
 
-    void EndLevel()
+    void EndLevel(AutoplayLevel done)
     {
-        inLevel = false;
-        var ls = A.LS;
-        var house = World.FindFirst<House>();
-        bool byHouse = house != null && house.won && World.FindFirst<BotBuy>() is { accepted: true };
-        var done = new AutoplayLevel(levelNumber, byHouse, lastSold, ls.TotalCarrotNumber,
-            house != null ? Math.Min(house.size, house.fullsize) : 0, house?.fullsize ?? 0, Purchase.Made - levelStartPurchases, Data.Coin.I(),
-            (float)(Clock.TimeExact - levelStartTime), Clock.FrameCount - levelStartFrame);
-        Completed.Add(done);
         LevelDone?.Invoke(done);
         if (LevelsToPlay > 0 && Completed.Count >= LevelsToPlay) Finished = true;
     }
@@ -97,6 +84,8 @@ public sealed partial class Autoplay : Behaviour
     protected override void OnLateUpdate()
     {
         if (Stopped) return;
+        // Every frame, a click's release too: a level's figures do not wait for the pointer.
+        watch.Observe();
         if (ClickPending()) return;
         // The game's state is static: until the game's controller is in the scene it may be left over from before.
         if (World.FindFirst<GameController>() == null) return;
@@ -113,13 +102,11 @@ public sealed partial class Autoplay : Behaviour
             case GameState.Playing:
                 menuSince = -1;
                 screenSince = -1;
-                if (!inLevel) BeginLevel();
-                lastSold = System.Math.Max(lastSold, A.LS.SoldCarrotsNumber);
                 float bound = LevelTimeLimit ?? DefaultLevelTimeLimit(A.LS.TotalCarrotNumber);
-                if (Clock.TimeExact - levelStartTime > bound)
+                if (Clock.TimeExact - watch.LevelStartTime > bound)
                 {
                     Fail(string.Create(CultureInfo.InvariantCulture,
-                        $"level {levelNumber} was not completed within {bound:0.#} s of game time (sold {lastSold} of {A.LS.TotalCarrotNumber} crops)"));
+                        $"level {watch.Level} was not completed within {bound:0.#} s of game time (sold {watch.Sold} of {A.LS.TotalCarrotNumber} crops)"));
                     return;
                 }
                 if (A.LS.isNext) { LetGo(); return; } // walking to the next ground
@@ -127,7 +114,6 @@ public sealed partial class Autoplay : Behaviour
                 break;
 
             case GameState.LevelCompleted:
-                if (inLevel) EndLevel();
                 if (LetGo() || Finished) return;
                 // The pause counts from when the screen is up (it waits for the last sales' labels).
                 var screen = A.CC.levelCompleted;
