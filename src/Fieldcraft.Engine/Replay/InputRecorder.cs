@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fieldcraft.Engine.Services;
+using RemoteConfig = Fieldcraft.Engine.Services.RemoteConfig;
 
 namespace Fieldcraft.Engine;
 
@@ -26,6 +27,10 @@ public sealed class InputRecorder : IInputSource, IGamepadSource, IDisposable
     bool padConnected;
     Vector2 stick;
     readonly bool[] pad = new bool[6];
+    // The remote configuration as the start-up read it (a replay gets the same answer); taken while the run's engine
+    // is up, since the host's last reset forgets it.
+    bool configSeen, configReady;
+    string? config;
 
     /// <summary>The source recorded (the devices, or the autoplay's pointer); none records a still pointer.</summary>
     public IInputSource? Input { get; set; }
@@ -66,8 +71,7 @@ public sealed class InputRecorder : IInputSource, IGamepadSource, IDisposable
         {
             GameVersion = head.GameVersion, Seed = head.Seed, Width = head.Width, Height = head.Height,
             Prefs = head.Prefs, Frames = frames,
-            // As the start-up read it: a replay gets the same answer at the same moment.
-            RemoteConfig = RemoteConfig.IsReady ? RemoteConfig.Content : null,
+            RemoteConfig = configSeen ? config : RemoteConfig.IsReady ? RemoteConfig.Content : null,
         };
         r.Options.AddRange(head.Options);
         r.Events.AddRange(events);
@@ -88,6 +92,13 @@ public sealed class InputRecorder : IInputSource, IGamepadSource, IDisposable
         {
             width = Screen.Width; height = Screen.Height;
             Add(frame, InputEventKind.Size, x: width, y: height);
+        }
+
+        if (!configSeen || RemoteConfig.IsReady != configReady)
+        {
+            configSeen = true;
+            configReady = RemoteConfig.IsReady;
+            config = configReady ? RemoteConfig.Content : null;
         }
 
         Input?.Sample(into);
