@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Fieldcraft.Engine;
+using Fieldcraft.Engine.Services;
 
 namespace Fieldcraft;
 
@@ -34,8 +35,8 @@ public sealed partial class Autoplay : Behaviour
     public float ScreenPause = 0.5f;
 
     readonly LevelWatch watch = new();
-    public List<AutoplayLevel> Completed => watch.Completed;
-    /// <summary>Raised once per completed level, in the frame the autoplay notices it.</summary>
+    public readonly List<AutoplayLevel> Completed = new();
+    /// <summary>Raised once per completed level, once the completed level is written to the data folder.</summary>
     public event Action<AutoplayLevel>? LevelDone;
 
     /// <summary>The requested levels are done.</summary>
@@ -69,6 +70,23 @@ public sealed partial class Autoplay : Behaviour
 
     void EndLevel(AutoplayLevel done)
     {
+        // Told once the level is on disk: a line printed before would promise a level a kill could still take back.
+        unsaved = done;
+        writesAtEnd = Prefs.Store.WriteCount;
+        TellIfSaved();
+    }
+
+    AutoplayLevel? unsaved;
+    int writesAtEnd;
+
+    void TellIfSaved()
+    {
+        if (unsaved is not { } done) return;
+        var store = Prefs.Store;
+        // The frame's end writes what the level's end changed; a store in memory, or one that cannot or may not write, has nothing to wait for.
+        if (store.FilePath != null && store.IsDirty && store.WriteCount == writesAtEnd && !store.SaveFailing && !store.LeftAlone) return;
+        unsaved = null;
+        Completed.Add(done);
         LevelDone?.Invoke(done);
         if (LevelsToPlay > 0 && Completed.Count >= LevelsToPlay) Finished = true;
     }
@@ -83,6 +101,7 @@ public sealed partial class Autoplay : Behaviour
 
     protected override void OnLateUpdate()
     {
+        TellIfSaved();
         if (Stopped) return;
         // Every frame, a click's release too: a level's figures do not wait for the pointer.
         watch.Observe();
