@@ -128,7 +128,7 @@ public static class DesktopHost
                 frames++;
                 // The window's own keys, from the queue of pressed keys, so a quick tap counts as it does in the game.
                 if (input.WasPressed(KeyboardKey.F3)) PhysicsDebugView.Enabled = !PhysicsDebugView.Enabled;
-                if (input.WasPressed(KeyboardKey.F11)) Screen.FullScreen = !Screen.FullScreen;
+                if (input.WasPressed(KeyboardKey.F11)) Screen.SwitchFullScreen();
                 if (input.WasPressed(KeyboardKey.F12)) f12Pending = Path.Combine(o.DataFolder, Screenshot.TimestampedName());
                 if (f12Pending != null) { KeepF12Capture(o.DataFolder, f12Pending); f12Pending = null; }
                 if (lastFrame || QuitRequest.Requested) break;
