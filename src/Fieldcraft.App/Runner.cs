@@ -45,9 +45,17 @@ public static class Runner
         if (o.Screenshot != null && o.Frames == 0) return Fail("--screenshot saves a rendered frame: with it, --frames must be 1 or more.");
         if (o.DataDir != null && string.IsNullOrWhiteSpace(o.DataDir)) return Fail("--data-dir expects a folder, got an empty name.");
         if (o.RemoteConfig != null && string.IsNullOrWhiteSpace(o.RemoteConfig)) return Fail("--remote-config expects a file, got an empty name.");
-        if (NotUtf8(("--data-dir", o.DataDir), ("--remote-config", o.RemoteConfig), ("--screenshot", o.Screenshot), ("--record-audio", o.RecordAudio)) is string named)
+        if (NotUtf8(("--data-dir", o.DataDir), ("--remote-config", o.RemoteConfig), ("--screenshot", o.Screenshot), ("--record-audio", o.RecordAudio),
+                ("--record-input", o.RecordInput), ("--replay", o.Replay)) is string named)
             return Fail($"{named} holds bytes that are not UTF-8 text, so the game cannot name that path exactly; name it in UTF-8.");
         if (o.RecordAudio != null && CannotWrite(o.RecordAudio) is string why) return Fail($"--record-audio cannot write {o.RecordAudio}: {why}");
+        if (Recordings.Refusal(o) is string refused) return Fail(refused);
+        InputRecording? replay = null;
+        if (o.Replay != null)
+        {
+            try { replay = InputRecording.Load(o.Replay, Recordings.GameVersion); }
+            catch (BadRecordingException e) { return Fail($"--replay {o.Replay} {e.Message}"); }
+        }
 
         string dataDir;
         try
@@ -274,7 +282,7 @@ public static class Runner
     }
 
     /// <summary>Why a file cannot be written at <paramref name="path"/> (a folder, a place that takes no files), or none; nothing is left behind.</summary>
-    static string? CannotWrite(string path)
+    internal static string? CannotWrite(string path)
     {
         try
         {
