@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Reflection;
+using Fieldcraft.Content;
 using Fieldcraft.Engine;
+using Fieldcraft.Engine.Services;
 
 namespace Fieldcraft.App;
 
@@ -52,4 +54,81 @@ public static class Recordings
         }
         return null;
     }
+}
+
+/// <summary>A recording being played: its input, the start it puts back in place, and the line it leaves in the log at the end.</summary>
+public sealed class Replay
+{
+    public InputRecording Recording { get; }
+    public ReplayInput Input { get; }
+    readonly PreferenceStore saved;
+    readonly Dictionary<string, string>? config;
+    readonly float? timeLimit;
+    readonly FollowType? followType;
+    int frames, level, coins;
+
+    Replay(InputRecording recording, PreferenceStore saved, Dictionary<string, string>? config, float? timeLimit, FollowType? followType)
+    {
+        Recording = recording;
+        Input = new ReplayInput(recording);
+        this.saved = saved;
+        this.config = config;
+        this.timeLimit = timeLimit;
+        this.followType = followType;
+    }
+
+    /// <summary>Reads the recording and what it starts from; anything this game cannot play is a <see cref="BadRecordingException"/>.</summary>
+    public static Replay Load(string path)
+    {
+        var r = InputRecording.Load(path, Recordings.GameVersion);
+        PreferenceStore saved;
+        try { saved = r.Prefs != null ? PreferenceStore.FromJson(r.Prefs) : new PreferenceStore(); }
+        catch (FormatException e) { throw new BadRecordingException($"is damaged (its saved game: {e.Message})"); }
+        Dictionary<string, string>? config = null;
+        if (r.RemoteConfig != null && !RemoteConfig.TryParse(r.RemoteConfig, out config, out var problem))
+            throw new BadRecordingException($"is damaged (its remote configuration: {problem})");
+        var (limit, follow) = Recordings.ReadOptions(r);
+        if (r.Option("time-limit") != null && !(limit is float l && l > 0 && float.IsFinite(l))) throw new BadRecordingException("is damaged (its time limit is not a number of seconds)");
+        FollowType? shown = null;
+        if (follow != null)
+        {
+            if (!FollowTypeOption.TryParse(follow, out var t)) throw new BadRecordingException($"is damaged (no follow type \"{follow}\")");
+            shown = t;
+        }
+        return new Replay(r, saved, config, limit, shown);
+    }
+
+    /// <summary>After the host's reset, before the game boots: the recorded saved game (in memory) and the recording as the input.</summary>
+    public void Start()
+    {
+        Prefs.Use(saved);
+        Engine.Input.Source = Input;
+        Gamepad.Source = Input;
+    }
+
+    /// <summary>The recorded configuration and options, before the scene loads.</summary>
+    public void Boot()
+    {
+        RemoteConfig.UseMemory(config, ready: Recording.RemoteConfig != null);
+        MainScene.TimeLimit = timeLimit;
+        MainScene.FollowTypeOverride = followType;
+    }
+
+    /// <summary>Where the autoplay would begin: a watch that prints each completed level's line as the autoplay does.</summary>
+    public void Watch()
+    {
+        var watcher = LevelWatcher.Begin();
+        watcher.Watch.LevelDone += level => Console.WriteLine(level.ToString());
+    }
+
+    /// <summary>After a frame: where the replay stands, for its last line.</summary>
+    public void Note()
+    {
+        frames = Clock.FrameCount;
+        level = GameController.Level;
+        coins = Data.Coin.I();
+    }
+
+    public void LogEnd(string path) =>
+        Log.Info($"Replay of {path} ended after {frames} frames at level {level} with {coins} coins");
 }

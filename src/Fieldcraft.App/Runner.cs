@@ -50,10 +50,10 @@ public static class Runner
             return Fail($"{named} holds bytes that are not UTF-8 text, so the game cannot name that path exactly; name it in UTF-8.");
         if (o.RecordAudio != null && CannotWrite(o.RecordAudio) is string why) return Fail($"--record-audio cannot write {o.RecordAudio}: {why}");
         if (Recordings.Refusal(o) is string refused) return Fail(refused);
-        InputRecording? replay = null;
+        Replay? replay = null;
         if (o.Replay != null)
         {
-            try { replay = InputRecording.Load(o.Replay, Recordings.GameVersion); }
+            try { replay = Replay.Load(o.Replay); }
             catch (BadRecordingException e) { return Fail($"--replay {o.Replay} {e.Message}"); }
         }
 
@@ -83,9 +83,15 @@ public static class Runner
         Log.Info($"Fieldcraft starting, data folder {dataDir}");
         if (locked == DataFolderLockResult.Unavailable)
             Log.Warning($"The data folder {dataDir} cannot be locked ({lockProblem}); a second game started on it would not be stopped.");
+        // One seed for every draw of the run; each host's reset starts the draws from it again.
+        ulong seed = replay?.Recording.Seed ?? o.Seed ?? RunRandom.NewSeed();
+        RunRandom.Reseed(seed);
+        if (replay != null)
+            Log.Info($"Replaying {o.Replay}: seed {seed}, {replay.Recording.Frames} frames on a {replay.Recording.Width}x{replay.Recording.Height} screen");
+        else Log.Info($"Seed {seed} (--seed {seed} repeats this run)");
         try
         {
-            return o.Headless ? RunHeadless(o, dataDir) : RunWindow(o, dataDir, size);
+            return o.Headless ? RunHeadless(o, dataDir, replay) : RunWindow(o, dataDir, size, replay);
         }
         finally
         {
@@ -94,21 +100,89 @@ public static class Runner
     }
 
     // Headless runs are checks: an error logged by the game ends the run with it (the window keeps playing).
-    static int RunHeadless(AppOptions o, string dataDir)
+    static int RunHeadless(AppOptions o, string dataDir, Replay? replay)
     {
+        InputRecorder? recorder = null;
+        int code;
         try
         {
-            using var host = new HeadlessHost(dataDir);
+            var screen = replay?.Recording;
+            using var host = new HeadlessHost(replay != null ? null : dataDir, width: screen?.Width ?? Screen.DefaultWidth, height: screen?.Height ?? Screen.DefaultHeight);
             using var record = RecordAudio(o);
-            Boot(o, dataDir);
+            if (replay != null) replay.Start();
+            else if (o.RecordInput != null) recorder = Record(o, host.Input, null);
+            Boot(o, dataDir, replay);
             int? budget = o.Frames ?? (o.Seconds is float s ? (int)MathF.Ceiling(s / host.FrameDelta) : null);
-            if (o.Autoplay) return AutoplayHeadless(o, host, budget);
-            host.Step(budget ?? DefaultHeadlessFrames);
-            return 0;
+            if (replay != null) code = ReplayHeadless(o, host, replay, budget);
+            else if (o.Autoplay) code = AutoplayHeadless(o, host, budget);
+            else
+            {
+                host.Step(budget ?? DefaultHeadlessFrames);
+                code = 0;
+            }
         }
         catch (HostFaultException e)
         {
-            return Fail(e.InnerException == null ? e.Message : $"{e.Message}\n{e.InnerException}", 1);
+            code = Fail(e.InnerException == null ? e.Message : $"{e.Message}\n{e.InnerException}", 1);
+        }
+        // A run that failed is kept too: it is the one someone will want to see again.
+        return SaveRecording(o, recorder, code);
+    }
+
+    /// <summary>Plays the recording to its end (or the frames asked for), printing the line of each level it completes.</summary>
+    static int ReplayHeadless(AppOptions o, HeadlessHost host, Replay replay, int? budget)
+    {
+        long frames = 0;
+        while ((budget == null || frames < budget) && replay.Input.BeginFrame() is float dt)
+        {
+            host.FrameDelta = dt;
+            host.Step();
+            replay.Note();
+            frames++;
+        }
+        replay.LogEnd(o.Replay!);
+        return 0;
+    }
+
+    /// <summary>A recorder between the game and <paramref name="input"/>, taking the run's start as it is now (after the saves open, before the game boots).</summary>
+    static InputRecorder Record(AppOptions o, IInputSource? input, IGamepadSource? pad)
+    {
+        var recorder = new InputRecorder(Recordings.GameVersion, Recordings.PlayOptions(o)) { Input = input, Gamepad = pad };
+        Input.Source = recorder;
+        Gamepad.Source = recorder;
+        return recorder;
+    }
+
+    /// <summary>With --record-input, the run's recording goes to its file; a file that cannot be written fails the run.</summary>
+    static int SaveRecording(AppOptions o, InputRecorder? recorder, int code)
+    {
+        if (o.RecordInput == null || recorder == null) return code;
+        try
+        {
+            recorder.Recording().Save(o.RecordInput);
+            Log.Info($"The run's recording ({recorder.Frames} frames) is in {Path.GetFullPath(o.RecordInput)}");
+            return code;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            int failed = Fail($"--record-input could not write {o.RecordInput}: {e.Message}", 1);
+            return code != 0 ? code : failed;
+        }
+    }
+
+    /// <summary>F9 in the window: the session so far, as a replay in the data folder, with a note on screen.</summary>
+    static void SaveSession(InputRecorder recorder, string dataDir)
+    {
+        var path = Path.Combine(dataDir, Path.ChangeExtension(Screenshot.TimestampedName(), ".replay"));
+        try
+        {
+            recorder.Recording().Save(path);
+            Log.Info($"Replay saved: {path}");
+            InputRecorder.ReportSaved(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not save the replay {path}: {e.Message}");
         }
     }
 
@@ -153,8 +227,19 @@ public static class Runner
         return wav;
     }
 
-    static void Boot(AppOptions o, string dataDir)
+    static void Boot(AppOptions o, string dataDir, Replay? replay = null)
     {
+        if (replay != null)
+        {
+            // A replay plays the recorded start and leaves the player's own files alone: settings, events and the
+            // saved game stay in memory.
+            PlayerSettings.Load(null, o.Mute, false);
+            replay.Boot();
+            GameContent.Register();
+            Scenes.LoadNow(SceneCatalog.Startup);
+            replay.Watch();
+            return;
+        }
         // --fullscreen or --window decide this run's window; without them the stored choice does.
         PlayerSettings.Load(dataDir, o.Mute, o.FullScreen ? true : o.Window != null ? false : null);
         Analytics.Open(dataDir);
@@ -184,8 +269,10 @@ public static class Runner
     /// <summary>Exit code of a window run that cannot open its window.</summary>
     public const int NoDisplayExit = 3;
 
-    static int RunWindow(AppOptions o, string dataDir, (int w, int h) size)
+    static int RunWindow(AppOptions o, string dataDir, (int w, int h) size, Replay? replay)
     {
+        if (replay != null) size = (replay.Recording.Width, replay.Recording.Height);
+        InputRecorder? recorder = null;
         // Asked before the native library tries, which would bring the process down.
         if (DisplayCheck.Problem() is string why)
             return Fail($"cannot open the window: {why}. Run with --headless, or under a virtual screen (xvfb-run -a ...).", NoDisplayExit);
@@ -211,21 +298,30 @@ public static class Runner
                 benchLevel ??= GameController.Level;
                 bench.Add(t);
             },
-            StopWhen = o.Autoplay ? () => play?.Stopped == true || (gameBench && !bounded && bench!.Count >= DefaultBenchFrames + BenchWarmup) : null,
+            StopWhen = replay != null ? () => { replay.Note(); return replay.Input.Finished; }
+                : o.Autoplay ? () => play?.Stopped == true || (gameBench && !bounded && bench!.Count >= DefaultBenchFrames + BenchWarmup) : null,
+            Replay = replay?.Input,
+            SavesInMemory = replay != null,
+            // The window keeps every session, so F9 can hand one over whenever the player meets something.
+            SaveRecording = () => { if (recorder != null) SaveSession(recorder, dataDir); },
         };
         int code = DesktopHost.Run(window, () =>
         {
-            Boot(o, dataDir);
+            if (replay != null) replay.Start();
+            else if (!o.Demo && !(o.Bench && !o.Autoplay)) recorder = Record(o, Input.Source, Gamepad.Source);
+            Boot(o, dataDir, replay);
             if (o.Autoplay)
             {
                 // The autoplay takes the pointer: the window's mouse, keys and gamepad no longer steer.
                 var pointer = new ScriptedInput();
-                Input.Source = pointer;
-                Gamepad.Source = null;
+                if (recorder != null) { recorder.Input = pointer; recorder.Gamepad = null; }
+                else { Input.Source = pointer; Gamepad.Source = null; }
                 play = BeginAutoplay(pointer, o);
                 play.ScreenPause = WatchedScreenPause;
             }
         });
+        if (replay != null) replay.LogEnd(o.Replay!);
+        code = SaveRecording(o, recorder, code);
         if (bench != null)
             PrintBench(o.Demo ? "demo" : gameBench ? $"autoplay at level {benchLevel?.ToString(CultureInfo.InvariantCulture) ?? "?"}, frames of play" : "2000 instances of 10 meshes", bench);
         if (play?.Failure != null) return Fail("autoplay: " + play.Failure, 1);

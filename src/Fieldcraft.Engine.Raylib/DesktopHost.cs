@@ -8,7 +8,8 @@ namespace Fieldcraft.Engine.Raylib;
 /// <summary>
 /// Runs the frame loop in a native window on the real clock: devices feed the input state, each frame
 /// draws the scene, the world labels, the interface and the GUI pass. F3 shows the colliders as wire shapes,
-/// F11 toggles full screen, F12 saves a screenshot into the data folder; closing the window runs the quit hooks.
+/// F11 toggles full screen, F12 saves a screenshot into the data folder, F9 the session's recording (when the caller
+/// keeps one); closing the window runs the quit hooks.
 /// </summary>
 public static class DesktopHost
 {
@@ -21,7 +22,7 @@ public static class DesktopHost
         }
         EngineState.ResetAll();
         Screen.SetSize(o.Width, o.Height);
-        Prefs.Open(o.DataFolder);
+        if (o.SavesInMemory) Prefs.UseMemory(); else Prefs.Open(o.DataFolder);
 
         Rl.SetTraceLogLevel(TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow;
@@ -121,7 +122,10 @@ public static class DesktopHost
                 haptics.Update();
                 double now = clock.Elapsed.TotalSeconds;
                 if (Input.Source != input) input.DrainQueue(); // the autoplay steers; the window's keys still work
-                FrameLoop.RunFrame((float)(now - last));
+                float delta = (float)(now - last);
+                // A replay runs on its recorded frames; the clock only paces them.
+                if (o.Replay != null) { if (o.Replay.BeginFrame() is float recorded) delta = recorded; else break; }
+                FrameLoop.RunFrame(delta);
                 double after = clock.Elapsed.TotalSeconds;
                 o.FrameTimed?.Invoke(after - now);
                 last = now;
@@ -130,6 +134,7 @@ public static class DesktopHost
                 if (input.WasPressed(KeyboardKey.F3)) PhysicsDebugView.Enabled = !PhysicsDebugView.Enabled;
                 if (input.WasPressed(KeyboardKey.F11)) Screen.SwitchFullScreen();
                 if (input.WasPressed(KeyboardKey.F12)) f12Pending = Path.Combine(o.DataFolder, Screenshot.TimestampedName());
+                if (input.WasPressed(KeyboardKey.F9)) o.SaveRecording?.Invoke();
                 if (f12Pending != null) { KeepF12Capture(o.DataFolder, f12Pending); f12Pending = null; }
                 if (lastFrame || QuitRequest.Requested) break;
                 if (o.StopWhen?.Invoke() == true)

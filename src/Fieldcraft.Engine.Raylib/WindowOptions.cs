@@ -29,4 +29,10 @@ public sealed class WindowOptions
     public Action<double>? FrameTimed { get; init; }
     /// <summary>Asked after every frame; true closes the window as if the frame limit were reached.</summary>
     public Func<bool>? StopWhen { get; init; }
+    /// <summary>A recording played in the window: its frame lengths replace the clock's (its input the game reads is set by the caller).</summary>
+    public ReplayInput? Replay { get; init; }
+    /// <summary>Keep the saved game in memory, never reading or writing the data folder's (a replay).</summary>
+    public bool SavesInMemory { get; init; }
+    /// <summary>F9: saves the session's recording so far.</summary>
+    public Action? SaveRecording { get; init; }
 }

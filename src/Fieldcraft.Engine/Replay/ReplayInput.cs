@@ -22,10 +22,14 @@ public sealed class ReplayInput : IInputSource, IGamepadSource
     Vector2 stick;
     readonly bool[] pad = new bool[6];
 
+    int width, height;
+
     public ReplayInput(InputRecording recording)
     {
         this.recording = recording;
         events = recording.Events;
+        width = recording.Width;
+        height = recording.Height;
     }
 
     public InputRecording Recording => recording;
@@ -48,6 +52,7 @@ public sealed class ReplayInput : IInputSource, IGamepadSource
     {
         if (preparedFrame == frame) return;
         preparedFrame = frame;
+        Screen.VisibilityReplayed = true;
         while (next < events.Count && events[next].Frame < frame) next++; // a frame run without its entries (none should be)
         frameStart = next;
         while (next < events.Count && events[next].Frame == frame) next++;
@@ -58,10 +63,12 @@ public sealed class ReplayInput : IInputSource, IGamepadSource
             switch (e.Kind)
             {
                 case InputEventKind.FrameTime: frameTime = e.X; break;
-                case InputEventKind.Size: Screen.SetSize((int)e.X, (int)e.Y); break;
-                case InputEventKind.Visible: Screen.SetVisible(e.Code != 0); break;
+                case InputEventKind.Size: width = (int)e.X; height = (int)e.Y; break;
+                case InputEventKind.Visible: Screen.Show(e.Code != 0); break;
             }
         }
+        // Every frame, over whatever size a replaying window has: the presses were made in the recorded pixels.
+        Screen.SetSize(width, height);
     }
 
     public void Sample(InputSnapshot into)
