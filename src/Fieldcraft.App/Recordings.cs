@@ -119,12 +119,14 @@ public sealed class Replay
     {
         var watcher = LevelWatcher.Begin();
         watcher.Watch.LevelDone += level => Console.WriteLine(level.ToString());
+        watcher.Observed += Note;
     }
 
-    /// <summary>After a frame: where the replay stands, for its last line.</summary>
-    public void Note()
+    // Every frame: where the replay stands, for its last line (the host's last reset forgets it).
+    void Note()
     {
-        frames = Clock.FrameCount;
+        if (Input.Finished) return; // a last frame of no time, to draw a screenshot, is not the recording's
+        frames = Clock.FrameCount + 1;
         level = GameController.Level;
         coins = Data.Coin.I();
     }

@@ -137,7 +137,6 @@ public static class Runner
         {
             host.FrameDelta = dt;
             host.Step();
-            replay.Note();
             frames++;
         }
         replay.LogEnd(o.Replay!);
@@ -278,7 +277,8 @@ public static class Runner
             return Fail($"cannot open the window: {why}. Run with --headless, or under a virtual screen (xvfb-run -a ...).", NoDisplayExit);
         int? frames = o.Frames;
         bool bounded = frames != null || o.Seconds != null;
-        if (!bounded && o.Screenshot != null) frames = DefaultScreenshotFrames;
+        // A replay's screenshot shows where it ends.
+        if (!bounded && o.Screenshot != null && replay == null) frames = DefaultScreenshotFrames;
         // The game's bench counts frames of play; the scenes' count every frame.
         bool gameBench = o.Bench && o.Autoplay;
         if (!bounded && o.Bench && !gameBench) frames = DefaultBenchFrames + BenchWarmup;
@@ -298,7 +298,7 @@ public static class Runner
                 benchLevel ??= GameController.Level;
                 bench.Add(t);
             },
-            StopWhen = replay != null ? () => { replay.Note(); return replay.Input.Finished; }
+            StopWhen = replay != null ? () => replay.Input.Finished
                 : o.Autoplay ? () => play?.Stopped == true || (gameBench && !bounded && bench!.Count >= DefaultBenchFrames + BenchWarmup) : null,
             Replay = replay?.Input,
             SavesInMemory = replay != null,

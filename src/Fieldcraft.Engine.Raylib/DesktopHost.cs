@@ -121,7 +121,6 @@ public static class DesktopHost
                 visibility.Poll();
                 haptics.Update();
                 double now = clock.Elapsed.TotalSeconds;
-                if (Input.Source != input) input.DrainQueue(); // the autoplay steers; the window's keys still work
                 float delta = (float)(now - last);
                 // A replay runs on its recorded frames; the clock only paces them.
                 if (o.Replay != null) { if (o.Replay.BeginFrame() is float recorded) delta = recorded; else break; }
@@ -130,6 +129,8 @@ public static class DesktopHost
                 o.FrameTimed?.Invoke(after - now);
                 last = now;
                 frames++;
+                // Another source fed the game (the autoplay steers, a replay plays): the window's own keys still work.
+                if (!input.TakeSampled()) input.DrainQueue();
                 // The window's own keys, from the queue of pressed keys, so a quick tap counts as it does in the game.
                 if (input.WasPressed(KeyboardKey.F3)) PhysicsDebugView.Enabled = !PhysicsDebugView.Enabled;
                 if (input.WasPressed(KeyboardKey.F11)) Screen.SwitchFullScreen();

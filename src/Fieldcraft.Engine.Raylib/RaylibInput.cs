@@ -36,8 +36,19 @@ internal sealed class RaylibInput : IInputSource, IGamepadSource
         return list.ToArray();
     }
 
+    bool sampled;
+
+    /// <summary>Whether the game read the window's input since the last call (directly or through a recorder).</summary>
+    public bool TakeSampled()
+    {
+        bool was = sampled;
+        sampled = false;
+        return was;
+    }
+
     public void Sample(InputSnapshot into)
     {
+        sampled = true;
         var mp = Rl.GetMousePosition();
         into.Pointer = new Vector2(mp.X, Rl.GetScreenHeight() - mp.Y);
         Span<MouseButton> buttons = stackalloc MouseButton[] { MouseButton.Left, MouseButton.Right, MouseButton.Middle };

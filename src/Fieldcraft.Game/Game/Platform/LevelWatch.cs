@@ -67,6 +67,8 @@ public sealed class LevelWatch
 public sealed class LevelWatcher : Behaviour
 {
     public LevelWatch Watch { get; } = new();
+    /// <summary>Raised after each frame's look, for whoever keeps the last state of the run.</summary>
+    public event Action? Observed;
 
     public static LevelWatcher Begin()
     {
@@ -74,5 +76,9 @@ public sealed class LevelWatcher : Behaviour
         return o.AddComponent<LevelWatcher>();
     }
 
-    protected override void OnLateUpdate() => Watch.Observe();
+    protected override void OnLateUpdate()
+    {
+        Watch.Observe();
+        Observed?.Invoke();
+    }
 }
