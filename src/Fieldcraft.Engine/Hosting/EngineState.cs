@@ -3,8 +3,9 @@ using Fieldcraft.Engine.Services;
 namespace Fieldcraft.Engine;
 
 /// <summary>
-/// The one owner of the engine's resettable statics. Hosts reset it before a run and every headless
-/// host (so every test) starts from it; a new static gets its line here, and the game adds its own
+/// The one owner of the engine's resettable statics. A host resets it as it opens (so every test starts
+/// from it) and again as it closes, which takes back what its backend lent; a new static gets its line
+/// here, and the game adds its own
 /// statics with <see cref="Register"/>. Templates go too (a test may have changed one); scene builders stay.
 /// </summary>
 public static class EngineState
