@@ -161,7 +161,7 @@ public sealed class DesktopBackend : HostBackend
         windowOpen = false;
         PointerPresses.Unhook();
         haptics?.Cancel();
-        sound?.Dispose(); // the host's reset closed it already; the device must go before the window does
+        sound?.Dispose(); // the host has closed it already when it took it back; the device goes before the window does
         // GPU resources go before the context does.
         scene?.Dispose();
         fonts?.Dispose();

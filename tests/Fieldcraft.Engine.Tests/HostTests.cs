@@ -18,6 +18,7 @@ public class HostTests
         public readonly ScriptedInput Devices = new();
         public readonly CountingOutput Sound = new();
         public readonly RecordingHaptics Rumble = new();
+        public readonly ITextMetrics Fonts = new Monospace();
         /// <summary>Each screenshot taken: the frame it was drawn in (1 is the first) and that frame's delta.</summary>
         public readonly List<(int frame, float delta, string path)> Shots = new();
         public bool Disposed;
@@ -29,6 +30,7 @@ public class HostTests
         public override IInputSource? Input => Devices;
         public override IHapticsService? Haptics => Rumble;
         public override IAudioOutput? Audio => Sound;
+        public override ITextMetrics? Text => Fonts;
         public override Action? Render => Draws ? Draw : null;
         public override float? FixedStep => Fixed;
         public override void StartClock() => elapsed = 0;
@@ -48,6 +50,12 @@ public class HostTests
                 Screenshot.ReportSaved(path);
             }
         }
+    }
+
+    sealed class Monospace : ITextMetrics
+    {
+        public float Advance(Font font, int codepoint, float size) => size / 2;
+        public float LineHeight(Font font, float size) => size;
     }
 
     sealed class CountingOutput : IAudioOutput
@@ -201,12 +209,14 @@ public class HostTests
         var pointer = new ScriptedInput();
         IInputSource? during = null, replaced = null;
         IHapticsService? rumble = null;
+        ITextMetrics? fonts = null;
         var host = new Host(window, new HostOptions { Frames = 3 });
         host.Run(() =>
         {
             Boot();
             during = Input.Source;
             rumble = Haptics.Service;
+            fonts = TextMetrics.Current;
             // The autoplay's way in (and a recorder's): the game reads another source.
             host.Input = pointer;
             replaced = Input.Source;
@@ -215,12 +225,13 @@ public class HostTests
         Assert.Same(pointer, replaced);
         Assert.Same(window.Rumble, rumble);
         Assert.Equal(3, window.Sound.Frames);
-        // The engine is as a fresh host leaves it: nothing of the backend's is reachable once it is freed.
+        Assert.Same(window.Fonts, fonts);
+        // Nothing of the backend's is reachable once it is freed.
         Assert.True(window.Sound.Disposed);
         Assert.Null(Input.Source);
         Assert.Null(FrameLoop.Render);
         Assert.NotSame(window.Rumble, Haptics.Service);
-        Assert.Empty(World.FindAll<Player>(includeInactive: true));
+        Assert.Same(TextMetrics.Estimated, TextMetrics.Current);
         Assert.True(window.Disposed);
     }
 

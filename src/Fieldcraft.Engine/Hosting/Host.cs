@@ -12,7 +12,7 @@ namespace Fieldcraft.Engine;
 ///   person plays, where the fault is logged and play goes on;</item>
 /// <item>the stop: frames, seconds, a condition, the window closed or the game's quit;</item>
 /// <item>the final screenshot, the saves written when the window loses the focus and at quit, the quit hooks;</item>
-/// <item>the teardown: quit hooks, then the engine reset again, which withdraws what the backend lent it.</item>
+/// <item>the teardown: quit hooks, saves, then what the backend lent the engine taken back (<see cref="EngineState.ReleaseBackend"/>).</item>
 /// </list>
 /// </summary>
 public sealed class Host : IDisposable
@@ -207,8 +207,10 @@ public sealed class Host : IDisposable
             if (current == this)
             {
                 current = null;
-                // Fonts, devices and the sound output go back to the engine's own before the backend frees them.
-                EngineState.ResetAll();
+                Log.CollectFaults(false);
+                // The fonts, devices and sound output go back to the engine's own before the backend frees them.
+                // The world stays: the next host's reset clears it, and a run that ends the process need not.
+                EngineState.ReleaseBackend();
             }
             backend.Dispose();
         }
