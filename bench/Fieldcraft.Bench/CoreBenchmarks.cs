@@ -9,11 +9,10 @@ namespace Fieldcraft.Bench.Core;
 
 /// <summary>One whole headless frame with 10,000 behaviours whose update does nothing: the cost of dispatch.</summary>
 [MemoryDiagnoser]
-public class FrameDispatchBenchmarks
+public class FrameDispatchBenchmarks : HostBenchmark
 {
     sealed class EmptyUpdate : Behaviour { protected override void OnUpdate() { } }
 
-    HeadlessHost host = null!;
 
     [Params(0, 10_000)]
     public int Behaviours;
@@ -27,8 +26,6 @@ public class FrameDispatchBenchmarks
         host.Step(3); // everything started
     }
 
-    [GlobalCleanup]
-    public void Cleanup() => host.Dispose();
 
     [Benchmark]
     public void Frame() => host.Step();
@@ -36,7 +33,7 @@ public class FrameDispatchBenchmarks
 
 /// <summary>Copying a 60-object template (a crop-like tree with references, colliders and renderers).</summary>
 [MemoryDiagnoser]
-public class CopyBenchmarks
+public class CopyBenchmarks : HostBenchmark
 {
     sealed class CropLike : Behaviour
     {
@@ -53,7 +50,6 @@ public class CopyBenchmarks
         public int Index;
     }
 
-    HeadlessHost host = null!;
     SceneObject template = null!;
 
     public const int Objects = 60;
@@ -98,8 +94,6 @@ public class CopyBenchmarks
         return root;
     }
 
-    [GlobalCleanup]
-    public void Cleanup() => host.Dispose();
 
     /// <summary>
     /// The steady state of spawning: a copy, its destruction, and the frame that starts and then
@@ -153,9 +147,8 @@ public class PreferenceBenchmarks
 /// which three objects are destroyed and three made: what destruction costs the rest of the frame.
 /// </summary>
 [MemoryDiagnoser]
-public class RegistryDestructionBenchmarks
+public class RegistryDestructionBenchmarks : HostBenchmark
 {
-    HeadlessHost host = null!;
     readonly Queue<SceneObject> made = new();
     Mesh mesh = null!;
     Material material = null!;
@@ -183,8 +176,6 @@ public class RegistryDestructionBenchmarks
         return o;
     }
 
-    [GlobalCleanup]
-    public void Cleanup() => host.Dispose();
 
     [Benchmark]
     public void DestroyThreeFrame()

@@ -16,7 +16,7 @@ static class DrawCallReport
             var b = new PlayFrameBenchmarks { Level = int.Parse(a, System.Globalization.CultureInfo.InvariantCulture) };
             b.SetupStanding();
             foreach (var line in b.Batches()) Console.WriteLine(line);
-            b.Cleanup();
+            b.Dispose();
         }
         return 0;
     }

@@ -10,9 +10,8 @@ namespace Fieldcraft.Bench.Level;
 
 /// <summary>Planting one level's field with the game's crop template (81, 900 and 1,681 crops), and the frame in which the crops start.</summary>
 [MemoryDiagnoser, GcConcurrent(false)]
-public class PlantFieldBenchmarks
+public class PlantFieldBenchmarks : HostBenchmark
 {
-    HeadlessHost host = null!;
 
     [Params(1, 10, 18)]
     public int Level;
@@ -29,8 +28,6 @@ public class PlantFieldBenchmarks
         Templates.Get(LevelSpawner.FieldTemplate);
     }
 
-    [GlobalCleanup]
-    public void Cleanup() => host.Dispose();
 
     [Benchmark]
     public void PlantAndClear()
@@ -47,9 +44,8 @@ public class PlantFieldBenchmarks
 
 /// <summary>A playing frame of the ground with its scenery turning, the street built and the old field sinking.</summary>
 [MemoryDiagnoser, GcConcurrent(false)]
-public class GroundFrameBenchmarks
+public class GroundFrameBenchmarks : HostBenchmark
 {
-    HeadlessHost host = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -68,8 +64,6 @@ public class GroundFrameBenchmarks
         Console.WriteLine($"// set-up: {World.LiveObjectCount} objects, {World.updates.Count} updates, {World.lates.Count} late updates");
     }
 
-    [GlobalCleanup]
-    public void Cleanup() => host.Dispose();
 
     [Benchmark]
     public void Frame() => host.Step();
@@ -83,7 +77,7 @@ public class GroundFrameBenchmarks
 /// that list alone, with the farmer standing at the start.
 /// </summary>
 [MemoryDiagnoser, GcConcurrent(false)]
-public class PlayFrameBenchmarks
+public class PlayFrameBenchmarks : HostBenchmark
 {
     /// <summary>
     /// Frames in one <see cref="Harvest"/> call: the walk in, cutting, the stack filling and, at every
@@ -91,7 +85,6 @@ public class PlayFrameBenchmarks
     /// </summary>
     public const int HarvestFrames = 2400;
 
-    HeadlessHost? host;
     readonly RenderList list = new();
     Camera camera = null!;
 
@@ -153,8 +146,6 @@ public class PlayFrameBenchmarks
     [IterationSetup(Targets = new[] { nameof(Harvest), nameof(HarvestHeadless) })]
     public void FreshLevel() => StartLevel(autoplay: true);
 
-    [GlobalCleanup]
-    public void Cleanup() => host?.Dispose();
 
     [Benchmark(OperationsPerInvoke = HarvestFrames)]
     public int Harvest()

@@ -12,7 +12,7 @@ namespace Fieldcraft.Bench;
 /// Run: dotnet run -c Release --project bench/Fieldcraft.Bench -- --filter '*PhysicsBenchmarks*'
 /// </summary>
 [MemoryDiagnoser, MedianColumn]
-public class PhysicsBenchmarks
+public class PhysicsBenchmarks : HostBenchmark
 {
     [Params(41, 82)]
     public int Side;
@@ -21,7 +21,6 @@ public class PhysicsBenchmarks
     [Params(false, true)]
     public bool CropBodies;
 
-    HeadlessHost host = null!;
     Body player = null!;
     Vector3 centre;
 
@@ -84,8 +83,6 @@ public class PhysicsBenchmarks
         Console.WriteLine($"// warm-up: {cuts} cuts, {PhysicsWorld.TriggerPairCount} pairs open, {PhysicsWorld.ColliderCount} colliders");
     }
 
-    [GlobalCleanup]
-    public void Cleanup() => host.Dispose();
 
     [Benchmark]
     public void Step()
@@ -109,7 +106,7 @@ public class PhysicsBenchmarks
 /// field does. Run: dotnet run -c Release --project bench/Fieldcraft.Bench -- --filter '*PhysicsRestingBenchmarks*'
 /// </summary>
 [MemoryDiagnoser, MedianColumn]
-public class PhysicsRestingBenchmarks
+public class PhysicsRestingBenchmarks : HostBenchmark
 {
     [Params(400, 1681)]
     public int Crops;
@@ -118,7 +115,6 @@ public class PhysicsRestingBenchmarks
     [Params(false, true)]
     public bool Clamp;
 
-    HeadlessHost host = null!;
     readonly List<Transform> crops = new();
 
     [GlobalSetup]
@@ -148,8 +144,6 @@ public class PhysicsRestingBenchmarks
         Console.WriteLine($"// warm-up: {awake} of {Crops} crops awake, {PhysicsWorld.CollisionPairCount} collision pairs open");
     }
 
-    [GlobalCleanup]
-    public void Cleanup() => host.Dispose();
 
     [Benchmark]
     public void Step()

@@ -13,12 +13,11 @@ namespace Fieldcraft.Bench.Rendering;
 /// scene into batches by mesh and material. The window's own figures add the backend and the GPU.
 /// </summary>
 [MemoryDiagnoser]
-public class RenderListBenchmarks
+public class RenderListBenchmarks : HostBenchmark
 {
     [Params(200, 2000, 20000)]
     public int Instances;
 
-    HeadlessHost host = null!;
     readonly RenderList list = new();
     Vector3 eye;
 
@@ -34,8 +33,6 @@ public class RenderListBenchmarks
         Console.WriteLine($"// {list.Instances} instances in {list.DrawCalls} batches");
     }
 
-    [GlobalCleanup]
-    public void Cleanup() => host.Dispose();
 
     [Benchmark]
     public int Build()
@@ -50,12 +47,11 @@ public class RenderListBenchmarks
 /// its text does not.
 /// </summary>
 [MemoryDiagnoser]
-public class FadingLabelBenchmarks
+public class FadingLabelBenchmarks : HostBenchmark
 {
     [Params(20, 200)]
     public int Labels;
 
-    HeadlessHost host = null!;
     readonly DrawList2D list = new();
     readonly List<WorldLabel> labels = new();
     int frame;
@@ -72,8 +68,6 @@ public class FadingLabelBenchmarks
         Console.WriteLine($"// {Labels} labels, {BuildWhileFading()} glyphs drawn");
     }
 
-    [GlobalCleanup]
-    public void Cleanup() => host.Dispose();
 
     [Benchmark]
     public int BuildWhileFading()

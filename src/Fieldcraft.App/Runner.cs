@@ -116,8 +116,13 @@ public static class Runner
         Autoplay? play = null;
         HostBackend backend = o.Headless
             ? new HeadlessBackend()
-            : new DesktopBackend(new WindowOptions { FullScreen = o.FullScreen, Paced = !o.Bench /* measure, do not pace */ }, display);
-        var host = new Host(backend, new HostOptions
+            : new DesktopBackend(new WindowOptions
+            {
+                FullScreen = o.FullScreen,
+                Icons = GameIcon.WindowSizes.Select(GameIcon.Draw).ToArray(),
+                Paced = !o.Bench, // measure, do not pace
+            }, display);
+        using var host = new Host(backend, new HostOptions
         {
             Width = size.w, Height = size.h, DataFolder = dataDir,
             Frames = frames, Seconds = o.Seconds, ScreenshotPath = o.Screenshot, Audio = record,

@@ -68,6 +68,7 @@ public sealed class DesktopBackend : HostBackend
         }
         if (!Rl.IsWindowReady()) return "The window could not be opened (no display or no OpenGL 3.3).";
         windowOpen = true;
+        WindowIcon.Set(window.Icons);
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetWindowMinSize(240, 320);
         // The frames bring the window to the wanted state.
@@ -78,7 +79,7 @@ public sealed class DesktopBackend : HostBackend
         scene = new SceneRenderer(textures);
         if (!scene.ShaderReady) Log.Warning("The lit shader did not compile; meshes will not draw.");
         ui = new Renderer2D(textures, fonts);
-        Log.Info($"Fonts: {fonts.RegularPath ?? "built-in"}, bold {fonts.BoldPath ?? "built-in"}");
+        Log.Info($"Fonts: {fonts.Regular}; bold {fonts.Bold}");
         sound = RaylibAudioOutput.TryOpen();
         input = new RaylibInput();
         PointerPresses.Hook();

@@ -55,10 +55,15 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
         int saved = -1, devNull = -1;
         try
         {
+            // What the log already wrote must be out before stderr is pointed away.
+#pragma warning disable RS0030
             Console.Error.Flush();
+#pragma warning restore RS0030
             saved = Dup(2);
             devNull = Open("/dev/null", 1);
-            if (saved >= 0 && devNull >= 0) Dup2(devNull, 2);
+            // Only with a copy to restore from does stderr go quiet; if that fails the chatter shows, no more.
+            if (saved >= 0 && devNull >= 0 && Dup2(devNull, 2) < 0)
+                Log.Info($"stderr stays open while the sound device starts (dup2: errno {Marshal.GetLastPInvokeError()})");
             a();
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -67,15 +72,26 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
         }
         finally
         {
-            if (saved >= 0) { Dup2(saved, 2); Close(saved); }
-            if (devNull >= 0) Close(devNull);
+            if (saved >= 0)
+            {
+                // A failed restore would silence every later error on stderr: say so in the log, which has its own file.
+                if (Dup2(saved, 2) < 0) Log.Warning($"stderr could not be restored after the sound device started (dup2: errno {Marshal.GetLastPInvokeError()})");
+                CloseOrLog(saved);
+            }
+            if (devNull >= 0) CloseOrLog(devNull);
         }
     }
 
-    [DllImport("libc", EntryPoint = "dup")] static extern int Dup(int fd);
-    [DllImport("libc", EntryPoint = "dup2")] static extern int Dup2(int from, int to);
-    [DllImport("libc", EntryPoint = "close")] static extern int Close(int fd);
-    [DllImport("libc", EntryPoint = "open")] static extern int Open([MarshalAs(UnmanagedType.LPStr)] string path, int flags);
+    // A descriptor that will not close is only a leak of one; worth a line, not a failure.
+    static void CloseOrLog(int fd)
+    {
+        if (Close(fd) < 0) Log.Info($"descriptor {fd} did not close (errno {Marshal.GetLastPInvokeError()})");
+    }
+
+    [DllImport("libc", EntryPoint = "dup", SetLastError = true)] static extern int Dup(int fd);
+    [DllImport("libc", EntryPoint = "dup2", SetLastError = true)] static extern int Dup2(int from, int to);
+    [DllImport("libc", EntryPoint = "close", SetLastError = true)] static extern int Close(int fd);
+    [DllImport("libc", EntryPoint = "open", SetLastError = true)] static extern int Open([MarshalAs(UnmanagedType.LPStr)] string path, int flags);
 
     public void EndFrame(AudioMixer mixer, float unscaledDelta)
     {

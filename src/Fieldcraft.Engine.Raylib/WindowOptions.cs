@@ -4,6 +4,8 @@ namespace Fieldcraft.Engine.Raylib;
 public sealed class WindowOptions
 {
     public string Title { get; init; } = "Fieldcraft";
+    /// <summary>The window's icon at the sizes it offers (none: the system's default).</summary>
+    public IReadOnlyList<Texture> Icons { get; init; } = Array.Empty<Texture>();
     public bool FullScreen { get; init; }
     /// <summary>Smooth edges (4x multisampling) when the display offers it.</summary>
     public bool Multisample { get; init; } = true;

@@ -48,15 +48,6 @@ internal static class BuiltApp
     }
 }
 
-/// <summary>A fresh folder under the temporary folder, deleted with everything in it.</summary>
-public sealed class TempFolder : IDisposable
-{
-    public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "fieldcraft-test-" + Guid.NewGuid().ToString("N"));
-    public TempFolder() => Directory.CreateDirectory(Path);
-    public string File(string name) => System.IO.Path.Combine(Path, name);
-    public void Dispose() { try { Directory.Delete(Path, true); } catch (IOException) { } }
-}
-
 /// <summary>The built app, run headless in a process of its own with a fresh data folder.</summary>
 internal sealed class AppRun : IDisposable
 {

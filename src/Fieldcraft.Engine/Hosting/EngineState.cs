@@ -38,6 +38,7 @@ public static class EngineState
         Input.Reset();
         Gamepad.Reset();
         Scenes.Reset();
+        Layers.Reset();
         Audio.Reset();
         DebugLines.Clear();
         Templates.Clear();

@@ -75,7 +75,6 @@ public sealed class Host : IDisposable
         if ((options.Audio ?? device) is { } output) Audio.SetOutput(output);
         if (backend.Text is { } text) TextMetrics.Current = text;
         FrameLoop.Render = backend.Render;
-        Screenshot.Saved += NoteScreenshot;
         return null;
     }
 
@@ -101,6 +100,8 @@ public sealed class Host : IDisposable
             return NotOpened;
         }
         bool ran = false;
+        // Only a run watches for its screenshot: a host stepped by hand may never be closed.
+        if (screenshot != null) Screenshot.Saved += NoteScreenshot;
         try
         {
             boot?.Invoke();

@@ -39,7 +39,7 @@ public static class UiSystem
         installed = false;
         pressed = null; focused = null; openDropdown = null;
         Hovered = null; ElementUnderPointer = null; PressBeganOnInterface = false;
-        canvases.Clear(); drawOrder.Clear(); controls.Clear(); labels.Clear();
+        canvases.Clear(); drawOrder.Clear(); controls.Clear(); labels.Clear(); sortedLabels.Clear();
     }
 
     internal static void SetFocus(UiControl? c)

@@ -12,8 +12,8 @@ public struct Int2 : IEquatable<Int2>
     public static Int2 One => new(1, 1);
     public int this[int i]
     {
-        readonly get => i switch { 0 => x, 1 => y, _ => throw new IndexOutOfRangeException() };
-        set { if (i == 0) x = value; else if (i == 1) y = value; else throw new IndexOutOfRangeException(); }
+        readonly get => i switch { 0 => x, 1 => y, _ => throw new ArgumentOutOfRangeException(nameof(i)) };
+        set { if (i == 0) x = value; else if (i == 1) y = value; else throw new ArgumentOutOfRangeException(nameof(i)); }
     }
     public static Int2 operator +(Int2 a, Int2 b) => new(a.x + b.x, a.y + b.y);
     public static Int2 operator -(Int2 a, Int2 b) => new(a.x - b.x, a.y - b.y);

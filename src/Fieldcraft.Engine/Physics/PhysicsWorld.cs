@@ -512,6 +512,9 @@ public static partial class PhysicsWorld
         triggerPairs.Clear();
         collisionPairs.Clear();
         ending.Clear();
+        // The last report goes too: no collider of the old world kept alive by it.
+        collisionRecord.Collider = null!;
+        collisionRecord.Normal = collisionRecord.Point = default;
         sleepers = 0;
         stamp = 0;
         StepCount = 0;

@@ -19,7 +19,10 @@ public sealed class ParticleBurst : Behaviour
     [NotCopied] int alive;
     [NotCopied] Material[]? materials;
     [NotCopied] float emitCarry;
+    // Each burst draws from its own generator (seeded by Seed when set), so a shower never moves the game's sequence.
+#pragma warning disable RS0030
     [NotCopied] Random? random;
+#pragma warning restore RS0030
 
     public int Count { get; set; } = 16;
     public float Lifetime { get; set; } = 0.7f;
@@ -57,6 +60,7 @@ public sealed class ParticleBurst : Behaviour
         if (clear) alive = 0;
     }
 
+#pragma warning disable RS0030
     public void Emit(int n)
     {
         random ??= Seed != 0 ? new Random(Seed) : new Random();
@@ -86,6 +90,7 @@ public sealed class ParticleBurst : Behaviour
             };
         }
     }
+#pragma warning restore RS0030
 
     protected override void OnEnabled() { if (PlayOnEnable) Play(); }
 

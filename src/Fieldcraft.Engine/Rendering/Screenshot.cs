@@ -26,7 +26,10 @@ public static class Screenshot
     public static void ReportSaved(string path) => Saved?.Invoke(path);
 
     /// <summary>A file name that sorts by time: "fieldcraft-20250101-120000-123.png".</summary>
+    // The player's own local time, as a file saved by hand is expected to carry.
+#pragma warning disable RS0030
     public static string TimestampedName() => $"fieldcraft-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png";
+#pragma warning restore RS0030
 
     internal static void Clear() => pending.Clear();
 }

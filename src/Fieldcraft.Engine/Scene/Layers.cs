@@ -5,7 +5,14 @@ public static class Layers
 {
     static readonly string[] names = new string[32];
 
-    static Layers() { names[0] = "Default"; }
+    static Layers() => Reset();
+
+    // The names are the content's to give at each boot; a run's names must not outlive its host.
+    internal static void Reset()
+    {
+        Array.Clear(names);
+        names[0] = "Default";
+    }
 
     public static void SetName(int layer, string name)
     {

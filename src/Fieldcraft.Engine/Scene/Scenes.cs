@@ -45,5 +45,5 @@ public static class Scenes
         return true;
     }
 
-    internal static void Reset() { pending = null; Active = null; }
+    internal static void Reset() { pending = null; Active = null; LoadCount = 0; }
 }

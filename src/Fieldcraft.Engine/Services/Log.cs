@@ -196,7 +196,10 @@ public static class Log
     // stderr can sit on the same full disk as the log file.
     static void ToConsole(string line)
     {
+        // The log's own console sink: the one place engine code writes to stderr.
+#pragma warning disable RS0030
         try { Console.Error.WriteLine(line); }
+#pragma warning restore RS0030
         catch (Exception e) when (e is IOException or ObjectDisposedException) { /* nowhere left to say it */ }
     }
 

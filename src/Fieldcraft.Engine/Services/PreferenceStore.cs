@@ -10,6 +10,8 @@ namespace Fieldcraft.Engine.Services;
 /// gives the caller's fallback. Persisted as one JSON file, written atomically (temp file, flush,
 /// rename) when changed; a damaged file is set aside and play starts from defaults.
 /// </summary>
+// The one disposable it owns is the JSON writer, which only fills a managed buffer: nothing to release.
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "the writer holds no resource")]
 public sealed class PreferenceStore
 {
     public const string FileName = "prefs.json";

@@ -1,19 +1,18 @@
 using System.Numerics;
 using Fieldcraft.Content;
 using Fieldcraft.Engine;
-using Fieldcraft.Tests.Level;
 
 namespace Fieldcraft.Game.Tests.Building;
 
 /// <summary>The shipped "Main" scene at a level, in play: its house, its stations, and the farmer moved about as a player walks.</summary>
 internal sealed class BuildScene : IDisposable
 {
-    public readonly MainAtLevel Main;
+    public readonly GameRun Main;
 
     public BuildScene(int level = 1, Action? stored = null)
     {
-        Main = new MainAtLevel(level, stored);
-        Main.Tap();
+        Main = GameRun.AtLevel(level, stored);
+        Main.ClickPlay();
         Assert.Equal(GameState.Playing, GameController.State);
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Fieldcraft.Engine;
-using Fieldcraft.Tests.Level;
 
 namespace Fieldcraft.Game.Tests.Building;
 
@@ -13,7 +12,7 @@ public class HouseTests
     {
         (string, int)[] first;
         float roofY;
-        using (var main = new MainAtLevel(1))
+        using (var main = GameRun.AtLevel(1))
         {
             var house = World.FindFirst<House>()!;
             first = Layout(house);
@@ -30,13 +29,13 @@ public class HouseTests
             Assert.InRange(roofY, floor, 2 * floor);
             Assert.Equal(3, house.Transform.ChildCount); // model, yard, foundation
         }
-        using (var main = new MainAtLevel(41))
+        using (var main = GameRun.AtLevel(41))
         {
             var house = World.FindFirst<House>()!;
             Assert.Equal(first, Layout(house));
             Assert.Equal(roofY, house.Groups().Last().Children.Min(p => p.Position.Y - house.Transform.Position.Y), 4);
         }
-        using (var main = new MainAtLevel(2))
+        using (var main = GameRun.AtLevel(2))
             Assert.True(World.FindFirst<House>()!.fullsize > first.Sum(g => g.Item2)); // a second floor
     }
 
@@ -44,15 +43,15 @@ public class HouseTests
     public void A_house_type_without_templates_builds_type_0()
     {
         int expected;
-        using (var main = new MainAtLevel(1)) expected = World.FindFirst<House>()!.fullsize;
-        using var odd = new MainAtLevel(1, () => A.GS.levelType[0] = 7);
+        using (var main = GameRun.AtLevel(1)) expected = World.FindFirst<House>()!.fullsize;
+        using var odd = GameRun.AtLevel(1, () => A.GS.levelType[0] = 7);
         Assert.Equal(expected, World.FindFirst<House>()!.fullsize);
     }
 
     [Fact]
     public void A_stored_progress_of_the_whole_house_restarts_one_piece_short()
     {
-        using var main = new MainAtLevel(1, () => Data.GameProgress.Set(60));
+        using var main = GameRun.AtLevel(1, () => Data.GameProgress.Set(60));
         var house = World.FindFirst<House>()!;
         Assert.Equal(60, house.fullsize);
         Assert.Equal(59, house.size);
@@ -66,7 +65,7 @@ public class HouseTests
     [Fact]
     public void After_assembly_the_indicators_show_the_materials_used_with_their_counts_and_wood_lit()
     {
-        using var main = new MainAtLevel(1);
+        using var main = GameRun.AtLevel(1);
         var house = World.FindFirst<House>()!;
         var rows = house.Warning!.Transform.Children.ToDictionary(c => c.Name);
         Assert.False(rows["Block"].SceneObject.ActiveSelf);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Fieldcraft.Content;
 using Fieldcraft.Engine;
-using Fieldcraft.Engine.Services;
 
 namespace Fieldcraft.Game.Tests.Characters;
 
@@ -17,10 +16,9 @@ internal sealed class CharacterScene : IDisposable
     public readonly HWPManager Tags;
     public readonly List<(LogType type, string text)> Logs = new();
 
-    public CharacterScene(Action<GameController>? configure = null, bool withManager = true)
+    public CharacterScene(Action<GameController>? configure = null, bool withManager = true, int width = Screen.DefaultWidth, int height = Screen.DefaultHeight)
     {
-        Host = new HeadlessHost();
-        Prefs.SetInt(GameController.LevelZeroKey, 1);
+        Host = GameRun.NewHost(out _, width: width, height: height);
         GameContent.Register();
         Log.MessageLogged += OnLog;
         using (World.Build())

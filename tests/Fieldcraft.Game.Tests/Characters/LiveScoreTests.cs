@@ -13,7 +13,7 @@ public class LiveScoreTests
     [Fact]
     public void The_players_score_is_the_coins_earned_this_level_and_the_end_screen_and_analytics_carry_it()
     {
-        using var game = new MainGame(stored: () => { Data.Coin.Set(500); Data.Score.Set(77f); });
+        using var game = GameRun.Menu(stored: () => { Data.Coin.Set(500); Data.Score.Set(77f); });
         var play = Autoplay.Begin(game.Host.Input, levels: 2);
         Assert.True(game.Host.RunUntil(() => GameController.State == GameState.Playing, 300));
         game.Host.Step();

@@ -10,7 +10,7 @@ public class RivalTests
     [Fact]
     public void The_ground_has_five_named_rivals_in_distinct_colours_beside_the_farmer()
     {
-        using var game = new MainGame(stored: () => Data.PlayerName.Set("Dora"));
+        using var game = GameRun.Menu(stored: () => Data.PlayerName.Set("Dora"));
         var characters = A.Characters;
         Assert.Equal(6, characters.Count);
         Assert.Same(A.Player, characters[0]);
@@ -36,6 +36,14 @@ public class RivalTests
         static FarmerPose Pose(Character c) => c.SceneObject.GetComponentInChildren<FarmerPose>()!;
         Assert.False(Pose(rivals.Single(r => r.SceneObject.Name == "BotRival3")).Enabled);
         Assert.True(Pose(rivals.Single(r => r.SceneObject.Name == "BotRival2")).Enabled);
+        // Each shirt wears its row's colour in the figures' shared material of that colour.
+        Assert.All(rivals, r =>
+        {
+            var shirt = r.SceneObject.GetComponentsInChildren<MeshRenderer>().Where(m => m.SceneObject.Name is "Chest" or "Sleeve").ToList();
+            Assert.NotEmpty(shirt);
+            var col = r.data!.col;
+            Assert.All(shirt, m => Assert.Same(Kit.Mat(new Color(col.r, col.g, col.b, 1f)), m.SharedMaterial));
+        });
 
         game.StartPlaying();
         Assert.Equal("Dora", A.Player!.data!.name);
@@ -53,7 +61,7 @@ public class RivalTests
     {
         try
         {
-            using var game = new MainGame(stored: () => MainScene.FollowTypeOverride = FollowType.HudPointer);
+            using var game = GameRun.Menu(stored: () => MainScene.FollowTypeOverride = FollowType.HudPointer);
             Assert.Equal(FollowType.HudPointer, A.FollowType);
             var rivals = A.Characters.Skip(1).ToList();
             Assert.All(rivals, r => Assert.Equal(r.data!.name, r.GetComponent<HWP>()!.info.text));

@@ -13,15 +13,16 @@ public class ScreenTagTests
         public readonly Character Ann, Bea;
         public readonly Transform Me;
 
-        public TagScene(FollowType type, int showFollowLive = 3)
+        /// <param name="beaAt">Where Bea stands; by default far off to the right.</param>
+        public TagScene(FollowType type, int showFollowLive = 3, Vector3? beaAt = null, int width = Screen.DefaultWidth, int height = Screen.DefaultHeight)
         {
-            Scene = new CharacterScene(gc => { gc.followType = type; gc.showFollowLive = showFollowLive; });
+            Scene = new CharacterScene(gc => { gc.followType = type; gc.showFollowLive = showFollowLive; }, width: width, height: height);
             using (World.Build())
             {
                 Camera.Create(new Vector3(0, 8, -12), new Vector3(0, 0, 4));
                 Me = new SceneObject("Me").Transform;
                 Ann = Rival("Ann", new Vector3(0, 0, 4));
-                Bea = Rival("Bea", new Vector3(60, 0, 4));
+                Bea = Rival("Bea", beaAt ?? new Vector3(60, 0, 4));
             }
             Scene.Tags.LocalPlayer = Me;
             Scene.Host.Step();
@@ -80,6 +81,35 @@ public class ScreenTagTests
         Assert.Equal(pins, Quads(list, TagIcons.Pin));
         Assert.Equal(arrows, Quads(list, TagIcons.Arrow));
         Assert.Equal(texts, Texts(list));
+    }
+
+    [Theory]
+    // Off each side of the view, at a portrait and a landscape window.
+    [InlineData(60f, 0f, 4f, 576, 1024)]
+    [InlineData(-60f, 0f, 4f, 576, 1024)]
+    [InlineData(0f, 80f, 4f, 576, 1024)]
+    [InlineData(0f, 0f, -60f, 576, 1024)]
+    [InlineData(60f, 0f, 4f, 1024, 576)]
+    [InlineData(-60f, 0f, 4f, 1024, 576)]
+    [InlineData(0f, 80f, 4f, 1024, 576)]
+    [InlineData(0f, 0f, -60f, 1024, 576)]
+    public void The_pointer_icon_of_a_rival_off_screen_stays_inside_the_window_at_the_rival_edge(float x, float y, float z, int width, int height)
+    {
+        using var s = new TagScene(FollowType.HudPointerOff, beaAt: new Vector3(x, y, z), width: width, height: height);
+        var list = s.Draw();
+        // The pointer's icon is the pin drawn right after its arrow.
+        var commands = list.Commands.ToArray();
+        int arrow = Array.FindIndex(commands, c => c.Kind == DrawKind.Quad && c.Texture == TagIcons.Arrow);
+        Assert.True(arrow >= 0, "no pointer drawn");
+        var icon = commands.Skip(arrow + 1).First(c => c.Kind == DrawKind.Quad && c.Texture == TagIcons.Pin);
+        var r = icon.Local;
+        Assert.True(r.X >= 0 && r.Y >= 0 && r.X + r.Width <= width && r.Y + r.Height <= height,
+            $"the icon at {r} leaves the {width} x {height} window");
+        // At the edge the rival is beyond: in the outer quarter of the window on that side.
+        var side = x != 0 ? new Vector2(MathF.Sign(x), 0) : new Vector2(0, y > 0 ? -1 : 1);
+        var half = new Vector2(width / 2f, height / 2f);
+        float outwards = Vector2.Dot((r.Center - half) / half, side);
+        Assert.True(outwards > 0.5f, $"the icon at {r} is not at the rival's edge of the {width} x {height} window");
     }
 
     [Fact]

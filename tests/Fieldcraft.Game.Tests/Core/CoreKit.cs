@@ -1,5 +1,4 @@
 using System.Globalization;
-using Fieldcraft.Content;
 using Fieldcraft.Engine;
 using Fieldcraft.Engine.Services;
 
@@ -34,9 +33,7 @@ internal sealed class CoreScene : IDisposable
     /// <param name="configure">Sets the controller's scene values before it is created.</param>
     public CoreScene(Action? stored = null, Action<GameController>? configure = null, string? dataDir = null)
     {
-        Host = new HeadlessHost(dataDir);
-        Analytics = Fieldcraft.Engine.Services.Analytics.UseRecorder();
-        Prefs.SetInt(GameController.LevelZeroKey, 1); // the first-run pair has its own tests
+        Host = GameRun.NewHost(out Analytics, dataDir);
         stored?.Invoke();
         using (World.Build())
         {
@@ -60,21 +57,3 @@ internal sealed class CoreScene : IDisposable
     public void Dispose() => Host.Dispose();
 }
 
-internal static class MainBoot
-{
-    /// <summary>The shipped "Main" scene loaded headless with analytics recorded, before its first frame.</summary>
-    public static HeadlessHost Load(out AnalyticsRecorder analytics)
-    {
-        var host = new HeadlessHost();
-        analytics = Analytics.UseRecorder();
-        GameContent.Register();
-        Scenes.LoadNow(SceneCatalog.Main);
-        return host;
-    }
-}
-
-internal sealed class TempDir : IDisposable
-{
-    public readonly string Path = Directory.CreateTempSubdirectory("fieldcraft-core-").FullName;
-    public void Dispose() { try { Directory.Delete(Path, true); } catch (IOException) { } }
-}

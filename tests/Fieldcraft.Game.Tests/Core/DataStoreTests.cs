@@ -129,7 +129,7 @@ public class DataStoreTests
     [Fact]
     public void Written_values_survive_a_restart_of_the_store()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         using (new HeadlessHost(dir.Path))
         {
             Data.Coin.Set(1234);

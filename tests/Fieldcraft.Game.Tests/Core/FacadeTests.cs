@@ -148,7 +148,8 @@ public class FacadeTests
     [Fact]
     public void After_a_replay_the_locator_finds_the_new_scene_and_its_player()
     {
-        using var host = MainBoot.Load(out _);
+        using var run = new GameRun(scene: SceneCatalog.Main, frames: 0, levelZero: false);
+        var host = run.Host;
         host.Step();
         var player = A.Player;
         var gc = A.GC;
@@ -175,7 +176,8 @@ public class FacadeTests
     [Fact]
     public void Replay_waits_the_given_game_time()
     {
-        using var host = MainBoot.Load(out _);
+        using var run = new GameRun(scene: SceneCatalog.Main, frames: 0, levelZero: false);
+        var host = run.Host;
         host.Step();
         int loads = Scenes.LoadCount;
         A.Replay(1f);
@@ -275,7 +277,7 @@ public class FacadeTests
     [Fact]
     public void Picture_helpers_and_the_main_camera()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         using var host = new HeadlessHost();
         Assert.Null(A.Cam);
         var cam = Camera.Create(new Vector3(0, 10, -10), Vector3.Zero);

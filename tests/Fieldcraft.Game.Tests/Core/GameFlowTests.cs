@@ -8,16 +8,9 @@ namespace Fieldcraft.Game.Tests.Core;
 
 public class GameFlowTests
 {
-    /// <summary>Boots the game the way the App does: the "Startup" scene hands over to "Main".</summary>
-    static HeadlessHost BootApp(string dataDir, int frames = 60)
-    {
-        var host = new HeadlessHost(dataDir);
-        Analytics.Open(dataDir);
-        GameContent.Register();
-        Scenes.LoadNow(SceneCatalog.Startup);
-        host.Step(frames);
-        return host;
-    }
+    /// <summary>Boots the game the way the App does, on a data folder of its own: the "Startup" scene hands over to "Main".</summary>
+    static GameRun BootApp(string dataDir, int frames = 60) =>
+        new(frames: frames, dataDir: dataDir, analyticsInFolder: true, levelZero: false);
 
     static string[] AnalyticsLines(string dir)
     {
@@ -28,7 +21,7 @@ public class GameFlowTests
     [Fact]
     public void The_first_drawn_frame_shows_the_menu_alone_over_a_planted_field()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         using (BootApp(dir.Path, frames: 1))
         {
             var cc = A.CC;
@@ -47,7 +40,7 @@ public class GameFlowTests
     [Fact]
     public void A_fresh_install_starts_at_level_1_and_sends_the_level_zero_pair_once()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         using (BootApp(dir.Path))
         {
             Assert.Equal(SceneCatalog.Main, Scenes.Active);
@@ -91,8 +84,8 @@ public class GameFlowTests
     [Fact]
     public void Main_holds_the_seven_singletons_itself()
     {
-        using var dir = new TempDir();
-        using var host = BootApp(dir.Path, frames: 3);
+        using var dir = new TempFolder();
+        using var run = BootApp(dir.Path, frames: 3);
         Assert.Equal(SceneCatalog.Main, Scenes.Active);
         OwnSingleton<GameController>();
         OwnSingleton<CanvasController>();
@@ -106,7 +99,7 @@ public class GameFlowTests
     [Fact]
     public void A_damaged_save_is_kept_aside_and_the_game_starts_from_the_defaults()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         const string damaged = "{\"version\": 1, \"int\": {\"Level\": 7, \"Coin\": 55";
         File.WriteAllText(Path.Combine(dir.Path, "prefs.json"), damaged);
         var warnings = new List<string>();
@@ -135,7 +128,7 @@ public class GameFlowTests
     [InlineData(false, "fail")]
     public void An_ending_with_the_local_service_appends_its_line_with_the_score(bool completed, string status)
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         const string earlier = "{\"time\": \"2020-01-01T00:00:00.000Z\", \"status\": \"start\", \"progression\": \"level_00003\"}";
         File.WriteAllText(Path.Combine(dir.Path, LocalAnalytics.FileName), earlier + "\n");
         using (var scene = new CoreScene(stored: () => { Data.Level.Set(4); Data.Score.Set(12.9f); }))
@@ -155,7 +148,9 @@ public class GameFlowTests
     [Fact]
     public void After_delete_all_the_next_scene_start_sends_the_level_zero_pair_again()
     {
-        using var host = MainBoot.Load(out var analytics);
+        using var run = new GameRun(scene: SceneCatalog.Main, frames: 0, levelZero: false);
+        var host = run.Host;
+        var analytics = run.Analytics;
         host.Step(2);
         A.Replay();
         host.Step(3);
@@ -280,7 +275,7 @@ public class GameFlowTests
     [InlineData(false)]
     public void The_end_of_a_level_is_on_disk_at_the_end_of_its_frame_even_right_after_a_write(bool completed)
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         using var scene = new CoreScene(dataDir: dir.Path);
         scene.Tap();
         scene.Host.Step(60);
@@ -297,7 +292,7 @@ public class GameFlowTests
     [Fact]
     public void A_purchase_is_on_disk_at_the_end_of_its_frame_even_right_after_a_write()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         using var scene = new CoreScene(stored: () => Data.Coin.Set(500), dataDir: dir.Path);
         scene.Tap();
         scene.Host.Step(60);
@@ -371,7 +366,7 @@ public class GameFlowTests
     [Fact]
     public void Quitting_during_play_saves_score_0_and_restores_the_time_scale()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var scene = new CoreScene(stored: () => Data.Score.Set(7f), dataDir: dir.Path);
         scene.Tap();
         Assert.Equal(7f, GameController.Score);

@@ -1,7 +1,6 @@
 using Fieldcraft.Engine;
 using Fieldcraft.Engine.Services;
 using Fieldcraft.Game.Tests.Economy;
-using Fieldcraft.Tests.Level;
 using Veg = Fieldcraft.LevelSpawner.Vegetables;
 
 namespace Fieldcraft.Game.Tests.Core;
@@ -26,11 +25,11 @@ public class ImpossibleValuesTests
     public void A_stored_level_below_1_plays_level_1_with_one_warning(int stored)
     {
         using var warnings = new Warnings();
-        using var scene = new MainAtLevel(stored);
+        using var scene = GameRun.AtLevel(stored);
         Assert.Equal(1, GameController.Level);
         Assert.Equal(81, scene.LS.TotalCarrotNumber); // level 1's 9 x 9 field
         Assert.Equal(Veg.Carrot, scene.LS.vegetables);
-        scene.Tap();
+        scene.ClickPlay();
         var recorder = (AnalyticsRecorder)Analytics.Service;
         Assert.Equal("level_00001", Assert.Single(recorder.Events).Progression);
         Assert.Single(warnings.Lines, w => w.Contains("saved Level") && w.Contains(stored.ToString(System.Globalization.CultureInfo.InvariantCulture)));
@@ -40,8 +39,8 @@ public class ImpossibleValuesTests
     [Fact]
     public void The_last_level_completes_into_itself_not_into_a_negative_one()
     {
-        using var scene = new MainAtLevel(int.MaxValue);
-        scene.Tap();
+        using var scene = GameRun.AtLevel(int.MaxValue);
+        scene.ClickPlay();
         scene.CompleteAndGoNext();
         Assert.Equal(int.MaxValue, GameController.Level);
         Assert.Equal(int.MaxValue, Data.Level.I());

@@ -1,3 +1,4 @@
+using Fieldcraft.Content;
 using Fieldcraft.Engine;
 
 namespace Fieldcraft.Game.Tests.Core;
@@ -12,7 +13,8 @@ public class StrictSceneTests
     [Fact]
     public void A_behaviour_that_throws_on_the_shipped_farmer_fails_the_scene_test_with_its_exception()
     {
-        var host = MainBoot.Load(out _);
+        var run = new GameRun(scene: SceneCatalog.Main, frames: 0, levelZero: false);
+        var host = run.Host;
         try
         {
             host.Step();
@@ -23,6 +25,6 @@ public class StrictSceneTests
             Assert.Contains(nameof(BrokenPart), inner.StackTrace);
             Assert.Contains("the farmer broke", e.Message);
         }
-        finally { host.Strict = false; host.Dispose(); }
+        finally { host.Strict = false; run.Dispose(); }
     }
 }

@@ -1,6 +1,5 @@
 using Fieldcraft.Engine;
 using Fieldcraft.Game.Tests.Building;
-using Fieldcraft.Tests.Level;
 
 namespace Fieldcraft.Game.Tests.Economy;
 
@@ -12,7 +11,7 @@ public class BotBuyTests
     [InlineData(5, 1100, 1699, 600, 1199)]
     public void Two_offers_are_good_and_exactly_one_is_bad(int level, int goodMin, int goodMax, int badMin, int badMax)
     {
-        using var main = new MainAtLevel(level);
+        using var main = GameRun.AtLevel(level);
         var buy = new SceneObject("Bots").AddComponent<BotBuy>();
         var places = new HashSet<int>();
         for (int draw = 0; draw < 200; draw++)

@@ -1,7 +1,6 @@
 using Fieldcraft.Content;
 using Fieldcraft.Engine;
 using Fieldcraft.Game.Tests.Building;
-using Fieldcraft.Tests.Level;
 
 namespace Fieldcraft.Game.Tests.Economy;
 
@@ -28,7 +27,7 @@ public class MachineTests
     public void The_press_waits_while_the_game_is_not_playing_and_fills_its_zone_to_the_capacity_in_batches()
     {
         // Machine 2 presses three at a time: 20 is no multiple of 3, so the last batch stops at the capacity.
-        using var main = new MainAtLevel(1, () => Data.MachineLevel.Set(2));
+        using var main = GameRun.AtLevel(1, () => Data.MachineLevel.Set(2));
         var glass = World.FindFirst<MachineRow>()!.Station(MachineType.Glass)!;
         var head = glass.Active!.modelpos!;
         var rest = head.LocalPosition;
@@ -37,7 +36,7 @@ public class MachineTests
         Assert.Equal(0, glass.BrickZone!.ChildCount);
         Assert.Equal(rest, head.LocalPosition);
 
-        main.Tap();
+        main.ClickPlay();
         // Within a tenth of a second of play the head is on its way down.
         main.Host.RunFor(0.15f);
         Assert.True(head.LocalPosition.Y < rest.Y);

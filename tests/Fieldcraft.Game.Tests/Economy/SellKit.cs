@@ -1,7 +1,6 @@
 using System.Numerics;
 using Fieldcraft.Content;
 using Fieldcraft.Engine;
-using Fieldcraft.Engine.Services;
 using Veg = Fieldcraft.LevelSpawner.Vegetables;
 
 namespace Fieldcraft.Game.Tests.Economy;
@@ -33,9 +32,7 @@ internal sealed class SellScene : IDisposable
 
     public SellScene(IReadOnlyList<Veg> stackBottomToTop, float frameDelta = 1f / 60f)
     {
-        Host = new HeadlessHost(frameDelta: frameDelta);
-        Analytics.UseRecorder();
-        Prefs.SetInt(GameController.LevelZeroKey, 1);
+        Host = GameRun.NewHost(out _, frameDelta: frameDelta);
         SellTemplates.Register();
         using (World.Build())
         {

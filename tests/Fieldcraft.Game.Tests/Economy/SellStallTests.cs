@@ -10,7 +10,7 @@ public class SellStallTests
 {
     static readonly Vector2 Anchor = new(288, 560);
 
-    static void Steer(MainGame g, Vector3 target)
+    static void Steer(GameRun g, Vector3 target)
     {
         var d = target - A.Player!.Transform.Position;
         var flat = new Vector2(d.X, d.Z);
@@ -18,7 +18,7 @@ public class SellStallTests
         g.Host.Step();
     }
 
-    static void WalkTo(MainGame g, Vector3 target, int frames = 900)
+    static void WalkTo(GameRun g, Vector3 target, int frames = 900)
     {
         for (int i = 0; i < frames && Vector3.Distance(Flat(A.Player!.Transform.Position), Flat(target)) > 0.25f; i++) Steer(g, target);
     }
@@ -26,16 +26,16 @@ public class SellStallTests
     static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
 
     /// <summary>From the field to the open front of the stall, clear of the pad, without selling on the way.</summary>
-    static void ToTheFront(MainGame g, Transform zone)
+    static void ToTheFront(GameRun g, Transform zone)
     {
         WalkTo(g, zone.TransformPoint(new Vector3(0, 0, -6f)));
         WalkTo(g, zone.TransformPoint(new Vector3(0, 0, -MainScene.SellPadHalf - 0.4f)));
     }
 
     /// <summary>Play, then into the field until the stack holds a few crops.</summary>
-    static MainGame WithCrops(int crops)
+    static GameRun WithCrops(int crops)
     {
-        var g = new MainGame();
+        var g = GameRun.Menu();
         g.StartPlaying();
         g.Host.Input.PressAt(Anchor);
         g.Host.Step();
@@ -48,7 +48,7 @@ public class SellStallTests
     [Fact]
     public void The_counter_is_solid_a_farmer_behind_it_stays_out()
     {
-        using var g = new MainGame();
+        using var g = GameRun.Menu();
         g.StartPlaying();
         var zone = World.FindFirst<Sell>()!.Transform;
         g.Host.Input.PressAt(Anchor);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Fieldcraft.Content;
 using Fieldcraft.Engine;
-using Fieldcraft.Engine.Services;
 
 namespace Fieldcraft.Game.Tests.Economy;
 
@@ -20,9 +19,7 @@ internal sealed class ShopScene : IDisposable
     /// <param name="stored">Runs before the scene starts: put values in the store here.</param>
     public ShopScene(Action? stored = null, int speedPrice = 15, int capPrice = 20, int powerPrice = 30, int ringPrice = 40)
     {
-        Host = new HeadlessHost();
-        Analytics.UseRecorder();
-        Prefs.SetInt(GameController.LevelZeroKey, 1);
+        Host = GameRun.NewHost(out _);
         stored?.Invoke();
         ShopTemplates.Register();
         using (World.Build())

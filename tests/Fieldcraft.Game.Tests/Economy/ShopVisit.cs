@@ -9,7 +9,7 @@ internal sealed class ShopVisit : IDisposable
 {
     public static readonly Vector2 Anchor = new(288, 560);
 
-    public readonly MainGame Game;
+    public readonly GameRun Game;
     public HeadlessHost Host => Game.Host;
     public readonly Player Player;
     public readonly Shop Shop;
@@ -19,7 +19,7 @@ internal sealed class ShopVisit : IDisposable
 
     public ShopVisit(Action? stored = null)
     {
-        Game = new MainGame(stored);
+        Game = GameRun.Menu(stored);
         Game.StartPlaying();
         Player = A.Player!;
         Shop = Player.shop!;

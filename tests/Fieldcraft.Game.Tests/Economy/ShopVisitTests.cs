@@ -1,7 +1,6 @@
 using System.Numerics;
 using Fieldcraft.Content;
 using Fieldcraft.Engine;
-using Fieldcraft.Tests.Level;
 
 namespace Fieldcraft.Game.Tests.Economy;
 

@@ -9,7 +9,7 @@ public class CanvasFlowTests
     [Fact]
     public void The_menu_is_up_at_start_and_a_click_on_Play_swaps_it_for_the_HUD()
     {
-        using var game = new MainGame();
+        using var game = GameRun.Menu();
         Assert.Equal(GameState.Starting, GameController.State);
         Assert.True(game.Shown("Menu"));
         foreach (var hidden in new[] { "Hud", "Pause", "GameOverComplete", "GameOverUnCompleted", "NewBest", "LevelCompleted" })
@@ -32,7 +32,7 @@ public class CanvasFlowTests
     [Fact]
     public void The_name_field_shows_the_stored_name_and_Play_stores_what_was_typed()
     {
-        using var game = new MainGame(stored: () => Data.PlayerName.Set("Dora"));
+        using var game = GameRun.Menu(stored: () => Data.PlayerName.Set("Dora"));
         var field = game.Find("Menu/Card/PlayerName").GetComponent<UiTextField>()!;
         Assert.Same(field, game.CC.playerNameInp);
         Assert.Equal("Dora", field.Text);
@@ -54,7 +54,7 @@ public class CanvasFlowTests
     [Fact]
     public void Enter_presses_Play_on_the_menu()
     {
-        using var game = new MainGame();
+        using var game = GameRun.Menu();
         game.Tap(Key.Enter);
         Assert.Equal(GameState.Playing, GameController.State);
         Assert.True(game.Shown("Hud"));
@@ -64,7 +64,7 @@ public class CanvasFlowTests
     [Fact]
     public void Pause_and_resume_by_button_restore_the_saved_state_and_the_time_scale()
     {
-        using var game = new MainGame();
+        using var game = GameRun.Menu();
         game.StartPlaying();
 
         game.Click("Hud/Pause");
@@ -90,7 +90,7 @@ public class CanvasFlowTests
     [Fact]
     public void Pause_saves_whatever_state_it_finds_and_resume_gives_it_back()
     {
-        using var game = new MainGame();
+        using var game = GameRun.Menu();
         game.StartPlaying();
         A.LevelCompleted();
         game.Host.Step();
@@ -110,7 +110,7 @@ public class CanvasFlowTests
     [Fact]
     public void Esc_pauses_and_resumes_through_the_same_routines()
     {
-        using var game = new MainGame();
+        using var game = GameRun.Menu();
         game.StartPlaying();
 
         game.Tap(Key.Escape);
@@ -129,7 +129,7 @@ public class CanvasFlowTests
     [Fact]
     public void Esc_on_the_menu_does_not_pause()
     {
-        using var game = new MainGame();
+        using var game = GameRun.Menu();
         game.Tap(Key.Escape);
         game.Host.Step();
         Assert.Equal(GameState.Starting, GameController.State);
@@ -140,7 +140,7 @@ public class CanvasFlowTests
     [Fact]
     public void A_completed_level_opens_its_screen_with_the_level_and_waits_for_Next()
     {
-        using var game = new MainGame(stored: () => Data.Level.Set(3));
+        using var game = GameRun.Menu(stored: () => Data.Level.Set(3));
         game.StartPlaying();
         int loads = Scenes.LoadCount;
 
@@ -161,7 +161,7 @@ public class CanvasFlowTests
     [InlineData(true, "GameOverComplete")]
     public void Game_over_opens_the_screen_of_its_kind_with_score_and_best(bool isComplete, string screen)
     {
-        using var game = new MainGame(stored: () => { Data.Score.Set(40f); Data.Best.Set(7.5f); });
+        using var game = GameRun.Menu(stored: () => { Data.Score.Set(40f); Data.Best.Set(7.5f); });
         game.StartPlaying();
         Data.Coin.Set(Data.Coin.I() + 4); // the score is what this level earned, not what was stored
         A.GameOver(isComplete);
@@ -176,7 +176,7 @@ public class CanvasFlowTests
     [Fact]
     public void A_beaten_best_opens_the_new_best_screen()
     {
-        using var game = new MainGame(stored: () => Data.Best.Set(3f));
+        using var game = GameRun.Menu(stored: () => Data.Best.Set(3f));
         game.StartPlaying();
         Data.Coin.Set(Data.Coin.I() + 12);
         A.GameOver(false);
@@ -189,7 +189,7 @@ public class CanvasFlowTests
     [Fact]
     public void Play_again_reloads_the_scene_at_time_scale_1_with_the_menu_up()
     {
-        using var game = new MainGame();
+        using var game = GameRun.Menu();
         game.StartPlaying();
         A.GameOver(false);
         game.Host.Step();
@@ -207,7 +207,7 @@ public class CanvasFlowTests
     [Fact]
     public void The_HUD_coin_counter_shows_the_stored_coins_in_general_form()
     {
-        using var game = new MainGame(stored: () => Data.Coin.Set(12345678));
+        using var game = GameRun.Menu(stored: () => Data.Coin.Set(12345678));
         Assert.Equal("1.234568E+07", game.Text("Hud/Coins/Count"));
     }
 }
@@ -219,7 +219,7 @@ public class NextLevelTests
     [InlineData(true)]
     public void Next_on_the_level_completed_screen_starts_the_next_level_without_a_reload(bool byEnter)
     {
-        using var game = new MainGame();
+        using var game = GameRun.Menu();
         game.StartPlaying();
         int loads = Scenes.LoadCount;
         A.LevelCompleted();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fieldcraft.Content;
 using Fieldcraft.Engine;
 
 namespace Fieldcraft.Game.Tests.Interface;
@@ -21,9 +22,9 @@ public class ColorPickerTests
         Assert.Equal(v, vv, 4);
     }
 
-    static (MainGame game, ColorPicker picker) Open()
+    static (GameRun game, ColorPicker picker) Open()
     {
-        var game = new MainGame();
+        var game = GameRun.Menu();
         game.Tap(Key.F2);
         var picker = World.FindFirst<ColorPicker>()!;
         return (game, picker);
@@ -108,6 +109,27 @@ public class ColorPickerTests
         Assert.Equal(0.2f, picker.alpha, 2);
         Assert.Equal(0.2f, picker.Color.a, 2);
         Assert.Equal(0, picker.HandlerState);
+    }
+
+    [Fact]
+    public void The_picker_starts_at_the_skins_green_and_dragging_it_repaints_that_colour_on_every_screen()
+    {
+        var (game, picker) = Open();
+        using var _ = game;
+        int green = Skin.ColorIndex(ScreenKit.Green);
+        var play = game.Find("Menu/Card/Play").GetComponent<UiImage>()!;
+        static (float, float, float, float) Rgba(Color c) => (c.r, c.g, c.b, c.a);
+        Assert.Equal(Rgba(ScreenKit.Green), Rgba(picker.Color), new NearColor(1e-3f));
+
+        var hue = ScreenRectOf(picker, "Hue");
+        game.Host.Input.PressAt(hue.Center.X, hue.YMin + hue.Height * 0.1f);
+        game.Host.Step();
+        game.Host.Input.Release();
+        game.Host.Step();
+        var dragged = picker.Color.WithAlpha(1f);
+        Assert.NotEqual(Rgba(ScreenKit.Green), Rgba(dragged), new NearColor(0.05f));
+        Assert.Equal(dragged, Skin.Data.colors[green]);
+        Assert.Equal(dragged, play.Color);
     }
 }
 

@@ -8,7 +8,7 @@ public class GuidanceTests
 {
     static readonly Vector2 Anchor = new(288, 560);
 
-    static void Steer(MainGame g, Vector3 target, Vector2 anchor)
+    static void Steer(GameRun g, Vector3 target, Vector2 anchor)
     {
         var d = target - A.Player!.Transform.Position;
         var flat = new Vector2(d.X, d.Z);
@@ -20,7 +20,7 @@ public class GuidanceTests
     public void The_way_to_the_stall_shows_exactly_while_the_stack_is_full_and_the_bars_count_along()
     {
         // On level 2: the first level's hint arrow does not stand in for it.
-        using var game = new MainGame(stored: () => Data.Level.Set(2));
+        using var game = GameRun.Menu(stored: () => Data.Level.Set(2));
         game.StartPlaying();
         var guide = World.FindFirst<StallGuide>()!;
         var arrow = guide.arrow!;
@@ -85,7 +85,7 @@ public class GuidanceTests
     [InlineData(1920, 1080)]
     public void The_camera_keeps_the_farmer_in_the_middle_of_the_view_walking_every_way(int width, int height)
     {
-        using var game = new MainGame();
+        using var game = GameRun.Menu();
         Screen.SetSize(width, height);
         try
         {

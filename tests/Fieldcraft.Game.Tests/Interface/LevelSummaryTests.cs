@@ -9,7 +9,7 @@ public class LevelSummaryTests
     [Fact]
     public void The_summary_shows_the_levels_sales_and_time_after_the_last_labels_have_risen()
     {
-        using var game = new MainGame();
+        using var game = GameRun.Menu();
         var play = Autoplay.Begin(game.Host.Input, levels: 1);
         play.ScreenPause = 5f; // leave the screen up to look at it
         // Watched from outside: every coin that came in while playing the level, and the crops sold.

@@ -8,7 +8,7 @@ public class MenuTests
     [Fact]
     public void A_saved_game_shows_its_level_and_coins_and_play_reads_continue()
     {
-        using var game = new MainGame(stored: () => { Data.Level.Set(3); Data.Coin.Set(8010); });
+        using var game = GameRun.Menu(stored: () => { Data.Level.Set(3); Data.Coin.Set(8010); });
         Assert.Equal("LEVEL 3", game.Text("Menu/Card/Level"));
         Assert.Equal("8010", game.Text("Menu/Card/Coins"));
         Assert.Equal("CONTINUE", game.Text("Menu/Card/Play/Label"));
@@ -17,7 +17,7 @@ public class MenuTests
     [Fact]
     public void A_new_game_shows_level_1_and_play()
     {
-        using var game = new MainGame();
+        using var game = GameRun.Menu();
         Assert.Equal("LEVEL 1", game.Text("Menu/Card/Level"));
         Assert.Equal("90", game.Text("Menu/Card/Coins"));
         Assert.Equal("PLAY", game.Text("Menu/Card/Play/Label"));
@@ -26,7 +26,7 @@ public class MenuTests
     [Fact]
     public void Quit_keeps_the_typed_name_and_asks_the_host_to_end()
     {
-        using var game = new MainGame();
+        using var game = GameRun.Menu();
         game.Click("Menu/Card/PlayerName");
         game.Host.Input.Type("x"); // after "Player", at the caret
         game.Host.Step();
@@ -44,7 +44,7 @@ public class ToastTests
     [Fact]
     public void A_saved_screenshot_shows_a_brief_note_over_the_game()
     {
-        using var game = new MainGame();
+        using var game = GameRun.Menu();
         game.StartPlaying();
         var toast = game.Find("Toast").GetComponent<Toast>()!;
         var text = game.Find("Toast/Text").GetComponent<UiText>()!;
@@ -67,7 +67,7 @@ public class NameFieldTests
     [Fact]
     public void The_caret_shows_and_moves_with_the_editing_keys_held_keys_repeat()
     {
-        using var game = new MainGame();
+        using var game = GameRun.Menu();
         game.Click("Menu/Card/PlayerName");
         var field = game.Find("Menu/Card/PlayerName").GetComponent<UiTextField>()!;
         Assert.True(field.IsFocused);

@@ -117,7 +117,7 @@ public class PieceTests
     [Fact]
     public void The_shipped_HUD_shows_the_current_level_done_one_stage_selected_and_the_next_level_ahead()
     {
-        using var game = new MainGame(stored: () => Data.Level.Set(4));
+        using var game = GameRun.Menu(stored: () => Data.Level.Set(4));
         game.StartPlaying();
         var bar = game.CC.hudLevelBar!;
         Assert.True(bar.isStage);

@@ -8,7 +8,7 @@ public class QuickPressTests
     [Fact]
     public void Zero_length_clicks_press_play_and_pause_and_resume_every_time()
     {
-        using var game = new MainGame();
+        using var game = GameRun.Menu();
         game.Host.Input.ClickAt(game.ScreenCentre(game.Find("Menu/Card/Play")));
         game.Host.Step(2); // held for one frame, released in the next, where the click lands
         Assert.Equal(GameState.Playing, GameController.State);
@@ -31,7 +31,7 @@ public class QuickPressTests
     [Fact]
     public void A_tap_of_esc_between_two_frames_pauses_once_and_the_next_resumes()
     {
-        using var game = new MainGame();
+        using var game = GameRun.Menu();
         game.StartPlaying();
         game.Tap(Key.Escape);
         game.Host.Step(3);
@@ -44,7 +44,7 @@ public class QuickPressTests
     [Fact]
     public void A_zero_length_click_on_next_starts_the_next_level()
     {
-        using var game = new MainGame();
+        using var game = GameRun.Menu();
         game.StartPlaying();
         game.Host.Input.ClickAt(300, 400, PointerButton.Middle);
         game.Host.Step(2);

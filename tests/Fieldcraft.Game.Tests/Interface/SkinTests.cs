@@ -107,7 +107,7 @@ public class SkinTests
     [Fact]
     public void One_change_of_the_skin_reskins_every_screen()
     {
-        using var game = new MainGame();
+        using var game = GameRun.Menu();
         var play = game.Find("Menu/Card/Play").GetComponent<UiImage>()!;
         var resume = game.Find("Pause/Card/Resume").GetComponent<UiImage>()!;
         var next = game.Find("LevelCompleted/Next").GetComponent<UiImage>()!;

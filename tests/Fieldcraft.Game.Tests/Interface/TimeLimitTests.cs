@@ -11,7 +11,7 @@ public class TimeLimitTests
     [Fact]
     public void The_clock_at_exactly_0_ends_the_game_once_as_complete()
     {
-        using var game = new MainGame(timeLimit: 1f, frameDelta: Frame);
+        using var game = GameRun.Menu(timeLimit: 1f, frameDelta: Frame);
         Assert.Equal(1f, GameController.GameTime);
         game.StartPlaying(); // the release frame is the first counted one
         Assert.Equal(0.25f, game.CC.time);
@@ -36,7 +36,7 @@ public class TimeLimitTests
     [Fact]
     public void The_clock_counts_down_in_minutes_and_seconds_and_stands_still_while_paused()
     {
-        using var game = new MainGame(timeLimit: 90f, frameDelta: Frame);
+        using var game = GameRun.Menu(timeLimit: 90f, frameDelta: Frame);
         game.StartPlaying();
         game.Host.RunFor(10f); // 10.25 s counted
         Assert.Equal("01:19", game.Text("Hud/Time/Clock"));
@@ -52,7 +52,7 @@ public class TimeLimitTests
     [Fact]
     public void Without_the_option_there_is_no_clock_and_no_time_limit()
     {
-        using var game = new MainGame(frameDelta: Frame);
+        using var game = GameRun.Menu(frameDelta: Frame);
         Assert.Null(game.CC.hudTime);
         Assert.Throws<InvalidOperationException>(() => game.Find("Hud/Time"));
         game.StartPlaying();

@@ -11,7 +11,7 @@ public class TuningPanelTests
     static SceneObject Panel(string path) =>
         World.FindByName("GameSettings/Panel/" + path, includeInactive: true) ?? throw new InvalidOperationException("no " + path);
 
-    static void ClickPanel(MainGame game, string path)
+    static void ClickPanel(GameRun game, string path)
     {
         UiSystem.Layout();
         var p = Panel(path).GetComponent<UiRect>()!.ScreenRect.Center;
@@ -28,7 +28,7 @@ public class TuningPanelTests
     [Fact]
     public void F2_opens_the_panel_over_play_and_Done_returns_to_play()
     {
-        using var game = new MainGame();
+        using var game = GameRun.Menu();
         game.StartPlaying();
         game.Tap(Key.F2);
         Assert.True(PanelShown);
@@ -57,7 +57,7 @@ public class TuningPanelTests
     [Fact]
     public void The_pause_panels_Tuning_button_opens_it_and_closing_goes_back_to_the_paused_game()
     {
-        using var game = new MainGame();
+        using var game = GameRun.Menu();
         game.StartPlaying();
         game.Click("Hud/Pause");
         game.Host.Step(); // the pause routine waits 0 s: one frame
@@ -81,7 +81,7 @@ public class TuningPanelTests
     [Fact]
     public void Coins_typed_into_the_panel_and_saved_show_on_the_HUD_after_Done()
     {
-        using var game = new MainGame();
+        using var game = GameRun.Menu();
         game.StartPlaying();
         game.Tap(Key.F2);
         var coins = Row(Data.Coin).GetComponent<UiTextField>()!;
@@ -104,7 +104,7 @@ public class TuningPanelTests
     [Fact]
     public void Esc_in_a_field_ends_the_edit_and_a_second_Esc_closes_the_panel()
     {
-        using var game = new MainGame();
+        using var game = GameRun.Menu();
         game.StartPlaying();
         game.Tap(Key.F2);
         ClickPanel(game, "Card/InputField");
@@ -122,7 +122,7 @@ public class TuningPanelTests
     [Fact]
     public void Text_that_does_not_parse_saves_zero_coins()
     {
-        using var game = new MainGame(stored: () => Data.Coin.Set(500));
+        using var game = GameRun.Menu(stored: () => Data.Coin.Set(500));
         game.Tap(Key.F2);
         Row(Data.Coin).GetComponent<UiTextField>()!.Text = "12a";
         A.GS.Save();
@@ -133,7 +133,7 @@ public class TuningPanelTests
     [Fact]
     public void Every_control_kind_of_the_panel_shows_and_saves_its_key()
     {
-        using var game = new MainGame(stored: () => { Data.Level.Set(3); Data.PlayerName.Set("Ada"); Data.Score.Set(40f); Data.PlayerSkinIdx.Set(1); });
+        using var game = GameRun.Menu(stored: () => { Data.Level.Set(3); Data.PlayerName.Set("Ada"); Data.Score.Set(40f); Data.PlayerSkinIdx.Set(1); });
         game.Tap(Key.F2);
         var level = Row(Data.Level).GetComponent<UiTextField>()!;
         var name = Row(Data.PlayerName).GetComponent<UiTextField>()!;
@@ -157,7 +157,7 @@ public class TuningPanelTests
     [Fact]
     public void Clear_wipes_keys_no_row_shows_and_shows_the_defaults()
     {
-        using var game = new MainGame(stored: () => { Data.Coin.Set(700); Data.Level.Set(6); Data.PlayerCap.Set(4); Data.MachineSpeed.Set(3); });
+        using var game = GameRun.Menu(stored: () => { Data.Coin.Set(700); Data.Level.Set(6); Data.PlayerCap.Set(4); Data.MachineSpeed.Set(3); });
         game.Tap(Key.F2);
         A.GS.Clear();
 
@@ -175,7 +175,7 @@ public class TuningPanelTests
     [Fact]
     public void A_row_whose_control_has_no_known_name_shows_nothing_and_saves_the_field_unchanged()
     {
-        using var game = new MainGame(stored: () => Data.Coin.Set(55));
+        using var game = GameRun.Menu(stored: () => Data.Coin.Set(55));
         A.GS.datas.Clear();
         var odd = Ui.TextField(Panel("Card").GetComponent<UiRect>()!, "Stepper");
         odd.Text = "keep";

@@ -2,7 +2,6 @@ using System.Numerics;
 using Fieldcraft.Content;
 using Fieldcraft.Engine;
 using Fieldcraft.Game.Tests.Economy;
-using Fieldcraft.Tests.Level;
 
 namespace Fieldcraft.Game.Tests.Interface;
 
@@ -79,7 +78,7 @@ public class TutorialTests
     [Fact]
     public void The_hand_loops_on_the_menu_and_goes_with_it()
     {
-        using var g = new MainGame();
+        using var g = GameRun.Menu();
         var hand = World.FindFirst<TutorialHand>()!;
         var seen = new List<Vector3>();
         for (int i = 0; i < 240; i++)

@@ -2,7 +2,7 @@ using Fieldcraft.Content;
 using Fieldcraft.Engine;
 using Veg = Fieldcraft.LevelSpawner.Vegetables;
 
-namespace Fieldcraft.Tests.Level;
+namespace Fieldcraft.Game.Tests.Level;
 
 /// <summary>The crop models' far forms: the same shape from fewer vertices, coarser the farther.</summary>
 public class CropModelTests

@@ -2,7 +2,7 @@ using System.Numerics;
 using Fieldcraft.Engine;
 using static Fieldcraft.LevelSpawner;
 
-namespace Fieldcraft.Tests.Level;
+namespace Fieldcraft.Game.Tests.Level;
 
 /// <summary>The child paths the level spawner addresses on a ground, on the live ground and on the copy left behind.</summary>
 public class GroundTests
@@ -10,7 +10,7 @@ public class GroundTests
     [Fact]
     public void The_ground_holds_its_parts_at_the_agreed_paths()
     {
-        using var scene = new MainAtLevel(1);
+        using var scene = GameRun.AtLevel(1);
         var g = scene.Ground;
         Assert.NotNull(g.GetComponent<LevelSettings>());
         Assert.Same(g.Child(0), g.GetComponent<LevelSettings>()!.GroundModel);
@@ -34,7 +34,7 @@ public class GroundTests
     [Fact]
     public void The_environment_is_children_1_then_2_1_then_3_on()
     {
-        using var scene = new MainAtLevel(1);
+        using var scene = GameRun.AtLevel(1);
         var g = scene.Ground;
         scene.LS.activeEnvironment(false);
         Assert.True(g.ChildGo(0).ActiveSelf);
@@ -51,8 +51,8 @@ public class GroundTests
     [Fact]
     public void The_copy_left_behind_looks_finished_and_runs_no_gameplay()
     {
-        using var scene = new MainAtLevel(1);
-        scene.Tap();
+        using var scene = GameRun.AtLevel(1);
+        scene.ClickPlay();
         var g = scene.Ground;
         var lipBefore = g.Child(0, 0).GetChild(g.Child(0, 0).ChildCount - 1).Position;
         scene.CompleteAndGoNext();
@@ -88,8 +88,8 @@ public class GroundTests
     [Fact]
     public void Arriving_on_the_next_ground_shows_its_build_zone_again()
     {
-        using var scene = new MainAtLevel(1);
-        scene.Tap();
+        using var scene = GameRun.AtLevel(1);
+        scene.ClickPlay();
         scene.Ground.ChildHide(0, 1); // as the finished house does
         scene.CompleteAndGoNext();
         Assert.False(scene.Ground.ChildGo(0, 1).ActiveSelf);
@@ -101,7 +101,7 @@ public class GroundTests
     [Fact]
     public void The_field_template_has_the_field_and_exactly_two_children_of_its_own()
     {
-        using var scene = new MainAtLevel(1);
+        using var scene = GameRun.AtLevel(1);
         var template = Templates.Get(FieldTemplate)!;
         Assert.NotNull(template.GetComponent<Field>());
         Assert.Equal(2, template.Transform.ChildCount);

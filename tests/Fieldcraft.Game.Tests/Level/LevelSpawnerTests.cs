@@ -2,7 +2,7 @@ using System.Numerics;
 using Fieldcraft.Engine;
 using static Fieldcraft.LevelSpawner;
 
-namespace Fieldcraft.Tests.Level;
+namespace Fieldcraft.Game.Tests.Level;
 
 public class LevelSpawnerTests
 {
@@ -23,7 +23,7 @@ public class LevelSpawnerTests
     [Theory, MemberData(nameof(CropTable))]
     public void The_level_chooses_the_main_crop_the_second_crop_and_the_split(int level, Vegetables main, Vegetables second, WayOfSharingField way)
     {
-        using var scene = new MainAtLevel(level);
+        using var scene = GameRun.AtLevel(level);
         Assert.Equal(main, scene.LS.vegetables);
         Assert.Equal(second, scene.LS.SecondVegetable);
         Assert.Equal(way, scene.LS.wayOfSharingField);
@@ -35,7 +35,7 @@ public class LevelSpawnerTests
     [InlineData(11, Vegetables.Corn)]
     public void A_chosable_crop_is_kept_on_every_level_but_the_first(int level, Vegetables expected)
     {
-        using var scene = new MainAtLevel(level, () => { A.LS.VegetableChosable = true; A.LS.vegetables = Vegetables.Corn; });
+        using var scene = GameRun.AtLevel(level, () => { A.LS.VegetableChosable = true; A.LS.vegetables = Vegetables.Corn; });
         Assert.Equal(expected, scene.LS.vegetables);
         Assert.Equal((Vegetables)(((int)expected + 1) % 10), scene.LS.SecondVegetable);
     }
@@ -56,7 +56,7 @@ public class LevelSpawnerTests
     [Theory, MemberData(nameof(FieldSizes))]
     public void The_field_grows_with_the_level_and_counts_its_crops_when_it_first_runs(int level, float s, int side)
     {
-        using var scene = new MainAtLevel(level);
+        using var scene = GameRun.AtLevel(level);
         var field = scene.Field;
         var planter = field.GetComponent<Field>()!;
 
@@ -76,7 +76,7 @@ public class LevelSpawnerTests
     [Fact]
     public void Level_one_plants_81_crops_named_in_order_within_the_jitter_of_their_grid_points()
     {
-        using var scene = new MainAtLevel(1);
+        using var scene = GameRun.AtLevel(1);
         var field = scene.Field.Transform;
         Assert.Equal(83, field.ChildCount);
         float maxDx = 0, maxDz = 0;
@@ -120,8 +120,8 @@ public class LevelSpawnerTests
     [Fact]
     public void Selling_every_planted_crop_completes_the_level_once_and_resets_the_sold_count()
     {
-        using var scene = new MainAtLevel(3);
-        scene.Tap();
+        using var scene = GameRun.AtLevel(3);
+        scene.ClickPlay();
         Assert.Equal(GameState.Playing, GameController.State);
         scene.LS.SoldCarrotsNumber = scene.LS.TotalCarrotNumber - 1;
         scene.Host.Step();
@@ -136,8 +136,8 @@ public class LevelSpawnerTests
     [Fact]
     public void The_old_field_sinks_003_a_frame_and_switches_off_at_minus_10()
     {
-        using var scene = new MainAtLevel(1);
-        scene.Tap();
+        using var scene = GameRun.AtLevel(1);
+        scene.ClickPlay();
         var first = scene.Field;
         var crop = first.Transform.GetChild(Fieldcraft.Field.OwnChildren).SceneObject;
         scene.CompleteAndGoNext();
@@ -163,8 +163,8 @@ public class LevelSpawnerTests
     [Fact]
     public void Next_level_walks_the_player_to_the_walking_row_then_along_x_to_the_new_ground()
     {
-        using var scene = new MainAtLevel(1);
-        scene.Tap();
+        using var scene = GameRun.AtLevel(1);
+        scene.ClickPlay();
         var player = A.Player!;
         player.Transform.Position = new Vector3(2.5f, 0, 24f);
         scene.CompleteAndGoNext();
@@ -198,8 +198,8 @@ public class LevelSpawnerTests
     [Fact]
     public void The_new_field_is_planted_on_the_moved_ground_and_names_its_crops_from_zero()
     {
-        using var scene = new MainAtLevel(1);
-        scene.Tap();
+        using var scene = GameRun.AtLevel(1);
+        scene.ClickPlay();
         scene.CompleteAndGoNext();
         scene.Host.Step();
         var field = scene.Field;
@@ -215,8 +215,8 @@ public class LevelSpawnerTests
     [Fact]
     public void Sales_of_the_finished_level_do_not_count_towards_the_next_field()
     {
-        using var scene = new MainAtLevel(1);
-        scene.Tap();
+        using var scene = GameRun.AtLevel(1);
+        scene.ClickPlay();
         scene.LS.SoldCarrotsNumber = 40;
         scene.CompleteAndGoNext();
         Assert.Equal(0, scene.LS.SoldCarrotsNumber);
@@ -227,7 +227,7 @@ public class LevelSpawnerTests
     [InlineData(false, 1)]
     public void A_border_piece_shows_only_the_side_asked_for(bool isLeft, int shown)
     {
-        using var scene = new MainAtLevel(1);
+        using var scene = GameRun.AtLevel(1);
         scene.LS.InsBorder(isLeft, 7.5f);
         var border = World.FindByName(BorderTemplate)!;
         Near.Equal(new Vector3(7.5f, 0, 0), border.Transform.Position, 1e-6f);
@@ -238,11 +238,11 @@ public class LevelSpawnerTests
     [Fact]
     public void Without_a_counted_field_play_does_not_complete_the_level()
     {
-        using var scene = new MainAtLevel(1);
+        using var scene = GameRun.AtLevel(1);
         scene.LS.TotalCarrotNumber = 0; // as in a scene whose field has not counted (or has none)
         scene.LS.SoldCarrotsNumber = 0;
         scene.Field.GetComponent<Field>()!.Enabled = false;
-        scene.Tap();
+        scene.ClickPlay();
         scene.Host.Step(5);
         Assert.Equal(GameState.Playing, GameController.State);
     }
@@ -250,8 +250,8 @@ public class LevelSpawnerTests
     [Fact]
     public void The_middle_button_completes_the_level_at_once()
     {
-        using var scene = new MainAtLevel(2);
-        scene.Tap();
+        using var scene = GameRun.AtLevel(2);
+        scene.ClickPlay();
         scene.Host.Input.ClickAt(100, 100, PointerButton.Middle);
         scene.Host.Step();
         Assert.Equal(GameState.LevelCompleted, GameController.State);
@@ -261,8 +261,8 @@ public class LevelSpawnerTests
     [Fact]
     public void Arrival_removes_the_finishing_walk_and_hands_the_player_back_to_the_drag_steering()
     {
-        using var scene = new MainAtLevel(1);
-        scene.Tap();
+        using var scene = GameRun.AtLevel(1);
+        scene.ClickPlay();
         var player = A.Player!;
         var steering = player.GetComponent<PlayerHoleIoController>() ?? player.AddComponent<PlayerHoleIoController>();
         player.AddComponent<PlayerWinMovement>(); // as the finished house does
@@ -280,13 +280,13 @@ public class LevelSpawnerTests
     public void The_player_takes_the_colour_of_the_level_crop(int level, Vegetables crop)
     {
         var manager = (PlayerManager?)null;
-        using var scene = new MainAtLevel(level, () =>
+        using var scene = GameRun.AtLevel(level, () =>
         {
             manager = World.FindFirst<PlayerManager>(includeInactive: true) ?? new SceneObject("Manager").AddComponent<PlayerManager>();
             A.LS.playerManager = manager;
         });
         Assert.Equal(manager!.ColorOf(crop), manager.Invisible);
-        scene.Tap();
+        scene.ClickPlay();
         scene.CompleteAndGoNext();
         Assert.Equal(manager.ColorOf(LevelSpawner.Vegetables.Carrot + ((level + 1 - 2) % 10)), manager.Invisible);
     }
@@ -297,8 +297,8 @@ public class WalkPresentationTests
     [Fact]
     public void The_walk_sets_the_camera_view_and_the_walking_mode_and_hands_back_on_arrival()
     {
-        using var scene = new MainAtLevel(1);
-        scene.Tap();
+        using var scene = GameRun.AtLevel(1);
+        scene.ClickPlay();
         var anim = new SceneObject("Figure").AddComponent<Animator>();
         scene.LS.anim = anim;
         var cm = A.CM;

@@ -2,7 +2,7 @@ using Fieldcraft.Engine;
 using Fieldcraft.Game.Tests.Interface;
 using static Fieldcraft.LevelSpawner;
 
-namespace Fieldcraft.Tests.Level;
+namespace Fieldcraft.Game.Tests.Level;
 
 /// <summary>Many levels in one sitting: what each finished level leaves in the scene.</summary>
 public class LongPlayTests
@@ -43,7 +43,7 @@ public class LongPlayTests
     [Fact]
     public void Level_after_level_the_scene_grows_only_by_the_bigger_field_and_the_ground_left_behind()
     {
-        using var game = new MainGame();
+        using var game = GameRun.Menu();
         game.StartPlaying();
         var ls = A.LS;
 
@@ -103,8 +103,8 @@ public class LongPlayTests
     public void Grounds_left_behind_go_once_beyond_sight_and_the_nearer_ones_stay(float fogEnd, int kept)
     {
         // A near fog brings the end of sight within a few levels.
-        using var scene = new MainAtLevel(1, () => RenderSettings.FogEnd = fogEnd);
-        scene.Tap();
+        using var scene = GameRun.AtLevel(1, () => RenderSettings.FogEnd = fogEnd);
+        scene.ClickPlay();
         var left = new List<SceneObject>();
         for (int k = 0; k < 5; k++)
         {
@@ -127,8 +127,8 @@ public class LongPlayTests
     [Fact]
     public void A_field_left_before_it_has_sunk_goes_on_sinking_and_then_goes()
     {
-        using var scene = new MainAtLevel(1);
-        scene.Tap();
+        using var scene = GameRun.AtLevel(1);
+        scene.ClickPlay();
         var first = scene.Field;
         scene.CompleteAndGoNext();
         scene.Host.Step(100);

@@ -3,7 +3,7 @@ using Fieldcraft.Content;
 using Fieldcraft.Engine;
 using Veg = Fieldcraft.LevelSpawner.Vegetables;
 
-namespace Fieldcraft.Tests.Level;
+namespace Fieldcraft.Game.Tests.Level;
 
 public class ModelBakeTests
 {
@@ -129,12 +129,12 @@ public class ModelBakeTests
         Assert.Equal(0, far.LowDetail!.VertexCount);
 
         // A kind with foliage draws the mound in the foliage's mesh; one without keeps the plant's own.
-        var foliage = CropModels.CopyFoliage(Veg.EggPlant, plant.Transform)!;
+        var foliage = CropLooks.CopyFoliage(Veg.EggPlant, plant.Transform)!;
         Assert.False(mound.Enabled);
         Assert.Contains(CropModels.Mound, foliage.GetComponent<MeshRenderer>()!.Mesh!.Colors);
         var bare = new SceneObject("bare");
         CropModels.MoundOn(bare);
-        Assert.Null(CropModels.CopyFoliage(Veg.Onion, bare.Transform));
+        Assert.Null(CropLooks.CopyFoliage(Veg.Onion, bare.Transform));
         Assert.True(bare.GetComponent<MeshRenderer>()!.Enabled);
     }
 

@@ -22,7 +22,7 @@ public class OldFieldTests
     [Fact]
     public void Uncut_crops_of_a_field_left_by_the_shortcut_go_under_with_its_soil()
     {
-        using var game = new MainGame();
+        using var game = GameRun.Menu();
         game.StartPlaying();
         var old = A.LS.currentField!;
         var crops = old.GetComponentsInChildren<BrickMovement>().Length;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Fieldcraft.Content;
 using Fieldcraft.Engine;
 
-namespace Fieldcraft.Tests.Level;
+namespace Fieldcraft.Game.Tests.Level;
 
 public class SceneryTests
 {

@@ -3,8 +3,6 @@ using System.Globalization;
 using Fieldcraft.Content;
 using Fieldcraft.Engine;
 using Fieldcraft.Engine.Services;
-using Fieldcraft.Game.Tests.Core;
-using Fieldcraft.Tests.Level;
 
 namespace Fieldcraft.Game.Tests.Platform;
 
@@ -15,7 +13,8 @@ namespace Fieldcraft.Game.Tests.Platform;
 /// </summary>
 internal sealed class AutoplayRun : IDisposable
 {
-    public readonly HeadlessHost Host;
+    readonly GameRun run;
+    public HeadlessHost Host => run.Host;
     public readonly Autoplay Play;
     public readonly Dictionary<int, HashSet<BrickMovement>> Planted = new();
     public readonly Dictionary<int, List<BrickMovement>> Sold = new();
@@ -34,10 +33,7 @@ internal sealed class AutoplayRun : IDisposable
 
     public AutoplayRun(string dataDir, int levels, float? levelTimeLimit = null)
     {
-        Host = new HeadlessHost(dataDir);
-        Analytics.Open(dataDir);
-        GameContent.Register();
-        Scenes.LoadNow(SceneCatalog.Startup);
+        run = new GameRun(frames: 0, dataDir: dataDir, analyticsInFolder: true, levelZero: false);
         Play = Autoplay.Begin(Host.Input, levels, levelTimeLimit);
         // The level a sale belongs to is the one playing when the line for it was printed.
         Play.LevelDone += done =>
@@ -114,11 +110,7 @@ internal sealed class AutoplayRun : IDisposable
         return v;
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        Analytics.UseRecorder();
-    }
+    public void Dispose() => run.Dispose();
 }
 
 public class AutoplayTests
@@ -132,7 +124,7 @@ public class AutoplayTests
     [Fact]
     public void Autoplay_plays_levels_1_to_3_from_a_fresh_folder_with_exact_coins_and_a_restart_goes_on_at_level_4()
     {
-        using var folder = new TempDir();
+        using var folder = new TempFolder();
         int coins;
         var lines = new List<string>();
         using (var run = new AutoplayRun(folder.Path, levels: 3))
@@ -187,11 +179,7 @@ public class AutoplayTests
         Assert.All(lines, l => Assert.Matches(@"^level [123] completed by (house|field): sold \d+ of \d+ crops, built \d+ of \d+ pieces, bought \d+ upgrades, coins \d+, game time \d+\.\d s, frames \d+$", l));
 
         // A restart on the same folder opens on level 4 with those coins.
-        using var again = new HeadlessHost(folder.Path);
-        Analytics.UseRecorder();
-        GameContent.Register();
-        Scenes.LoadNow(SceneCatalog.Startup);
-        again.Step(3);
+        using var again = new GameRun(frames: 3, dataDir: folder.Path, levelZero: false);
         Assert.Equal(SceneCatalog.Main, Scenes.Active);
         Assert.Equal(GameState.Starting, GameController.State);
         Assert.Equal(4, GameController.Level);
@@ -204,7 +192,7 @@ public class AutoplayTests
     [Fact]
     public void A_run_stopped_half_way_through_a_house_resumes_it_from_the_stored_progress()
     {
-        using var folder = new TempDir();
+        using var folder = new TempFolder();
         int built;
         using (var run = new AutoplayRun(folder.Path, levels: 1))
         {
@@ -214,11 +202,7 @@ public class AutoplayTests
             Assert.Equal(built, Data.GameProgress.I());
         } // the process is gone: the store was written as it went
 
-        using var again = new HeadlessHost(folder.Path);
-        Analytics.UseRecorder();
-        GameContent.Register();
-        Scenes.LoadNow(SceneCatalog.Startup);
-        again.Step(3);
+        using var again = new GameRun(frames: 3, dataDir: folder.Path, levelZero: false);
         var house = World.FindFirst<House>()!;
         Assert.Equal(1, GameController.Level);
         Assert.Equal(built, house.size);
@@ -229,7 +213,7 @@ public class AutoplayTests
     [Fact]
     public void A_level_not_completed_within_the_game_time_bound_stops_the_autoplay_with_the_reason()
     {
-        using var folder = new TempDir();
+        using var folder = new TempFolder();
         using var run = new AutoplayRun(folder.Path, levels: 1, levelTimeLimit: 5f);
         run.RunToEnd(FrameBudget);
 
@@ -250,7 +234,7 @@ public class AutoplayTests
         // Back from a sale the farmer can come onto the end of a row from the side, its blades missing
         // the row's last crop; standing there it would wait for ever. A field of one crop, the farmer
         // on that row's end (a unit past the crop, within the arrival distance), facing up the field.
-        using var scene = new MainAtLevel(1);
+        using var scene = GameRun.AtLevel(1);
         var roots = scene.Field.Transform.Children.Skip(Fieldcraft.Field.OwnChildren).ToList();
         var last = roots.OrderByDescending(r => r.Position.Z).ThenByDescending(r => r.Position.X).First();
         foreach (var r in roots) if (r != last) World.Destroy(r.SceneObject);
@@ -293,7 +277,7 @@ public class AutoplayTests
     [Fact]
     public void Autoplay_buys_upgrades_over_levels_1_to_3_paying_exactly_their_prices_and_a_restart_shows_the_levels_bought()
     {
-        using var folder = new TempDir();
+        using var folder = new TempFolder();
         int[] levels;
         int coins;
         using (var run = new AutoplayRun(folder.Path, levels: 3))
@@ -318,11 +302,7 @@ public class AutoplayTests
         }
 
         // A new run on the folder shows those levels and prices in the panel.
-        using var again = new HeadlessHost(folder.Path);
-        Analytics.UseRecorder();
-        GameContent.Register();
-        Scenes.LoadNow(SceneCatalog.Startup);
-        again.Step(3);
+        using var again = new GameRun(frames: 3, dataDir: folder.Path, levelZero: false);
         var zone = World.FindFirst<CanvasZone>()!;
         Assert.Equal(coins, Data.Coin.I());
         Assert.Equal("Level:" + levels[0], zone.LvlText!.Text);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Fieldcraft.Engine;
-using Fieldcraft.Tests.Level;
 
 namespace Fieldcraft.Game.Tests.Platform;
 
@@ -8,7 +7,7 @@ namespace Fieldcraft.Game.Tests.Platform;
 public class FieldEdgeTests
 {
     // The house's errands are not what is under test: without a house the level ends when its crops are sold.
-    static Autoplay HarvestOnly(MainAtLevel scene, float limit)
+    static Autoplay HarvestOnly(GameRun scene, float limit)
     {
         foreach (var house in World.FindAll<House>()) World.Destroy(house.SceneObject);
         scene.Host.Step();
@@ -20,7 +19,7 @@ public class FieldEdgeTests
     {
         // The full-size field, thinned out to its four corners standing and four cut crops lying at the
         // side edges, far from the farmer and from each other.
-        using var scene = new MainAtLevel(18);
+        using var scene = GameRun.AtLevel(18);
         var roots = scene.Field.Transform.Children.Skip(Fieldcraft.Field.OwnChildren).ToList();
         Assert.Equal(41 * 41, roots.Count);
         float xMin = roots.Min(r => r.Position.X), xMax = roots.Max(r => r.Position.X);
@@ -66,7 +65,7 @@ public class FieldEdgeTests
     {
         // A chase used to give up after a fixed time however far the crop was; two crops on opposite edges
         // then had the farmer turn back and forth between them for ever. A short limit shows it at once.
-        using var scene = new MainAtLevel(18);
+        using var scene = GameRun.AtLevel(18);
         var roots = scene.Field.Transform.Children.Skip(Fieldcraft.Field.OwnChildren).ToList();
         var a = scene.LS.BorderSphereA!.Transform.Position;
         var b = scene.LS.BorderSphereB!.Transform.Position;

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Fieldcraft.Content;
 using Fieldcraft.Engine;
 using Fieldcraft.Engine.Services;
@@ -15,7 +16,7 @@ public class SoundTests
     [Fact]
     public void An_autoplayed_level_is_heard_cut_pop_land_sale_and_fanfare_each_in_the_frame_of_its_event()
     {
-        using var folder = new TempDir();
+        using var folder = new TempFolder();
         using var run = new AutoplayRun(folder.Path, levels: 1);
         int completedFrame = -1, firstSaleFrame = -1;
         int coins = -1;
@@ -68,7 +69,7 @@ public class SoundTests
     [Fact]
     public void Muted_nothing_is_played_and_the_volume_setting_scales_what_is()
     {
-        using var game = new MainGame();
+        using var game = GameRun.Menu();
         Audio.ClearPlayed();
         Audio.Muted = true;
         Sfx.Sale();
@@ -83,6 +84,27 @@ public class SoundTests
         Audio.SfxVolume = 0f;
         Sfx.Purchase();
         Assert.Single(Audio.Played);
+    }
+
+    [Fact]
+    public void Every_sound_the_game_plays_is_the_contents_of_that_name_until_a_reset_forgets_them()
+    {
+        var names = typeof(SoundNames).GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Where(f => f.IsLiteral).Select(f => (string)f.GetRawConstantValue()!).ToList();
+        Assert.Equal(14, names.Count);
+        using (GameRun.Menu())
+            Assert.All(names, n => Assert.Equal(n, SoundLibrary.Get(n)?.Name));
+
+        // A fresh host has none until the next boot registers them; a sound nobody registered is silence, not a fault.
+        using var host = new HeadlessHost();
+        Assert.All(names, n => Assert.False(SoundLibrary.Exists(n), n));
+        Audio.ClearPlayed();
+        Sfx.Sale();
+        Sfx.LevelCompleted();
+        Assert.Empty(Audio.Played);
+        GameContent.Register();
+        Sfx.Sale();
+        Assert.Equal(SoundNames.Coin, Assert.Single(Audio.Played).Name);
     }
 
     [Fact]
@@ -120,7 +142,7 @@ public class SoundTests
     [Fact]
     public void Settings_survive_a_restart_and_a_damaged_file_is_set_aside_for_the_defaults()
     {
-        using var folder = new TempDir();
+        using var folder = new TempFolder();
         using (new HeadlessHost())
         {
             PlayerSettings.Load(folder.Path);
@@ -159,8 +181,8 @@ public class SoundTests
     [Fact]
     public void The_settings_screen_opens_from_the_menu_and_its_mute_applies_at_once_and_is_kept()
     {
-        using var folder = new TempDir();
-        using var game = new MainGame(stored: () => PlayerSettings.Load(folder.Path));
+        using var folder = new TempFolder();
+        using var game = GameRun.Menu(stored: () => PlayerSettings.Load(folder.Path));
         Assert.False(game.Find(SettingsScreen.Name).ActiveSelf);
         game.Click("Menu/" + SettingsScreen.OpenButton);
         Assert.True(game.Find(SettingsScreen.Name).ActiveSelf);

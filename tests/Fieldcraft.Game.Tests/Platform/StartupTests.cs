@@ -1,7 +1,6 @@
 using Fieldcraft.Content;
 using Fieldcraft.Engine;
 using Fieldcraft.Engine.Services;
-using Fieldcraft.Game.Tests.Core;
 
 namespace Fieldcraft.Game.Tests.Platform;
 
@@ -10,22 +9,21 @@ public class StartupTests
 {
     sealed class Boot : IDisposable
     {
-        public readonly TempDir Dir = new();
-        public readonly HeadlessHost Host;
+        public readonly TempFolder Dir = new();
+        readonly GameRun run;
+        public HeadlessHost Host => run.Host;
         public readonly List<(LogType type, string text)> Lines = new();
 
         /// <param name="config">Content of remote-config.json, or none for no file.</param>
         public Boot(string? config, float frameDelta)
         {
-            Host = new HeadlessHost(null, frameDelta);
-            Analytics.UseRecorder();
-            Prefs.SetInt(GameController.LevelZeroKey, 1);
             var path = System.IO.Path.Combine(Dir.Path, RemoteConfig.FileName);
             if (config != null) File.WriteAllText(path, config);
-            RemoteConfig.UseFile(path);
-            Log.MessageLogged += Listen;
-            GameContent.Register();
-            Scenes.LoadNow(SceneCatalog.Startup);
+            run = new GameRun(stored: () =>
+            {
+                RemoteConfig.UseFile(path);
+                Log.MessageLogged += Listen;
+            }, frames: 0, frameDelta: frameDelta);
         }
 
         void Listen(LogType type, string text, string stack) => Lines.Add((type, text));
@@ -44,7 +42,7 @@ public class StartupTests
         public void Dispose()
         {
             Log.MessageLogged -= Listen;
-            Host.Dispose();
+            run.Dispose();
             Dir.Dispose();
         }
     }

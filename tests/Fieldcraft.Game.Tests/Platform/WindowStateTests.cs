@@ -9,7 +9,7 @@ public class WindowStateTests
     [Fact]
     public void Game_time_stands_still_while_the_window_is_hidden()
     {
-        using var game = new MainGame();
+        using var game = GameRun.Menu();
         game.StartPlaying();
         float before = Clock.Time;
 
@@ -28,7 +28,7 @@ public class WindowStateTests
     [Fact]
     public void Coming_back_keeps_the_players_own_pause()
     {
-        using var game = new MainGame();
+        using var game = GameRun.Menu();
         game.StartPlaying();
         game.Tap(Key.Escape);
         game.Host.Step();

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Reflection;
 using Fieldcraft.Engine;
 
-namespace Fieldcraft.Tests.Toolkit;
+namespace Fieldcraft.Game.Tests.Toolkit;
 
 public class ExtensionTests
 {

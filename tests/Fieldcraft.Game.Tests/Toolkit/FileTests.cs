@@ -1,11 +1,11 @@
-namespace Fieldcraft.Tests.Toolkit;
+namespace Fieldcraft.Game.Tests.Toolkit;
 
 public class FileTests : IDisposable
 {
-    readonly string dir = Path.Combine(Path.GetTempPath(), "fieldcraft-io-" + Guid.NewGuid().ToString("N"));
+    readonly TempFolder folder = new();
+    string dir => folder.Path;
 
-    public FileTests() => Directory.CreateDirectory(dir);
-    public void Dispose() => Directory.Delete(dir, recursive: true);
+    public void Dispose() => folder.Dispose();
 
     [Fact]
     public void Reading_a_missing_file_is_empty_but_a_missing_folder_is_an_error()

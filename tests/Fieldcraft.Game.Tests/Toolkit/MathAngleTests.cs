@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Fieldcraft.Tests.Toolkit;
+namespace Fieldcraft.Game.Tests.Toolkit;
 
 public class MathAngleTests
 {

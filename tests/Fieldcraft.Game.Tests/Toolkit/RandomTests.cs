@@ -1,7 +1,7 @@
 using System.Numerics;
 using Fieldcraft.Engine;
 
-namespace Fieldcraft.Tests.Toolkit;
+namespace Fieldcraft.Game.Tests.Toolkit;
 
 public class RandomTests
 {

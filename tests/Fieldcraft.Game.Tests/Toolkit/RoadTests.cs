@@ -1,6 +1,6 @@
 using Fieldcraft.Engine;
 
-namespace Fieldcraft.Tests.Toolkit;
+namespace Fieldcraft.Game.Tests.Toolkit;
 
 public class RoadTests
 {

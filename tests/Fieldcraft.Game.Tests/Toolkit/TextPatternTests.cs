@@ -1,4 +1,4 @@
-namespace Fieldcraft.Tests.Toolkit;
+namespace Fieldcraft.Game.Tests.Toolkit;
 
 public class TextPatternTests
 {

@@ -1,6 +1,6 @@
 using Fieldcraft.Engine;
 
-namespace Fieldcraft.Tests.Toolkit;
+namespace Fieldcraft.Game.Tests.Toolkit;
 
 public class TileTests
 {
@@ -43,6 +43,27 @@ public class TileTests
         var t = Assert.Single(tiles);
         Assert.Equal(new Int2(1, 1), t.pos);
         Assert.Equal(new[] { true, false, false, false, false }, t.actives);
+    }
+
+    [Theory]
+    // The diagonal neighbour and the corner flag between the two sides next to it (1 to 4: actives' order).
+    [InlineData(0, 0, 4)]
+    [InlineData(2, 0, 3)]
+    [InlineData(2, 2, 2)]
+    [InlineData(0, 2, 1)]
+    public void A_filled_tile_whose_only_filled_neighbour_is_diagonal_gets_that_corner(int dx, int dy, int corner)
+    {
+        var rows = new[] { "...".ToCharArray(), ".#.".ToCharArray(), "...".ToCharArray() };
+        rows[dy][dx] = '#';
+        var picture = Picture(rows.Select(r => new string(r)).ToArray());
+
+        var tile = A.TexGetTiles(picture, new Int2(3, 3), Empty, isCorner: true).Single(t => t.pos == new Int2(1, 1));
+        var expected = new bool[5];
+        expected[0] = expected[corner] = true;
+        Assert.Equal(expected, tile.actives);
+        // Without corners a filled tile takes its flags from the sides alone.
+        var plain = A.TexGetTiles(picture, new Int2(3, 3), Empty, isCorner: false).Single(t => t.pos == new Int2(1, 1));
+        Assert.Equal(new[] { true, false, false, false, false }, plain.actives);
     }
 
     [Fact]

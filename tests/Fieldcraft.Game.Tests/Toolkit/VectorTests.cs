@@ -2,7 +2,7 @@ using System.Numerics;
 using Fieldcraft.Engine;
 using Fieldcraft.Tools;
 
-namespace Fieldcraft.Tests.Toolkit;
+namespace Fieldcraft.Game.Tests.Toolkit;
 
 public class VectorTests
 {

@@ -1,6 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
-using Fieldcraft.Content;
 using Fieldcraft.Engine;
 
 namespace Fieldcraft;
@@ -138,6 +138,8 @@ public static partial class A
 
     // ---- Generic helpers ----------------------------------------------------------------------
     /// <summary>The field <paramref name="name"/> of the run-time type of <paramref name="a"/> (or of a base), instance or static, public or not; none when absent.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2065", Justification = "Published whole: the packages trim only the runtime's libraries.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Published whole: the packages trim only the runtime's libraries.")]
     public static FieldInfo? Field<T>(T a, string name)
     {
         if (a is null) return null;
@@ -180,6 +182,6 @@ public static partial class A
     public static void PlayerSettingsChange() { }
     public static void SetSprBorder(string path, Vector4 border) { }
 
-    /// <summary>Scene name that replay loads.</summary>
-    internal const string MainScene = SceneCatalog.Main;
+    /// <summary>The scene the start-up hands over to and replay loads; the content registers it.</summary>
+    public const string MainScene = "Main";
 }

@@ -1,13 +1,12 @@
 using System.Runtime.CompilerServices;
-using Fieldcraft.Content;
 using Fieldcraft.Engine;
 
 namespace Fieldcraft;
 
 /// <summary>
 /// The game's resettable statics, reset with the engine's (<see cref="EngineState"/>): a new static of
-/// the game gets its line here. Caches that check themselves (the scene singletons, the player) and the
-/// registered content are left alone.
+/// the game gets its line here. Caches that check themselves (the scene singletons, the player) are left
+/// alone; the content resets its own statics.
 /// </summary>
 internal static class GameStatics
 {
@@ -41,14 +40,11 @@ internal static class GameStatics
         GameController.PlayerFanScale = 0;
         GameController.GamePorgress = 0;
         CameraController.IsZoom = false;
-        MainScene.TimeLimit = null;
-        MainScene.FollowTypeOverride = null;
         RisingLabel.ResetCount();
         Purchase.ResetCount();
         Sfx.Reset();
         PlayerSettings.Reset();
-        GameContent.Forget();
+        SoundLibrary.Clear();
         ABTestManager.Instance = null;
-        Skin.Reset();
     }
 }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Fieldcraft.Content;
 using Fieldcraft.Engine;
 using Fieldcraft.Engine.Services;
 

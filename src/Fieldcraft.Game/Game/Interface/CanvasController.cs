@@ -213,7 +213,7 @@ public class CanvasController : Singleton<CanvasController>
     {
         yield return new WaitSeconds(time);
         // The "+$" labels of the last sales finish rising before the screen covers them.
-        for (float waited = 0; World.FindFirst<Content.RisingLabel>() != null && waited < LabelsWaitLimit; waited += DT)
+        for (float waited = 0; World.FindFirst<RisingLabel>() != null && waited < LabelsWaitLimit; waited += DT)
             yield return null;
         if (!levelCompleted.IsAlive()) yield break;
         Show(hud, false);

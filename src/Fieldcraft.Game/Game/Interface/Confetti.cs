@@ -17,10 +17,13 @@ public class Confetti : Behaviour
     Piece[] pieces = Array.Empty<Piece>();
     float age = -1f;
     // Draws of our own, so the shower does not move the game's random sequence.
+#pragma warning disable RS0030
     readonly Random random = new(7);
+#pragma warning restore RS0030
 
     public bool Playing => age >= 0f;
 
+#pragma warning disable RS0030
     public void Burst()
     {
         var t = Transform;
@@ -44,6 +47,7 @@ public class Confetti : Behaviour
         age = 0f;
         Place();
     }
+#pragma warning restore RS0030
 
     protected override void OnUpdate()
     {

@@ -1,4 +1,3 @@
-using Fieldcraft.Content;
 using Fieldcraft.Engine;
 using Fieldcraft.Engine.Services;
 
@@ -25,6 +24,6 @@ public class Initializer : MB
         Log.Info(RemoteConfig.IsReady ? "True" : "False");
         Log.Info(RemoteConfig.Content);
         if (ABTestManager.Instance.IsAlive()) ABTestManager.Instance!.Init();
-        Scenes.Load(SceneCatalog.Main);
+        Scenes.Load(A.MainScene);
     }
 }

@@ -1,4 +1,3 @@
-using Fieldcraft.Content;
 using Fieldcraft.Engine;
 
 namespace Fieldcraft;
@@ -14,9 +13,9 @@ public static class Sfx
     static float lastSale = float.NegativeInfinity;
     static int chain;
 
-    public static void Cut() => Audio.Play(SoundBank.Cut);
-    public static void Pop() => Audio.Play(SoundBank.Pop);
-    public static void Land() => Audio.Play(SoundBank.Land);
+    public static void Cut() => Play(SoundNames.Cut);
+    public static void Pop() => Play(SoundNames.Pop);
+    public static void Land() => Play(SoundNames.Land);
 
     /// <summary>A coin blip per item sold, one semitone higher than the last while the chain lasts.</summary>
     public static void Sale()
@@ -24,11 +23,11 @@ public static class Sfx
         float now = Clock.Time;
         chain = now - lastSale <= ChainGap ? Math.Min(chain + 1, 12) : 0;
         lastSale = now;
-        Audio.Play(SoundBank.Coin, 1f, MathF.Pow(ChainStep, chain));
+        Play(SoundNames.Coin, 1f, MathF.Pow(ChainStep, chain));
     }
 
-    public static void Purchase() => Audio.Play(SoundBank.Purchase);
-    public static void Refuse() => Audio.Play(SoundBank.Refuse);
+    public static void Purchase() => Play(SoundNames.Purchase);
+    public static void Refuse() => Play(SoundNames.Refuse);
     /// <summary>Presses are heard near the farmer only: a whole row of them far off would drone.</summary>
     public const float PressHearing = 24f;
 
@@ -37,26 +36,27 @@ public static class Sfx
         var player = A.Player;
         float d = player != null ? System.Numerics.Vector3.Distance(player.Transform.Position, at) : 0f;
         if (d >= PressHearing) return;
-        Audio.Play(SoundBank.Press, 0.8f * (1f - d / PressHearing));
+        Play(SoundNames.Press, 0.8f * (1f - d / PressHearing));
     }
-    public static void Build() => Audio.Play(SoundBank.Build);
-    public static void Payout() => Audio.Play(SoundBank.Payout);
-    public static void Click() => Audio.Play(SoundBank.Click);
-    public static void Full() => Audio.Play(SoundBank.Full);
+    public static void Build() => Play(SoundNames.Build);
+    public static void Payout() => Play(SoundNames.Payout);
+    public static void Click() => Play(SoundNames.Click);
+    public static void Full() => Play(SoundNames.Full);
 
-    public static void LevelCompleted()
+    public static void LevelCompleted() => StandOut(SoundNames.Fanfare);
+    public static void GameOver() => StandOut(SoundNames.Fall);
+
+    // The music ducks under the whole of the moment.
+    static void StandOut(string name)
     {
-        Audio.DuckMusic(SoundBank.Fanfare.Seconds + 0.3f);
-        Audio.Play(SoundBank.Fanfare);
+        if (SoundLibrary.Get(name) is not { } s) return;
+        Audio.DuckMusic(s.Seconds + 0.3f);
+        Audio.Play(s);
     }
 
-    public static void GameOver()
-    {
-        Audio.DuckMusic(SoundBank.Fall.Seconds + 0.3f);
-        Audio.Play(SoundBank.Fall);
-    }
+    public static void StartMusic() => Audio.PlayMusic(SoundLibrary.Get(SoundNames.Music));
 
-    public static void StartMusic() => Audio.PlayMusic(SoundBank.Music);
+    static void Play(string name, float volume = 1f, float pitch = 1f) => Audio.Play(SoundLibrary.Get(name), volume, pitch);
 
     internal static void Reset()
     {

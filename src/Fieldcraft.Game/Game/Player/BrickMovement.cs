@@ -76,7 +76,7 @@ public partial class BrickMovement : MB
         if (ModelParentAt >= tf.ChildCount) return;
         var group = tf.GetChild(ModelParentAt);
         // Only the kind shown is built, and of it only the model shown.
-        modelAt = Content.CropModels.FillGroup(group, vegetables, Rnd.Idx(Content.CropModels.VariantCount(vegetables)));
+        modelAt = CropLooks.FillGroup(group, vegetables, Rnd.Idx(CropLooks.VariantCount(vegetables)));
         TopParentPos = root?.Position ?? tf.Position;
 
         switch (vegetables)
@@ -99,7 +99,7 @@ public partial class BrickMovement : MB
     static void Show(SceneObject? o) { if (o.IsAlive()) o.SetActive(true); }
 
     // Only the foliage the crop shows is built, on its plant.
-    SceneObject? Foliage() => PlantParent.IsAlive() ? Content.CropModels.CopyFoliage(vegetables, PlantParent.Transform) : null;
+    SceneObject? Foliage() => PlantParent.IsAlive() ? CropLooks.CopyFoliage(vegetables, PlantParent.Transform) : null;
 
     /// <summary>Whether the crop root lies in the part of the field that grows the second crop.</summary>
     bool IsSecondHalf(Transform root, LevelSpawner.WayOfSharingField way)

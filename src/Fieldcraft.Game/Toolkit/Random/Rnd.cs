@@ -8,6 +8,8 @@ namespace Fieldcraft;
 /// run seeds it).
 /// Float ranges include both ends; integer ranges [a, b) exclude b and give a when b equals a.
 /// </summary>
+// The game's one generator, so every draw of play can be seeded from here.
+#pragma warning disable RS0030
 public static class Rnd
 {
     static System.Random gen = System.Random.Shared;
