@@ -62,8 +62,8 @@ public static class Runner
         // before the native library tries, which would bring the process down). The probe's connection
         // stays open until the window has its own.
         using var display = o.Headless ? null : DisplayProbe.Open();
-        if (display?.Problem is string why)
-            return Fail($"cannot open the window: {why}. Run with --headless, or under a virtual screen (xvfb-run -a ...).", NoDisplayExit);
+        if (display?.Problem is string lacking)
+            return Fail($"cannot open the window: {lacking}. Run with --headless, or under a virtual screen (xvfb-run -a ...).", NoDisplayExit);
         try
         {
             Directory.CreateDirectory(dataDir);
