@@ -128,7 +128,7 @@ public sealed class DesktopBackend : HostBackend
         if (!input!.TakeSampled()) input.DrainQueue();
         // From the queue of pressed keys, so a quick tap counts as it does in the game.
         if (input.WasPressed(KeyboardKey.F3)) PhysicsDebugView.Enabled = !PhysicsDebugView.Enabled;
-        if (input.WasPressed(KeyboardKey.F11)) Screen.FullScreen = !Screen.FullScreen;
+        if (input.WasPressed(KeyboardKey.F11)) Screen.SwitchFullScreen();
         if (input.WasPressed(KeyboardKey.F12)) KeepF12Capture(dataFolder, Path.Combine(dataFolder, Screenshot.TimestampedName()));
     }
 

@@ -60,11 +60,7 @@ public class DisplayTests
         using var dir = new TempFolder();
         using var screen = VirtualScreen.Start(576, 1024);
         var data = dir.File("data");
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        psi.ArgumentList.Add(BuiltApp.AppPath());
-        foreach (var a in new[] { "--seconds", "18", "--data-dir", data }) psi.ArgumentList.Add(a);
-        screen.Show(psi);
-        using var app = Process.Start(psi)!;
+        using var app = screen.RunApp("--seconds", "18", "--data-dir", data);
         var err = app.StandardError.ReadToEndAsync();
         var log = Path.Combine(data, "fieldcraft.log");
         try
@@ -100,13 +96,13 @@ public class DisplayTests
         Assert.Single(Directory.GetFiles(data, "fieldcraft-*.png"));
     }
 
-    static string Read(string path)
+    internal static string Read(string path)
     {
         using var s = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         return new StreamReader(s).ReadToEnd();
     }
 
-    static bool WaitFor(Func<bool> done, int seconds)
+    internal static bool WaitFor(Func<bool> done, int seconds)
     {
         var until = DateTime.UtcNow.AddSeconds(seconds);
         while (DateTime.UtcNow < until)

@@ -95,6 +95,16 @@ internal sealed class VirtualScreen : IDisposable
     public (int exit, string stdout, string stderr) Run(IEnumerable<string> args, int timeoutSeconds = 180) =>
         BuiltApp.Run(args, timeoutSeconds, prepare: Show);
 
+    /// <summary>The built app started on this screen with <paramref name="args"/>, its output read by the caller.</summary>
+    public Process RunApp(params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.ArgumentList.Add(BuiltApp.AppPath());
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        Show(psi);
+        return Process.Start(psi)!;
+    }
+
     /// <summary>Points a process at this screen.</summary>
     public void Show(ProcessStartInfo psi)
     {

@@ -40,13 +40,22 @@ public class CanvasZone : MB
         ownRect = GetComponent<UiRect>();
         BornVector3 = tf.LocalPosition;
         if (station == null) refreshcanvas();
+        // A click on a grey button is refused where it is seen.
+        foreach (var (button, price) in Rows())
+            if (button != null) button.Refused.Add(() => Refuse(button, price));
     }
+
+    (UiPushButton? button, UiText? price)[] Rows() =>
+        new[] { (LvlButton, LvlPrice), (CapButton, CapPrice), (FanSpeedButton, FanSpeedPrice), (FanScaleButton, FanScalePrice) };
+
+    static void Refuse(UiPushButton button, UiText? price) => ButtonRefusal.Show(button, ButtonRefusal.Why(price?.Text));
 
     protected override void OnUpdate()
     {
         if (station == null && Clock.FrameCount % 5 == 0) refreshcanvas();
         bool open = IsOpen;
-        if (open && IsPlaying && shop.IsAlive()) Keys();
+        // The keys on the buttons' badges: only the panel that is up answers them.
+        if (open && IsPlaying) Keys();
 
         // Eases towards the open or closed height: each frame covers a share of what is left.
         var p = tf.LocalPosition;
@@ -72,18 +81,18 @@ public class CanvasZone : MB
     // The number keys press the four buy buttons as a click would: only an enabled button buys.
     void Keys()
     {
-        Press(Key.Digit1, LvlButton);
-        Press(Key.Digit2, CapButton);
-        Press(Key.Digit3, FanSpeedButton);
-        Press(Key.Digit4, FanScaleButton);
+        Press(Key.Digit1, LvlButton, LvlPrice);
+        Press(Key.Digit2, CapButton, CapPrice);
+        Press(Key.Digit3, FanSpeedButton, FanSpeedPrice);
+        Press(Key.Digit4, FanScaleButton, FanScalePrice);
     }
 
-    static void Press(Key key, UiPushButton? button)
+    static void Press(Key key, UiPushButton? button, UiText? price)
     {
         if (!Input.GetKeyDown(key)) return;
         Input.Consume(key);
         if (button.IsAlive() && button!.IsInteractable) button.Click();
-        else if (button != null) Sfx.Refuse(); // the key of a grey button: heard, nothing bought
+        else if (button.IsAlive()) Refuse(button!, price); // the key of a grey button: seen and heard, nothing bought
     }
 
     /// <summary>Shows the current levels and prices and enables the buttons the coins cover.</summary>

@@ -38,7 +38,7 @@ public class CanvasController : Singleton<CanvasController>
     /// <summary>Seconds of play counted for the time limit.</summary>
     public float time;
 
-    /// <summary>Desktop keys: Esc closes an open shop panel, else pauses and resumes, Enter presses Play on the menu and Next on the level-completed screen.</summary>
+    /// <summary>Desktop keys: Esc closes an open shop or press panel, else pauses and resumes, Enter presses Play on the menu and Next on the level-completed screen. None of them while a modal panel (settings, tuning) is up: that panel has the keys.</summary>
     public bool keyboard = true;
 
     protected override void OnStart()
@@ -82,6 +82,7 @@ public class CanvasController : Singleton<CanvasController>
     // The keys (and a gamepad's Start and A) press the same buttons and start the same routines as the pointer does.
     void Keys()
     {
+        if (ModalPanel.AnyOpen) return;
         if (Gamepad.GetButtonDown(PadButton.Start))
         {
             if (IsPause) { Gamepad.Consume(PadButton.Start); Resume(0); }
@@ -99,6 +100,7 @@ public class CanvasController : Singleton<CanvasController>
         {
             if (IsPause) { Input.Consume(Key.Escape); Resume(0); }
             else if (IsPlaying && Shop.WithPlayer() is { } shop) { Input.Consume(Key.Escape); shop.CloseShop(); }
+            else if (IsPlaying && MachineManager.PanelHolder() is { HoldsPanel: true } station) { Input.Consume(Key.Escape); station.Dismiss(); }
             else if (IsPlaying && pause.IsAlive()) { Input.Consume(Key.Escape); Pause(0); }
         }
         if (Input.GetKeyDown(Key.Enter))
