@@ -30,6 +30,8 @@ public static class Runner
             return Fail($"--window takes a size like {Screen.DefaultWidth}x{Screen.DefaultHeight} (each side 64 to 16384 pixels).");
         if (o.Levels is int lv && lv < 1) return Fail("--levels must be 1 or more.");
         if (o.Levels != null && !o.Autoplay) return Fail("--levels counts the levels --autoplay plays; add --autoplay.");
+        if (o.AutoplayPlan != null && !AutoplayPlanOption.TryParse(o.AutoplayPlan, out _)) return Fail("--autoplay-plan takes one of: " + AutoplayPlanOption.List + ".");
+        if (o.AutoplayPlan != null && !o.Autoplay) return Fail("--autoplay-plan says how --autoplay plays; add --autoplay.");
         if (o.LevelTimeout is float lt && !(lt > 0 && float.IsFinite(lt))) return Fail("--level-timeout must be a finite number of seconds above 0.");
         if (o.LevelTimeout != null && !o.Autoplay) return Fail("--level-timeout bounds the levels --autoplay plays; add --autoplay.");
         if (o.Autoplay && o.Demo) return Fail("--autoplay plays the game; leave out --demo.");
@@ -66,6 +68,12 @@ public static class Runner
         {
             return Fail(e.Message);
         }
+        // Asked before the data folder is touched, so a window that cannot open leaves nothing behind (and
+        // before the native library tries, which would bring the process down). The probe's connection
+        // stays open until the window has its own.
+        using var display = o.Headless ? null : DisplayProbe.Open();
+        if (display?.Problem is string lacking)
+            return Fail($"cannot open the window: {lacking}. Run with --headless, or under a virtual screen (xvfb-run -a ...).", NoDisplayExit);
         try
         {
             Directory.CreateDirectory(dataDir);
@@ -91,7 +99,7 @@ public static class Runner
         else Log.Info($"Seed {seed} (--seed {seed} repeats this run)");
         try
         {
-            return o.Headless ? RunHeadless(o, dataDir, replay) : RunWindow(o, dataDir, size, replay);
+            return Play(o, dataDir, size, display, replay);
         }
         finally
         {
@@ -99,51 +107,103 @@ public static class Runner
         }
     }
 
-    // Headless runs are checks: an error logged by the game ends the run with it (the window keeps playing).
-    static int RunHeadless(AppOptions o, string dataDir, Replay? replay)
+    /// <summary>Exit code of a window run that cannot open its window.</summary>
+    public const int NoDisplayExit = Host.NotOpened;
+
+    /// <summary>
+    /// Picks the backend, tells the host how long to run and boots the game on it. Headless runs are checks:
+    /// an error logged by the game ends the run with it (the window keeps playing). With --autoplay the
+    /// game plays itself, one line per completed level; without --levels the run lasts as long as any run,
+    /// and the autoplay's own bounds end a stuck game. A replay plays its recorded frames on either backend.
+    /// </summary>
+    static int Play(AppOptions o, string dataDir, (int w, int h) size, DisplayProbe? display, Replay? replay)
     {
+        int? frames = o.Frames;
+        if (replay != null)
+        {
+            // It ends where the recording does, on the screen it was recorded on.
+            frames = Math.Min(frames ?? int.MaxValue, replay.Recording.Frames);
+            size = (replay.Recording.Width, replay.Recording.Height);
+        }
+        bool bounded = frames != null || o.Seconds != null;
+        // The game's bench counts frames of play; the scenes' count every frame.
+        bool gameBench = o.Bench && o.Autoplay;
+        if (replay != null)
+        {
+            if (frames == 0) return 0;
+        }
+        else if (o.Headless)
+        {
+            if (!bounded && o.Levels == null) frames = DefaultHeadlessFrames;
+        }
+        else
+        {
+            if (!bounded && o.Screenshot != null) frames = DefaultScreenshotFrames;
+            if (!bounded && o.Bench && !gameBench) frames = DefaultBenchFrames + BenchWarmup;
+            if (frames == 0) return 0;
+        }
+        using var record = RecordAudio(o);
+        var bench = o.Bench ? new BenchFrames() : null;
+        int? benchLevel = null;
+        Autoplay? play = null;
         InputRecorder? recorder = null;
+        HostBackend backend = o.Headless
+            ? new HeadlessBackend()
+            : new DesktopBackend(new WindowOptions
+            {
+                FullScreen = o.FullScreen,
+                Icons = GameIcon.WindowSizes.Select(GameIcon.Draw).ToArray(),
+                Paced = !o.Bench, // measure, do not pace
+                // The window keeps every session, so F9 can hand one over whenever the player meets something.
+                SaveRecording = () => { if (recorder != null) SaveSession(recorder, dataDir); },
+            }, display);
+        if (replay != null) backend = new ReplayBackend(backend, replay.Input);
+        using var host = new Host(backend, new HostOptions
+        {
+            Width = size.w, Height = size.h, DataFolder = dataDir, SavesInMemory = replay != null,
+            Frames = frames, Seconds = o.Seconds, ScreenshotPath = o.Screenshot, Audio = record,
+            FrameTimed = bench == null ? null : t =>
+            {
+                if (gameBench && GameController.State != GameState.Playing) return;
+                benchLevel ??= GameController.Level;
+                bench.Add(t);
+            },
+            StopWhen = o.Autoplay ? () => play?.Stopped == true || (gameBench && !bounded && bench!.Count >= DefaultBenchFrames + BenchWarmup) : null,
+        });
         int code;
         try
         {
-            var screen = replay?.Recording;
-            using var host = new HeadlessHost(replay != null ? null : dataDir, width: screen?.Width ?? Screen.DefaultWidth, height: screen?.Height ?? Screen.DefaultHeight);
-            using var record = RecordAudio(o);
-            if (replay != null) replay.Start();
-            else if (o.RecordInput != null) recorder = Record(o, host.Input, null);
-            Boot(o, dataDir, replay);
-            int? budget = o.Frames ?? (o.Seconds is float s ? (int)MathF.Ceiling(s / host.FrameDelta) : null);
-            if (replay != null) code = ReplayHeadless(o, host, replay, budget);
-            else if (o.Autoplay) code = AutoplayHeadless(o, host, budget);
-            else
+            code = host.Run(() =>
             {
-                host.Step(budget ?? DefaultHeadlessFrames);
-                code = 0;
-            }
+                if (replay != null) replay.Start();
+                else if (!o.Demo && !(o.Bench && !o.Autoplay) && (o.RecordInput != null || !o.Headless))
+                    recorder = Record(o, host.Input, host.Gamepad);
+                Boot(o, dataDir, replay);
+                if (!o.Autoplay) return;
+                // The autoplay takes the pointer: the window's mouse, keys and gamepad no longer steer.
+                var pointer = new ScriptedInput();
+                if (recorder != null) { recorder.Input = pointer; recorder.Gamepad = null; }
+                else { host.Input = pointer; host.Gamepad = null; }
+                play = BeginAutoplay(pointer, o);
+                if (!o.Headless) play.ScreenPause = WatchedScreenPause;
+            });
         }
         catch (HostFaultException e)
         {
-            code = Fail(e.InnerException == null ? e.Message : $"{e.Message}\n{e.InnerException}", 1);
+            // A run that failed is kept too: it is the one someone will want to see again.
+            return SaveRecording(o, recorder, Fail(e.InnerException == null ? e.Message : $"{e.Message}\n{e.InnerException}", 1));
         }
-        // A run that failed is kept too: it is the one someone will want to see again.
-        return SaveRecording(o, recorder, code);
+        replay?.LogEnd(o.Replay!);
+        code = SaveRecording(o, recorder, code);
+        if (bench != null)
+            PrintBench(o.Demo ? "demo" : gameBench ? $"autoplay at level {benchLevel?.ToString(CultureInfo.InvariantCulture) ?? "?"}, frames of play" : "2000 instances of 10 meshes", bench);
+        if (play?.Failure != null) return Fail("autoplay: " + play.Failure, 1);
+        if (o.Headless && o.Levels is int want && play?.Finished != true)
+            return Fail($"autoplay: stopped after {host.Frames} frames with {play?.Completed.Count ?? 0} of {want} levels completed.", 1);
+        return code;
     }
 
-    /// <summary>Plays the recording to its end (or the frames asked for), printing the line of each level it completes.</summary>
-    static int ReplayHeadless(AppOptions o, HeadlessHost host, Replay replay, int? budget)
-    {
-        long frames = 0;
-        while ((budget == null || frames < budget) && replay.Input.BeginFrame() is float dt)
-        {
-            host.FrameDelta = dt;
-            host.Step();
-            frames++;
-        }
-        replay.LogEnd(o.Replay!);
-        return 0;
-    }
-
-    /// <summary>A recorder between the game and <paramref name="input"/>, taking the run's start as it is now (after the saves open, before the game boots).</summary>
+    /// <summary>A recorder between the game and the host's input, taking the run's start as it is now (the saves open, the game not yet booted).</summary>
     static InputRecorder Record(AppOptions o, IInputSource? input, IGamepadSource? pad)
     {
         var recorder = new InputRecorder(Recordings.GameVersion, Recordings.PlayOptions(o)) { Input = input, Gamepad = pad };
@@ -185,43 +245,24 @@ public static class Runner
         }
     }
 
-    /// <summary>
-    /// Plays until the requested levels are done, printing one line per completed level. Without
-    /// --levels the run lasts as long as any headless run; the autoplay's own bounds end a stuck game.
-    /// </summary>
-    static int AutoplayHeadless(AppOptions o, HeadlessHost host, int? budget)
-    {
-        var play = BeginAutoplay(host.Input, o);
-        long limit = budget ?? (o.Levels != null ? long.MaxValue : DefaultHeadlessFrames);
-        long frames = 0;
-        while (!play.Stopped && frames < limit)
-        {
-            host.Step();
-            frames++;
-        }
-        if (play.Failure != null) return Fail("autoplay: " + play.Failure, 1);
-        if (o.Levels is int want && !play.Finished)
-            return Fail($"autoplay: stopped after {frames} frames with {play.Completed.Count} of {want} levels completed.", 1);
-        return 0;
-    }
-
     /// <summary>The autoplay the options ask for, printing one line per completed level.</summary>
     static Autoplay BeginAutoplay(ScriptedInput pointer, AppOptions o)
     {
-        var play = Autoplay.Begin(pointer, o.Levels ?? 0, o.LevelTimeout);
+        // The option was checked before the run began: an unknown name never reaches here.
+        var plan = AutoplayPlanOption.TryParse(o.AutoplayPlan, out var named) ? named : AutoplayPlan.Mixed;
+        var play = Autoplay.Begin(pointer, o.Levels ?? 0, o.LevelTimeout, plan);
         play.LevelDone += level => Console.WriteLine(level.ToString());
         return play;
     }
 
     /// <summary>With --record-audio, the mix of the run goes to the WAV file, completed when the run ends.</summary>
-    static IDisposable? RecordAudio(AppOptions o)
+    static WavRecorder? RecordAudio(AppOptions o)
     {
         if (o.RecordAudio == null) return null;
         var full = Path.GetFullPath(o.RecordAudio);
         var dir = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         var wav = new WavRecorder(full);
-        Audio.SetOutput(wav);
         Log.Info($"Recording the sound of the run to {full}");
         return wav;
     }
@@ -263,69 +304,6 @@ public static class Runner
             GameContent.Register();
             Scenes.LoadNow(SceneCatalog.Startup);
         }
-    }
-
-    /// <summary>Exit code of a window run that cannot open its window.</summary>
-    public const int NoDisplayExit = 3;
-
-    static int RunWindow(AppOptions o, string dataDir, (int w, int h) size, Replay? replay)
-    {
-        if (replay != null) size = (replay.Recording.Width, replay.Recording.Height);
-        InputRecorder? recorder = null;
-        // Asked before the native library tries, which would bring the process down.
-        if (DisplayCheck.Problem() is string why)
-            return Fail($"cannot open the window: {why}. Run with --headless, or under a virtual screen (xvfb-run -a ...).", NoDisplayExit);
-        int? frames = o.Frames;
-        bool bounded = frames != null || o.Seconds != null;
-        // A replay's screenshot shows where it ends.
-        if (!bounded && o.Screenshot != null && replay == null) frames = DefaultScreenshotFrames;
-        // The game's bench counts frames of play; the scenes' count every frame.
-        bool gameBench = o.Bench && o.Autoplay;
-        if (!bounded && o.Bench && !gameBench) frames = DefaultBenchFrames + BenchWarmup;
-        if (frames == 0) return 0;
-        var bench = o.Bench ? new BenchFrames() : null;
-        int? benchLevel = null;
-        Autoplay? play = null;
-        var window = new WindowOptions
-        {
-            Width = size.w, Height = size.h, FullScreen = o.FullScreen,
-            Icons = GameIcon.WindowSizes.Select(GameIcon.Draw).ToArray(),
-            Frames = frames, Seconds = o.Seconds, ScreenshotPath = o.Screenshot, DataFolder = dataDir,
-            Paced = !o.Bench, // measure, do not pace
-            FrameTimed = bench == null ? null : t =>
-            {
-                if (gameBench && GameController.State != GameState.Playing) return;
-                benchLevel ??= GameController.Level;
-                bench.Add(t);
-            },
-            StopWhen = replay != null ? () => replay.Input.Finished
-                : o.Autoplay ? () => play?.Stopped == true || (gameBench && !bounded && bench!.Count >= DefaultBenchFrames + BenchWarmup) : null,
-            Replay = replay?.Input,
-            SavesInMemory = replay != null,
-            // The window keeps every session, so F9 can hand one over whenever the player meets something.
-            SaveRecording = () => { if (recorder != null) SaveSession(recorder, dataDir); },
-        };
-        int code = DesktopHost.Run(window, () =>
-        {
-            if (replay != null) replay.Start();
-            else if (!o.Demo && !(o.Bench && !o.Autoplay)) recorder = Record(o, Input.Source, Gamepad.Source);
-            Boot(o, dataDir, replay);
-            if (o.Autoplay)
-            {
-                // The autoplay takes the pointer: the window's mouse, keys and gamepad no longer steer.
-                var pointer = new ScriptedInput();
-                if (recorder != null) { recorder.Input = pointer; recorder.Gamepad = null; }
-                else { Input.Source = pointer; Gamepad.Source = null; }
-                play = BeginAutoplay(pointer, o);
-                play.ScreenPause = WatchedScreenPause;
-            }
-        });
-        if (replay != null) replay.LogEnd(o.Replay!);
-        code = SaveRecording(o, recorder, code);
-        if (bench != null)
-            PrintBench(o.Demo ? "demo" : gameBench ? $"autoplay at level {benchLevel?.ToString(CultureInfo.InvariantCulture) ?? "?"}, frames of play" : "2000 instances of 10 meshes", bench);
-        if (play?.Failure != null) return Fail("autoplay: " + play.Failure, 1);
-        return code;
     }
 
     /// <summary>Frame times with the draw figures of the same frames.</summary>

@@ -15,6 +15,7 @@ internal sealed class RaylibInput : IInputSource, IGamepadSource
     static readonly (Key key, KeyboardKey rl)[] keys = BuildKeys();
     static readonly Dictionary<KeyboardKey, Key> byRaylibKey = keys.ToDictionary(k => k.rl, k => k.key);
     readonly HashSet<KeyboardKey> queued = new();
+    bool sampled;
     /// <summary>Keys whose system repeat the interface uses (the caret keys).</summary>
     static readonly KeyboardKey[] repeating = { KeyboardKey.Left, KeyboardKey.Right };
 
@@ -34,16 +35,6 @@ internal sealed class RaylibInput : IInputSource, IGamepadSource
             if (Enum.TryParse<KeyboardKey>(name, out var rl)) list.Add((k, rl));
         }
         return list.ToArray();
-    }
-
-    bool sampled;
-
-    /// <summary>Whether the game read the window's input since the last call (directly or through a recorder).</summary>
-    public bool TakeSampled()
-    {
-        bool was = sampled;
-        sampled = false;
-        return was;
     }
 
     public void Sample(InputSnapshot into)
@@ -81,7 +72,15 @@ internal sealed class RaylibInput : IInputSource, IGamepadSource
         into.Scroll = Rl.GetMouseWheelMove();
     }
 
-    /// <summary>Reads the queue of keys pressed since the last frame (done by <see cref="Sample"/>; the host calls it when another source feeds the game).</summary>
+    /// <summary>Whether the game read this source since the last call (else another source fed it).</summary>
+    public bool TakeSampled()
+    {
+        bool was = sampled;
+        sampled = false;
+        return was;
+    }
+
+    /// <summary>Reads the queue of keys pressed since the last frame (done by <see cref="Sample"/>; the window calls it when another source feeds the game).</summary>
     public void DrainQueue()
     {
         queued.Clear();

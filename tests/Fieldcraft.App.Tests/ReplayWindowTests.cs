@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 
@@ -8,22 +7,7 @@ namespace Fieldcraft.App.Tests;
 [Collection(WindowRun.Collection)]
 public class ReplayWindowTests
 {
-    static string Read(string path)
-    {
-        using var s = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        return new StreamReader(s).ReadToEnd();
-    }
-
-    static bool WaitFor(Func<bool> done, int seconds)
-    {
-        var until = DateTime.UtcNow.AddSeconds(seconds);
-        while (DateTime.UtcNow < until)
-        {
-            if (done()) return true;
-            Thread.Sleep(100);
-        }
-        return done();
-    }
+    static string Read(string path) => DisplayTests.Read(path);
 
     // The level and coins the run saved (the coins' default, 90, when none were ever stored).
     static (int level, int coins) Saved(string dataDir)
@@ -49,24 +33,20 @@ public class ReplayWindowTests
     public void Clicks_and_keys_in_the_window_recorded_and_replayed_headless_reach_the_same_level_and_coins_and_F9_saves_the_session()
     {
         using var dir = new TempFolder();
-        using var screen = VirtualScreen.Start(576, 1024, dir.File("display"));
+        using var screen = VirtualScreen.Start(576, 1024);
         var data = dir.File("data");
         var recording = dir.File("session.replay");
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        psi.ArgumentList.Add(BuiltApp.AppPath());
-        foreach (var a in new[] { "--seconds", "16", "--data-dir", data, "--record-input", recording }) psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = screen.Display;
-        psi.Environment["XAUTHORITY"] = screen.Authority;
-        using var app = Process.Start(psi)!;
+        using var app = screen.RunApp("--seconds", "16", "--data-dir", data, "--record-input", recording);
         var err = app.StandardError.ReadToEndAsync();
         var log = Path.Combine(data, "fieldcraft.log");
         try
         {
-            if (!WaitFor(() => File.Exists(log) && Read(log).Contains("Field half-size"), 60))
+            // Waiting ends as soon as the game does: a window that could not open has nothing to wait for.
+            if (!DisplayTests.WaitFor(() => app.HasExited || (File.Exists(log) && Read(log).Contains("Field half-size")), 60) || app.HasExited)
             {
-                app.Kill(true);
+                if (!app.HasExited) app.Kill(true);
                 app.WaitForExit();
-                Assert.Fail($"the game did not start (exit {app.ExitCode}): {err.Result}");
+                Assert.Fail($"the game did not start (exit {app.ExitCode}): {err.Result} [{screen}]");
             }
             Thread.Sleep(1000);
             using var x = new FakeInput(screen);

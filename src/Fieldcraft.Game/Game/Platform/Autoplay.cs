@@ -33,6 +33,8 @@ public sealed partial class Autoplay : Behaviour
     public float? LevelTimeLimit;
     /// <summary>Game seconds the level-completed screen is left up before Next is pressed (lets a watcher read it).</summary>
     public float ScreenPause = 0.5f;
+    /// <summary>How the levels are played.</summary>
+    public AutoplayPlan Plan;
 
     readonly LevelWatch watch = new();
     public readonly List<AutoplayLevel> Completed = new();
@@ -46,13 +48,14 @@ public sealed partial class Autoplay : Behaviour
     public bool Stopped => Finished || Failure != null;
 
     /// <summary>A driver on its own object that survives scene loads, pressing through <paramref name="pointer"/>.</summary>
-    public static Autoplay Begin(ScriptedInput pointer, int levels = 0, float? levelTimeLimit = null)
+    public static Autoplay Begin(ScriptedInput pointer, int levels = 0, float? levelTimeLimit = null, AutoplayPlan plan = AutoplayPlan.Mixed)
     {
         var o = new SceneObject(nameof(Autoplay)) { SurviveLoads = true };
         var a = o.AddComponent<Autoplay>();
         a.input = pointer;
         a.LevelsToPlay = levels;
         a.LevelTimeLimit = levelTimeLimit;
+        a.Plan = plan;
         a.watch.LevelBegun += a.BeginLevel;
         a.watch.LevelDone += a.EndLevel;
         return a;

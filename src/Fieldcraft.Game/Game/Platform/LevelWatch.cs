@@ -55,9 +55,14 @@ public sealed class LevelWatch
         InLevel = false;
         var house = World.FindFirst<House>();
         bool byHouse = house != null && house.won && World.FindFirst<BotBuy>() is { accepted: true };
+        // The level's own count, taken as it completed: a watch that looks after the level spawner never
+        // sees the last sale of a field sold out in a frame of play.
+        if (World.FindFirst<LevelTally>() is { HasResult: true } tally) Sold = Math.Max(Sold, tally.Sold);
+        // The board as the level ended: the rivals stop with the level.
+        int place = LeaderBoardData.PlayerPlace(LeaderBoardData.GetDatas(), out int of);
         var done = new AutoplayLevel(Level, byHouse, Sold, A.LS.TotalCarrotNumber,
             house != null ? Math.Min(house.size, house.fullsize) : 0, house?.fullsize ?? 0, Purchase.Made - levelStartPurchases, Data.Coin.I(),
-            (float)(Clock.TimeExact - LevelStartTime), Clock.FrameCount - levelStartFrame);
+            place, of, (float)(Clock.TimeExact - LevelStartTime), Clock.FrameCount - levelStartFrame);
         Completed.Add(done);
         LevelDone?.Invoke(done);
     }
