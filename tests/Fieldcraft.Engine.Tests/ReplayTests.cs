@@ -108,6 +108,34 @@ public class ReplayTests
         Assert.Contains("option time-limit 120\n", text);
     }
 
+    // A window that keeps losing the focus and being made smaller while a recording plays in it.
+    sealed class RestlessWindow : HeadlessBackend
+    {
+        public override bool Interactive => true;
+        public override void BeforeFrame()
+        {
+            Screen.SetVisible(Clock.FrameCount % 2 == 0);
+            Screen.SetSize(320, 240);
+        }
+    }
+
+    [Fact]
+    public void A_replaying_window_that_loses_the_focus_or_is_resized_plays_what_was_recorded()
+    {
+        var (seen, recording) = PlaySession();
+        var again = new List<string>();
+        Action<bool> pause = shown => Clock.TimeScale = shown ? 1f : 0f;
+        Screen.VisibilityChanged += pause;
+        try
+        {
+            using var host = new Host(new ReplayBackend(new RestlessWindow(), new ReplayInput(recording)),
+                new HostOptions { Width = recording.Width, Height = recording.Height, Frames = recording.Frames, FrameTimed = _ => again.Add(Seen()) });
+            Assert.Equal(0, host.Run());
+        }
+        finally { Screen.VisibilityChanged -= pause; }
+        Assert.Equal(seen, again);
+    }
+
     [Fact]
     public void A_run_on_a_fixed_step_writes_its_frame_time_once_and_the_saved_game_it_began_with()
     {
