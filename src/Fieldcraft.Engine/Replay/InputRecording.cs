@@ -67,23 +67,23 @@ public sealed class InputRecording
     /// <summary>The recording's text, every line ended by a newline.</summary>
     public string ToText()
     {
-        var sb = new StringBuilder(64 + Events.Count * 20 + (Prefs?.Length ?? 0));
-        var sum = new Checksum();
-        void Line(string line)
+        var inv = CultureInfo.InvariantCulture;
+        // Written straight into one buffer: an hour of a window's session is some 400,000 lines.
+        var sb = new StringBuilder(64 + Events.Count * 24 + (Prefs?.Length ?? 0));
+        sb.Append(inv, $"{Magic} {FormatVersion}\ngame {GameVersion}\nseed {Seed}\nscreen {Width} {Height}\n");
+        foreach (var (k, v) in Options) sb.Append(inv, $"option {k} {v}\n");
+        sb.Append("remote-config ").Append(RemoteConfig ?? "none").Append('\n');
+        if (Prefs != null) sb.Append("prefs ").Append(Prefs).Append('\n');
+        sb.Append("events\n");
+        foreach (var e in Events)
         {
-            sb.Append(line).Append('\n');
-            sum.Add(line);
+            sb.Append(inv, $"{e.Frame} ");
+            Describe(sb, e);
+            sb.Append('\n');
         }
-        Line($"{Magic} {FormatVersion}");
-        Line("game " + GameVersion);
-        Line("seed " + Seed.ToString(CultureInfo.InvariantCulture));
-        Line($"screen {I(Width)} {I(Height)}");
-        foreach (var (k, v) in Options) Line($"option {k} {v}");
-        Line("remote-config " + (RemoteConfig ?? "none"));
-        if (Prefs != null) Line("prefs " + Prefs);
-        Line("events");
-        foreach (var e in Events) Line(I(e.Frame) + " " + Describe(e));
-        sb.Append("end ").Append(I(Frames)).Append(' ').Append(sum.Hex(Frames)).Append('\n');
+        var sum = new Checksum();
+        foreach (var chunk in sb.GetChunks()) sum.Add(chunk.Span);
+        sb.Append(inv, $"end {Frames} {sum.Hex(Frames)}\n");
         return sb.ToString();
     }
 
@@ -95,34 +95,49 @@ public sealed class InputRecording
         SafeFile.WriteAtomic(path, Utf8.GetBytes(ToText()));
     }
 
-    static string Describe(InputEvent e) => e.Kind switch
+    static void Describe(StringBuilder sb, InputEvent e)
     {
-        InputEventKind.FrameTime => "dt " + F(e.X),
-        InputEventKind.Size => $"size {F(e.X)} {F(e.Y)}",
-        InputEventKind.Visible => "visible " + I(e.Code),
-        InputEventKind.Pointer => $"pointer {F(e.X)} {F(e.Y)}",
-        InputEventKind.ButtonDown => "down " + ButtonName(e.Code),
-        InputEventKind.ButtonUp => "up " + ButtonName(e.Code),
-        InputEventKind.Click => "click " + ButtonName(e.Code),
-        InputEventKind.KeyDown => "keydown " + (Key)e.Code,
-        InputEventKind.KeyUp => "keyup " + (Key)e.Code,
-        InputEventKind.KeyTap => "tap " + (Key)e.Code,
-        InputEventKind.KeyRepeat => "repeat " + (Key)e.Code,
-        InputEventKind.Typed => "type " + JsonSerializer.Serialize(e.Text ?? ""),
-        InputEventKind.Scroll => "scroll " + F(e.X),
-        InputEventKind.Pad => "pad " + I(e.Code),
-        InputEventKind.Stick => $"stick {F(e.X)} {F(e.Y)}",
-        InputEventKind.PadDown => "paddown " + (PadButton)e.Code,
-        InputEventKind.PadUp => "padup " + (PadButton)e.Code,
-        InputEventKind.PadTap => "padtap " + (PadButton)e.Code,
-        _ => throw new ArgumentOutOfRangeException(nameof(e), e.Kind, "no word for this kind"),
-    };
+        var inv = CultureInfo.InvariantCulture;
+        // Floats as the shortest text that reads back as the same float.
+        switch (e.Kind)
+        {
+            case InputEventKind.FrameTime: sb.Append(inv, $"dt {e.X}"); break;
+            case InputEventKind.Size: sb.Append(inv, $"size {e.X} {e.Y}"); break;
+            case InputEventKind.Visible: sb.Append(inv, $"visible {e.Code}"); break;
+            case InputEventKind.Pointer: sb.Append(inv, $"pointer {e.X} {e.Y}"); break;
+            case InputEventKind.ButtonDown: sb.Append("down ").Append(ButtonNames[e.Code]); break;
+            case InputEventKind.ButtonUp: sb.Append("up ").Append(ButtonNames[e.Code]); break;
+            case InputEventKind.Click: sb.Append("click ").Append(ButtonNames[e.Code]); break;
+            case InputEventKind.KeyDown: sb.Append("keydown ").Append(KeyName(e.Code)); break;
+            case InputEventKind.KeyUp: sb.Append("keyup ").Append(KeyName(e.Code)); break;
+            case InputEventKind.KeyTap: sb.Append("tap ").Append(KeyName(e.Code)); break;
+            case InputEventKind.KeyRepeat: sb.Append("repeat ").Append(KeyName(e.Code)); break;
+            case InputEventKind.Typed: sb.Append("type \"").Append(JsonEncodedText.Encode(e.Text ?? "").Value).Append('"'); break;
+            case InputEventKind.Scroll: sb.Append(inv, $"scroll {e.X}"); break;
+            case InputEventKind.Pad: sb.Append(inv, $"pad {e.Code}"); break;
+            case InputEventKind.Stick: sb.Append(inv, $"stick {e.X} {e.Y}"); break;
+            case InputEventKind.PadDown: sb.Append("paddown ").Append(PadName(e.Code)); break;
+            case InputEventKind.PadUp: sb.Append("padup ").Append(PadName(e.Code)); break;
+            case InputEventKind.PadTap: sb.Append("padtap ").Append(PadName(e.Code)); break;
+            default: throw new ArgumentOutOfRangeException(nameof(e), e.Kind, "no word for this kind");
+        }
+    }
+
+    // The names once, not an enum's text made again for every line.
+    static readonly string[] KeyNames = Names<Key>(), PadNames = Names<PadButton>();
+    static string KeyName(int k) => KeyNames[k];
+    static string PadName(int b) => PadNames[b];
+
+    static string[] Names<T>() where T : struct, Enum
+    {
+        var values = Enum.GetValues<T>();
+        var names = new string[values.Max(v => Convert.ToInt32(v, CultureInfo.InvariantCulture)) + 1];
+        foreach (var v in values) names[Convert.ToInt32(v, CultureInfo.InvariantCulture)] = v.ToString();
+        return names;
+    }
 
     static readonly string[] ButtonNames = { "primary", "secondary", "middle" };
-    static string ButtonName(int b) => ButtonNames[b];
     static string I(int v) => v.ToString(CultureInfo.InvariantCulture);
-    // The shortest text that reads back as the same float.
-    static string F(float v) => v.ToString(CultureInfo.InvariantCulture);
 
     // ---- Reading ----------------------------------------------------------------------------------
 
@@ -262,8 +277,14 @@ public sealed class InputRecording
 
     static string ReadText(string json, int at)
     {
-        try { return JsonSerializer.Deserialize<string>(json) ?? throw Damaged(at, "typed text is not a string"); }
-        catch (JsonException) { throw Damaged(at, "typed text is not a JSON string"); }
+        try
+        {
+            var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(json));
+            if (reader.Read() && reader.TokenType == JsonTokenType.String && reader.GetString() is string text && !reader.Read()) return text;
+        }
+        catch (JsonException) { }
+        catch (InvalidOperationException) { }
+        throw Damaged(at, "typed text is not a JSON string");
     }
 
     static BadRecordingException Damaged(int index, string what) => new($"is damaged (line {index + 1}: {what})");
@@ -274,10 +295,24 @@ public sealed class InputRecording
     sealed class Checksum
     {
         ulong h = 14695981039346656037UL;
+        readonly Encoder encoder = Utf8.GetEncoder();
+        readonly byte[] bytes = new byte[4096];
+
+        public void Add(ReadOnlySpan<char> text)
+        {
+            // In pieces through one buffer, a character split between two pieces kept whole by the encoder.
+            while (true)
+            {
+                encoder.Convert(text, bytes, flush: false, out int used, out int written, out bool completed);
+                foreach (var b in bytes.AsSpan(0, written)) h = (h ^ b) * 1099511628211UL;
+                text = text[used..];
+                if (completed && text.IsEmpty) return;
+            }
+        }
 
         public void Add(string line)
         {
-            foreach (var b in Utf8.GetBytes(line)) h = (h ^ b) * 1099511628211UL;
+            Add(line.AsSpan());
             h = (h ^ (byte)'\n') * 1099511628211UL;
         }
 
