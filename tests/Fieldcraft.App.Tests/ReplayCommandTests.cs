@@ -120,6 +120,9 @@ public class ReplayCommandTests
     [InlineData("--replay plays the options it was recorded with; leave out --time-limit", "--headless", "--replay", "r.txt", "--time-limit", "30")]
     [InlineData("--replay is not recorded again; leave out --record-input", "--headless", "--replay", "r.txt", "--record-input", "s.txt")]
     [InlineData("--replay r.txt does not exist", "--headless", "--replay", "r.txt")]
+    [InlineData("--replay / is a folder, not a recording", "--headless", "--replay", "/")]
+    [InlineData("--record-input cannot write /tmp: it is a folder.", "--headless", "--record-input", "/tmp")]
+    [InlineData("--record-input keeps a run of the game; leave out --demo and --bench", "--demo", "--record-input", "r.txt")]
     public void Replay_and_seed_options_that_cannot_run_exit_2_with_one_line(string message, params string[] args)
     {
         using var app = new AppRun();
