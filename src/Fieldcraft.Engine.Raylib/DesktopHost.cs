@@ -8,7 +8,8 @@ namespace Fieldcraft.Engine.Raylib;
 /// <summary>
 /// Runs the frame loop in a native window on the real clock: devices feed the input state, each frame
 /// draws the scene, the world labels, the interface and the GUI pass. F3 shows the colliders as wire shapes,
-/// F11 toggles full screen, F12 saves a screenshot into the data folder; closing the window runs the quit hooks.
+/// F11 toggles full screen, F12 saves a screenshot into the data folder (each on the key <see cref="KeyBindings"/>
+/// gives it); closing the window runs the quit hooks.
 /// </summary>
 public static class DesktopHost
 {
@@ -126,9 +127,10 @@ public static class DesktopHost
                 last = now;
                 frames++;
                 // The window's own keys, from the queue of pressed keys, so a quick tap counts as it does in the game.
-                if (input.WasPressed(KeyboardKey.F3)) PhysicsDebugView.Enabled = !PhysicsDebugView.Enabled;
-                if (input.WasPressed(KeyboardKey.F11)) Screen.FullScreen = !Screen.FullScreen;
-                if (input.WasPressed(KeyboardKey.F12)) f12Pending = Path.Combine(o.DataFolder, Screenshot.TimestampedName());
+                if (input.WasPressed(KeyBindings.Of(KeyBindings.Colliders))) PhysicsDebugView.Enabled = !PhysicsDebugView.Enabled;
+                if (input.WasPressed(KeyBindings.Of(KeyBindings.FullScreen))) Screen.FullScreen = !Screen.FullScreen;
+                if (input.WasPressed(KeyBindings.Of(KeyBindings.Screenshot))) f12Pending = Path.Combine(o.DataFolder, Screenshot.TimestampedName());
+                else if (input.WasPressed(KeyboardKey.F12)) DropLibraryCapture(o.DataFolder);
                 if (f12Pending != null) { KeepF12Capture(o.DataFolder, f12Pending); f12Pending = null; }
                 if (lastFrame || QuitRequest.Requested) break;
                 if (o.StopWhen?.Invoke() == true)
@@ -196,6 +198,17 @@ public static class DesktopHost
     /// counter starting again each run; give the newest one a time-stamped name so earlier ones are kept.
     /// Without that built-in capture, take one ourselves.
     /// </summary>
+    // The library saves a picture on F12 whatever the key map says; with the screenshot on another key, F12's is not wanted.
+    static void DropLibraryCapture(string folder)
+    {
+        try
+        {
+            foreach (var f in new DirectoryInfo(folder).GetFiles("screenshot*.png"))
+                if (DateTime.UtcNow - f.LastWriteTimeUtc < TimeSpan.FromSeconds(5)) f.Delete();
+        }
+        catch (IOException e) { Log.Warning($"The window's own capture was not removed: {e.Message}"); }
+    }
+
     static void KeepF12Capture(string folder, string target)
     {
         try
