@@ -24,7 +24,8 @@ public static class TuningPanel
         var root = settings.SceneObject;
         root.AddComponent<UiRect>();
         root.AddComponent<UiCanvas>().SortOrder = SortOrder;
-        root.AddComponent<CanvasFit>();
+        // The tuning panel keeps its portrait card: it grows with the interface scale only where that fits.
+        root.AddComponent<CanvasFit>().wide = false;
 
         var panel = new SceneObject("Panel", root.Transform);
         var panelRect = panel.AddComponent<UiRect>().Stretch();

@@ -43,8 +43,8 @@ public partial class GameSettings
     protected override void OnUpdate()
     {
         if (!keyboard) return;
-        if (Input.GetKeyDown(Key.F2)) { Input.Consume(Key.F2); Settings(); }
-        else if (open && Input.GetKeyDown(Key.Escape)) { Input.Consume(Key.Escape); Done(); }
+        if (KeyBindings.Down(GameKeys.Tuning)) { KeyBindings.Consume(GameKeys.Tuning); Settings(); }
+        else if (open && KeyBindings.Down(GameKeys.Back)) { KeyBindings.Consume(GameKeys.Back); Done(); }
     }
 
     /// <summary>The Settings button: closes the panel when it is showing, else opens it.</summary>

@@ -72,16 +72,16 @@ public class CanvasZone : MB
     // The number keys press the four buy buttons as a click would: only an enabled button buys.
     void Keys()
     {
-        Press(Key.Digit1, LvlButton);
-        Press(Key.Digit2, CapButton);
-        Press(Key.Digit3, FanSpeedButton);
-        Press(Key.Digit4, FanScaleButton);
+        Press(GameKeys.Buy1, LvlButton);
+        Press(GameKeys.Buy2, CapButton);
+        Press(GameKeys.Buy3, FanSpeedButton);
+        Press(GameKeys.Buy4, FanScaleButton);
     }
 
-    static void Press(Key key, UiPushButton? button)
+    static void Press(string action, UiPushButton? button)
     {
-        if (!Input.GetKeyDown(key)) return;
-        Input.Consume(key);
+        if (!KeyBindings.Down(action)) return;
+        KeyBindings.Consume(action);
         if (button.IsAlive() && button!.IsInteractable) button.Click();
         else if (button != null) Sfx.Refuse(); // the key of a grey button: heard, nothing bought
     }

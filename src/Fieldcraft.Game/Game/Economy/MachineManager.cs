@@ -165,8 +165,8 @@ public class MachineManager : MB
         SetInteractable(z.CapButton, coins >= z.CapPriceInt && !maxcap);
         // The keys on the buttons' badges.
         if (!IsPlaying) return;
-        if (Input.GetKeyDown(Key.Digit1) && z.LvlButton != null && z.LvlButton.IsInteractable) UpgradeSpeed();
-        else if (Input.GetKeyDown(Key.Digit2) && z.CapButton != null && z.CapButton.IsInteractable) UpgradeCap();
+        if (KeyBindings.Down(GameKeys.Buy1) && z.LvlButton != null && z.LvlButton.IsInteractable) UpgradeSpeed();
+        else if (KeyBindings.Down(GameKeys.Buy2) && z.CapButton != null && z.CapButton.IsInteractable) UpgradeCap();
     }
 
     static void SetInteractable(UiPushButton? b, bool on)

@@ -61,9 +61,9 @@ public class SettingsPanel : MB
 
     protected override void OnUpdate()
     {
-        if (Input.GetKeyDown(Key.Escape))
+        if (KeyBindings.Down(GameKeys.Back))
         {
-            Input.Consume(Key.Escape);
+            KeyBindings.Consume(GameKeys.Back);
             Close();
         }
         else if (mute != null && mute.IsOn != Audio.Muted) mute.SetWithoutNotify(Audio.Muted);
