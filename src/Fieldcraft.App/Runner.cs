@@ -187,6 +187,7 @@ public static class Runner
         var window = new WindowOptions
         {
             Width = size.w, Height = size.h, FullScreen = o.FullScreen,
+            Icons = GameIcon.WindowSizes.Select(GameIcon.Draw).ToArray(),
             Frames = frames, Seconds = o.Seconds, ScreenshotPath = o.Screenshot, DataFolder = dataDir,
             Paced = !o.Bench, // measure, do not pace
             FrameTimed = bench == null ? null : t =>

@@ -42,6 +42,7 @@ public static class DesktopHost
             Log.Error("The window could not be opened (no display or no OpenGL 3.3).");
             return 3;
         }
+        WindowIcon.Set(o.Icons);
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetWindowMinSize(240, 320);
         // The loop below brings the window to the wanted state.
@@ -54,7 +55,7 @@ public static class DesktopHost
         var ui = new Renderer2D(textures, fonts);
         var list = new DrawList2D();
         TextMetrics.Current = fonts;
-        Log.Info($"Fonts: {fonts.RegularPath ?? "built-in"}, bold {fonts.BoldPath ?? "built-in"}");
+        Log.Info($"Fonts: {fonts.Regular}; bold {fonts.Bold}");
         if (RaylibAudioOutput.TryOpen() is { } sound) Audio.SetOutput(sound);
         var input = new RaylibInput();
         Input.Source = input;

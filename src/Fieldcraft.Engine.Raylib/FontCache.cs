@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
@@ -28,16 +27,28 @@ internal sealed unsafe class FontCache : ITextMetrics, IDisposable
     readonly Dictionary<Font, Face> faces = new(ReferenceEqualityComparer.Instance);
     readonly Face regular, bold;
 
-    public string? RegularPath => regular.Path;
-    public string? BoldPath => bold.Path;
+    /// <summary>The regular and bold faces in use and why, for the log.</summary>
+    public FontChoice Regular { get; }
+    public FontChoice Bold { get; }
 
-    public FontCache()
+    public FontCache() : this(new FontLookup()) { }
+
+    public FontCache(FontLookup lookup)
     {
-        regular = Open(FindSystemFont(false));
-        bold = Open(FindSystemFont(true) ?? regular.Path);
+        var r = lookup.Find(false);
+        var b = lookup.Find(true);
+        if (b.Path == null && r.Path != null) b = r with { Why = "the regular face (no bold one found)" };
+        regular = Open(r.Path);
+        bold = Open(b.Path);
+        Regular = Loaded(regular, r);
+        Bold = Loaded(bold, b);
         faces[Font.Default] = regular;
         faces[Font.DefaultBold] = bold;
     }
+
+    // A file that gave no glyphs leaves the face built in: the log says so rather than naming the file.
+    static FontChoice Loaded(Face f, FontChoice c) =>
+        c.Path != null && f.Path == null ? new(null, $"{c.Path} ({c.Why}) gave no glyphs") : c;
 
     static int[] BuildCodepoints()
     {
@@ -47,65 +58,6 @@ internal sealed unsafe class FontCache : ITextMetrics, IDisposable
         list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x25B2, 0x25BC, 0x2605, 0x2713 });
         return list.ToArray();
     }
-
-    /// <summary>fontconfig's choice for sans (bold), else the usual DejaVu and Liberation paths; none means the built-in face.</summary>
-    internal static string? FindSystemFont(bool bold)
-    {
-        var chosen = AskFontconfig(bold ? "sans:bold" : "sans");
-        if (chosen != null) return chosen;
-
-        string[] names = bold
-            ? new[] { "DejaVuSans-Bold.ttf", "LiberationSans-Bold.ttf" }
-            : new[] { "DejaVuSans.ttf", "LiberationSans-Regular.ttf" };
-        string[] dirs =
-        {
-            "/usr/share/fonts/truetype/dejavu", "/usr/share/fonts/dejavu", "/usr/share/fonts/TTF",
-            "/usr/share/fonts/truetype/liberation", "/usr/share/fonts/truetype/liberation2", "/usr/share/fonts/liberation",
-            "/usr/local/share/fonts", "/Library/Fonts", "C:/Windows/Fonts",
-        };
-        foreach (var n in names)
-            foreach (var d in dirs)
-            {
-                var path = System.IO.Path.Combine(d, n);
-                if (File.Exists(path)) return path;
-            }
-        return null;
-    }
-
-    const int FontconfigWaitMs = 2000;
-
-    // A missing or hung fc-match must not hold up the window: it gets a bounded wait, and why it was
-    // passed over goes to the log.
-    static string? AskFontconfig(string pattern)
-    {
-        try
-        {
-            var psi = new ProcessStartInfo("fc-match", new[] { "-f", "%{file}", pattern })
-            { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            using var p = Process.Start(psi);
-            if (p == null) return null;
-            // Both pipes are drained while it runs, so a chatty stderr cannot stall it.
-            var output = p.StandardOutput.ReadToEndAsync();
-            _ = p.StandardError.ReadToEndAsync();
-            if (!p.WaitForExit(FontconfigWaitMs))
-            {
-                try { p.Kill(); } catch (InvalidOperationException) { } // it ended meanwhile
-                Log.Info($"fc-match gave no answer for {pattern} within {FontconfigWaitMs} ms; looking in the usual font folders.");
-                return null;
-            }
-            string path = output.GetAwaiter().GetResult().Trim();
-            return Usable(path) ? path : null;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
-        {
-            Log.Info($"fc-match is not usable ({e.Message}); looking in the usual font folders.");
-            return null;
-        }
-    }
-
-    static bool Usable(string path) =>
-        path.Length > 0 && File.Exists(path) &&
-        (path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase));
 
     Face Open(string? path)
     {

@@ -8,6 +8,8 @@ namespace Fieldcraft.Engine.Raylib;
 public sealed class WindowOptions
 {
     public string Title { get; init; } = "Fieldcraft";
+    /// <summary>The window's icon at the sizes it offers (none: the system's default).</summary>
+    public IReadOnlyList<Texture> Icons { get; init; } = Array.Empty<Texture>();
     public int Width { get; init; } = Screen.DefaultWidth;
     public int Height { get; init; } = Screen.DefaultHeight;
     public bool FullScreen { get; init; }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Fieldcraft.Engine;
@@ -149,6 +150,7 @@ internal static class HookTable
     }
 
     // By exact signature, so a game class with an overload of the same name does not confuse it.
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Published whole: the packages trim only the runtime's libraries.")]
     static bool Overrides(Type t, string method, params Type[] parameters)
     {
         var m = t.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null, parameters, null);

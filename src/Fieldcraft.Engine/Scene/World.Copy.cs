@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 using System.Reflection.Emit;
@@ -136,6 +137,7 @@ internal static class FieldFixer
         return fn;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Published whole: the packages trim only the runtime's libraries.")]
     static Action<Component, CopyMap> Build(Type type)
     {
         var fields = new List<FieldInfo>();

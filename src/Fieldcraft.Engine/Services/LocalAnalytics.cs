@@ -44,9 +44,9 @@ public sealed class LocalAnalytics : IAnalyticsService
     public static string Line(ProgressionEvent e)
     {
         var sb = new StringBuilder(96);
-        sb.Append("{\"time\": ").Append(JsonSerializer.Serialize(e.Time.ToUniversalTime().ToString("yyyy-MM-ddTHH:mm:ss.fffZ", System.Globalization.CultureInfo.InvariantCulture)));
-        sb.Append(", \"status\": ").Append(JsonSerializer.Serialize(StatusText(e.Status)));
-        sb.Append(", \"progression\": ").Append(JsonSerializer.Serialize(e.Progression));
+        sb.Append("{\"time\": ").Append(JsonSerializer.Serialize(e.Time.ToUniversalTime().ToString("yyyy-MM-ddTHH:mm:ss.fffZ", System.Globalization.CultureInfo.InvariantCulture), EngineJson.Default.String));
+        sb.Append(", \"status\": ").Append(JsonSerializer.Serialize(StatusText(e.Status), EngineJson.Default.String));
+        sb.Append(", \"progression\": ").Append(JsonSerializer.Serialize(e.Progression, EngineJson.Default.String));
         if (e.Score is int s) sb.Append(", \"score\": ").Append(s.ToString(System.Globalization.CultureInfo.InvariantCulture));
         sb.Append('}');
         return sb.ToString();

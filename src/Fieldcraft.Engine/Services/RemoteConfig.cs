@@ -68,7 +68,7 @@ public static class RemoteConfig
     public static string GetValue(string key, string defaultValue) => values.TryGetValue(key, out var v) ? v : defaultValue;
 
     /// <summary>The whole configuration as one JSON object (empty when not ready).</summary>
-    public static string Content => JsonSerializer.Serialize(values);
+    public static string Content => JsonSerializer.Serialize(values, EngineJson.Default.DictionaryStringString);
 
     /// <summary>A flat JSON object; text values as they are, numbers and true / false as their JSON text.</summary>
     public static bool TryParse(string json, out Dictionary<string, string> result, out string problem)

@@ -76,7 +76,9 @@ public class GameStaticsTests
         "Fieldcraft.Engine.HookTable.cache",
         "Fieldcraft.Engine.FieldFixer.cache",
         "Fieldcraft.ChildPath.cache",
-        "Fieldcraft.PlayerSettings.Json", // the serialiser's own metadata cache
+        // The serialisers written at compile time, each with its own metadata cache.
+        "Fieldcraft.PlayerSettingsJson.<Default>k__BackingField",
+        "Fieldcraft.Engine.Services.EngineJson.<Default>k__BackingField",
         // Singletons that look again once the scene they were found in is gone.
         "Fieldcraft.A._Player",
         "Fieldcraft.LiveScores.found",

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 using Fieldcraft.Engine;
@@ -137,6 +138,8 @@ public static partial class A
 
     // ---- Generic helpers ----------------------------------------------------------------------
     /// <summary>The field <paramref name="name"/> of the run-time type of <paramref name="a"/> (or of a base), instance or static, public or not; none when absent.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2065", Justification = "Published whole: the packages trim only the runtime's libraries.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Published whole: the packages trim only the runtime's libraries.")]
     public static FieldInfo? Field<T>(T a, string name)
     {
         if (a is null) return null;

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Fieldcraft.Engine;
 using Fieldcraft.Engine.Services;
 
@@ -39,12 +40,8 @@ public sealed class PlayerSettings
 
     public static PlayerSettings Current { get; private set; } = new();
 
-    static readonly JsonSerializerOptions Json = new()
-    {
-        WriteIndented = true,
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        NumberHandling = JsonNumberHandling.Strict,
-    };
+    // Written at compile time: the published game is trimmed and has no reflection-based serializer.
+    static JsonTypeInfo<PlayerSettings> Json => PlayerSettingsJson.Default.PlayerSettings;
 
     /// <summary>Reads the settings from <paramref name="dataFolder"/> (none: keep them in memory) and applies them.</summary>
     public static void Load(string? dataFolder, bool muteThisRun = false)
@@ -163,7 +160,7 @@ public sealed class PlayerSettings
         }
         try
         {
-            var s = JsonSerializer.Deserialize<PlayerSettings>(text, Json) ?? throw new JsonException("empty");
+            var s = JsonSerializer.Deserialize(text, Json) ?? throw new JsonException("empty");
             s.Sanitise();
             return s;
         }
@@ -226,3 +223,7 @@ public sealed class PlayerSettings
         Current = new PlayerSettings();
     }
 }
+
+[JsonSourceGenerationOptions(WriteIndented = true, PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase, NumberHandling = JsonNumberHandling.Strict)]
+[JsonSerializable(typeof(PlayerSettings))]
+internal sealed partial class PlayerSettingsJson : JsonSerializerContext;
