@@ -191,7 +191,7 @@ public sealed class PlayerSettings
     static PlayerSettings Stored()
     {
         var keys = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
-        foreach (var b in KeyBindings.All) keys[b.Action] = JsonSerializer.SerializeToElement(b.Key.ToString());
+        foreach (var b in KeyBindings.All) keys[b.Action] = JsonSerializer.SerializeToElement(b.Key.ToString(), PlayerSettingsJson.Default.String);
         var s = (PlayerSettings)Current.MemberwiseClone();
         s.Keys = keys;
         return s;
@@ -226,4 +226,5 @@ public sealed class PlayerSettings
 
 [JsonSourceGenerationOptions(WriteIndented = true, PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase, NumberHandling = JsonNumberHandling.Strict)]
 [JsonSerializable(typeof(PlayerSettings))]
+[JsonSerializable(typeof(string))]
 internal sealed partial class PlayerSettingsJson : JsonSerializerContext;
