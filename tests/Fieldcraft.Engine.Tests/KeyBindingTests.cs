@@ -64,3 +64,54 @@ public class KeyBindingTests
     [InlineData(Key.Backspace, "Bksp")]
     public void Keys_have_short_names_for_players(Key k, string name) => Assert.Equal(name, KeyBindings.KeyName(k));
 }
+
+/// <summary>The button that waits for a key: the next key is its alone, Esc or a press elsewhere cancels.</summary>
+public class KeyCaptureTests
+{
+    [Fact]
+    public void The_next_key_is_captured_and_nothing_else_sees_it_while_Esc_and_a_press_elsewhere_cancel()
+    {
+        using var host = new HeadlessHost();
+        var canvas = Ui.Canvas();
+        var face = Ui.Panel(canvas, "Key", Color.White, new System.Numerics.Vector2(200, 100));
+        var capture = face.SceneObject.AddComponent<UiKeyCapture>();
+        var got = new List<Key>();
+        int cancelled = 0;
+        capture.Captured.Add(got.Add);
+        capture.Cancelled.Add(() => cancelled++);
+        bool seenByGame = false;
+        var game = new SceneObject("Game").AddComponent<Watcher>();
+        game.Seen = () => seenByGame = true;
+        host.Step();
+        var at = face.Rect.ScreenRect.Center;
+
+        void ClickIt() { host.Input.PressAt(at); host.Step(); host.Input.Release(); host.Step(); }
+        ClickIt();
+        Assert.True(capture.Listening);
+        host.Input.Tap(Key.Q);
+        host.Step();
+        Assert.Equal(new[] { Key.Q }, got);
+        Assert.False(seenByGame);
+        Assert.False(capture.Listening);
+
+        ClickIt();
+        host.Input.Tap(Key.Escape);
+        host.Step();
+        Assert.Equal(1, cancelled);
+        Assert.Single(got);
+
+        ClickIt();
+        host.Input.PressAt(5, 5);
+        host.Step();
+        host.Input.Release();
+        host.Step();
+        Assert.Equal(2, cancelled);
+        Assert.False(capture.Listening);
+    }
+
+    sealed class Watcher : Behaviour
+    {
+        public Action? Seen;
+        protected override void OnUpdate() { if (Input.GetKeyDown(Key.Q)) Seen?.Invoke(); }
+    }
+}

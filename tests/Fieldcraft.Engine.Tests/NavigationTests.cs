@@ -204,3 +204,4 @@ public class NavigationTests
         Assert.Equal(2, drop.Value);
     }
 }
+

@@ -25,11 +25,12 @@ internal sealed class GameRun : IDisposable
     /// <param name="levelZero">Stores the level-zero flag, as every run after the first finds it (the first run has its own tests).</param>
     /// <param name="timeLimit">The --time-limit option, or none.</param>
     public GameRun(Action? stored = null, Action? beforeStart = null, string scene = SceneCatalog.Startup, int frames = 2,
-        string? dataDir = null, bool analyticsInFolder = false, bool levelZero = true, float? timeLimit = null, float frameDelta = 1f / 60f)
+        string? dataDir = null, bool analyticsInFolder = false, bool levelZero = true, float? timeLimit = null, float frameDelta = 1f / 60f,
+        int width = Screen.DefaultWidth, int height = Screen.DefaultHeight)
     {
         if (analyticsInFolder && dataDir == null) throw new ArgumentException("analytics in the folder need a data folder", nameof(analyticsInFolder));
         this.analyticsInFolder = analyticsInFolder;
-        Host = NewHost(out recorder, dataDir, frameDelta, levelZero: levelZero);
+        Host = NewHost(out recorder, dataDir, frameDelta, width, height, levelZero);
         if (analyticsInFolder)
         {
             Fieldcraft.Engine.Services.Analytics.Open(dataDir!);
@@ -58,10 +59,12 @@ internal sealed class GameRun : IDisposable
 
     /// <summary>From "Startup" to the menu of "Main", as a player first sees it.</summary>
     /// <param name="stored">Runs before the scene starts: put values in the store here.</param>
-    public static GameRun Menu(Action? stored = null, float? timeLimit = null, float frameDelta = 1f / 60f)
+    /// <param name="width">The window's width in pixels; with <paramref name="height"/>, the headless screen's size.</param>
+    public static GameRun Menu(Action? stored = null, float? timeLimit = null, float frameDelta = 1f / 60f,
+        int width = Screen.DefaultWidth, int height = Screen.DefaultHeight)
     {
         // Startup hands over to Main at the end of the first frame; Main starts in the second.
-        var run = new GameRun(stored, timeLimit: timeLimit, frameDelta: frameDelta);
+        var run = new GameRun(stored, timeLimit: timeLimit, frameDelta: frameDelta, width: width, height: height);
         Assert.Equal(SceneCatalog.Main, Scenes.Active);
         return run;
     }

@@ -83,6 +83,17 @@ public static class ScreenKit
         return b;
     }
 
+    /// <summary>Where <paramref name="c"/> stands in the wide arrangement: at a point of its parent, by a point of itself, its size kept unless given.</summary>
+    public static T Wide<T>(T c, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2? size = null) where T : Component
+    {
+        var r = c.SceneObject.GetComponent<UiRect>()!;
+        WidePlacement.Set(c, anchor, anchor, pivot, position, size ?? r.Size);
+        return c;
+    }
+
+    /// <summary>The left and right halves' middles of a wide screen, as anchors.</summary>
+    public static readonly Vector2 LeftHalf = new(0.25f, 0.5f), RightHalf = new(0.75f, 0.5f);
+
     /// <summary>A number shown through a pattern, on a text element.</summary>
     public static FormatTxt Number(UiText text, string format = FormatTxt.Key)
     {

@@ -27,10 +27,16 @@ public static class Screens
         band.SliceScale = 4f;
         band.RaycastTarget = false;
         band.At(Anchor.Top, new Vector2(0, -230));
-        Title(menu, "Title", "FIELDCRAFT", 150, Color.White, Anchor.Top, new Vector2(0, -270));
-        Title(menu, "Tagline", "Harvest  •  Sell  •  Build", 58, Color.FromBytes(255, 246, 214), Anchor.Top, new Vector2(0, -460));
+        var title = Title(menu, "Title", "FIELDCRAFT", 150, Color.White, Anchor.Top, new Vector2(0, -270));
+        var tagline = Title(menu, "Tagline", "Harvest  •  Sell  •  Build", 58, Color.FromBytes(255, 246, 214), Anchor.Top, new Vector2(0, -460));
+        // Wide: the title on the left half, the card on the right, both in the middle of the height.
+        var top = new Vector2(0.5f, 1f);
+        Wide(band, LeftHalf, top, new Vector2(0, 165), new Vector2(900, 330));
+        Wide(title, LeftHalf, top, new Vector2(0, 125), new Vector2(880, title.Rect.Size.Y));
+        Wide(tagline, LeftHalf, top, new Vector2(0, -65), new Vector2(880, tagline.Rect.Size.Y));
 
         var card = CardPanel(menu, "Card", new Vector2(860, 780), Anchor.Bottom, new Vector2(0, 290));
+        Wide(card, RightHalf, Anchor.Center, Vector2.Zero);
         // The saved game: its level and coins.
         card0.levelTxt = Label(card, "Level", "LEVEL 1", 58, Ink, new Vector2(-190, 300), 380, bold: true);
         var coin = Ui.Image(card, "Coin", Gold, new Vector2(76, 76), Sprite.FromTexture(Textures.Disc));
@@ -54,6 +60,7 @@ public static class Screens
         field.WithShadow(new Vector2(0, -4), new Color(0, 0, 0, 0.12f));
         var play = Button(card, "Play", "PLAY", UIButtonType.Play, new Vector2(620, 190), Green);
         play.At(Anchor.Center, new Vector2(0, -200));
+        play.GetComponent<UiPushButton>()!.DefaultFocus = true;
         card0.playTxt = play.SceneObject.Transform.GetChild(0).SceneObject.GetComponent<UiText>();
 
         // Quit, top left: a plain pill, away from Play.

@@ -11,6 +11,8 @@ public sealed class UiKeyCapture : UiControl
 {
     static readonly Key[] keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
 
+    /// <summary>Raised when the wait for a key begins.</summary>
+    public UiEvent Started { get; private set; } = new();
     public UiEvent<Key> Captured { get; private set; } = new();
     /// <summary>Raised when the wait ends without a key (Esc, a press elsewhere, the control going away).</summary>
     public UiEvent Cancelled { get; private set; } = new();
@@ -24,6 +26,7 @@ public sealed class UiKeyCapture : UiControl
         if (!IsInteractable) return;
         taken = false;
         UiSystem.SetFocus(this);
+        Started.Invoke();
     }
 
     public override void OnClick(Vector2 screen)
@@ -44,9 +47,10 @@ public sealed class UiKeyCapture : UiControl
             if (got == Key.None || k == Key.Escape) got = k;
         }
         if (got == Key.None) return;
-        taken = got != Key.Escape;
+        bool key = got != Key.Escape;
+        taken = key;
         UiSystem.SetFocus(null);
-        if (taken) Captured.Invoke(got);
+        if (key) Captured.Invoke(got);
     }
 
     internal override void OnFocusLost()

@@ -61,6 +61,8 @@ public static class UiNavigation
         focus = null;
         history.Clear(); candidates.Clear(); previous.Clear(); now.Clear();
         pointerKnown = false;
+        lastPointer = default;
+        nextRepeat = 0;
         Shown = true;
         StickNavigates = true;
         heldDirection = -1;
