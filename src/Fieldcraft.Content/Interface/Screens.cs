@@ -89,6 +89,8 @@ public static class Screens
         // Pause, top left: two white bars on an orange disc.
         var pauseBtn = Button(hud, "Pause", "", UIButtonType.Pause, new Vector2(150, 150), Orange);
         pauseBtn.At(Anchor.TopLeft, new Vector2(40, -60));
+        // The pad pauses with Start: during play the focus stays off the HUD, so A never pauses by surprise.
+        pauseBtn.GetComponent<UiPushButton>()!.Navigable = false;
         foreach (float x in new[] { -20f, 20f })
         {
             var bar = Ui.Panel(pauseBtn, "Bar", Color.White, new Vector2(26, 72));
@@ -196,6 +198,7 @@ public static class Screens
         Label(card, "Title", "PAUSED", 120, Ink, new Vector2(0, 170), bold: true);
         var resume = Button(card, "Resume", "RESUME", UIButtonType.Resume, new Vector2(600, 180), Green);
         resume.At(Anchor.Center, new Vector2(0, -20));
+        resume.GetComponent<UiPushButton>()!.DefaultFocus = true;
         Label(card, "Hint", "Press Esc or click to play on", 42, SoftInk, new Vector2(0, -200));
         return pause.SceneObject;
     }
@@ -206,10 +209,12 @@ public static class Screens
     {
         var screen = Screen(canvas, name);
         Backdrop(screen, Dim);
-        Title(screen, "Title", title, 140, titleColor, Anchor.Top, new Vector2(0, -330));
+        var head = Title(screen, "Title", title, 140, titleColor, Anchor.Top, new Vector2(0, -330));
+        Wide(head, Anchor.Top, Anchor.Top, new Vector2(0, -60));
         var go = screen.SceneObject.AddComponent<GameOver>();
 
         var card = CardPanel(screen, "Card", new Vector2(820, 420), Anchor.Top, new Vector2(0, -560));
+        Wide(card, LeftHalf, Anchor.Center, Vector2.Zero);
         Label(card, "ScoreLabel", "SCORE", 48, SoftInk, new Vector2(-190, 110), 360, bold: true);
         Label(card, "BestLabel", "BEST", 48, SoftInk, new Vector2(190, 110), 360, bold: true);
         go.score = Number(Label(card, "Score", "0", 120, Ink, new Vector2(-190, -20), 360, bold: true));
@@ -218,8 +223,11 @@ public static class Screens
         divider.RaycastTarget = false;
 
         go.leaderBoard = LeaderBoardPlace(screen, isHud: false, new Vector2(820, 500), Anchor.Center, new Vector2(0, -180));
+        Wide(go.leaderBoard, RightHalf, new Vector2(0.5f, 1f), new Vector2(0, 250)).GetComponent<WidePlacement>()!.keepSize = true;
         var again = Button(screen, "Replay", "PLAY AGAIN", UIButtonType.Replay, new Vector2(640, 190), Green);
         again.At(Anchor.Bottom, new Vector2(0, 260));
+        Wide(again, Anchor.Bottom, Anchor.Bottom, new Vector2(0, 60));
+        again.GetComponent<UiPushButton>()!.DefaultFocus = true;
         return go;
     }
 
@@ -227,13 +235,17 @@ public static class Screens
     {
         var screen = Screen(canvas, "NewBest");
         Backdrop(screen, Dim);
-        Title(screen, "Title", "NEW BEST!", 150, Gold, Anchor.Top, new Vector2(0, -300));
+        var head = Title(screen, "Title", "NEW BEST!", 150, Gold, Anchor.Top, new Vector2(0, -300));
+        Wide(head, Anchor.Top, Anchor.Top, new Vector2(0, -60));
         var nb = screen.SceneObject.AddComponent<NewBest>();
         var card = CardPanel(screen, "Card", new Vector2(760, 440), Anchor.Center, new Vector2(0, 140));
+        Wide(card, Anchor.Center, Anchor.Center, Vector2.Zero);
         Label(card, "ScoreLabel", "SCORE", 52, SoftInk, new Vector2(0, 120), bold: true);
         nb.score = Number(Label(card, "Score", "0", 170, Ink, new Vector2(0, -40), 700, bold: true));
         var again = Button(screen, "Replay", "PLAY AGAIN", UIButtonType.Replay, new Vector2(640, 190), Green);
         again.At(Anchor.Bottom, new Vector2(0, 260));
+        Wide(again, Anchor.Bottom, Anchor.Bottom, new Vector2(0, 60));
+        again.GetComponent<UiPushButton>()!.DefaultFocus = true;
         return nb;
     }
 
@@ -247,13 +259,20 @@ public static class Screens
         var lc = screen.SceneObject.AddComponent<LevelCompleted>();
         lc.time = reloadDelay;
         var level = Title(screen, "Level", "LEVEL 1", 120, Color.White, Anchor.Top, new Vector2(0, -230));
+        Wide(level, Anchor.Top, Anchor.Top, new Vector2(0, -40));
         lc.level = Number(level, "LEVEL (data)");
-        Title(screen, "Completed", "COMPLETED!", 150, Gold, Anchor.Top, new Vector2(0, -390));
+        var done = Title(screen, "Completed", "COMPLETED!", 150, Gold, Anchor.Top, new Vector2(0, -390));
+        Wide(done, Anchor.Top, Anchor.Top, new Vector2(0, -190));
         lc.summary = Summary(screen);
+        Wide(lc.summary, LeftHalf, Anchor.Center, new Vector2(0, -60));
         lc.leaderBoard = LeaderBoardPlace(screen, isHud: false, new Vector2(820, 460), Anchor.Center, new Vector2(0, -215));
+        Wide(lc.leaderBoard, RightHalf, new Vector2(0.5f, 1f), new Vector2(0, 170)).GetComponent<WidePlacement>()!.keepSize = true;
         var next = Button(screen, "Next", "NEXT", UIButtonType.Next, new Vector2(640, 200), Green);
         next.At(Anchor.Bottom, new Vector2(0, 300));
-        Title(screen, "Hint", "Your next field is waiting", 50, Color.White, Anchor.Bottom, new Vector2(0, 180));
+        Wide(next, Anchor.Bottom, Anchor.Bottom, new Vector2(0, 110));
+        next.GetComponent<UiPushButton>()!.DefaultFocus = true;
+        var hint = Title(screen, "Hint", "Your next field is waiting", 50, Color.White, Anchor.Bottom, new Vector2(0, 180));
+        Wide(hint, Anchor.Bottom, Anchor.Bottom, new Vector2(0, 40));
         lc.summary.confetti = confetti;
         return lc;
     }

@@ -137,7 +137,7 @@ public static class SettingsScreen
 
     // ---- Keys page ----------------------------------------------------------------------------
 
-    const float KeyRowStep = 104f, KeyColumn = 470f, KeyButtonWidth = 170f;
+    const float KeyRowStep = 104f, KeyColumn = 440f, KeyButtonWidth = 150f;
     static readonly Vector2 TallKeys = new(1000, 1720), WideKeys = new(1960, 1160);
 
     /// <summary>The keys page over the settings: one row an action (its name and a button with its key), a note, Reset keys and Done.</summary>
@@ -178,8 +178,8 @@ public static class SettingsScreen
             keys.rows.Add(new KeysPanel.Row(actions[i], capture, name));
 
             int tc = i / perTall, tr = i % perTall, wc = i / perWide, wr = i % perWide;
-            row.At(Anchor.Center, new Vector2((tc - 0.5f) * (KeyColumn + 30), TallKeys.Y / 2 - 250 - tr * KeyRowStep - KeyRowStep / 2));
-            WidePlacement.At(row, Anchor.Center, new Vector2((wc - 1.5f) * (KeyColumn + 8), WideKeys.Y / 2 - 250 - wr * KeyRowStep - KeyRowStep / 2));
+            row.At(Anchor.Center, new Vector2((tc - 0.5f) * (KeyColumn + 40), TallKeys.Y / 2 - 250 - tr * KeyRowStep - KeyRowStep / 2));
+            WidePlacement.At(row, Anchor.Center, new Vector2((wc - 1.5f) * (KeyColumn + 36), WideKeys.Y / 2 - 250 - wr * KeyRowStep - KeyRowStep / 2));
         }
 
         keys.note = Label(card, "Note", "", 38, DeepGreen, Vector2.Zero, 940, bold: true);

@@ -132,6 +132,7 @@ public static class ShopPanel
         buy.DisabledTint = BuyGrey;
         buy.WithShadow(new Vector2(0, -6), new Color(0, 0, 0, 0.22f));
         buy.At(Anchor.Right, new Vector2(-16, 0));
+        buy.DefaultFocus = true; // the pad's focus lands on the first row it can buy
         var price = buy.SceneObject.Transform.GetChild(0).SceneObject.GetComponent<UiText>()!;
         price.FontSize = 52;
         price.WordWrap = false;

@@ -176,6 +176,7 @@ static partial class MainScene
             text.WordWrap = false;
             text.WithShadow(new Vector2(0, -4), new Color(0, 0, 0, 0.25f));
         }
+        accept.DefaultFocus = true;
         var offer = holder.SceneObject.AddComponent<OfferButtons>();
         offer.panel = panel;
         offer.accept = accept;

@@ -89,7 +89,9 @@ public static class UiNavigation
         var f = Focus;
         if (f == null || !now.Contains(f))
         {
-            f = Returning() ?? BestDefault(fresh: false);
+            // Covered by a panel that came up: that panel's default; gone with its own panel: back where it was before.
+            bool covered = f != null && f.SceneObject.ActiveInHierarchy;
+            f = covered ? BestDefault(fresh: true) ?? Returning() ?? BestDefault(fresh: false) : Returning() ?? BestDefault(fresh: false);
             MoveTo(f);
         }
         else if (BestDefault(fresh: true) is { } appeared) MoveTo(f = appeared);
@@ -195,20 +197,25 @@ public static class UiNavigation
 
     static readonly Vector2[] directions = { new(0, 1), new(0, -1), new(-1, 0), new(1, 0) };
 
-    // The nearest control the way asked, counting a step aside twice as far as a step ahead.
+    // The nearest control the way asked: ahead by the centres, aside by the gap between the rectangles
+    // across the way (none where they overlap, so a wide row right above is "up"), aside counting double.
     static UiControl? Nearest(UiControl from, int direction)
     {
         var d = directions[direction];
         var origin = Centre(from);
+        var fr = from.Rect.ScreenRect;
+        bool vertical = d.X == 0;
         UiControl? best = null;
         float bestScore = float.MaxValue;
         foreach (var c in candidates)
         {
             if (c == from) continue;
-            var v = Centre(c) - origin;
-            float ahead = Vector2.Dot(v, d);
+            var cr = c.Rect.ScreenRect;
+            float ahead = Vector2.Dot(cr.Center - origin, d);
             if (ahead < 1f) continue;
-            float aside = MathF.Abs(v.X * d.Y - v.Y * d.X);
+            float aside = vertical
+                ? MathF.Max(0f, MathF.Max(cr.XMin - fr.XMax, fr.XMin - cr.XMax))
+                : MathF.Max(0f, MathF.Max(cr.YMin - fr.YMax, fr.YMin - cr.YMax));
             float score = ahead * ahead + 4f * aside * aside;
             if (score < bestScore) { bestScore = score; best = c; }
         }

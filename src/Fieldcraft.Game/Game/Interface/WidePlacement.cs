@@ -11,6 +11,8 @@ namespace Fieldcraft;
 public class WidePlacement : Behaviour
 {
     public Vector2 anchorMin, anchorMax, pivot, position, size;
+    /// <summary>The element sizes itself (an end-screen board shrinks to its rows): only its place moves.</summary>
+    public bool keepSize;
     (Vector2 min, Vector2 max, Vector2 pivot, Vector2 position, Vector2 size)? tall;
 
     /// <summary>The wide placement of <paramref name="c"/>: at a point of its parent, pivot at the same point of itself.</summary>
@@ -31,8 +33,8 @@ public class WidePlacement : Behaviour
         if (wide)
         {
             tall ??= (r.AnchorMin, r.AnchorMax, r.Pivot, r.AnchoredPosition, r.Size);
-            r.Set(anchorMin, anchorMax, pivot, position, size);
+            r.Set(anchorMin, anchorMax, pivot, position, keepSize ? r.Size : size);
         }
-        else if (tall is { } t) r.Set(t.min, t.max, t.pivot, t.position, t.size);
+        else if (tall is { } t) r.Set(t.min, t.max, t.pivot, t.position, keepSize ? r.Size : t.size);
     }
 }

@@ -47,6 +47,8 @@ public class PlayerHoleIoController : MB
     protected override void OnUpdate()
     {
         var body = rb;
+        // The stick steers while the farmer can walk; otherwise it moves the gamepad's focus like the D-pad.
+        UiNavigation.StickNavigates = !IsPlaying || shop.IsAlive() && shop.playerin;
         if (!IsPlaying)
         {
             if (body != null) body.Velocity = Vector3.Zero;
@@ -56,6 +58,8 @@ public class PlayerHoleIoController : MB
         if (!shop.IsAlive() || !shop.playerin) Movement();
         else Park(shop);
     }
+
+    protected override void OnDisabled() => UiNavigation.StickNavigates = true;
 
     /// <summary>At the shop: standing still, eased onto the stand point and turned like it.</summary>
     void Park(Shop s)
