@@ -110,13 +110,19 @@ public class CopyBenchmarks : HostBenchmark
     }
 }
 
-/// <summary>One preference change followed by the frame-end write (temporary file, flush to disk, rename).</summary>
+/// <summary>
+/// One preference change followed by the frame-end write: durable (the key saves: temporary file flushed to
+/// the disk, rename, folder flushed) or throttled (temporary file and rename only).
+/// </summary>
 [MemoryDiagnoser]
 public class PreferenceBenchmarks
 {
     string folder = null!;
     PreferenceStore store = null!;
     int n;
+
+    [Params(true, false)]
+    public bool Durable;
 
     [GlobalSetup]
     public void Setup()
@@ -138,7 +144,7 @@ public class PreferenceBenchmarks
     public void WriteAndFlush()
     {
         store.SetInt("Coin", ++n);
-        store.Flush();
+        store.Flush(Durable);
     }
 }
 

@@ -89,10 +89,24 @@ public static class AppCommand
     /// <summary>Parses and runs; a bad command line gets one plain line on stderr and <see cref="UsageError"/>.</summary>
     public static int Run(string[] args)
     {
-        var parse = Build().Parse(args);
-        if (parse.Errors.Count == 0) return parse.Invoke();
-        Console.Error.WriteLine("fieldcraft: " + Plain(parse));
+        // No response files: an argument starting with "@" is a value like any other (a folder "@saves").
+        var parse = Build().Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
+        var problem = Repeated(parse) ?? (parse.Errors.Count > 0 ? Plain(parse) : null);
+        if (problem == null) return parse.Invoke();
+        Console.Error.WriteLine("fieldcraft: " + problem);
         return UsageError;
+    }
+
+    /// <summary>
+    /// An option given twice, flags and --demo too: which of the two was meant cannot be told, so neither
+    /// wins.
+    /// </summary>
+    static string? Repeated(ParseResult parse)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var t in parse.Tokens)
+            if (t.Type == TokenType.Option && !seen.Add(t.Value)) return $"{t.Value} is given more than once";
+        return null;
     }
 
     /// <summary>The first error in words a player reads, without the parser's type names.</summary>

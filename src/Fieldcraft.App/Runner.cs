@@ -42,6 +42,12 @@ public static class Runner
         if (o.RecordAudio != null && !o.Headless) return Fail("--record-audio renders a headless run; add --headless.");
         if (o.RecordAudio != null && !o.RecordAudio.EndsWith(".wav", StringComparison.OrdinalIgnoreCase))
             return Fail($"--record-audio writes a WAV file: the name must end in .wav, got '{o.RecordAudio}'.");
+        if (o.Screenshot != null && o.Frames == 0) return Fail("--screenshot saves a rendered frame: with it, --frames must be 1 or more.");
+        if (o.DataDir != null && string.IsNullOrWhiteSpace(o.DataDir)) return Fail("--data-dir expects a folder, got an empty name.");
+        if (o.RemoteConfig != null && string.IsNullOrWhiteSpace(o.RemoteConfig)) return Fail("--remote-config expects a file, got an empty name.");
+        if (NotUtf8(("--data-dir", o.DataDir), ("--remote-config", o.RemoteConfig), ("--screenshot", o.Screenshot), ("--record-audio", o.RecordAudio)) is string named)
+            return Fail($"{named} holds bytes that are not UTF-8 text, so the game cannot name that path exactly; name it in UTF-8.");
+        if (o.RecordAudio != null && CannotWrite(o.RecordAudio) is string why) return Fail($"--record-audio cannot write {o.RecordAudio}: {why}");
 
         string dataDir;
         try
@@ -253,6 +259,37 @@ public static class Runner
         if (w < 64 || h < 64 || w > 16384 || h > 16384) return false;
         size = (w, h);
         return true;
+    }
+
+    /// <summary>
+    /// The first option whose path came as bytes that are not UTF-8: the runtime hands them over with
+    /// replacement characters, and a file opened under that name is not the one named.
+    /// </summary>
+    static string? NotUtf8(params (string option, string? value)[] paths)
+    {
+        foreach (var (option, value) in paths)
+            if (value != null && value.Contains(DataFolder.Replacement)) return option;
+        return null;
+    }
+
+    /// <summary>Why a file cannot be written at <paramref name="path"/> (a folder, a place that takes no files), or none; nothing is left behind.</summary>
+    static string? CannotWrite(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            if (Directory.Exists(full)) return "it is a folder.";
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            bool existed = File.Exists(full);
+            using (new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite)) { }
+            if (!existed) File.Delete(full);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return e.Message;
+        }
     }
 
     static int Fail(string message, int code = AppCommand.UsageError)

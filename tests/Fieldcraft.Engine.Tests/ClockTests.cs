@@ -107,6 +107,30 @@ public class DataFolderTests : IDisposable
     }
 
     [Fact]
+    public void With_HOME_unset_the_home_of_the_users_account_is_used()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        // The account's home, as the system's user database has it.
+        var entry = File.ReadLines("/etc/passwd").Select(l => l.Split(':')).FirstOrDefault(f => f.Length > 5 && f[0] == Environment.UserName);
+        if (entry == null || !Path.IsPathFullyQualified(entry[5])) return;
+        var savedHome = Environment.GetEnvironmentVariable("HOME");
+        Environment.SetEnvironmentVariable("HOME", null);
+        Environment.SetEnvironmentVariable("XDG_DATA_HOME", null);
+        Environment.SetEnvironmentVariable(DataFolder.EnvironmentVariable, null);
+        try { Assert.Equal(Path.Combine(entry[5], ".local", "share", "fieldcraft"), DataFolder.Resolve(null)); }
+        finally { Environment.SetEnvironmentVariable("HOME", savedHome); }
+    }
+
+    [Fact]
+    public void A_folder_named_in_bytes_that_are_not_UTF_8_is_refused_rather_than_another_one_used()
+    {
+        Environment.SetEnvironmentVariable(DataFolder.EnvironmentVariable, "/tmp/caf\uFFFD");
+        var e = Assert.Throws<InvalidOperationException>(() => DataFolder.Resolve(null));
+        Assert.Contains("not UTF-8", e.Message);
+        Assert.Throws<InvalidOperationException>(() => DataFolder.PlatformDefault("/x\uFFFD", null, "HOME", null));
+    }
+
+    [Fact]
     public void An_absolute_data_home_serves_without_a_home_and_a_relative_one_is_passed_over()
     {
         if (!OperatingSystem.IsLinux()) return;

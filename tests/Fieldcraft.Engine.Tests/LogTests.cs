@@ -43,6 +43,28 @@ public class LogTests : IDisposable
     }
 
     [Fact]
+    public void Debug_lines_reach_subscribers_but_the_log_file_only_when_asked_for()
+    {
+        using var log = new LogCapture();
+        Log.OpenFile(dir.Path);
+        var level = Log.FileLevel;
+        try
+        {
+            Log.FileLevel = LogType.Log;
+            Log.Debug("piece by piece");
+            Log.Info("a plain line");
+            Log.FileLevel = LogType.Debug;
+            Log.Debug("asked for");
+        }
+        finally { Log.FileLevel = level; }
+        var text = File.ReadAllText(dir.File("fieldcraft.log"));
+        Assert.DoesNotContain("piece by piece", text);
+        Assert.Contains("info: a plain line", text);
+        Assert.Contains("debug: asked for", text);
+        Assert.Equal(new[] { LogType.Debug, LogType.Log, LogType.Debug }, log.Messages.Select(m => m.type));
+    }
+
+    [Fact]
     public void Lines_go_to_the_log_file_which_is_rotated()
     {
         using var log = new LogCapture();

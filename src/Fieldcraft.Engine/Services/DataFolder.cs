@@ -5,10 +5,15 @@ public static class DataFolder
 {
     public const string EnvironmentVariable = "FIELDCRAFT_DATA_DIR";
 
+    /// <summary>What the runtime puts for bytes of a name that are not UTF-8: a folder opened under it is another folder.</summary>
+    public const char Replacement = '\uFFFD';
+
     public static string Resolve(string? commandLine)
     {
         if (!string.IsNullOrWhiteSpace(commandLine)) return Path.GetFullPath(commandLine);
         var env = Environment.GetEnvironmentVariable(EnvironmentVariable);
+        if (env != null && env.Contains(Replacement))
+            throw new InvalidOperationException($"{EnvironmentVariable} holds bytes that are not UTF-8 text, so the game cannot name that folder exactly; name it in UTF-8, or give --data-dir DIR.");
         if (!string.IsNullOrWhiteSpace(env)) return Path.GetFullPath(env);
         return PlatformDefault();
     }
@@ -29,6 +34,8 @@ public static class DataFolder
     /// <param name="variable">The variable that names it, and its value, for the message.</param>
     internal static string PlatformDefault(string? xdgDataHome, string? home, string variable, string? value)
     {
+        if ((xdgDataHome?.Contains(Replacement) ?? false) || (home?.Contains(Replacement) ?? false))
+            throw new InvalidOperationException($"the home folder's name holds bytes that are not UTF-8 text, so the game cannot name its data folder exactly; give --data-dir DIR or set {EnvironmentVariable}.");
         if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS() && !string.IsNullOrWhiteSpace(xdgDataHome) && Path.IsPathRooted(xdgDataHome))
             return Path.Combine(xdgDataHome, "fieldcraft");
         // An empty or relative home would put saves under wherever the game happened to be started.

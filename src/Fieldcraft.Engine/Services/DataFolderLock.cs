@@ -21,8 +21,25 @@ public sealed class DataFolderLock : IDisposable
     public const string FileName = "fieldcraft.lock";
 
     FileStream? stream;
+    readonly string folder;
 
-    DataFolderLock(FileStream stream) => this.stream = stream;
+    // Folders this process holds: their temporary files can only be leftovers of a game that was killed.
+    static readonly HashSet<string> heldHere = new(StringComparer.Ordinal);
+
+    DataFolderLock(FileStream stream, string folder)
+    {
+        this.stream = stream;
+        this.folder = folder;
+        lock (heldHere) heldHere.Add(folder);
+    }
+
+    static string Key(string folder) => Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
+
+    /// <summary>Whether this process holds the lock of <paramref name="folder"/>.</summary>
+    public static bool IsHeldHere(string folder)
+    {
+        lock (heldHere) return heldHere.Count > 0 && heldHere.Contains(Key(folder));
+    }
 
     /// <summary>Takes the lock of <paramref name="folder"/>; <paramref name="held"/> is the lock when acquired.</summary>
     public static DataFolderLockResult TryAcquire(string folder, out DataFolderLock? held, out string? why)
@@ -34,7 +51,7 @@ public sealed class DataFolderLock : IDisposable
         {
             // No sharing: a second open of the file, from this process or another, is refused while this one lives.
             var fs = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-            held = new DataFolderLock(fs);
+            held = new DataFolderLock(fs, Key(folder));
             return DataFolderLockResult.Acquired;
         }
         catch (IOException e) when (IsSharingViolation(e))
@@ -58,7 +75,9 @@ public sealed class DataFolderLock : IDisposable
 
     public void Dispose()
     {
-        stream?.Dispose();
+        if (stream == null) return;
+        stream.Dispose();
         stream = null;
+        lock (heldHere) heldHere.Remove(folder);
     }
 }

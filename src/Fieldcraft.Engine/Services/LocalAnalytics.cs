@@ -26,7 +26,8 @@ public sealed class LocalAnalytics : IAnalyticsService
         var line = Line(new ProgressionEvent(DateTime.UtcNow, status, progression, score));
         try
         {
-            File.AppendAllText(FilePath, line + "\n", Utf8NoBom);
+            // Opened without waiting: a named pipe nobody reads in the file's place fails at once.
+            using (var fs = NativeFile.OpenAppend(FilePath)) fs.Write(Utf8NoBom.GetBytes(line + "\n"));
             if (failing) Log.Info($"Analytics events are written to {FilePath} again.");
             failing = false;
         }

@@ -20,6 +20,15 @@ public static class Log
     public static LogType ConsoleLevel { get; set; } = LogType.Warning;
     public static bool ConsoleEnabled { get; set; } = true;
 
+    /// <summary>Environment variable that, set to 1, has debug lines written to the log file too.</summary>
+    public const string DebugVariable = "FIELDCRAFT_DEBUG";
+
+    /// <summary>Lowest kind written to the log file: debug lines (one per house piece) would swamp it, so they stay out unless asked for.</summary>
+    public static LogType FileLevel { get; set; } = Environment.GetEnvironmentVariable(DebugVariable) == "1" ? LogType.Debug : LogType.Log;
+
+    /// <summary>Detail for chasing a fault: told to subscribers, written to the file only at <see cref="FileLevel"/> debug.</summary>
+    public static void Debug(string message) => Write(LogType.Debug, message, "", null);
+
     public static void Info(string message) => Write(LogType.Log, message, "", null);
     public static void Warning(string message) => Write(LogType.Warning, message, "", null);
     public static void Error(string message) => Write(LogType.Error, message, new StackTrace(1, false).ToString(), null);
@@ -87,8 +96,8 @@ public static class Log
     }
 
     // Unbuffered underneath: the writer's own buffer is the only one, so a failed line is dropped with it.
-    static Stream OpenFileStream(string path) =>
-        new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+    // Opened without waiting: a named pipe nobody reads in the log's place fails at once.
+    static Stream OpenFileStream(string path) => Services.NativeFile.OpenAppend(path, bufferSize: 0);
 
     /// <summary>Opens the stream under the log file; tests put a failing one here.</summary>
     internal static Func<string, Stream> OpenStream { get; set; } = OpenFileStream;
@@ -140,7 +149,7 @@ public static class Log
             if (type >= LogType.Error) faults?.Add(new LoggedFault(type, message, stack, exception));
             if (ConsoleEnabled && type >= ConsoleLevel) ToConsole(Label(type) + " " + message);
             if (failing && Environment.TickCount64 - failedAt >= RetrySeconds * 1000) Reopen();
-            if (file != null)
+            if (file != null && type >= FileLevel)
             {
                 try
                 {
@@ -205,6 +214,7 @@ public static class Log
 
     static string Label(LogType t) => t switch
     {
+        LogType.Debug => "debug:",
         LogType.Log => "info:",
         LogType.Warning => "warning:",
         LogType.Error => "error:",

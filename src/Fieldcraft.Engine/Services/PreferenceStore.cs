@@ -8,7 +8,8 @@ namespace Fieldcraft.Engine.Services;
 /// <summary>
 /// Key-value store of integers, floats and texts, one kind per key. Reading a key as another kind
 /// gives the caller's fallback. Persisted as one JSON file, written atomically (temp file, flush,
-/// rename) when changed; a damaged file is set aside and play starts from defaults.
+/// rename) when changed; a damaged file is set aside and play starts from defaults, and one that cannot
+/// be read is left alone.
 /// </summary>
 // The one disposable it owns is the JSON writer, which only fills a managed buffer: nothing to release.
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "the writer holds no resource")]
@@ -32,29 +33,26 @@ public sealed class PreferenceStore
     {
         Directory.CreateDirectory(folder);
         path = Path.Combine(folder, FileName);
-        tmpPath = $"{path}.{Environment.ProcessId}-{Interlocked.Increment(ref writers)}.tmp";
-        RemoveStaleTemporaries(folder);
+        tmpPath = SafeFile.TemporaryName(path);
+        SafeFile.RemoveLeftovers(folder, FileName);
+        OpenTemporary = tmp => SafeFile.CreateTemporary(path, ref tmpPath);
         Load();
     }
 
-    // One temporary file per writer, so two writers never fill the same one.
-    static int writers;
-    readonly string? tmpPath;
+    /// <summary>Largest file read: far above any save a game writes, far below what would exhaust memory.</summary>
+    public const long MaxFileBytes = 256L << 20;
+
+    // One temporary file per writer, so two writers never fill the same one; another name when that one is taken.
+    string? tmpPath;
 
     /// <summary>The temporary file this store writes before it renames it over the file.</summary>
     public string? TemporaryPath => tmpPath;
 
-    // A writer killed between writing and renaming leaves its temporary file behind; an old one is nobody's.
-    static void RemoveStaleTemporaries(string folder)
-    {
-        try
-        {
-            var cutoff = DateTime.UtcNow - TimeSpan.FromMinutes(10);
-            foreach (var f in Directory.EnumerateFiles(folder, FileName + ".*.tmp"))
-                if (File.GetLastWriteTimeUtc(f) < cutoff) File.Delete(f);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* a read-only folder keeps them */ }
-    }
+    /// <summary>
+    /// The file could not be read (no permission, not a regular file, too large): it is left as it is,
+    /// and nothing is written over it while this store lives.
+    /// </summary>
+    public bool LeftAlone { get; private set; }
 
     public bool HasKey(string key) => values.ContainsKey(key);
     public PrefKind? KindOf(string key) => values.TryGetValue(key, out var v) ? v.kind : null;
@@ -94,23 +92,31 @@ public sealed class PreferenceStore
 
     /// <summary>
     /// Writes the file when something changed. A failure is logged once (not every frame); the
-    /// values stay in memory and dirty, so the next flush tries again.
+    /// values stay in memory and dirty, so the next flush tries again. A <paramref name="durable"/>
+    /// write (the end of a level, a purchase, quit) reaches the disk before it returns: the temporary
+    /// file is flushed before the rename and the folder after it, so a power cut leaves the old file or
+    /// the new, never an empty one. The frequent writes between skip both, which cost the most.
     /// </summary>
-    public void Flush()
+    public void Flush(bool durable = true)
     {
-        if (!IsDirty || path == null) return;
+        if (!IsDirty || path == null || LeftAlone) return;
         var tmp = tmpPath!;
+        bool made = false;
         try
         {
             // A vanished folder comes back, so saving goes on once it can.
-            if (failing) Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            var folder = Path.GetDirectoryName(path)!;
+            if (failing) Directory.CreateDirectory(folder);
             using (var fs = OpenTemporary(tmp))
             {
+                tmp = tmpPath!;
+                made = true;
                 fs.Write(Serialize());
-                if (fs is FileStream file) file.Flush(flushToDisk: true);
+                if (durable && fs is FileStream file) { file.Flush(flushToDisk: true); Synced?.Invoke(tmp); }
                 else fs.Flush();
             }
             File.Move(tmp, path, overwrite: true);
+            if (durable) { NativeFile.SyncFolder(folder); Synced?.Invoke(folder); }
             IsDirty = false;
             WriteCount++;
             if (failing) Log.Info($"Preferences saved to {path} again.");
@@ -121,16 +127,21 @@ public sealed class PreferenceStore
             // The last good file is untouched: only the temporary file was being written.
             if (!failing) Log.Warning($"Could not save preferences to {path}: {e.Message}. Play goes on; saving is tried again.");
             failing = true;
-            try { File.Delete(tmp); } catch (Exception x) when (x is IOException or UnauthorizedAccessException) { /* nothing more to do */ }
+            if (made)
+            {
+                try { File.Delete(tmp); } catch (Exception x) when (x is IOException or UnauthorizedAccessException) { /* nothing more to do */ }
+            }
         }
     }
 
     /// <summary>The last write failed and none has succeeded since.</summary>
     public bool SaveFailing => failing;
 
-    /// <summary>Opens the temporary file for writing; tests put a failing stream here.</summary>
-    internal Func<string, Stream> OpenTemporary { get; set; } =
-        tmp => new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None);
+    /// <summary>Opens the temporary file for writing, made anew (never one already there); tests put a failing stream here.</summary>
+    internal Func<string, Stream> OpenTemporary { get; set; } = _ => throw new InvalidOperationException("a store in memory has no file");
+
+    /// <summary>Told each path flushed to the disk: the temporary file, then the folder (tests watch it).</summary>
+    internal Action<string>? Synced { get; set; }
 
     // Reused between writes: the store is written often (every frame something changes).
     readonly ArrayBufferWriter<byte> buffer = new(1024);
@@ -176,19 +187,52 @@ public sealed class PreferenceStore
 
     static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
 
+    // Some editors save with a byte-order mark, or as UTF-16 or UTF-32; hand edits leave trailing commas.
+    static JsonDocument Parse(byte[] bytes)
+    {
+        var span = bytes.AsSpan();
+        if (span.StartsWith(ByteOrderMark)) return JsonDocument.Parse(bytes.AsMemory(ByteOrderMark.Length), Lenient);
+        Encoding? wide = span switch
+        {
+            [0xFF, 0xFE, 0, 0, ..] => new UTF32Encoding(false, true, true),
+            [0, 0, 0xFE, 0xFF, ..] => new UTF32Encoding(true, true, true),
+            [0xFF, 0xFE, ..] => new UnicodeEncoding(false, true, true),
+            [0xFE, 0xFF, ..] => new UnicodeEncoding(true, true, true),
+            _ => null,
+        };
+        if (wide == null) return JsonDocument.Parse(bytes, Lenient);
+        int mark = wide.GetPreamble().Length;
+        return JsonDocument.Parse(wide.GetString(bytes, mark, bytes.Length - mark), Lenient);
+    }
+
+    /// <summary>Reads the file; tests put a reader that fails here.</summary>
+    internal static Func<string, (byte[]? bytes, string? refused)> ReadFile { get; set; } = ReadRegular;
+
+    static (byte[]?, string?) ReadRegular(string path)
+    {
+        var bytes = SafeFile.ReadRegular(path, MaxFileBytes, out var refused);
+        return (bytes, refused);
+    }
+
+    static readonly JsonDocumentOptions Lenient = new() { AllowTrailingCommas = true };
+
     void Load()
     {
         if (path == null) return;
         if (Directory.Exists(path)) { MoveFolderAside(); return; }
-        if (!File.Exists(path)) return;
-        byte[] bytes;
-        try { bytes = File.ReadAllBytes(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { SetAside(e.Message); return; }
-        int skip = bytes.AsSpan().StartsWith(ByteOrderMark) ? ByteOrderMark.Length : 0; // some editors add one
+        var (bytes, refused) = ReadFile(path);
+        if (refused != null)
+        {
+            // Not a damaged save but one this run cannot read: moving it or writing over it would lose it.
+            LeftAlone = true;
+            Log.Warning($"The preferences file {path} {refused}; it is left as it is, play starts from defaults and this run's progress is not saved.");
+            return;
+        }
+        if (bytes == null) return;
 
         JsonDocument doc;
-        try { doc = JsonDocument.Parse(bytes.AsMemory(skip)); }
-        catch (JsonException e) { SetAside(e.Message); return; }
+        try { doc = Parse(bytes); }
+        catch (Exception e) when (e is JsonException or DecoderFallbackException or ArgumentException) { SetAside(e.Message); return; }
         using (doc)
         {
             var root = doc.RootElement;

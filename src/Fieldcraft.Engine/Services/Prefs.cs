@@ -25,7 +25,7 @@ public static class Prefs
 
     static void ResetThrottle() { lastWrite = double.NegativeInfinity; saveNow = false; }
 
-    /// <summary>Has the file written at the end of this frame whatever the throttle (level end, purchases, pause).</summary>
+    /// <summary>Has the file written at the end of this frame whatever the throttle, and flushed to the disk (level end, purchases, pause).</summary>
     public static void SaveNow() => saveNow = true;
 
     /// <summary>
@@ -35,16 +35,20 @@ public static class Prefs
     public static void FlushDue()
     {
         if (!Store.IsDirty) { saveNow = false; return; }
-        if (!saveNow && Clock.RealTimeExact - lastWrite < SaveInterval) return;
-        Flush();
+        if (saveNow) { Flush(); return; }
+        if (Clock.RealTimeExact - lastWrite < SaveInterval) return;
+        // The throttled write between the key moments: renamed into place, not waited on to reach the disk.
+        Write(durable: false);
     }
 
-    /// <summary>Writes now when something changed (quit, losing focus).</summary>
-    public static void Flush()
+    /// <summary>Writes now when something changed, to the disk before it returns (quit, losing focus, a key moment).</summary>
+    public static void Flush() => Write(durable: true);
+
+    static void Write(bool durable)
     {
         saveNow = false;
         if (!Store.IsDirty) return;
-        Store.Flush();
+        Store.Flush(durable);
         lastWrite = Clock.RealTimeExact;
     }
 }

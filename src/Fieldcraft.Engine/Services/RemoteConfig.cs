@@ -42,19 +42,12 @@ public static class RemoteConfig
         if (path == null) return;
         values = new(StringComparer.Ordinal);
         IsReady = false;
-        string text;
-        try
-        {
-            var info = new FileInfo(path);
-            if (!info.Exists) { Log.Info($"No remote configuration at {path}."); return; }
-            if (info.Length > MaxFileBytes) { Log.Warning($"The remote configuration {path} is larger than {MaxFileBytes} bytes and was not read."); return; }
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"The remote configuration {path} could not be read: {e.Message}");
-            return;
-        }
+        // Only a regular file of a sane size: a link to a device or a named pipe must not stall the start.
+        var bytes = SafeFile.ReadRegular(path, MaxFileBytes, out var refused);
+        if (refused != null) { Log.Warning($"The remote configuration {path} {refused}; it was not read."); return; }
+        if (bytes == null) { Log.Info($"No remote configuration at {path}."); return; }
+        using var reader = new StreamReader(new MemoryStream(bytes), System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        var text = reader.ReadToEnd();
         if (!TryParse(text, out var parsed, out var problem))
         {
             Log.Warning($"The remote configuration {path} is damaged ({problem}); the defaults are used.");

@@ -94,8 +94,18 @@ public class HouseTests
 
         scene.StandAway();
         scene.Carry(MachineType.Brick, 1);
-        scene.StandAtHouse();
-        scene.Host.RunFor(2f);
+        // The piece-by-piece lines are debug detail: they stay out of the log file by default.
+        var pieceLines = new List<LogType>();
+        void Listen(LogType t, string m, string _) { if (m.StartsWith("index::", StringComparison.Ordinal)) pieceLines.Add(t); }
+        Log.MessageLogged += Listen;
+        try
+        {
+            scene.StandAtHouse();
+            scene.Host.RunFor(2f);
+        }
+        finally { Log.MessageLogged -= Listen; }
+        Assert.NotEmpty(pieceLines);
+        Assert.All(pieceLines, t => Assert.Equal(LogType.Debug, t));
         Assert.Equal(2, house.size);
         Assert.Equal(2, Data.GameProgress.I());
         Assert.Equal(0, scene.Count("Brick"));

@@ -88,4 +88,91 @@ public class ImpossibleValuesTests
         Assert.Equal(5f, Data.Best.F());
         Assert.StartsWith("NewBest", scene.Canvas.Calls[^1]);
     }
+    [Theory]
+    [InlineData("PlayerCap", -5, 1)]
+    [InlineData("PlayerCap", int.MaxValue, 40)]
+    [InlineData("PlayerSpeedLvl", int.MaxValue, 10)]
+    [InlineData("PlayerSpeedLvl", 0, 1)]
+    [InlineData("PlayerFanPower", -1, 0)]
+    [InlineData("PlayerFanPower", 51, 50)]
+    [InlineData("PlayerFanScale", 99, 15)]
+    [InlineData("MachineLevel", 7, 3)]
+    [InlineData("MachineSpeed", -1, 0)]
+    [InlineData("MachineCap", 16, 15)]
+    [InlineData("Coin", -100, 0)]
+    [InlineData("Diamond", int.MinValue, 0)]
+    [InlineData("LevelIdx", -9, -1)]
+    [InlineData("PlayerSkinIdx", -2, 0)]
+    [InlineData("FloorIdx", -1, 0)]
+    [InlineData("AssetType", -7, 0)]
+    [InlineData("GameProgress", -3, 0)]
+    [InlineData("IsWin", 2, 0)]
+    [InlineData("IsVibration", -1, 0)]
+    public void A_stored_integer_outside_what_a_game_reaches_is_read_as_the_nearest_one_written_back_and_warned_about_once(string key, int stored, int read)
+    {
+        using var warnings = new Warnings();
+        using var scene = GameRun.AtLevel(1, () => Prefs.SetInt(key, stored));
+        var data = Enum.Parse<Data>(key);
+        scene.Host.Step(30);
+        int now = GameController.Datas[data] is bool ? (data.B() ? 1 : 0) : data.I();
+        Assert.Equal(read, now);
+        Assert.Equal(read, Prefs.GetInt(key));
+        Assert.Single(warnings.Lines, w => w.Contains("saved " + key + " is"));
+    }
+
+    [Theory]
+    [InlineData("Best", -3f)]
+    [InlineData("Score", -0.5f)]
+    public void A_negative_stored_score_or_best_reads_as_0(string key, float stored)
+    {
+        using var warnings = new Warnings();
+        using var scene = new CoreScene(stored: () => Prefs.SetFloat(key, stored));
+        Assert.Equal(0f, Enum.Parse<Data>(key).F());
+        Assert.Equal(0f, Prefs.GetFloat(key));
+        Assert.Single(warnings.Lines, w => w.Contains("saved " + key));
+    }
+
+    [Theory]
+    [InlineData("Ann\nLee\tSmith-Jones the Third", "AnnLeeSmith-Jone")]
+    [InlineData("1234", "Player")]
+    [InlineData("   ", "Player")]
+    public void A_stored_name_the_menu_could_not_have_given_keeps_its_letters_up_to_the_fields_limit(string stored, string read)
+    {
+        using var warnings = new Warnings();
+        using var scene = GameRun.AtLevel(1, () => Prefs.SetString("PlayerName", stored));
+        Assert.Equal(read, Data.PlayerName.Str());
+        Assert.Equal(read, Prefs.GetString("PlayerName"));
+        Assert.Equal(read, GameController.PlayerName);
+        var warning = Assert.Single(warnings.Lines, w => w.Contains("saved PlayerName"));
+        Assert.DoesNotContain('\n', warning);
+    }
+
+    [Fact]
+    public void A_stored_house_progress_past_the_whole_house_restarts_it_one_piece_short_with_one_warning()
+    {
+        using var warnings = new Warnings();
+        using var scene = GameRun.AtLevel(1, () => Data.GameProgress.Set(1_000_000));
+        var house = World.FindFirst<House>()!;
+        Assert.Equal(house.fullsize - 1, house.size);
+        Assert.Equal(house.fullsize, Data.GameProgress.I());
+        Assert.Single(warnings.Lines, w => w.Contains("saved GameProgress"));
+    }
+
+    [Theory]
+    [InlineData("PlayerCap", -5)]
+    [InlineData("PlayerCap", int.MaxValue)]
+    [InlineData("PlayerSpeedLvl", int.MaxValue)]
+    public void Level_1_is_completed_from_a_save_whose_upgrade_level_no_game_reaches(string key, int stored)
+    {
+        using var folder = new Fieldcraft.Tests.Shared.TempFolder();
+        var save = new PreferenceStore(folder.Path);
+        save.SetInt(key, stored);
+        save.Flush();
+        using var warnings = new Warnings();
+        using var run = new Fieldcraft.Game.Tests.Platform.AutoplayRun(folder.Path, levels: 1);
+        run.RunToEnd(60_000);
+        Assert.Null(run.Play.Failure);
+        Assert.True(run.Play.Finished);
+        Assert.Single(warnings.Lines, w => w.Contains("saved " + key));
+    }
 }

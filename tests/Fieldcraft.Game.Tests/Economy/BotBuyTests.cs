@@ -45,7 +45,7 @@ public class BotBuyTests
     }
 
     [Fact]
-    public void Accepting_pays_the_offer_at_once_then_counts_it_out_in_tenths_before_the_level_completes()
+    public void Accepting_counts_the_offer_out_in_tenths_then_stores_it_with_the_completed_level_in_one_step()
     {
         using var scene = Offering();
         var buy = World.FindFirst<BotBuy>()!;
@@ -61,8 +61,7 @@ public class BotBuyTests
         scene.Host.Input.Release();
         scene.Host.Step();
         Assert.True(buy.accepted);
-        Assert.Equal(coins + offer, Data.Coin.I());
-        Assert.InRange(Data.Coin.I() - coins, 400, 1099);
+        Assert.InRange(offer, 400, 1099);
         Assert.False(buttons.panel.SceneObject.ActiveSelf);
         Assert.False(front.GetChild(1).SceneObject.ActiveSelf);
 
@@ -70,13 +69,20 @@ public class BotBuyTests
         var seen = new HashSet<WorldLabel>();
         var times = new List<double>();
         double completedAt = -1;
+        int level = Data.Level.I(), pieces = Data.GameProgress.I();
         for (int i = 0; i < 60 * 4 && completedAt < 0; i++)
         {
             foreach (var l in World.FindAll<WorldLabel>())
                 if (l.Text.StartsWith("+$") && seen.Add(l)) times.Add(Clock.TimeExact);
             if (GameController.State == GameState.LevelCompleted) completedAt = Clock.TimeExact;
+            // What a save after this frame would hold: the house still to sell, or the sale with the next level; never the sale twice.
+            var stored = (Data.Coin.I(), Data.Level.I(), Data.GameProgress.I());
+            Assert.True(stored == (coins, level, pieces) || stored == (coins + offer, level + 1, 0), $"stored {stored} after accepting {offer} over {coins} at level {level}");
+            Assert.Equal(stored.Item2 > level, completedAt >= 0);
             scene.Host.Step();
         }
+        Assert.Equal(coins + offer, Data.Coin.I());
+        Assert.Equal((coins + offer).ToString(System.Globalization.CultureInfo.InvariantCulture), A.CC.hudCoin!.txt!.Text);
         int step = offer / 10;
         int expected = offer % step == 0 ? 10 : 11;
         Assert.Equal(expected, times.Count);
@@ -126,7 +132,8 @@ public class BotBuyTests
         int offer = buy.currentvalue;
         scene.Host.Input.Tap(Key.Enter);
         scene.Host.Step(2);
-        Assert.Equal(coins + offer, Data.Coin.I());
+        Assert.True(buy.accepted);
         Assert.True(scene.Host.RunUntil(() => GameController.State == GameState.LevelCompleted, 60 * 5));
+        Assert.Equal(coins + offer, Data.Coin.I());
     }
 }

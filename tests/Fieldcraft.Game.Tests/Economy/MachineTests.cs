@@ -122,4 +122,36 @@ public class MachineTests
         var label = scene.Station(MachineType.Brick).Active!.LocationData!.SceneObject.GetComponent<BrickLocationData>()!.brickzonetxt!;
         Assert.StartsWith(pallet.ChildCount + "/", label.Text);
     }
+    [Fact]
+    public void A_station_shown_on_a_later_level_raises_the_capacity_from_the_stored_step_not_from_its_own_copy()
+    {
+        using var scene = new BuildScene(stored: () => Data.Coin.Set(100_000));
+        var row = World.FindFirst<MachineRow>()!;
+        var hidden = row.Transform.Children.Select(c => c.SceneObject.GetComponent<MachineManager>()!)
+            .Where(s => s != null && !s.SceneObject.ActiveSelf).ToList();
+        Assert.NotEmpty(hidden);
+        var first = row.Transform.Children.Select(c => c.SceneObject.GetComponent<MachineManager>()!).First(s => s != null && s.SceneObject.ActiveSelf);
+        scene.StandAtPallet(MachineRow.MaterialOf(first)!.Value);
+        scene.Click(first.CanvasZone!.CapButton!);
+        scene.Click(first.CanvasZone!.CapButton!);
+        Assert.Equal(2, Data.MachineCap.I());
+
+        // The next levels' houses use other materials: a station hidden so far comes out.
+        MachineManager? later = null;
+        for (int level = 2; level <= 12 && later == null; level++)
+        {
+            scene.StandAway();
+            scene.Main.CompleteAndGoNext();
+            Assert.True(scene.Host.RunUntil(() => GameController.State == GameState.Playing && !A.LS.isNext, 60 * 60));
+            scene.Host.Step(5); // the new house lays out the row
+            later = hidden.FirstOrDefault(s => s.SceneObject.ActiveInHierarchy);
+        }
+        Assert.NotNull(later);
+        int coins = Data.Coin.I();
+        scene.StandAt(later!.Transform.GetChild(3).Position);
+        Assert.Equal("Holds " + (20 + 2 * 5), later!.CanvasZone!.CapText!.Text);
+        scene.Click(later.CanvasZone.CapButton!);
+        Assert.Equal(3, Data.MachineCap.I());
+        Assert.Equal(coins - MainScene.PalletPrice, Data.Coin.I());
+    }
 }

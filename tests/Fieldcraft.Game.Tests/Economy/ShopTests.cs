@@ -76,6 +76,12 @@ public class ShopTests
         s.Click(s.Button(row));
         Assert.Equal(top, key.I());
         Assert.Equal(1_000_000, Data.Coin.I());
+        // Nor does the operation itself: a level past the top would be paid for and read back as the top.
+        var shop = World.FindFirst<Shop>()!;
+        Action buy = row switch { 0 => shop.PlayerSpeedUpgrade, 1 => shop.PlayerCapUpgrade, 2 => shop.PlayerHarvestSpinSpeed, _ => shop.PlayerHarvestScale };
+        buy();
+        Assert.Equal(top, key.I());
+        Assert.Equal(1_000_000, Data.Coin.I());
     }
 
     [Theory]

@@ -155,6 +155,20 @@ public class TuningPanelTests
     }
 
     [Fact]
+    public void A_text_row_whose_field_holds_no_text_shows_the_empty_text_not_what_was_typed_before()
+    {
+        using var game = GameRun.Menu();
+        game.Tap(Key.F2);
+        var name = Row(Data.PlayerName).GetComponent<UiTextField>()!;
+        name.Text = "Bea"; // typed, never saved
+        ClickPanel(game, "Card/Done");
+        GameController.PlayerName = null!;
+        game.Tap(Key.F2);
+        Assert.True(PanelShown);
+        Assert.Equal("", name.Text);
+    }
+
+    [Fact]
     public void Clear_wipes_keys_no_row_shows_and_shows_the_defaults()
     {
         using var game = GameRun.Menu(stored: () => { Data.Coin.Set(700); Data.Level.Set(6); Data.PlayerCap.Set(4); Data.MachineSpeed.Set(3); });

@@ -129,8 +129,16 @@ public class AutoplayTests
         var lines = new List<string>();
         using (var run = new AutoplayRun(folder.Path, levels: 3))
         {
-            run.Play.LevelDone += done => lines.Add(done.ToString());
+            var levelOnDisk = new List<int>();
+            run.Play.LevelDone += done =>
+            {
+                lines.Add(done.ToString());
+                // A line is told only once the level it reports is in the file.
+                var text = File.ReadAllText(System.IO.Path.Combine(folder.Path, PreferenceStore.FileName));
+                levelOnDisk.Add(int.Parse(System.Text.RegularExpressions.Regex.Match(text, "\"Level\": (\\d+)").Groups[1].Value, CultureInfo.InvariantCulture));
+            };
             run.RunToEnd(FrameBudget);
+            Assert.Equal(new[] { 2, 3, 4 }, levelOnDisk);
             Assert.Null(run.Play.Failure);
             Assert.True(run.Play.Finished, $"only {run.Play.Completed.Count} levels completed");
             Assert.Equal(new[] { 1, 2, 3 }, run.Play.Completed.Select(l => l.Level));

@@ -231,6 +231,8 @@ public class House : MB
             fullsize += group.ChildCount;
             AddMax(group.Tag, group.ChildCount);
         }
+        // Past the whole house no game gets (a damaged save): read as the whole house.
+        if (size > fullsize && fullsize > 0) size = ExtensionData.Repair(Data.GameProgress, size, fullsize);
         // A stored progress never counts as finished; one below zero (a damaged save) starts afresh.
         if (size >= fullsize) size = fullsize - 1;
         if (size < 0) size = 0;
@@ -323,7 +325,7 @@ public class House : MB
             if (size < total + group.ChildCount)
             {
                 int at = size - total;
-                if (log) Log.Info("index:: " + g.ToString(CultureInfo.InvariantCulture) + " " + at.ToString(CultureInfo.InvariantCulture));
+                if (log) Log.Debug("index:: " + g.ToString(CultureInfo.InvariantCulture) + " " + at.ToString(CultureInfo.InvariantCulture));
                 return group.GetChild(at);
             }
             total += group.ChildCount;

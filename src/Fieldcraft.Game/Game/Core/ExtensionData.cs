@@ -91,18 +91,31 @@ public static class ExtensionData
         var name = key.StoreKey();
         switch (kind)
         {
-            case Kind.Bool: return Back<bool, T>(key, kind, Prefs.GetInt(name, (bool)def ? 1 : 0) == 1);
+            case Kind.Bool:
+                int b = Prefs.GetInt(name, (bool)def ? 1 : 0);
+                if (b is not (0 or 1))
+                {
+                    // Anything but 1 reads as false: stored as false from now on.
+                    WarnOnce(key, b.ToString(System.Globalization.CultureInfo.InvariantCulture), "false");
+                    key.Set(false);
+                    b = 0;
+                }
+                return Back<bool, T>(key, kind, b == 1);
             case Kind.Int:
                 int n = Prefs.GetInt(name, (int)def);
-                if (key == Data.Level && n < 1) n = Repair(key, n, 1); // levels count from 1
+                // A value no game reaches (a level of 0, a capacity whose sum overflows) could lock play for good.
+                if (StoredRange.Of(key) is var (min, max) && (n < min || n > max)) n = Repair(key, n, Math.Clamp(n, min, max));
                 return Back<int, T>(key, kind, n);
             case Kind.Float:
                 float f = Prefs.GetFloat(name, (float)def);
-                if (!float.IsFinite(f)) f = Repair(key, f, (float)def); // an infinite best could never be beaten
+                // An infinite best could never be beaten; a negative one is beaten by nothing at all.
+                if (!StoredRange.Holds(f)) f = Repair(key, f, float.IsFinite(f) ? 0f : (float)def);
                 return Back<float, T>(key, kind, f);
             case Kind.Text:
                 if (typeof(T).IsValueType || !typeof(T).IsAssignableFrom(typeof(string))) throw Mismatch(key, kind, typeof(T));
-                return (T)(object)Prefs.GetString(name, (string)def);
+                var s = Prefs.GetString(name, (string)def);
+                if (key == Data.PlayerName && !StoredRange.HoldsName(s)) s = RepairText(key, s, StoredRange.NearestName(s, (string)def));
+                return (T)(object)s;
         }
         // Vectors and colours: check the result kind first so a mismatch never parses.
         if (typeof(T) != TypeOf(kind)) throw Mismatch(key, kind, typeof(T));
@@ -123,18 +136,29 @@ public static class ExtensionData
     static ulong repaired;
 
     /// <summary>A stored value no game can reach: warned about once, then stored and read as <paramref name="value"/>.</summary>
-    static TV Repair<TV>(Data key, TV stored, TV value) where TV : struct
+    internal static TV Repair<TV>(Data key, TV stored, TV value) where TV : struct
+    {
+        WarnOnce(key, string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{stored}"), string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{value}"));
+        key.Set(value);
+        return value;
+    }
+
+    static string RepairText(Data key, string stored, string value)
+    {
+        // A damaged name can be long: the warning shows its start.
+        var shown = new string((stored.Length > 40 ? stored[..40] : stored).Select(c => char.IsControl(c) ? '?' : c).ToArray()) + (stored.Length > 40 ? "..." : "");
+        WarnOnce(key, "\"" + shown + "\"", "\"" + value + "\"");
+        key.Set(value);
+        return value;
+    }
+
+    static void WarnOnce(Data key, string stored, string value)
     {
         if (repairedIn != Prefs.Store) { repairedIn = Prefs.Store; repaired = 0; }
         ulong bit = 1UL << ((int)key & 63);
-        if ((repaired & bit) == 0)
-        {
-            repaired |= bit;
-            Log.Warning(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"The saved {key} is {stored}, which no game reaches; it is read as {value} from now on."));
-        }
-        key.Set(value);
-        return value;
+        if ((repaired & bit) != 0) return;
+        repaired |= bit;
+        Log.Warning($"The saved {key} is {stored}, which no game reaches; it is read as {value} from now on.");
     }
 
     // Generic value passing without boxing on the common paths (T is exactly the kind's type).

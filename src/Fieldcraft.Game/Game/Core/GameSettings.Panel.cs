@@ -203,7 +203,8 @@ public partial class GameSettings
             case DropdownRow when v is int i: if (go.GetComponent<UiDropdown>() is { } dd) dd.Value = i; break;
             case SliderRow when v is float f: if (go.GetComponent<UiSlider>() is { } sl) sl.Value = f; break;
             case ToggleRow when v is bool b: if (go.GetComponent<UiToggle>() is { } tg) tg.IsOn = b; break;
-            case InputFieldRow when v is int or float or string: if (go.GetComponent<UiTextField>() is { } inp) inp.Text = Text(v); break;
+            // A text field bound to no text shows the empty text, not what it held before.
+            case InputFieldRow when v is null or int or float or string: if (go.GetComponent<UiTextField>() is { } inp) inp.Text = Text(v); break;
             case VectorRow:
                 switch (v)
                 {

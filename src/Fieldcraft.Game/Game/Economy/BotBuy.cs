@@ -8,7 +8,7 @@ namespace Fieldcraft;
 /// <summary>
 /// The buyer group at the finished house; its children are the buyers, child 0 the one offering. Three
 /// offers are drawn when the group starts, two around a good price and one around a bad one; accepting
-/// pays the offer at once, counts it out in tenths and completes the level.
+/// counts the offer out in tenths, then pays it and completes the level in one step.
 /// </summary>
 public class BotBuy : MB
 {
@@ -73,7 +73,8 @@ public class BotBuy : MB
         if (front == null) return;
         accepted = true;
         int c = Data.Coin.I();
-        Log.Info("Offer accepted: " + currentvalue.ToString(CultureInfo.InvariantCulture) + " over " + c.ToString(CultureInfo.InvariantCulture));
+        Log.Info("Offer accepted: " + currentvalue.ToString(CultureInfo.InvariantCulture) + " over " + c.ToString(CultureInfo.InvariantCulture) +
+                 " coins, level " + GameController.Level.ToString(CultureInfo.InvariantCulture));
         for (int i = 1; i < tf.ChildCount; i++)
         {
             var other = tf.GetChild(i);
@@ -81,8 +82,8 @@ public class BotBuy : MB
             var walk = other.SceneObject.GetComponent<BotRandomMoveController>();
             if (walk != null) walk.moving = true;
         }
-        Data.Coin.Set(Sat.Add(c, currentvalue));
-        A.CC.HudCoin(Data.Coin.I());
+        // The coins are stored with the level's completion, at the end of the count-out: a save made in
+        // between (a quit, a kill) must not hold the sale with the house still to sell, or it is paid twice.
 
         var bot = front.SceneObject.GetComponent<Bot>();
         if (bot != null) bot.Enabled = false;
@@ -92,15 +93,18 @@ public class BotBuy : MB
     }
 
     /// <summary>
-    /// Counts the payout out in labels of <paramref name="amount2"/>, one per 0.15 s, then sends the buyer
-    /// to his target and completes the level. The coins were paid in full by <see cref="Accept"/>.
+    /// Counts the payout out in labels of <paramref name="amount2"/>, one per 0.15 s, the HUD's coins
+    /// rising with them, then sends the buyer to his target, stores the whole offer and completes the
+    /// level in the same step.
     /// </summary>
     public IEnumerator WinMoneyMovement(int Amount, Transform mybot, int amount2)
     {
         // An offer under ten would count out labels of nothing, for ever.
         amount2 = Math.Max(1, amount2);
+        int offer = Amount, shown = 0, level = GameController.Level;
         while (true)
         {
+            int part = Math.Min(amount2, Amount);
             if (mybot.IsAlive())
             {
                 Money(mybot);
@@ -108,10 +112,12 @@ public class BotBuy : MB
                 if (Fade.IsAlive())
                 {
                     var label = World.Instantiate(Fade!.SceneObject, mybot.Position + LabelOffset, Quaternion.Identity);
-                    SetText(label, "+$" + Math.Min(amount2, Amount).ToString(CultureInfo.InvariantCulture));
+                    SetText(label, "+$" + part.ToString(CultureInfo.InvariantCulture));
                     World.Destroy(label, LabelLife);
                 }
             }
+            shown = Sat.Add(shown, part);
+            A.CC.HudCoin(Sat.Add(Data.Coin.I(), shown));
             yield return new WaitSeconds(PayoutStep);
             if (amount2 < Amount) { Amount -= amount2; continue; }
             break;
@@ -123,6 +129,12 @@ public class BotBuy : MB
             var col = mybot.SceneObject.GetComponent<Collider>();
             if (col != null) col.Enabled = false;
         }
+        // Paused or on the tuning panel, the sale waits for play; a level that ended otherwise meanwhile
+        // (the clock ran out, the field sold out) sold no house.
+        while (IsPause || IsSettings) yield return null;
+        if (!IsPlaying || GameController.Level != level) yield break;
+        Data.Coin.Set(Sat.Add(Data.Coin.I(), offer));
+        A.CC.HudCoin(Data.Coin.I());
         A.LevelCompleted();
     }
 

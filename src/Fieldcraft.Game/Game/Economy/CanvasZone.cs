@@ -24,10 +24,10 @@ public class CanvasZone : MB
     public Shop? shop;
     /// <summary>Set when the panel is a machine station's: the station fills its rows and its zone opens it.</summary>
     public MachineManager? station;
-    public int MaxScaleLimit = 15;
-    public int MaxFanPowerLimit = 50;
-    public int MaxCapLimit = 40;
-    public int MaxSpeedLimit = 10;
+    public int MaxScaleLimit = UpgradeTops.FanScale;
+    public int MaxFanPowerLimit = UpgradeTops.FanPower;
+    public int MaxCapLimit = UpgradeTops.Capacity;
+    public int MaxSpeedLimit = UpgradeTops.Speed;
     public UiRect? ownRect;
     public Vector3 BornVector3;
     /// <summary>Whether the panel is up when it has no shop (a machine station's panel says when its counter has the player).</summary>

@@ -103,9 +103,11 @@ public class MachineManager : MB
     /// <summary>Buys the next capacity step.</summary>
     public void UpgradeCap()
     {
-        if (cap >= TopCap) { maxcap = true; return; }
+        // The stored step, not this station's copy: another station (or a level ago) may have raised it since.
+        int stored = Data.MachineCap.I();
+        if (stored >= TopCap) { cap = stored; maxcap = true; return; }
         if (!Pay(CapPrice)) return;
-        cap += 1;
+        cap = stored + 1;
         if (cap > TopCap - 1) maxcap = true;
         Data.MachineCap.Set(cap);
         RefreshPanel();
@@ -177,9 +179,13 @@ public class MachineManager : MB
     /// <summary>The two rows: the press (machine and speed step) and the zone's capacity, with their prices or "Max".</summary>
     public void RefreshPanel()
     {
+        int level = Math.Clamp(Data.MachineLevel.I(), 1, TopLevel), step = Data.MachineSpeed.I();
+        // The tops follow the stored steps, so a station shown again after purchases elsewhere is not behind.
+        cap = Data.MachineCap.I();
+        maxspeed = level >= TopLevel && step >= TopSpeedStep;
+        maxcap = cap >= TopCap;
         if (!CanvasZone.IsAlive()) return;
         var z = CanvasZone!;
-        int level = Math.Clamp(Data.MachineLevel.I(), 1, TopLevel), step = Data.MachineSpeed.I();
         SetText(z.LvlText, "Tier " + Num(level) + " · speed " + Num(step + 1) + "/" + Num(TopSpeedStep + 1));
         SetText(z.CapText, "Holds " + Num(A.GS.MachineCapacity));
         SetText(z.LvlPrice, maxspeed ? MaxText : "$" + Num(z.LvlPriceInt));

@@ -44,6 +44,7 @@ public static class Purchase
         Data.Coin.Set(coins - cost);
         A.CC.HudCoin(Data.Coin.I());
         Made++;
+        Log.Debug("Bought for " + cost.ToString(CultureInfo.InvariantCulture) + " coins");
         Prefs.SaveNow(); // on disk at the end of the frame, with the level the caller sets now
         Sfx.Purchase();
         if (label.IsAlive()) ShowCost(label!, cost, buyer + new Vector3(0, LabelHeight, 0), life);

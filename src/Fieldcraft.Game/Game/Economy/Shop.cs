@@ -34,17 +34,17 @@ public class Shop : MB
     }
 
     public void PlayerSpeedUpgrade() =>
-        Buy(Data.PlayerSpeedLvl, canvaszone?.LvlPriceInt ?? 0, SpeedLabelLife, UpgradeBodyParticle);
+        Buy(Data.PlayerSpeedLvl, canvaszone?.LvlPriceInt ?? 0, canvaszone?.MaxSpeedLimit ?? UpgradeTops.Speed, SpeedLabelLife, UpgradeBodyParticle);
 
     public void PlayerCapUpgrade() =>
-        Buy(Data.PlayerCap, canvaszone?.CapPriceInt ?? 0, CapLabelLife, UpgradeBodyParticle);
+        Buy(Data.PlayerCap, canvaszone?.CapPriceInt ?? 0, canvaszone?.MaxCapLimit ?? UpgradeTops.Capacity, CapLabelLife, UpgradeBodyParticle);
 
     public void PlayerHarvestSpinSpeed() =>
-        Buy(Data.PlayerFanPower, canvaszone?.FanSpeedPriceInt ?? 0, PowerLabelLife, UpgradeTechPar);
+        Buy(Data.PlayerFanPower, canvaszone?.FanSpeedPriceInt ?? 0, canvaszone?.MaxFanPowerLimit ?? UpgradeTops.FanPower, PowerLabelLife, UpgradeTechPar);
 
     public void PlayerHarvestScale()
     {
-        if (!Buy(Data.PlayerFanScale, canvaszone?.FanScalePriceInt ?? 0, ScaleLabelLife, UpgradeTechPar)) return;
+        if (!Buy(Data.PlayerFanScale, canvaszone?.FanScalePriceInt ?? 0, canvaszone?.MaxScaleLimit ?? UpgradeTops.FanScale, ScaleLabelLife, UpgradeTechPar)) return;
         if (fanParent.IsAlive()) fanParent!.AddingFan();
     }
 
@@ -71,10 +71,12 @@ public class Shop : MB
         return open;
     }
 
-    /// <summary>One level of <paramref name="level"/> at <paramref name="pricePerLevel"/> × the current level; false when the coins fall short.</summary>
-    bool Buy(Data level, int pricePerLevel, float labelLife, ParticleBurst? effect)
+    /// <summary>One level of <paramref name="level"/> at <paramref name="pricePerLevel"/> × the current level; false when the coins fall short or the level is at its top.</summary>
+    bool Buy(Data level, int pricePerLevel, int top, float labelLife, ParticleBurst? effect)
     {
         int l = level.I();
+        // The button is off at the top; a level bought past it would be paid for and read back as the top.
+        if (l >= top) return false;
         var buyer = Player.IsAlive() ? Player!.Position : tf.Position;
         if (!Purchase.Pay(Purchase.Cost(pricePerLevel, l), FadeText, buyer, labelLife)) return false;
         level.Set(l + 1);

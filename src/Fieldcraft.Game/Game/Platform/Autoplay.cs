@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Fieldcraft.Engine;
+using Fieldcraft.Engine.Services;
 
 namespace Fieldcraft;
 
@@ -34,7 +35,7 @@ public sealed partial class Autoplay : Behaviour
     public float ScreenPause = 0.5f;
 
     public readonly List<AutoplayLevel> Completed = new();
-    /// <summary>Raised once per completed level, in the frame the autoplay notices it.</summary>
+    /// <summary>Raised once per completed level, once the completed level is written to the data folder.</summary>
     public event Action<AutoplayLevel>? LevelDone;
 
     /// <summary>The requested levels are done.</summary>
@@ -81,6 +82,22 @@ public sealed partial class Autoplay : Behaviour
         var done = new AutoplayLevel(levelNumber, byHouse, lastSold, ls.TotalCarrotNumber,
             house != null ? Math.Min(house.size, house.fullsize) : 0, house?.fullsize ?? 0, Purchase.Made - levelStartPurchases, Data.Coin.I(),
             (float)(Clock.TimeExact - levelStartTime), Clock.FrameCount - levelStartFrame);
+        // Told once the level is on disk: a line printed before would promise a level a kill could still take back.
+        unsaved = done;
+        writesAtEnd = Prefs.Store.WriteCount;
+        TellIfSaved();
+    }
+
+    AutoplayLevel? unsaved;
+    int writesAtEnd;
+
+    void TellIfSaved()
+    {
+        if (unsaved is not { } done) return;
+        var store = Prefs.Store;
+        // The frame's end writes what the level's end changed; a store in memory, or one that cannot or may not write, has nothing to wait for.
+        if (store.FilePath != null && store.IsDirty && store.WriteCount == writesAtEnd && !store.SaveFailing && !store.LeftAlone) return;
+        unsaved = null;
         Completed.Add(done);
         LevelDone?.Invoke(done);
         if (LevelsToPlay > 0 && Completed.Count >= LevelsToPlay) Finished = true;
@@ -96,6 +113,7 @@ public sealed partial class Autoplay : Behaviour
 
     protected override void OnLateUpdate()
     {
+        TellIfSaved();
         if (Stopped) return;
         if (ClickPending()) return;
         // The game's state is static: until the game's controller is in the scene it may be left over from before.

@@ -43,11 +43,19 @@ public sealed class PlayerSettings
     // Written at compile time: the published game is trimmed and has no reflection-based serializer.
     static JsonTypeInfo<PlayerSettings> Json => PlayerSettingsJson.Default.PlayerSettings;
 
+    /// <summary>Largest settings file read; the game writes a few hundred bytes.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
+    /// <summary>The file could not be read: it is left as it is and not written this run.</summary>
+    static bool leftAlone;
+
     /// <summary>Reads the settings from <paramref name="dataFolder"/> (none: keep them in memory) and applies them.</summary>
     public static void Load(string? dataFolder, bool muteThisRun = false)
     {
         folder = dataFolder;
         muteForRun = muteThisRun;
+        leftAlone = false;
+        if (dataFolder != null) SafeFile.RemoveLeftovers(dataFolder, FileName);
         Current = Read(dataFolder);
         ApplyKeys(Current, dataFolder == null ? FileName : Path.Combine(dataFolder, FileName));
         Apply();
@@ -147,20 +155,20 @@ public sealed class PlayerSettings
     {
         if (dataFolder == null) return new PlayerSettings();
         var path = Path.Combine(dataFolder, FileName);
-        string text;
-        try
+        var bytes = SafeFile.ReadRegular(path, MaxFileBytes, out var refused);
+        if (refused != null)
         {
-            if (!File.Exists(path)) return new PlayerSettings();
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"The settings file {path} could not be read ({e.Message}); using the default settings.");
+            // Not damaged, only not readable here: moved or written over, it would be lost.
+            leftAlone = true;
+            Log.Warning($"The settings file {path} {refused}; it is left as it is, the default settings are used and changes are not saved this run.");
             return new PlayerSettings();
         }
+        if (bytes == null) return new PlayerSettings();
         try
         {
-            var s = JsonSerializer.Deserialize(text, Json) ?? throw new JsonException("empty");
+            // The byte-order mark tells UTF-16 and UTF-32 from UTF-8, as an editor may have saved it.
+            using var reader = new StreamReader(new MemoryStream(bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+            var s = JsonSerializer.Deserialize(reader.ReadToEnd(), Json) ?? throw new JsonException("empty");
             s.Sanitise();
             return s;
         }
@@ -200,7 +208,7 @@ public sealed class PlayerSettings
     /// <summary>Writes the settings whole: temporary file, flush, rename.</summary>
     public static void Save()
     {
-        if (folder == null) return;
+        if (folder == null || leftAlone) return;
         var path = Path.Combine(folder, FileName);
         try
         {
@@ -220,11 +228,12 @@ public sealed class PlayerSettings
         folder = null;
         muteForRun = false;
         warnedWrite = false;
+        leftAlone = false;
         Current = new PlayerSettings();
     }
 }
 
-[JsonSourceGenerationOptions(WriteIndented = true, PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase, NumberHandling = JsonNumberHandling.Strict)]
+[JsonSourceGenerationOptions(WriteIndented = true, PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase, NumberHandling = JsonNumberHandling.Strict, AllowTrailingCommas = true)]
 [JsonSerializable(typeof(PlayerSettings))]
 [JsonSerializable(typeof(string))]
 internal sealed partial class PlayerSettingsJson : JsonSerializerContext;
