@@ -21,8 +21,11 @@ public static class MaterialLooks
     public static readonly Color Pane = Color.FromBytes(150, 214, 240, 170);
     public static readonly Color FrameWhite = Color.FromBytes(248, 246, 240);
 
+    /// <summary>The colour an indicator of <paramref name="m"/> shows: its colour-safe one while that is on, else <see cref="Natural"/>.</summary>
+    public static Color Of(MachineType m) => ColourSafe.Material(m, Natural(m));
+
     /// <summary>The colour an item or indicator of <paramref name="m"/> shows before the level's colour comes.</summary>
-    public static Color Of(MachineType m) => m switch
+    public static Color Natural(MachineType m) => m switch
     {
         MachineType.Brick => BrickRed,
         MachineType.Block => BlockGrey,
@@ -86,12 +89,49 @@ public static class MaterialLooks
     public static string SurroundKey(float openW, float openH, float openY) =>
         string.Create(System.Globalization.CultureInfo.InvariantCulture, $"surround-{openW:0.00}-{openH:0.00}-{openY:0.00}");
 
+    /// <summary>The two letters on a material's icons, in every mode: the picture says it, the letters say it again.</summary>
+    public static string Letters(MachineType m) => m switch
+    {
+        MachineType.Brick => "BR",
+        MachineType.Wood => "WD",
+        MachineType.Block => "BL",
+        MachineType.Glass => "GL",
+        _ => "MT",
+    };
+
+    /// <summary>The letters on a dark tab at the icon's lower right corner.</summary>
+    public static void Badge(UiImage icon, MachineType m)
+    {
+        float s = icon.Rect.Size.Y;
+        var tab = Ui.Panel(icon, "Letters", new Color(0.1f, 0.08f, 0.06f, 0.85f), new Vector2(s * 0.62f, s * 0.4f));
+        tab.SliceScale = s / 110f;
+        tab.RaycastTarget = false;
+        tab.At(Anchor.BottomRight, new Vector2(s * 0.14f, -s * 0.1f));
+        var text = Ui.Text(tab, "Text", Letters(m), s * 0.3f, Color.White, TextAlign.Center, tab.Rect.Size);
+        text.Font = Font.DefaultBold;
+        text.WordWrap = false;
+        text.RaycastTarget = false;
+    }
+
     /// <summary>An icon of the material for the indicators: a small picture of its item.</summary>
     public static Texture Icon(MachineType m)
     {
         if (icons.TryGetValue(m, out var t)) return t;
         const int n = 32;
         t = new Texture(n, n) { Name = "Icon" + m };
+        Paint(t, m);
+        return icons[m] = t;
+    }
+
+    /// <summary>The icons drawn again in the colours of now (colour-safe switched).</summary>
+    internal static void RepaintIcons()
+    {
+        foreach (var (m, t) in icons) Paint(t, m);
+    }
+
+    static void Paint(Texture t, MachineType m)
+    {
+        int n = t.Width;
         var c = Of(m);
         var dark = new Color(c.r * 0.7f, c.g * 0.7f, c.b * 0.7f, 1f);
         for (int y = 0; y < n; y++)
@@ -140,7 +180,6 @@ public static class MaterialLooks
                 t[x, y] = px;
             }
         t.Apply();
-        return icons[m] = t;
     }
 
     static readonly Dictionary<MachineType, Texture> icons = new();

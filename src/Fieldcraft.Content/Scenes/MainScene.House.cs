@@ -114,9 +114,18 @@ static partial class MainScene
         {
             var row = Ui.Element(list, m.ToString(), new Vector2(210, 84));
             row.Place(Anchor.Top, new Vector2(0, -k * 88), new Vector2(210, 84));
+            // The row's own image: the band under the lit row while colour-safe is on.
+            var band = row.SceneObject.AddComponent<UiImage>();
+            band.Color = ColourSafe.LitRowBand;
+            band.Sprite = Ui.RoundedSprite;
+            band.Sliced = true;
+            band.SliceScale = 2f;
+            band.RaycastTarget = false;
+            band.Enabled = false;
             var icon = Ui.Image(row, "Icon", Color.White, new Vector2(76, 76), Sprite.FromTexture(MaterialLooks.Icon(m)));
             icon.RaycastTarget = false;
             icon.At(Anchor.Left, new Vector2(8, 0));
+            MaterialLooks.Badge(icon, m);
             var count = Ui.Text(row, "Count", "0", 52, Color.White, TextAlign.Left, new Vector2(110, 80));
             count.Font = Font.DefaultBold;
             count.WordWrap = false;

@@ -501,9 +501,15 @@ public class House : MB
                 var text = c.ChildCount > 1 ? c.GetChild(1).SceneObject.GetComponent<UiText>() : null;
                 bool lit = c.Name == type;
                 if (image != null) image.Color = lit ? Color.White : tpColor;
+                // Colour-safe: the lit row also stands on a bright band with dark figures, a step of lightness
+                // no colour vision loses.
+                bool band = lit && ColourSafe.On;
+                // The row's own image, drawn under its icon and count, is the band.
+                var backing = c.SceneObject.GetComponent<UiImage>();
+                if (backing != null && backing.Enabled != band) backing.Enabled = band;
                 if (text != null)
                 {
-                    text.Color = lit ? textNormalColor : textTpColor;
+                    text.Color = band ? ColourSafe.LitRowText : lit ? textNormalColor : textTpColor;
                     // Every count is kept current, the lit one and the others.
                     // A wall or wood item's second piece can be the one after the last: never below nothing.
                     text.Text = Math.Max(0, Remaining(c.Name)).ToString(CultureInfo.InvariantCulture);
@@ -542,9 +548,36 @@ public class House : MB
             if (m.Brick != null && m.Brick.Transform.ChildCount > 0)
             {
                 var r = m.Brick.Transform.GetChild(0).SceneObject.GetComponent<MeshRenderer>();
-                if (r != null) r.SharedMaterial = currentMaterial;
+                if (r != null) r.SharedMaterial = ItemMaterial(m.type);
             }
             Log.Info("Coloured " + m.type);
         }
+    }
+
+    // A wall material's items take the level's colour, and while colour-safe is on their own colour each.
+    Material? ItemMaterial(MachineType m) => ColourSafe.On ? ColourSafe.ItemMaterial(m) : currentMaterial;
+
+    protected override void OnEnabled() => ColourSafe.Changed += Recolour;
+
+    protected override void OnDisabled() => ColourSafe.Changed -= Recolour;
+
+    /// <summary>The colour-safe switch: the wall items (their templates and those about) and the lit row, at once.</summary>
+    void Recolour()
+    {
+        foreach (var m in Machines)
+        {
+            if (!m.IsAlive() || m.type is not (MachineType.Brick or MachineType.Block or MachineType.Glass)) continue;
+            var mat = ItemMaterial(m.type);
+            if (mat == null) continue;
+            if (m.Brick != null && m.Brick.Transform.ChildCount > 0 && m.Brick.Transform.GetChild(0).SceneObject.GetComponent<MeshRenderer>() is { } t)
+                t.SharedMaterial = mat;
+        }
+        foreach (var item in World.FindAll<BrickMovement>(includeInactive: true))
+        {
+            if (!Enum.TryParse<MachineType>(item.SceneObject.Tag, out var type) || type is not (MachineType.Brick or MachineType.Block or MachineType.Glass)) continue;
+            if (item.Transform.ChildCount > 0 && item.Transform.GetChild(0).SceneObject.GetComponent<MeshRenderer>() is { } r && ItemMaterial(type) is { } mat)
+                r.SharedMaterial = mat;
+        }
+        if (NextTag is { } next && !won) canvasrefreshone(next);
     }
 }

@@ -30,9 +30,41 @@ public static class ColourSafe
     /// <summary>The rivals' row colours: bright enough for text on the dark rows and apart from each other for every colour vision.</summary>
     public static readonly Color[] Rivals =
     {
-        Color.FromBytes(230, 159, 0), Color.FromBytes(86, 180, 233), Color.FromBytes(240, 228, 66),
-        Color.FromBytes(204, 121, 167), Color.FromBytes(0, 190, 140), Color.FromBytes(255, 255, 255),
+        Color.FromBytes(237, 117, 15), Color.FromBytes(100, 153, 253), Color.FromBytes(250, 245, 40),
+        Color.FromBytes(217, 135, 185), Color.FromBytes(183, 255, 207), Color.FromBytes(148, 155, 105),
     };
+
+    /// <summary>The row colours drawn at level set-up, kept so colour-safe can be switched off again.</summary>
+    static readonly Dictionary<LeaderBoardData, Color> drawn = new();
+
+    /// <summary>Colour-safe rivals: the bots' rows take <see cref="Rivals"/> in the characters' order, and back.</summary>
+    public static void ColourRows(IReadOnlyList<Character> characters)
+    {
+        int k = 0;
+        foreach (var c in characters)
+        {
+            if (!c.IsAlive() || c.data == null || c.data.isPlayer) continue;
+            if (!drawn.ContainsKey(c.data)) drawn[c.data] = c.data.col;
+            var col = On ? Rivals[k++ % Rivals.Length] : drawn[c.data];
+            if (c.data.col == col) continue;
+            c.data.col = col;
+            c.UpdateColor(col);
+        }
+    }
+
+    /// <summary>A new level's rows: the last level's are gone.</summary>
+    internal static void ForgetRows() => drawn.Clear();
+
+    /// <summary>The figures of the house card's lit row while colour-safe is on: dark on its bright band.</summary>
+    public static readonly Color LitRowText = Color.FromBytes(40, 32, 24);
+    /// <summary>The band under the lit row.</summary>
+    public static readonly Color LitRowBand = Color.FromBytes(255, 214, 0);
+
+    static readonly Material?[] itemMaterials = new Material?[5];
+
+    /// <summary>The shared material of a material's items while colour-safe is on.</summary>
+    public static Material ItemMaterial(MachineType m) =>
+        itemMaterials[(int)m] ??= new Material(Materials[(int)m]) { Name = "Safe" + m };
 
     /// <summary>A material's colour now: its colour-safe one while the setting is on, else <paramref name="natural"/>.</summary>
     public static Color Material(MachineType m, Color natural) => On ? Materials[(int)m] : natural;
@@ -48,5 +80,6 @@ public static class ColourSafe
     {
         On = false;
         Changed = null;
+        drawn.Clear();
     }
 }
