@@ -46,7 +46,7 @@ public static class SettingsScreen
         panel.scaleNote.Align = TextAlign.Left;
         Place(panel.scaleNote, 1, 2, -ColumnWidth / 2 + LabelWidth / 2, -44);
         RowLabel(card, "Keys", 1, 3);
-        var keys = Ui.Button(card, "KeysButton", "CHANGE KEYS", null, new Vector2(ControlWidth, 104), Orange);
+        var keys = InkLabel(Ui.Button(card, "KeysButton", "CHANGE KEYS", null, new Vector2(ControlWidth, 104), Orange));
         keys.GetComponent<UiImage>()!.SliceScale = 2.5f;
         keys.WithShadow(new Vector2(0, -6), new Color(0, 0, 0, 0.25f));
         Place(keys, 1, 3, ColumnWidth / 2 - ControlWidth / 2, 0);
@@ -67,7 +67,7 @@ public static class SettingsScreen
     /// <summary>A round gear-like button that opens the settings screen.</summary>
     public static UiPushButton OpenerButton(Component parent, SettingsPanel panel, string label, Vector2 size, Vector2 anchor, Vector2 position)
     {
-        var b = Ui.Button(parent, OpenButton, label, panel.Open, size, Orange);
+        var b = InkLabel(Ui.Button(parent, OpenButton, label, panel.Open, size, Orange));
         b.GetComponent<UiImage>()!.SliceScale = 3f;
         b.WithShadow(new Vector2(0, -6), new Color(0, 0, 0, 0.25f));
         b.At(anchor, position);
@@ -187,7 +187,7 @@ public static class SettingsScreen
         keys.note.At(Anchor.Bottom, new Vector2(0, 200));
         WidePlacement.At(keys.note, Anchor.Bottom, new Vector2(0, 200), new Vector2(1800, 52));
 
-        var reset = Ui.Button(card, "ResetKeys", "RESET KEYS", keys.ResetKeys, new Vector2(420, 130), Orange);
+        var reset = InkLabel(Ui.Button(card, "ResetKeys", "RESET KEYS", keys.ResetKeys, new Vector2(420, 130), Orange));
         reset.GetComponent<UiImage>()!.SliceScale = 3f;
         reset.WithShadow(new Vector2(0, -6), new Color(0, 0, 0, 0.25f));
         reset.At(Anchor.Bottom, new Vector2(-230, 50));

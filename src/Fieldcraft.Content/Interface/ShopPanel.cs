@@ -20,7 +20,7 @@ public static class ShopPanel
 
     public static readonly Color Sheet = Color.FromBytes(255, 248, 232);
     public static readonly Color RowBack = Color.White;
-    public static readonly Color BuyGreen = Color.FromBytes(67, 176, 71);
+    public static readonly Color BuyGreen = ScreenKit.Green;
     public static readonly Color BuyGrey = Color.FromBytes(178, 172, 164);
 
     /// <summary>The pieces of one row the panel refreshes.</summary>
@@ -119,7 +119,6 @@ public static class ShopPanel
         var what = Ui.Text(row, "Hint", hint, 32, SoftInk, TextAlign.Left, new Vector2(260, 44));
         what.WordWrap = false;
         what.RaycastTarget = false;
-        what.Alpha = 0.75f;
         what.At(Anchor.Left, new Vector2(400, -28));
 
         var buy = Ui.Button(row, "Buy", "", null, new Vector2(300, 104), Color.White);
@@ -127,7 +126,8 @@ public static class ShopPanel
         face.SliceScale = 2.5f;
         // The face is white and the state tints colour it: green to buy, grey when the coins fall short.
         buy.NormalTint = BuyGreen;
-        buy.HoverTint = Color.Lerp(BuyGreen, Color.White, 0.15f);
+        // Hovered or in the pad's focus it darkens, so the white price keeps its contrast.
+        buy.HoverTint = Color.Lerp(BuyGreen, Color.Black, 0.12f);
         buy.PressedTint = Color.Lerp(BuyGreen, Color.Black, 0.2f);
         buy.DisabledTint = BuyGrey;
         buy.WithShadow(new Vector2(0, -6), new Color(0, 0, 0, 0.22f));

@@ -103,11 +103,11 @@ public static class MaterialLooks
     public static void Badge(UiImage icon, MachineType m)
     {
         float s = icon.Rect.Size.Y;
-        var tab = Ui.Panel(icon, "Letters", new Color(0.1f, 0.08f, 0.06f, 0.85f), new Vector2(s * 0.62f, s * 0.4f));
+        var tab = Ui.Panel(icon, "Letters", new Color(0.1f, 0.08f, 0.06f, 0.88f), new Vector2(s * 0.72f, s * 0.46f));
         tab.SliceScale = s / 110f;
         tab.RaycastTarget = false;
-        tab.At(Anchor.BottomRight, new Vector2(s * 0.14f, -s * 0.1f));
-        var text = Ui.Text(tab, "Text", Letters(m), s * 0.3f, Color.White, TextAlign.Center, tab.Rect.Size);
+        tab.At(Anchor.BottomRight, new Vector2(s * 0.18f, -s * 0.12f));
+        var text = Ui.Text(tab, "Text", Letters(m), s * 0.36f, Color.White, TextAlign.Center, tab.Rect.Size);
         text.Font = Font.DefaultBold;
         text.WordWrap = false;
         text.RaycastTarget = false;
@@ -154,19 +154,25 @@ public static class MaterialLooks
                             px = (x < 7 || x > 24 || y < 7 || y > 24) ? dark : c;
                         break;
                     case MachineType.Wood:
-                        if (y >= 6 && y < 26 && x >= 2 && x < 30)
+                    {
+                        // Three logs seen end on, two under one, each with its rings: no joints to take for bricks.
+                        foreach (var (cx, cy) in stackalloc[] { (10.5f, 10.5f), (21.5f, 10.5f), (16f, 20.5f) })
                         {
-                            int plank = (y - 6) / 7;
-                            bool edge = (y - 6) % 7 == 6;
-                            px = edge ? dark : (((x + plank * 7) / 5) % 3 == 0 ? new Color(c.r * 0.88f, c.g * 0.88f, c.b * 0.88f, 1f) : c);
+                            float d = MathF.Sqrt((x + 0.5f - cx) * (x + 0.5f - cx) + (y + 0.5f - cy) * (y + 0.5f - cy));
+                            if (d >= 5.6f) continue;
+                            px = d >= 4.6f ? dark : d < 1.2f || (d >= 2.4f && d < 3.2f) ? new Color(c.r * 0.8f, c.g * 0.8f, c.b * 0.8f, 1f) : c;
+                            break;
                         }
                         break;
+                    }
                     case MachineType.Glass:
                         if (y >= 4 && y < 28 && x >= 5 && x < 27)
                         {
                             bool frame = x < 8 || x > 23 || y < 7 || y > 24 || x == 15 || x == 16 || y == 15 || y == 16;
                             bool shine = !frame && x - y > -4 && x - y < 0;
-                            px = frame ? Color.White : shine ? new Color(0.85f, 0.96f, 1f) : c;
+                            // A pane as light as white keeps its frame by a dark one.
+                            var edge = ColourVision.Luminance(c) > 0.7f ? new Color(0.42f, 0.47f, 0.53f) : Color.White;
+                            px = frame ? edge : shine ? new Color(0.85f, 0.96f, 1f) : c;
                         }
                         break;
                     default:

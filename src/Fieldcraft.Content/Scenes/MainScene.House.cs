@@ -89,7 +89,9 @@ static partial class MainScene
     /// <summary>The HUD card with the house's progress and one row a material: icon [0], count [1].</summary>
     static void BuildIndicators(SceneObject hud, House house)
     {
-        var card = Ui.Panel(hud.GetComponent<UiRect>()!, "HouseCard", Pill, new Vector2(230, 540));
+        // Darker than the other pills: the counts of the rows not lit are dimmed, and still read over a sunny path.
+        var card = Ui.Panel(hud.GetComponent<UiRect>()!, "HouseCard", new Color(Pill.r, Pill.g, Pill.b, 0.72f), new Vector2(230, 540));
+        house.textTpColor = new Color(1f, 1f, 1f, 0.72f);
         card.SliceScale = 3f;
         card.RaycastTarget = false;
         // Top right, under the coins: the leaderboard has the top left.

@@ -532,7 +532,16 @@ public class House : MB
         for (int k = 0; k < Machines.Length; k++)
         {
             var m = Machines[k];
-            if (m.type is not (MachineType.Brick or MachineType.Block or MachineType.Glass)) continue;
+            if (!Wall(m.type))
+            {
+                // Wood and metal keep their look, unless colour-safe gives them its own.
+                if (ColourSafe.On && m.Brick != null && ItemRenderer(m.Brick.Transform) is { } own)
+                {
+                    naturalItems.TryAdd(m.type, own.SharedMaterial);
+                    own.SharedMaterial = ColourSafe.ItemMaterial(m.type);
+                }
+                continue;
+            }
             if (k == 0)
                 foreach (var group in Groups())
                 {
@@ -554,8 +563,17 @@ public class House : MB
         }
     }
 
-    // A wall material's items take the level's colour, and while colour-safe is on their own colour each.
-    Material? ItemMaterial(MachineType m) => ColourSafe.On ? ColourSafe.ItemMaterial(m) : currentMaterial;
+    // A wall material's items take the level's colour, and while colour-safe is on their own colour each;
+    // wood and metal keep their own look, or the colour-safe one.
+    Material? ItemMaterial(MachineType m) =>
+        ColourSafe.On ? ColourSafe.ItemMaterial(m) : Wall(m) ? currentMaterial : naturalItems.GetValueOrDefault(m);
+
+    static bool Wall(MachineType m) => m is MachineType.Brick or MachineType.Block or MachineType.Glass;
+
+    // The look wood and metal items were made with, taken before colour-safe first changes it.
+    readonly Dictionary<MachineType, Material?> naturalItems = new();
+
+    static MeshRenderer? ItemRenderer(Transform t) => t.ChildCount > 0 ? t.GetChild(0).SceneObject.GetComponent<MeshRenderer>() : null;
 
     protected override void OnEnabled() => ColourSafe.Changed += Recolour;
 
@@ -566,17 +584,15 @@ public class House : MB
     {
         foreach (var m in Machines)
         {
-            if (!m.IsAlive() || m.type is not (MachineType.Brick or MachineType.Block or MachineType.Glass)) continue;
-            var mat = ItemMaterial(m.type);
-            if (mat == null) continue;
-            if (m.Brick != null && m.Brick.Transform.ChildCount > 0 && m.Brick.Transform.GetChild(0).SceneObject.GetComponent<MeshRenderer>() is { } t)
-                t.SharedMaterial = mat;
+            if (!m.IsAlive() || m.Brick == null || ItemRenderer(m.Brick.Transform) is not { } t) continue;
+            if (!Wall(m.type) && !naturalItems.ContainsKey(m.type)) naturalItems[m.type] = t.SharedMaterial;
+            if (ItemMaterial(m.type) is { } mat) t.SharedMaterial = mat;
         }
         foreach (var item in World.FindAll<BrickMovement>(includeInactive: true))
         {
-            if (!Enum.TryParse<MachineType>(item.SceneObject.Tag, out var type) || type is not (MachineType.Brick or MachineType.Block or MachineType.Glass)) continue;
-            if (item.Transform.ChildCount > 0 && item.Transform.GetChild(0).SceneObject.GetComponent<MeshRenderer>() is { } r && ItemMaterial(type) is { } mat)
-                r.SharedMaterial = mat;
+            if (!Enum.TryParse<MachineType>(item.SceneObject.Tag, out var type) || ItemRenderer(item.Transform) is not { } r) continue;
+            if (!Wall(type) && !naturalItems.ContainsKey(type)) naturalItems[type] = r.SharedMaterial;
+            if (ItemMaterial(type) is { } mat) r.SharedMaterial = mat;
         }
         if (NextTag is { } next && !won) canvasrefreshone(next);
     }

@@ -15,16 +15,24 @@ public static class ColourSafe
     public static event Action? Changed;
 
     /// <summary>
-    /// The materials by <see cref="MachineType"/>: a step of lightness between any two and hues from the
-    /// two ends of each confusion line (orange, sky blue, a warm dark, white, deep blue).
+    /// The materials by <see cref="MachineType"/>, as their items show them: a step of lightness between
+    /// neighbours on the house card (brick, wood, block, glass, metal) and in the press row (brick, block,
+    /// glass, wood, metal), and the blue of metal against the warm others.
     /// </summary>
     public static readonly Color[] Materials =
     {
-        Color.FromBytes(213, 94, 0),    // brick: vermilion
-        Color.FromBytes(240, 196, 90),  // wood: light amber
-        Color.FromBytes(245, 245, 240), // block: near white
-        Color.FromBytes(86, 180, 233),  // glass: sky blue
-        Color.FromBytes(40, 70, 130),   // metal: deep blue
+        Color.FromBytes(150, 40, 20),   // brick: deep brick red
+        Color.FromBytes(178, 120, 70),  // wood: its own timber
+        Color.FromBytes(225, 190, 105), // block: sand
+        Color.FromBytes(235, 245, 250), // glass: white
+        Color.FromBytes(77, 96, 156),   // metal: blued steel
+    };
+
+    // What the items' coloured part is tinted by: the wall items' white takes the colour itself; wood keeps
+    // its timber, and the steel's own shades are blued.
+    static readonly Color[] itemTints =
+    {
+        Materials[0], Color.White, Materials[2], Materials[3], Color.FromBytes(150, 170, 255),
     };
 
     /// <summary>The rivals' row colours: bright enough for text on the dark rows and apart from each other for every colour vision.</summary>
@@ -64,7 +72,7 @@ public static class ColourSafe
 
     /// <summary>The shared material of a material's items while colour-safe is on.</summary>
     public static Material ItemMaterial(MachineType m) =>
-        itemMaterials[(int)m] ??= new Material(Materials[(int)m]) { Name = "Safe" + m };
+        itemMaterials[(int)m] ??= new Material(itemTints[(int)m]) { Name = "Safe" + m };
 
     /// <summary>A material's colour now: its colour-safe one while the setting is on, else <paramref name="natural"/>.</summary>
     public static Color Material(MachineType m, Color natural) => On ? Materials[(int)m] : natural;
