@@ -147,10 +147,11 @@ public static class Runner
 
     static void Boot(AppOptions o, string dataDir)
     {
-        PlayerSettings.Load(dataDir, o.Mute);
+        // --fullscreen or --window decide this run's window; without them the stored choice does.
+        PlayerSettings.Load(dataDir, o.Mute, o.FullScreen ? true : o.Window != null ? false : null);
         Analytics.Open(dataDir);
         var config = o.RemoteConfig != null ? Path.GetFullPath(o.RemoteConfig) : Path.Combine(dataDir, RemoteConfig.FileName);
-        if (o.RemoteConfig != null && !File.Exists(config)) Log.Warning($"--remote-config: there is no file {config}; the start-up waits 2 s and plays the \"default\" variant.");
+        if (o.RemoteConfig != null && !File.Exists(config)) Log.Warning($"--remote-config: there is no file {config}; the \"default\" variant is played.");
         RemoteConfig.UseFile(config);
         MainScene.TimeLimit = o.TimeLimit;
         MainScene.FollowTypeOverride = FollowTypeOption.TryParse(o.FollowType, out var shown) ? shown : null;

@@ -129,7 +129,7 @@ public static class DesktopHost
                 frames++;
                 // The window's own keys, from the queue of pressed keys, so a quick tap counts as it does in the game.
                 if (input.WasPressed(KeyBindings.Of(KeyBindings.Colliders))) PhysicsDebugView.Enabled = !PhysicsDebugView.Enabled;
-                if (input.WasPressed(KeyBindings.Of(KeyBindings.FullScreen))) Screen.FullScreen = !Screen.FullScreen;
+                if (input.WasPressed(KeyBindings.Of(KeyBindings.FullScreen))) Screen.SwitchFullScreen();
                 if (input.WasPressed(KeyBindings.Of(KeyBindings.Screenshot))) f12Pending = Path.Combine(o.DataFolder, Screenshot.TimestampedName());
                 else if (input.WasPressed(KeyboardKey.F12)) DropLibraryCapture(o.DataFolder);
                 if (f12Pending != null) { KeepF12Capture(o.DataFolder, f12Pending); f12Pending = null; }

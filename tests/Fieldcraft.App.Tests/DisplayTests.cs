@@ -46,12 +46,7 @@ public class DisplayTests
         using var dir = new TempFolder();
         using var screen = VirtualScreen.Start(576, 1024, dir.File("display"));
         var data = dir.File("data");
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        psi.ArgumentList.Add(BuiltApp.AppPath());
-        foreach (var a in new[] { "--seconds", "18", "--data-dir", data }) psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = screen.Display;
-        psi.Environment["XAUTHORITY"] = screen.Authority;
-        using var app = Process.Start(psi)!;
+        using var app = screen.RunApp("--seconds", "18", "--data-dir", data);
         var err = app.StandardError.ReadToEndAsync();
         var log = Path.Combine(data, "fieldcraft.log");
         try
@@ -86,13 +81,13 @@ public class DisplayTests
         Assert.Single(Directory.GetFiles(data, "fieldcraft-*.png"));
     }
 
-    static string Read(string path)
+    internal static string Read(string path)
     {
         using var s = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         return new StreamReader(s).ReadToEnd();
     }
 
-    static bool WaitFor(Func<bool> done, int seconds)
+    internal static bool WaitFor(Func<bool> done, int seconds)
     {
         var until = DateTime.UtcNow.AddSeconds(seconds);
         while (DateTime.UtcNow < until)
@@ -147,6 +142,17 @@ internal sealed class VirtualScreen : IDisposable
         var parts = File.ReadAllText(infoFile).Trim().Split(' ');
         Assert.True(parts.Length == 2, "the virtual screen did not start");
         return new VirtualScreen(p, parts[0], parts[1]);
+    }
+
+    /// <summary>The built app started on this screen with <paramref name="args"/>, its output read by the caller.</summary>
+    public Process RunApp(params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.ArgumentList.Add(BuiltApp.AppPath());
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = Display;
+        psi.Environment["XAUTHORITY"] = Authority;
+        return Process.Start(psi)!;
     }
 
     public void Dispose()

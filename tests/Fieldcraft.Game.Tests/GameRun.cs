@@ -24,6 +24,7 @@ internal sealed class GameRun : IDisposable
     /// <param name="analyticsInFolder">Writes the analytics into <paramref name="dataDir"/>, as the App does, instead of recording them.</param>
     /// <param name="levelZero">Stores the level-zero flag, as every run after the first finds it (the first run has its own tests).</param>
     /// <param name="timeLimit">The --time-limit option, or none.</param>
+    /// <param name="frameDelta">Seconds a frame lasts (the frame-rate cap a player chose); <paramref name="width"/> and <paramref name="height"/> the window's pixels.</param>
     public GameRun(Action? stored = null, Action? beforeStart = null, string scene = SceneCatalog.Startup, int frames = 2,
         string? dataDir = null, bool analyticsInFolder = false, bool levelZero = true, float? timeLimit = null, float frameDelta = 1f / 60f,
         int width = Screen.DefaultWidth, int height = Screen.DefaultHeight)
@@ -71,8 +72,9 @@ internal sealed class GameRun : IDisposable
 
     /// <summary>"Main" loaded at a stored level, started, and waiting on its menu for the first press.</summary>
     /// <param name="beforeStart">Runs after the scene is built and before its first frame (scene values).</param>
-    public static GameRun AtLevel(int level, Action? beforeStart = null) =>
-        new(() => Data.Level.Set(level), beforeStart, SceneCatalog.Main); // scene start, then the field's first frame
+    public static GameRun AtLevel(int level, Action? beforeStart = null, float frameDelta = 1f / 60f,
+        int width = Screen.DefaultWidth, int height = Screen.DefaultHeight) =>
+        new(() => Data.Level.Set(level), beforeStart, SceneCatalog.Main, frameDelta: frameDelta, width: width, height: height); // scene start, then the field's first frame
 
     public AnalyticsRecorder Analytics => recorder ?? throw new InvalidOperationException("this run writes its analytics into the data folder");
     public CanvasController CC => A.CC;

@@ -13,8 +13,8 @@ namespace Fieldcraft.Content;
 ///   [i]           Slot i: rounded image, anchored to the panel's top, one fifth of its height
 ///   [i, 0] Name   left-aligned, bold, in the row's colour
 ///   [i, 1] Score  right-aligned, white
-///   [i, 2] Rank   end screens only: the slot's rank, 1 to 5 (end-screen rows arrive sorted and
-///                 live first, so slot i holds rank i + 1)
+///   [i, 2] Rank   end screens only: the slot's rank badge, its number [i, 2, 0] written by the board
+///                 (rank i + 1, or the player's own place when the last slot holds the player from below)
 /// </summary>
 public static class LeaderBoardPanels
 {
@@ -22,7 +22,8 @@ public static class LeaderBoardPanels
     public const string HudNameFormat = "(place). (name)";
     public const string ScoreFormat = "$(score)";
 
-    static readonly Color PanelShade = new(0.06f, 0.08f, 0.05f, 0.6f);
+    /// <summary>The end screens' panel under their rows: dark enough that every rival's colour reads on it.</summary>
+    public static readonly Color PanelShade = new(0.06f, 0.08f, 0.05f, 0.8f);
     static readonly Color[] Medals = { Color.FromBytes(255, 202, 40), Color.FromBytes(207, 216, 220), Color.FromBytes(215, 140, 80) };
 
     public static LeaderBoard Build(Component parent, bool isHud, Vector2 size, Vector2 anchor, Vector2 position)
@@ -51,7 +52,8 @@ public static class LeaderBoardPanels
             slot.Rect.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1f), new Vector2(0, -i * slotH), new Vector2(0, slotH - gap));
 
             float left = isHud ? 22f : slotH * 1.05f;
-            float scoreW = size.X * (isHud ? 0.3f : 0.28f);
+            // Room for five-digit amounts at a readable size.
+            float scoreW = size.X * (isHud ? 0.36f : 0.28f);
             var name = Ui.Text(slot, "Name", "", font, Color.White, TextAlign.Left);
             name.Font = Font.DefaultBold;
             name.WordWrap = false;
@@ -83,6 +85,7 @@ public static class LeaderBoardPanels
         lb.isHud = isHud;
         lb.nameChild = "0";
         lb.scoreChild = "1";
+        if (!isHud) lb.rankChild = "2/0";
         lb.nameFormat = isHud ? HudNameFormat : LeaderBoardData.NameKey;
         lb.scoreFormat = ScoreFormat;
         return lb;

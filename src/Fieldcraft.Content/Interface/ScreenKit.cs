@@ -113,6 +113,12 @@ public static class ScreenKit
     }
 
     /// <summary>A leaderboard panel with its slots (see <see cref="LeaderBoardPanels"/>).</summary>
-    public static LeaderBoard LeaderBoardPlace(Component parent, bool isHud, Vector2 size, Vector2 anchor, Vector2 position) =>
-        LeaderBoardPanels.Build(parent, isHud, size, anchor, position);
+    public static LeaderBoard LeaderBoardPlace(Component parent, bool isHud, Vector2 size, Vector2 anchor, Vector2 position)
+    {
+        var lb = LeaderBoardPanels.Build(parent, isHud, size, anchor, position);
+        // Every name reads on its row whatever its colour and whatever the scene behind shows.
+        lb.minContrast = ReadableColour.Enough;
+        if (!isHud) lb.under = LeaderBoardPanels.PanelShade;
+        return lb;
+    }
 }

@@ -54,6 +54,7 @@ public static class Screens
         var field = Ui.TextField(card, PlayerNameField, "Type your name", new Vector2(700, 140), NameLimit);
         field.Rect.AnchoredPosition = new Vector2(0, 40);
         field.Content = TextFieldContent.Name;
+        field.SelectAllOnFocus = true; // a click and a name typed replaces "Player"
         var fieldImg = field.GetComponent<UiImage>()!;
         fieldImg.Color = Color.White;
         fieldImg.SliceScale = 2.5f;
@@ -105,6 +106,7 @@ public static class Screens
         pill.RaycastTarget = false;
         pill.At(Anchor.TopRight, new Vector2(-40, -70));
         var coin = Ui.Image(pill, "Coin", Gold, new Vector2(100, 100), Sprite.FromTexture(Textures.Disc));
+        coin.RaycastTarget = false; // a drag begun on the HUD's coins still steers
         coin.At(Anchor.Left, new Vector2(16, 0));
         coin.WithShadow(new Vector2(0, -4), new Color(0.45f, 0.3f, 0, 0.5f));
         var sign = Ui.Text(coin, "Sign", "$", 64, DarkGold, TextAlign.Center, new Vector2(100, 100));

@@ -33,7 +33,7 @@ public static class TuningPanel
         var card = CardPanel(panelRect, "Card", CardSize, Anchor.Center, Vector2.Zero);
 
         Label(card, "Title", "TUNING", 96, Ink, new Vector2(0, 715), 800, bold: true);
-        Label(card, "Subtitle", "Saved values  •  F2 or Esc closes", 42, SoftInk, new Vector2(0, 625), 800);
+        Label(card, "Subtitle", "Values as they are now  •  F2 or Esc closes", 42, SoftInk, new Vector2(0, 625), 800);
         var close = Button(card, "Close", "X", UIButtonType.Settings, new Vector2(110, 110), SoftInk);
         close.At(Anchor.TopRight, new Vector2(-40, -40));
 
@@ -82,16 +82,6 @@ public static class TuningPanel
 
         panel.AddComponent<UIChange>().Enabled = false;
         panel.AddComponent<PanelFadeIn>();
-    }
-
-    /// <summary>The small "Tuning" button under the pause panel's card and its settings button.</summary>
-    public static UIButton AddTuningButton(SceneObject? pause)
-    {
-        var parent = pause.IsAlive() ? pause!.GetComponent<UiRect>()! : throw new ArgumentNullException(nameof(pause));
-        var b = Button(parent, "Tuning", "TUNING", UIButtonType.Settings, new Vector2(320, 110), SoftInk);
-        b.At(Anchor.Center, new Vector2(0, -545));
-        Skin.PaintTree(b.SceneObject);
-        return b;
     }
 
     static float RowY(int row) => RowTop - row * RowStep;

@@ -19,6 +19,10 @@ public static partial class MainScene
 
         // Only the Play button starts a run: a press on the name field must not.
         gc.isStartButton = true;
+        // Leaderboard rows firm enough that a name in any rival's colour reads on them over a bright field.
+        gc.LbhBotCol = new Color(0.05f, 0.07f, 0.04f, 0.72f);
+        gc.LbhPlayerCol = new Color(1f, 1f, 1f, 0.86f);
+        gc.LbgPlayerCol = new Color(1f, 1f, 1f, 0.86f);
         if (TimeLimit is float limit) gc.gameTime = limit;
 
         // The level's figures for the level-completed screen.
@@ -44,7 +48,6 @@ public static partial class MainScene
         // Last, so it lies over every screen.
         Screens.Toast(canvas);
         canvas.SceneObject.AddComponent<SoundKeys>();
-        TuningPanel.AddTuningButton(cc.pause);
         Skin.PaintTree(canvas.SceneObject);
     }
 }

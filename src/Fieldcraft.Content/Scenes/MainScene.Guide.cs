@@ -7,9 +7,9 @@ namespace Fieldcraft.Content;
 static partial class MainScene
 {
     /*
-     * The way to the stall while the stack is full ("StallGuide"):
+     * The way while the stack is full ("StallGuide"): to the stall, or to the house pad for building items
      *
-     *   StallGuide    StallGuide and the BorderPointer ("$" at the screen's edge while the stall is out of view)
+     *   StallGuide    StallGuide and the BorderPointer ("$", or a house, at the screen's edge while the place is out of view)
      *   StallArrow    two gold chevrons at the feet, over the crops' tops, pointing along local +z (hidden while there is room)
      */
 
@@ -24,6 +24,8 @@ static partial class MainScene
         var pointer = o.AddComponent<BorderPointer>();
         pointer.Icon = "$";
         pointer.Color = GuideGold;
+        guide.stallColor = GuideGold;
+        guide.houseIcon = HouseIcon;
         pointer.Offset = new Vector3(0, 1.5f, 0);
         guide.pointer = pointer;
 

@@ -16,18 +16,21 @@ static partial class MainScene
      *   [.., 0] Arrow        the gold arrow, out along the Tutorial's +x, so it circles the farmer
      *   [0, 0, 1] Caption    what to do next, under the HUD's level markers (TutorialCaption)
      *   [1] MenuHints        ShownInState Starting: the hand, only on the start menu
-     *   [1, 0, 0] Hand       TutorialHand on a figure-eight in the band between the title and the card
+     *   [1, 0, 0] Hand       TutorialHand on a flat figure-eight in the band between the title and the card,
+     *                        clear of both (the card's level and coins stay readable)
      *   [.., 0] Picture      the hand, its pivot at the fingertip
      */
 
     /// <summary>Canvas units from the farmer's middle to the arrow's centre.</summary>
     public const float ArrowRadius = 230f;
-    /// <summary>The hand's figure-eight, in canvas units round its centre.</summary>
+    /// <summary>The hand's figure-eight, in canvas units round its centre: flat, so it fits the band over the card.</summary>
     public static readonly Vector3[] HandPath =
     {
-        new(0, 0, 0), new(180, 110, 0), new(330, 0, 0), new(180, -110, 0),
-        new(0, 0, 0), new(-180, 110, 0), new(-330, 0, 0), new(-180, -110, 0),
+        new(0, 0, 0), new(180, 55, 0), new(330, 0, 0), new(180, -55, 0),
+        new(0, 0, 0), new(-180, 55, 0), new(-330, 0, 0), new(-180, -55, 0),
     };
+    /// <summary>The hand picture's side, and where its path's centre sits over the canvas centre.</summary>
+    const float HandSize = 150f, HandLift = 330f;
 
     public static tutorials BuildHints(Player player)
     {
@@ -53,12 +56,15 @@ static partial class MainScene
         var bob = arrow.SceneObject.AddComponent<Bob>();
         bob.Along = new Vector2(1, 0);
 
-        // Narrow enough to sit between the leaderboard and the house card along the top.
-        var caption = Ui.Panel(hints, "Caption", ScreenKit.Pill, new Vector2(390, 84));
+        // Narrow enough to sit between the leaderboard and the house card along the top of a portrait
+        // window (TutorialCaption moves it there, or below the board, when the board is in the way).
+        var caption = Ui.Panel(hints, "Caption", ScreenKit.Pill, new Vector2(340, 84));
         caption.SliceScale = 3f;
         caption.RaycastTarget = false;
-        var text = ScreenKit.Label(caption, "Text", "", 38, Color.White, Vector2.Zero, 370, bold: true);
+        var text = ScreenKit.Label(caption, "Text", "", 38, Color.White, Vector2.Zero, 320, bold: true);
         text.RaycastTarget = false;
+        text.WordWrap = false;
+        text.BestFit = true; text.MaxSize = 38; text.MinSize = 24;
         var words = caption.SceneObject.AddComponent<TutorialCaption>();
         words.tutorial = tutorial;
         words.text = text;
@@ -72,9 +78,9 @@ static partial class MainScene
         var band = Ui.Element(menu, "Hints", Vector2.Zero);
         band.Stretch();
         var handRoot = Ui.Element(band, "Hand", new Vector2(10, 10));
-        handRoot.At(Anchor.Center, new Vector2(0, 200));
+        handRoot.At(Anchor.Center, new Vector2(0, HandLift));
         var hand = handRoot.SceneObject.AddComponent<TutorialHand>();
-        var pic = Ui.Image(handRoot, "Picture", Color.White, new Vector2(190, 190));
+        var pic = Ui.Image(handRoot, "Picture", Color.White, new Vector2(HandSize, HandSize));
         pic.Texture = HintPictures.Hand;
         pic.RaycastTarget = false;
         pic.Rect.Pivot = HintPictures.HandTip;

@@ -161,7 +161,7 @@ static partial class MainScene
         }
     }
 
-    /// <summary>The offer's two big buttons on the canvas, hidden until a buyer offers.</summary>
+    /// <summary>The offer's two big buttons along the bottom of the canvas, hidden until a buyer offers.</summary>
     static OfferButtons BuildOfferButtons(UiCanvas canvas)
     {
         var size = new Vector2(760, 200);
@@ -169,7 +169,8 @@ static partial class MainScene
         var holder = Ui.Element(canvas, "Offer", Vector2.Zero);
         var panel = Ui.Element(holder, "OfferButtons", size);
         holder.Stretch();
-        panel.Set(Vector2.Zero, Vector2.Zero, new Vector2(0.5f), new Vector2(540, 500), size);
+        // At the bottom, clear of the farmer and the queue the finishing view frames above them.
+        panel.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 110), size);
         var accept = Ui.Button(panel, "Accept", "ACCEPT", null, new Vector2(370, 170), Green);
         accept.At(Anchor.Left, new Vector2(0, 0));
         accept.GetComponent<UiImage>()!.SliceScale = 3f;
@@ -194,7 +195,6 @@ static partial class MainScene
         offer.decline = decline;
         offer.declineLabel = decline.Transform.GetChild(0).SceneObject.GetComponent<UiText>();
         offer.acceptLabel = accept.Transform.GetChild(0).SceneObject.GetComponent<UiText>();
-        offer.canvas = canvas;
         panel.SceneObject.SetActive(false);
         return offer;
     }

@@ -36,7 +36,7 @@ static partial class MainScene
     /// <summary>Flat prices of the stations' two upgrades.</summary>
     public const int PressPrice = 60, PalletPrice = 90;
     /// <summary>How much lower than the shop's the station's sheet rides.</summary>
-    const float StationSheetDrop = 320f;
+    const float StationSheetDrop = 240f;
 
     public static MachineRow BuildMachines(SceneObject ground, Player? player = null, UiCanvas? canvas = null)
     {
@@ -60,7 +60,7 @@ static partial class MainScene
         var sheet = ShopPanel.BuildSheet(root, m.ToString().ToUpperInvariant() + " PRESS", out var close);
         var zone = sheet.SceneObject.AddComponent<CanvasZone>();
         zone.station = station;
-        zone.OpenWhen = () => station.playerIn;
+        zone.OpenWhen = () => station.HoldsPanel;
         zone.LvlPriceInt = PressPrice;
         zone.CapPriceInt = PalletPrice;
         var press = ShopPanel.AddRow(sheet, 0, "Press", "", UpgradeIcons.Speed, TierColours[1], "1");
@@ -75,7 +75,7 @@ static partial class MainScene
         zone.CapText = cap.Value; zone.CapPrice = cap.Price; zone.CapButton = cap.Button;
         press.Button.Clicked.Add(station.UpgradeSpeed);
         cap.Button.Clicked.Add(station.UpgradeCap);
-        close.Clicked.Add(station.ClosePanel);
+        close.Clicked.Add(station.Dismiss);
         station.CanvasZone = zone;
         // Down and off until the farmer walks onto the pallet.
         root.SceneObject.SetActive(false);

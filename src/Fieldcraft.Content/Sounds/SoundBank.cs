@@ -22,7 +22,8 @@ public static class SoundBank
     public static Sound Fall => fall ??= new Sound("fall", FallWave()) { Volume = 0.5f, MaxVoices = 1, PitchJitter = 0f };
     public static Sound Click => click ??= new Sound("click", ClickWave()) { Volume = 0.35f, MaxVoices = 2, PitchJitter = 0.03f };
     public static Sound Full => full ??= new Sound("full", FullWave()) { Volume = 0.4f, MaxVoices = 1, PitchJitter = 0f };
-    public static Sound Music => music ??= new Sound("music", MusicWave()) { Volume = 0.22f, MaxVoices = 1, PitchJitter = 0f };
+    // About 6 dB under the effects (by loudness at the default volumes): a bed under them, not a whisper.
+    public static Sound Music => music ??= new Sound("music", MusicWave()) { Volume = 0.4f, MaxVoices = 1, PitchJitter = 0f };
 
     /// <summary>Hands the game every sound under the name it plays it by; each is still made when first asked for.</summary>
     public static void Register()
@@ -162,20 +163,27 @@ public static class SoundBank
         return Normalise(b, 0.8f);
     }
 
-    // A gentle loop of 8 bars at 100 beats a minute: a soft pad on C, G, A minor, F and a plucked
-    // pentatonic melody over it. Every note ends inside the loop, so it repeats without a seam.
+    // A gentle loop of 16 bars at 100 beats a minute (38.4 s, so it is a while before it comes round
+    // again): a soft pad with a bass note and a plucked pentatonic melody over it; the second half moves to
+    // other chords and another tune and comes home to C. Every note ends inside the loop, so it repeats
+    // without a seam.
     static float[] MusicWave()
     {
         const float beat = 0.6f;
-        var b = Buffer(beat * 32);
-        int[][] chords = { new[] { 48, 55, 64 }, new[] { 43, 55, 62 }, new[] { 45, 57, 64 }, new[] { 41, 57, 65 } };
-        for (int bar = 0; bar < 8; bar++)
+        var b = Buffer(beat * 64);
+        int[] c = { 48, 55, 64 }, g = { 43, 55, 62 }, am = { 45, 57, 64 }, f = { 41, 57, 65 }, em = { 40, 55, 64 };
+        int[][] chords = { c, g, am, f, c, g, am, f, f, g, em, am, f, g, c, c };
+        for (int bar = 0; bar < chords.Length; bar++)
         {
-            var ch = chords[bar % 4];
+            var ch = chords[bar];
             foreach (var n in ch) Tone(b, bar * 4 * beat, 4 * beat - 0.02f, Note(n), Note(n), 0.16f, Wave.Triangle, 0.25f, 1.2f);
             Tone(b, bar * 4 * beat, 1.5f * beat, Note(ch[0] - 12), Note(ch[0] - 12), 0.25f, Wave.Sine, 0.01f, 3f);
         }
-        int[] melody = { 76, 79, 81, 79, 76, 74, 72, 74, 76, 79, 84, 81, 79, 76, 74, 72 };
+        int[] melody =
+        {
+            76, 79, 81, 79, 76, 74, 72, 74, 76, 79, 84, 81, 79, 76, 74, 72,
+            81, 79, 76, 79, 74, 76, 79, 81, 76, 74, 72, 74, 76, 74, 72, 72,
+        };
         for (int i = 0; i < melody.Length; i++)
         {
             if (i % 4 == 3) continue; // room to breathe

@@ -5,7 +5,18 @@ public static class Screen
 {
     public static int Width { get; internal set; } = DefaultWidth;
     public static int Height { get; internal set; } = DefaultHeight;
+    /// <summary>Whether the window fills the screen; the window follows it.</summary>
     public static bool FullScreen { get; set; }
+
+    /// <summary>Raised with the new state when the player switches full screen with the window's own key (F11).</summary>
+    public static event Action<bool>? FullScreenSwitched;
+
+    /// <summary>The window's full-screen key: switches, and tells whoever keeps the player's choice.</summary>
+    public static void SwitchFullScreen()
+    {
+        FullScreen = !FullScreen;
+        FullScreenSwitched?.Invoke(FullScreen);
+    }
 
     /// <summary>The window's first size (portrait, like the phone game) and the headless screen's.</summary>
     public const int DefaultWidth = 576, DefaultHeight = 1024;
@@ -14,6 +25,7 @@ public static class Screen
     {
         SetSize(DefaultWidth, DefaultHeight);
         FullScreen = false;
+        FullScreenSwitched = null;
         IsVisible = true;
     }
 

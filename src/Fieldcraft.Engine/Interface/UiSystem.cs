@@ -30,6 +30,8 @@ public static class UiSystem
     public static bool PointerOverInterface => ElementUnderPointer != null;
     /// <summary>Whether the press now held began over an interface element.</summary>
     public static bool PressBeganOnInterface { get; private set; }
+    /// <summary>Whether the press now held, or released this frame, began over an interface element: game input leaves such a press alone, its release included.</summary>
+    public static bool PressOnInterface { get; private set; }
 
     /// <summary>Switches the interface pass on (canvases do it when they join the scene); until then it costs nothing.</summary>
     public static void Install() => installed = true;
@@ -38,7 +40,7 @@ public static class UiSystem
     {
         installed = false;
         pressed = null; focused = null; openDropdown = null;
-        Hovered = null; ElementUnderPointer = null; PressBeganOnInterface = false;
+        Hovered = null; ElementUnderPointer = null; PressBeganOnInterface = false; PressOnInterface = false;
         canvases.Clear(); drawOrder.Clear(); controls.Clear(); labels.Clear(); sortedLabels.Clear();
         UiNavigation.Reset();
         UiCanvas.InterfaceScale = 1f;
@@ -122,9 +124,11 @@ public static class UiSystem
         var handler = HandlerOf(hit);
         Hovered = handler as UiControl;
 
+        if (!Input.GetButton(PointerButton.Primary) && !Input.GetButtonUp(PointerButton.Primary)) PressOnInterface = false;
         if (Input.GetButtonDown(PointerButton.Primary))
         {
             PressBeganOnInterface = hit != null;
+            PressOnInterface = hit != null;
             pressed = handler;
             if (openDropdown != null && !IsInside(handler, openDropdown)) openDropdown.Close();
             if (focused != null && !ReferenceEquals(handler, focused)) SetFocus(null);
@@ -217,6 +221,8 @@ public static class UiSystem
                 g.Emit(list, Matrix3x2.CreateTranslation(shadow.Distance) * m, r, g.StateTint, shadow.Color);
             g.Emit(list, m, r, g.StateTint);
         }
+        if (Focused is UiTextField sel && sel.SelectionRect(out var selView, out var sr))
+            list.AddQuad(null, sr, LocalToScreenDown(selView.Transform), Vector2.Zero, Vector2.One, sel.SelectionColor);
         if (Focused is UiTextField tf && tf.CaretShown && tf.CaretRect(out var view, out var cr))
             list.AddQuad(null, cr, LocalToScreenDown(view.Transform), Vector2.Zero, Vector2.One, tf.CaretColor);
         if (UiNavigation.Drawn is { } nav && nav.SceneObject.ActiveInHierarchy) EmitFocusRing(list, nav);

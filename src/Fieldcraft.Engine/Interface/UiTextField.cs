@@ -5,6 +5,7 @@ namespace Fieldcraft.Engine;
 /// <summary>
 /// A one-line text field: a click focuses it, typed text goes in at the caret up to <see cref="CharacterLimit"/>,
 /// backspace / delete remove, left / right / home / end move the caret, enter or a click elsewhere ends the edit.
+/// With <see cref="SelectAllOnFocus"/> the click that focuses it selects the whole text, so typing replaces it.
 /// Typed text may carry control characters: '\b' backspace, '\u007f' delete, '\n' or '\r' enter.
 /// </summary>
 public sealed class UiTextField : UiControl
@@ -19,6 +20,11 @@ public sealed class UiTextField : UiControl
     public TextFieldContent Content { get; set; } = TextFieldContent.Standard;
     public bool ReadOnly { get; set; }
     public Color CaretColor { get; set; } = new(0.1f, 0.1f, 0.12f);
+    /// <summary>The click that focuses the field selects all its text (a name to replace, not to add to).</summary>
+    public bool SelectAllOnFocus { get; set; }
+    public Color SelectionColor { get; set; } = new(0.2f, 0.5f, 1f, 0.3f);
+    /// <summary>The whole text is selected: typing replaces it, backspace or delete clears it.</summary>
+    public bool AllSelected { get; private set; }
 
     public UiEvent<string> ValueChanged { get; private set; } = new();
     public UiEvent<string> EndEdit { get; private set; } = new();
@@ -74,6 +80,7 @@ public sealed class UiTextField : UiControl
 
     internal override void OnFocusLost()
     {
+        AllSelected = false;
         Refresh();
         EndEdit.Invoke(text);
     }
@@ -81,8 +88,11 @@ public sealed class UiTextField : UiControl
     public override void OnPointerDown(Vector2 screen)
     {
         if (!IsInteractable) return;
+        bool wasFocused = IsFocused;
         Focus();
-        caret = CaretFromPoint(screen);
+        // The first click selects everything; a click in a field already being edited places the caret.
+        AllSelected = SelectAllOnFocus && !wasFocused && text.Length > 0;
+        caret = AllSelected ? text.Length : CaretFromPoint(screen);
         CaretMoved = Clock.RealTimeExact;
     }
 
@@ -116,6 +126,17 @@ public sealed class UiTextField : UiControl
         return col == 0 ? 0 : col == 1 ? (r.Width - w) * 0.5f : r.Width - w;
     }
 
+    /// <summary>The selection's rectangle in the text view's local space (for drawing), while the whole text is selected.</summary>
+    internal bool SelectionRect(out UiText view, out Rect rect)
+    {
+        rect = default;
+        if (!AllSelected || !CaretRect(out view, out var caretRect)) { view = TextView!; return false; }
+        var r = view.Rect.Rect;
+        float start = r.XMin + LineStart(view, r);
+        rect = new Rect(start, caretRect.Y, caretRect.X - start, caretRect.Height);
+        return rect.Width > 0;
+    }
+
     /// <summary>Caret rectangle in the text view's local space (for drawing).</summary>
     internal bool CaretRect(out UiText view, out Rect caretRect)
     {
@@ -144,28 +165,57 @@ public sealed class UiTextField : UiControl
         {
             switch (ch)
             {
-                case '\b': typedBack = true; Backspace(); break;
-                case '\u007f': typedDel = true; DeleteForward(); break;
+                case '\b': typedBack = true; if (!ClearSelected()) Backspace(); break;
+                case '\u007f': typedDel = true; if (!ClearSelected()) DeleteForward(); break;
                 case '\n': case '\r': typedEnter = true; break;
                 default:
-                    if (!char.IsControl(ch)) Insert(ch);
+                    if (char.IsControl(ch)) break;
+                    if (AllSelected && AllowedInEmpty(ch)) ClearSelected();
+                    Insert(ch);
                     break;
             }
             if (!IsFocused) return;
         }
         // Keys not already reported as control characters in the typed text.
-        if (!typedBack && Input.GetKeyDown(Key.Backspace)) Backspace();
-        if (!typedDel && Input.GetKeyDown(Key.Delete)) DeleteForward();
-        if (Input.GetKeyDownOrRepeat(Key.Left)) caret = System.Math.Max(0, caret - 1);
-        if (Input.GetKeyDownOrRepeat(Key.Right)) caret = System.Math.Min(text.Length, caret + 1);
+        if (!typedBack && Input.GetKeyDown(Key.Backspace) && !ClearSelected()) Backspace();
+        if (!typedDel && Input.GetKeyDown(Key.Delete) && !ClearSelected()) DeleteForward();
+        // A caret key ends the selection: left at its start, the others where they go.
+        if (Input.GetKeyDownOrRepeat(Key.Left)) caret = AllSelected ? 0 : System.Math.Max(0, caret - 1);
+        else if (Input.GetKeyDownOrRepeat(Key.Right)) caret = System.Math.Min(text.Length, AllSelected ? text.Length : caret + 1);
         if (Input.GetKeyDown(Key.Home)) caret = 0;
         if (Input.GetKeyDown(Key.End)) caret = text.Length;
+        if (Input.GetKeyDownOrRepeat(Key.Left) || Input.GetKeyDownOrRepeat(Key.Right) || Input.GetKeyDown(Key.Home) || Input.GetKeyDown(Key.End))
+            AllSelected = false;
         if (caret != caretBefore || !ReferenceEquals(text, textBefore)) CaretMoved = Clock.RealTimeExact;
         if (typedEnter || Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Escape))
         {
             Input.Consume(Key.Escape); // Esc ends the edit only; it does not also close what the field is on
             Blur();
         }
+    }
+
+    // Typing over a selection, or erasing it, starts the text afresh: true when there was one to clear.
+    bool ClearSelected()
+    {
+        if (!AllSelected) return false;
+        AllSelected = false;
+        if (text.Length == 0) return true;
+        text = "";
+        caret = 0;
+        Refresh();
+        ValueChanged.Invoke(text);
+        return true;
+    }
+
+    // Whether the character would go into an empty field (a minus sign only leads a number).
+    bool AllowedInEmpty(char ch)
+    {
+        var (t, c) = (text, caret);
+        text = "";
+        caret = 0;
+        bool ok = Allowed(ch);
+        (text, caret) = (t, c);
+        return ok;
     }
 
     bool Allowed(char ch) => Content switch

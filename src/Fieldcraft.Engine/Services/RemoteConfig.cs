@@ -4,9 +4,10 @@ namespace Fieldcraft.Engine.Services;
 
 /// <summary>
 /// The analytics service's remote configuration: a flat JSON object of text values, read from a local
-/// file ("remote-config.json" in the data folder, or the file the command line names). Ready once read;
-/// a missing file is never ready, a damaged one logs one warning and is not ready either. Until a host
-/// names a file, an empty in-memory configuration is ready at once (tests and tools).
+/// file ("remote-config.json" in the data folder, or the file the command line names). A local file
+/// answers at once when read: a missing file is an empty configuration, a damaged one too, with one
+/// warning; <see cref="FileRead"/> says whether a file gave it. Until a host names a file, an empty
+/// in-memory configuration is ready at once (tests and tools).
 /// </summary>
 public static class RemoteConfig
 {
@@ -17,8 +18,12 @@ public static class RemoteConfig
     static Dictionary<string, string> values = new(StringComparer.Ordinal);
     static string? path;
 
-    /// <summary>Whether the configuration was read.</summary>
+    /// <summary>Whether the configuration has answered (a file's is read when the start-up initialises it).</summary>
     public static bool IsReady { get; private set; } = true;
+    /// <summary>Whether the configuration came from a file that was read whole.</summary>
+    public static bool FileRead { get; private set; }
+    /// <summary>Whether a file was named for the configuration (else it is held in memory).</summary>
+    public static bool FromFile => path != null;
 
     /// <summary>Takes the configuration from <paramref name="file"/> at the next <see cref="Initialize"/>.</summary>
     public static void UseFile(string file)
@@ -26,6 +31,7 @@ public static class RemoteConfig
         path = file;
         values = new(StringComparer.Ordinal);
         IsReady = false;
+        FileRead = false;
     }
 
     /// <summary>A configuration held in memory, ready at once.</summary>
@@ -34,14 +40,20 @@ public static class RemoteConfig
         path = null;
         values = content == null ? new(StringComparer.Ordinal) : new(content, StringComparer.Ordinal);
         IsReady = true;
+        FileRead = false;
     }
 
-    /// <summary>Reads the file, when there is one; a missing or damaged file leaves the configuration not ready.</summary>
+    /// <summary>
+    /// Reads the file, when there is one. It answers at once whatever it finds: a missing, unreadable or
+    /// damaged file is an empty configuration (the last two with a warning). Waiting is for a service that
+    /// may answer late; a local file never will.
+    /// </summary>
     public static void Initialize()
     {
         if (path == null) return;
         values = new(StringComparer.Ordinal);
-        IsReady = false;
+        IsReady = true;
+        FileRead = false;
         // Only a regular file of a sane size: a link to a device or a named pipe must not stall the start.
         var bytes = SafeFile.ReadRegular(path, MaxFileBytes, out var refused);
         if (refused != null) { Log.Warning($"The remote configuration {path} {refused}; it was not read."); return; }
@@ -54,7 +66,7 @@ public static class RemoteConfig
             return;
         }
         values = parsed;
-        IsReady = true;
+        FileRead = true;
     }
 
     /// <summary>The value of <paramref name="key"/>, or <paramref name="defaultValue"/> when the key is absent.</summary>

@@ -9,9 +9,9 @@ internal sealed class BuildScene : IDisposable
 {
     public readonly GameRun Main;
 
-    public BuildScene(int level = 1, Action? stored = null)
+    public BuildScene(int level = 1, Action? stored = null, float frameDelta = 1f / 60f, int width = Screen.DefaultWidth, int height = Screen.DefaultHeight)
     {
-        Main = GameRun.AtLevel(level, stored);
+        Main = GameRun.AtLevel(level, stored, frameDelta, width, height);
         Main.ClickPlay();
         Assert.Equal(GameState.Playing, GameController.State);
     }

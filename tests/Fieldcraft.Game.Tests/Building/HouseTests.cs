@@ -63,7 +63,7 @@ public class HouseTests
     }
 
     [Fact]
-    public void After_assembly_the_indicators_show_the_materials_used_with_their_counts_and_wood_lit()
+    public void After_assembly_the_indicators_show_the_materials_used_with_their_counts_and_the_first_piece_s_material_lit()
     {
         using var main = GameRun.AtLevel(1);
         var house = World.FindFirst<House>()!;
@@ -75,7 +75,8 @@ public class HouseTests
             Assert.True(rows[tag].SceneObject.ActiveSelf);
             Assert.Equal(max.ToString(), rows[tag].GetChild(1).SceneObject.GetComponent<UiText>()!.Text);
             var lit = rows[tag].GetChild(0).SceneObject.GetComponent<UiImage>()!.Color == Color.White;
-            Assert.Equal(tag == "Wood", lit);
+            // The walls go up first: brick is what the house needs, not the last material gathered.
+            Assert.Equal(tag == "Brick", lit);
         }
         Assert.Equal("0/60", house.canvastxt!.Text);
     }
@@ -157,5 +158,38 @@ public class HouseTests
         var at = scene.Player.Transform.Position;
         Assert.True(new Vector2(at.X - beside.X, at.Z - beside.Z).Length() < 0.5f, $"the farmer stands at {at}, not beside {beside}");
         Assert.False(scene.Player.GetComponent<PlayerWinMovement>()!.isLerping);
+    }
+
+    static string? Lit(House h) =>
+        h.Warning!.Transform.Children.Where(c => c.SceneObject.ActiveSelf && c.GetChild(0).SceneObject.GetComponent<UiImage>()!.Color == Color.White)
+            .Select(c => c.Name).SingleOrDefault();
+
+    static Dictionary<string, string> Counts(House h) =>
+        h.Warning!.Transform.Children.Where(c => c.SceneObject.ActiveSelf).ToDictionary(c => c.Name, c => c.GetChild(1).SceneObject.GetComponent<UiText>()!.Text);
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_card_lights_the_material_the_next_piece_needs_and_every_count_reaches_0_with_the_last_piece(int level)
+    {
+        using var scene = new BuildScene(level);
+        var house = scene.House;
+        Assert.Equal(house.NextTag, Lit(house));
+        for (int guard = 0; guard < 200 && !house.won; guard++)
+        {
+            var tag = house.NextTag!;
+            Assert.Equal(tag, Lit(house));
+            Assert.Equal(house.Remaining(tag).ToString(), Counts(house)[tag]);
+            scene.StandAway();
+            scene.Carry(Enum.Parse<MachineType>(tag), Math.Min(house.ItemsNeeded(tag), Player.Capacity));
+            scene.StandAtHouse();
+            scene.Host.RunUntil(() => scene.Stack.Transform.ChildCount == 0, 60 * 30);
+            scene.Host.Step(60);
+        }
+        Assert.True(house.won);
+        Assert.Equal(house.fullsize + "/" + house.fullsize, house.canvastxt!.Text);
+        Assert.All(Counts(house), kv => Assert.Equal("0", kv.Value));
+        Assert.Equal(0, house.BrickMax - house.BrickMin + house.WoodMax - house.WoodMin + house.BlockMax - house.BlockMin + house.GlassMax - house.GlassMin + house.MetalMax - house.MetalMin);
     }
 }

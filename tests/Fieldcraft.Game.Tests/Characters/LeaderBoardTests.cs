@@ -120,6 +120,21 @@ public class LeaderBoardTests
         Assert.Equal(Blue, lb.places[1].nameTxt!.Color);
     }
 
+    [Theory]
+    [InlineData(6, "7. Dora", "7")]
+    [InlineData(4, "0. Dora", "5")]
+    public void An_end_screen_panel_keeps_the_player_ranked_below_it_in_its_last_slot_with_the_true_place(int playerAt, string last, string rank)
+    {
+        using var scene = new CharacterScene();
+        var lb = Panel(scene, isHud: false);
+        lb.nameFormat = "(place). (name)";
+        lb.Data(Rows(7, playerAt));
+        Assert.All(lb.places, s => Assert.True(Shown(s)));
+        Assert.Equal("0. Bot0", lb.places[0].nameTxt!.Text);
+        Assert.Equal(last, lb.places[4].nameTxt!.Text);
+        Assert.Equal(rank, lb.places[4].bgImg!.Transform.Find("Rank/Number")!.SceneObject.GetComponent<UiText>()!.Text);
+    }
+
     [Fact]
     public void Without_name_colours_an_end_screen_leaves_the_names_colour_as_it_is()
     {
@@ -181,5 +196,83 @@ public class LeaderBoardTests
         LeaderBoardData.SetPlayerData("Dora");
         Assert.Equal("Dora", player.data!.name);
         Assert.Same(player.data, LeaderBoardData.GetDatas()[0]);
+    }
+}
+
+/// <summary>The level-completed board of the shipped screen, reached by playing.</summary>
+public class LevelBoardTests
+{
+    [Fact]
+    public void The_level_completed_board_shows_the_player_sixth_in_its_last_slot_with_the_true_place()
+    {
+        using var game = GameRun.Menu(stored: () => Data.PlayerName.Set("Dora"));
+        game.StartPlaying();
+        // Standing still while five rivals sell: the player is last of six.
+        game.Host.RunFor(25f);
+        Assert.All(A.Characters.Where(c => c.data is { isPlayer: false }), c => Assert.True(c.data!.score > 0));
+        game.Host.Input.PressAt(300, 400, PointerButton.Middle);
+        game.Host.Step();
+        game.Host.Input.Release(PointerButton.Middle);
+        Assert.True(game.Host.RunUntil(() => game.Shown("LevelCompleted"), 600));
+        game.Host.Step();
+
+        var board = game.Find("LevelCompleted/LeaderBoard").GetComponent<LeaderBoard>()!;
+        Assert.All(board.places, s => Assert.True(s.bgImg!.SceneObject.ActiveSelf));
+        var last = board.places[^1];
+        Assert.Equal("Dora", last.nameTxt!.Text);
+        Assert.Equal("6", last.bgImg!.Transform.Find("Rank/Number")!.SceneObject.GetComponent<UiText>()!.Text);
+        // The rows above are the top four, ranked 1 to 4.
+        for (int i = 0; i < 4; i++)
+            Assert.Equal((i + 1).ToString(), board.places[i].bgImg!.Transform.Find("Rank/Number")!.SceneObject.GetComponent<UiText>()!.Text);
+        Assert.DoesNotContain(board.places.Take(4), s => s.nameTxt!.Text == "Dora");
+    }
+}
+
+/// <summary>Names on the shipped boards read on their rows whatever their colour.</summary>
+public class BoardContrastTests
+{
+    static void AssertReadable(LeaderBoard board, string where)
+    {
+        int seen = 0;
+        foreach (var c in A.Characters)
+        {
+            var row = c.data!;
+            var slot = board.places.FirstOrDefault(s => s.bgImg!.SceneObject.ActiveInHierarchy && s.nameTxt!.Text.EndsWith(row.name));
+            if (slot == null) continue;
+            seen++;
+            var shown = slot.nameTxt!.Color;
+            float contrast = ReadableColour.WorstContrast(shown, slot.bgImg!.Color, board.under);
+            Assert.True(contrast >= 4.5f, $"{where}: {row.name} in {shown} on {slot.bgImg.Color} reads at {contrast:0.00}:1");
+            // The hue is the row's own.
+            Col.RgbHsv(row.col, out float h0, out float s0, out _);
+            Col.RgbHsv(shown, out float h1, out _, out _);
+            if (s0 > 0.15f) Assert.True(MathF.Min(MathF.Abs(h0 - h1), 1 - MathF.Abs(h0 - h1)) < 0.02f, $"{where}: {row.name}'s hue went from {h0} to {h1}");
+        }
+        Assert.True(seen >= 4, $"{where}: only {seen} names found on the board");
+    }
+
+    [Fact]
+    public void Every_rival_colour_and_the_player_s_read_at_4_5_to_1_on_the_HUD_and_the_level_completed_board()
+    {
+        using var game = GameRun.Menu();
+        game.StartPlaying();
+        var hud = game.Find("Hud/LeaderBoard").GetComponent<LeaderBoard>()!;
+        var rivals = A.Characters.Where(c => !c.data!.isPlayer).ToList();
+        var colours = A.GC.botCols;
+        for (int round = 0; round * rivals.Count < colours.Count; round++)
+        {
+            for (int i = 0; i < rivals.Count; i++) rivals[i].data!.col = colours[(round * rivals.Count + i) % colours.Count];
+            // Scores apart, so every row shows (the player's too, last).
+            for (int i = 0; i < rivals.Count; i++) rivals[i].data!.score = 100 - i;
+            game.Host.Step();
+            AssertReadable(hud, "the HUD board");
+        }
+
+        game.Host.Input.PressAt(300, 400, PointerButton.Middle);
+        game.Host.Step();
+        game.Host.Input.Release(PointerButton.Middle);
+        Assert.True(game.Host.RunUntil(() => game.Shown("LevelCompleted"), 600));
+        game.Host.Step();
+        AssertReadable(game.Find("LevelCompleted/LeaderBoard").GetComponent<LeaderBoard>()!, "the level-completed board");
     }
 }

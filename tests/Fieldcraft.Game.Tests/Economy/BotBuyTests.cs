@@ -34,14 +34,41 @@ public class BotBuyTests
     }
 
     /// <summary>A finished level-1 house with its buyers walked up and the first one offering.</summary>
-    static BuildScene Offering()
+    static BuildScene Offering(int width = Screen.DefaultWidth, int height = Screen.DefaultHeight)
     {
-        var scene = new BuildScene(stored: () => Data.GameProgress.Set(59));
+        var scene = new BuildScene(stored: () => Data.GameProgress.Set(59), width: width, height: height);
         scene.Carry(MachineType.Wood, 1);
         scene.StandAtHouse();
         Assert.True(scene.Host.RunUntil(() => World.FindFirst<BotBuy>() is { Offering: true }, 60 * 20), "no buyer came up to offer");
         scene.Host.Step(2);
         return scene;
+    }
+
+    [Theory]
+    [InlineData(576, 1024)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_offer_buttons_sit_at_the_bottom_of_the_screen_clear_of_the_farmer_and_the_buyers(int width, int height)
+    {
+        using var scene = Offering(width, height);
+        var buy = World.FindFirst<BotBuy>()!;
+        var buttons = World.FindFirst<OfferButtons>()!;
+        // While the buyers queue up and the first offers, the camera glides to the house: look for a second.
+        for (int frame = 0; frame < 60; frame++)
+        {
+            scene.Host.Step();
+            UiSystem.Layout();
+            var r = buttons.panel!.ScreenRect;
+            Assert.True(r.YMin < height * 0.25f, $"the buttons at {r} are not at the bottom of the screen");
+            var cam = A.Cam!;
+            var figures = buy.Transform.Children.Select(c => c.Position).Append(scene.Player.Transform.Position);
+            foreach (var at in figures)
+                foreach (float up in new[] { 0.3f, 1.2f, 2f }) // feet, body, head
+                {
+                    var p = cam.WorldToScreenPoint(at + new System.Numerics.Vector3(0, up, 0));
+                    Assert.False(p.Z > 0 && r.Contains(new System.Numerics.Vector2(p.X, p.Y)), $"the buttons at {r} cover a figure at {p}");
+                }
+        }
     }
 
     [Fact]

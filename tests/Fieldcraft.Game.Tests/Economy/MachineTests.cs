@@ -155,3 +155,61 @@ public class MachineTests
         Assert.Equal(coins - MainScene.PalletPrice, Data.Coin.I());
     }
 }
+
+public class StationPanelTests
+{
+    // The shown station beside the brick one, and the point half-way between their pallets.
+    static (MachineManager brick, MachineManager other, System.Numerics.Vector3 between) Neighbours(BuildScene scene)
+    {
+        var brick = scene.Station(MachineType.Brick);
+        var at = brick.Transform.GetChild(3).Position;
+        var other = World.FindAll<MachineManager>().Where(s => s != brick && s.SceneObject.ActiveInHierarchy)
+            .OrderBy(s => System.Numerics.Vector3.Distance(s.Transform.GetChild(3).Position, at)).First();
+        return (brick, other, (at + other.Transform.GetChild(3).Position) * 0.5f);
+    }
+
+    static bool Up(MachineManager s) => s.CanvasZone!.Transform.Parent!.SceneObject.ActiveInHierarchy;
+
+    [Fact]
+    public void Where_two_pallets_meet_one_key_buys_once_at_the_press_the_farmer_loads_from()
+    {
+        using var scene = new BuildScene(stored: () => Data.Coin.Set(750));
+        var (brick, other, between) = Neighbours(scene);
+        scene.StandAt(between);
+        Assert.True(brick.playerIn && other.playerIn, "the farmer stands in both pallets' zones");
+        scene.Host.RunFor(1f);
+
+        // One panel rises: the press the bricks come from, which the house needs first.
+        Assert.True(Up(brick));
+        Assert.False(Up(other));
+        int bought = Data.MachineSpeed.I();
+        scene.Main.Host.Input.Tap(Key.Digit1);
+        scene.Host.Step(3);
+        Assert.Equal(750 - MainScene.PressPrice, Data.Coin.I());
+        Assert.Equal(bought + 1, Data.MachineSpeed.I());
+        Assert.Single(World.FindAll<WorldLabel>(), l => l.Text == "-$" + MainScene.PressPrice);
+    }
+
+    [Fact]
+    public void The_loading_press_keeps_the_panel_and_a_pallet_alone_shows_its_own_named_after_its_material()
+    {
+        using var scene = new BuildScene(stored: () => Data.Coin.Set(750));
+        var (brick, other, between) = Neighbours(scene);
+        // Nearer the other pallet, but still touching the brick one: brick is what the farmer loads, so it keeps the panel.
+        var otherAt = other.Transform.GetChild(3).Position;
+        scene.StandAt(between + (otherAt - between) * 0.2f);
+        Assert.True(brick.playerIn && other.playerIn);
+        scene.Host.RunFor(1f);
+        Assert.True(Up(brick));
+        Assert.False(Up(other));
+        // On the other pallet alone: its own panel, named after its material.
+        scene.StandAt(otherAt);
+        scene.Host.RunFor(1f);
+        Assert.False(brick.playerIn);
+        scene.Host.RunFor(2f);
+        Assert.True(Up(other));
+        Assert.False(Up(brick));
+        var title = other.CanvasZone!.Transform.Find("Title")!.SceneObject.GetComponent<UiText>()!.Text;
+        Assert.Equal(MachineRow.MaterialOf(other)!.Value.ToString().ToUpperInvariant() + " PRESS", title);
+    }
+}

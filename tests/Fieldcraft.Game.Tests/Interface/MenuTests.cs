@@ -28,13 +28,42 @@ public class MenuTests
     {
         using var game = GameRun.Menu();
         game.Click("Menu/Card/PlayerName");
-        game.Host.Input.Type("x"); // after "Player", at the caret
+        game.Host.Input.Type("Ada"); // over "Player", which the click selected
         game.Host.Step();
         Assert.False(QuitRequest.Requested);
         game.Click("Menu/Quit");
         Assert.True(QuitRequest.Requested);
-        Assert.Equal("Playerx", Data.PlayerName.Str());
+        Assert.Equal("Ada", Data.PlayerName.Str());
         Assert.Equal(GameState.Starting, GameController.State); // quitting does not start a run
+    }
+
+    [Fact]
+    public void A_click_on_the_name_selects_it_so_typing_replaces_it_and_a_second_click_places_the_caret()
+    {
+        using var game = GameRun.Menu();
+        var field = game.Find("Menu/Card/PlayerName").GetComponent<UiTextField>()!;
+        Assert.Equal("Player", field.Text);
+        game.Click("Menu/Card/PlayerName");
+        Assert.True(field.AllSelected);
+        game.Host.Input.Type("bo");
+        game.Host.Step();
+        Assert.Equal("Bo", field.Text);
+        Assert.False(field.AllSelected);
+
+        // Clicked again while typing: the caret goes where the click is (past the end here), nothing is selected.
+        game.Click("Menu/Card/PlayerName");
+        Assert.False(field.AllSelected);
+        game.Host.Input.Type("b");
+        game.Host.Step();
+        Assert.Equal("Bob", field.Text);
+
+        // Ended by a click elsewhere and clicked again: all selected, and Backspace clears it.
+        game.Click("Menu/Card/NameLabel");
+        Assert.False(field.IsFocused);
+        game.Click("Menu/Card/PlayerName");
+        Assert.True(field.AllSelected);
+        game.Tap(Key.Backspace);
+        Assert.Equal("", field.Text);
     }
 }
 

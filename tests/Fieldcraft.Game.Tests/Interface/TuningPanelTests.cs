@@ -55,16 +55,17 @@ public class TuningPanelTests
     }
 
     [Fact]
-    public void The_pause_panels_Tuning_button_opens_it_and_closing_goes_back_to_the_paused_game()
+    public void Over_the_pause_panel_F2_opens_it_and_closing_goes_back_to_the_paused_game_which_has_no_tuning_button()
     {
         using var game = GameRun.Menu();
         game.StartPlaying();
         game.Click("Hud/Pause");
         game.Host.Step(); // the pause routine waits 0 s: one frame
         Assert.Equal(GameState.Pause, GameController.State);
+        // Players took a button for it for a cheat menu: the panel is F2's alone.
+        Assert.Null(World.FindByName("Canvas/Pause/Tuning", includeInactive: true));
 
-        // A press on the button is the button's: it does not resume the game first.
-        game.Click("Pause/Tuning");
+        game.Tap(Key.F2);
         Assert.True(PanelShown);
         Assert.Equal(GameState.Settings, GameController.State);
 
@@ -76,6 +77,58 @@ public class TuningPanelTests
         game.Host.Step();
         Assert.Equal(GameState.Playing, GameController.State);
         Assert.Equal(1f, Clock.TimeScale);
+    }
+
+    [Fact]
+    public void The_panel_shows_the_coins_and_score_of_now_and_a_save_without_edits_changes_nothing_stored()
+    {
+        using var game = GameRun.Menu(stored: () => { Data.Coin.Set(90); Data.Score.Set(650f); });
+        game.StartPlaying();
+        // Coins come in as they do in play: sales go through the store.
+        Data.Coin.Set(540);
+        A.CC.HudCoin(Data.Coin.I());
+        game.Host.Step(3);
+        float live = GameController.Score;
+
+        game.Tap(Key.F2);
+        Assert.Equal("540", Row(Data.Coin).GetComponent<UiTextField>()!.Text);
+        Assert.Equal(MathF.Min(live, TuningPanel.ScoreMax), Row(Data.Score).GetComponent<UiSlider>()!.Value);
+        ClickPanel(game, "Card/Save");
+        ClickPanel(game, "Card/Save");
+        ClickPanel(game, "Card/Done");
+        Assert.Equal(540, Data.Coin.I());
+        Assert.Equal(650f, Data.Score.F());
+        Assert.Equal("540", game.Text("Hud/Coins/Count"));
+
+        // An edit saves that row alone.
+        game.Tap(Key.F2);
+        Row(Data.Coin).GetComponent<UiTextField>()!.Text = "600";
+        ClickPanel(game, "Card/Save");
+        Assert.Equal(600, Data.Coin.I());
+        Assert.Equal(650f, Data.Score.F());
+    }
+
+    [Fact]
+    public void Opening_saving_and_closing_the_panel_leaves_no_dark_bar_of_the_note_behind()
+    {
+        using var game = GameRun.Menu();
+        game.StartPlaying();
+        var note = World.FindByName("Canvas/Toast", includeInactive: true)!.GetComponent<UiImage>()!;
+        Assert.Equal(0f, note.Alpha);
+        game.Tap(Key.F2);
+        ClickPanel(game, "Card/Save");
+        // Dragging the colour preview re-skins every screen: the hidden note stays hidden.
+        UiSystem.Layout();
+        var hue = Panel("Card/ColorPicker/Hue").GetComponent<UiRect>()!.ScreenRect;
+        game.Host.Input.PressAt(hue.Center);
+        game.Host.Step();
+        game.Host.Input.MoveTo(new Vector2(hue.Center.X, hue.YMin + 4));
+        game.Host.Step(2);
+        game.Host.Input.Release();
+        game.Host.Step();
+        ClickPanel(game, "Card/Done");
+        game.Host.Step(3);
+        Assert.Equal(0f, note.Alpha);
     }
 
     [Fact]

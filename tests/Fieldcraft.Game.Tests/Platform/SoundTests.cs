@@ -199,3 +199,49 @@ public class SoundTests
         Assert.False(Audio.Muted);
     }
 }
+
+/// <summary>The music as a player hears it at the default volumes.</summary>
+public class MusicTests
+{
+    static double Rms(float[] s, int from = 0, int count = -1)
+    {
+        if (count < 0) count = s.Length - from;
+        double a = 0;
+        for (int i = from; i < from + count; i++) a += s[i] * (double)s[i];
+        return Math.Sqrt(a / Math.Max(1, count));
+    }
+
+    [Fact]
+    public void The_music_lasts_at_least_30_seconds_before_it_repeats()
+    {
+        var m = SoundBank.Music.Samples;
+        int rate = AudioMixer.SampleRate;
+        Assert.True(m.Length >= 30 * rate, $"the loop is {m.Length / (float)rate:0.0} s");
+        // Shifted by any whole number of bars short of 30 s, the loop is not the same music.
+        int bar = (int)(2.4f * rate);
+        double level = Rms(m);
+        for (int shift = bar; shift < 30 * rate && shift < m.Length; shift += bar)
+        {
+            double diff = 0;
+            for (int i = 0; i < m.Length; i++)
+            {
+                float d = m[i] - m[(i + shift) % m.Length];
+                diff += d * (double)d;
+            }
+            Assert.True(Math.Sqrt(diff / m.Length) > 0.2 * level, $"the loop repeats after {shift / (float)rate:0.0} s");
+        }
+    }
+
+    [Fact]
+    public void The_music_sits_about_6_dB_under_the_effects_at_the_default_volumes()
+    {
+        var defaults = new PlayerSettings();
+        var effects = new[] { SoundBank.Cut, SoundBank.Pop, SoundBank.Land, SoundBank.Coin, SoundBank.Purchase, SoundBank.Refuse, SoundBank.Press,
+            SoundBank.Build, SoundBank.Payout, SoundBank.Fanfare, SoundBank.Fall, SoundBank.Click, SoundBank.Full };
+        var levels = effects.Select(s => 20 * Math.Log10(Rms(s.Samples) * s.Volume * defaults.SfxVolume)).OrderBy(x => x).ToArray();
+        double effectsLevel = levels[levels.Length / 2];
+        var music = SoundBank.Music;
+        double musicLevel = 20 * Math.Log10(Rms(music.Samples) * music.Volume * defaults.MusicVolume);
+        Assert.InRange(effectsLevel - musicLevel, 4.5, 7.5);
+    }
+}

@@ -48,15 +48,17 @@ public class StartupTests
     }
 
     [Theory]
-    // Ready at the first frame: "Main" loads on it.
+    // A local file always answers at once, read or not: "Main" loads on the first frame (of 0.25 s here),
+    // and the line after the start-up says whether a file was read.
     [InlineData("{\"ab_test_key\": \"blue\"}", "blue", "True", 1, 0)]
     [InlineData("{\"other\": \"x\"}", "default", "True", 1, 0)]
-    // Silent (no file) or damaged: "Main" loads on the first frame at which 2 s have passed (frames of 0.25 s).
-    [InlineData(null, "default", "False", 8, 0)]
-    [InlineData("{\"ab_test_key\": ", "default", "False", 8, 1)]
-    [InlineData("[\"blue\"]", "default", "False", 8, 1)]
-    [InlineData("{\"ab_test_key\": {\"nested\": 1}}", "default", "False", 8, 1)]
-    public void The_start_up_reads_the_variant_and_loads_Main_as_soon_as_the_configuration_is_ready(string? config, string variant, string ready, int frames, int warnings)
+    // No file is an answer too: an empty configuration, the "default" variant, no warning.
+    [InlineData(null, "default", "False", 1, 0)]
+    // A damaged file: empty, "default", its one warning.
+    [InlineData("{\"ab_test_key\": ", "default", "False", 1, 1)]
+    [InlineData("[\"blue\"]", "default", "False", 1, 1)]
+    [InlineData("{\"ab_test_key\": {\"nested\": 1}}", "default", "False", 1, 1)]
+    public void The_start_up_reads_the_variant_and_loads_Main_on_its_first_frame_whatever_the_file_holds(string? config, string variant, string ready, int frames, int warnings)
     {
         using var boot = new Boot(config, frameDelta: 0.25f);
         Assert.Equal(frames, boot.FramesToMain());
@@ -68,6 +70,9 @@ public class StartupTests
         Assert.Equal(RemoteConfig.Content, info[at + 1]);
         Assert.Equal("AB:TestABVariable: " + variant, info[at + 2]);
         Assert.Equal(warnings, boot.Lines.Count(l => l.type == LogType.Warning));
+        Assert.True(RemoteConfig.IsReady);
+        Assert.Equal(ready == "True", RemoteConfig.FileRead);
+        if (ready == "False") Assert.Equal("{}", RemoteConfig.Content);
         if (config == "{\"ab_test_key\": \"blue\"}") Assert.Equal("{\"ab_test_key\":\"blue\"}", info[at + 1]);
 
         // The social SDK started and reported the app activated once.

@@ -37,7 +37,7 @@ public class House : MB
     public SceneObject? HouseModel21, HouseModel22, HouseModel23, HouseModel24;
     public SceneObject? HouseModel31, HouseModel32, HouseModel33, HouseModel34;
     public SceneObject? HouseModel41, HouseModel42, HouseModel43, HouseModel44;
-    /// <summary>Progress per frame of a flying item.</summary>
+    /// <summary>Progress per frame of a flying item, at 60 frames a second (scaled by the frame time at other rates).</summary>
     public float speed = 0.05f;
     /// <summary>The buyer group created at completion.</summary>
     public Transform? Bots;
@@ -249,6 +249,8 @@ public class House : MB
         StartRoutine(Colouring());
         refreshCanvas();
         foreach (var m in new[] { "Block", "Brick", "Glass", "Metal", "Wood" }) canvasrefreshone(m);
+        // The lit row is the material the next piece needs, not the last one of the loop above.
+        if (NextTag is { } next) canvasrefreshone(next);
         Log.Info("House type " + t.ToString(CultureInfo.InvariantCulture) + ", " + f.ToString(CultureInfo.InvariantCulture) +
                  " floors, " + size.ToString(CultureInfo.InvariantCulture) + " of " + fullsize.ToString(CultureInfo.InvariantCulture) + " pieces");
     }
@@ -390,7 +392,9 @@ public class House : MB
         if (item.IsAlive())
         {
             item.SetParent(tf, true);
-            AddMin(item.Tag, 1);
+            // Counted as the piece's material: a wall item's second piece can be the first of the next
+            // material (a pane), and counting it as a wall left a pane to go when the house was done.
+            AddMin(piece.Parent?.Tag ?? item.Tag, 1);
             var s = item.Position;
             var r = item.Rotation;
             var p = piece.Position;
@@ -398,7 +402,7 @@ public class House : MB
             float u = 0f;
             while (u < 1f && item.IsAlive())
             {
-                u += speed;
+                u += speed * FrameSteps;
                 item.Position = Vector3.Lerp(s, top, M.Clamp01(u));
                 item.Rotation = Q.Lerp(r, piece.Rotation, u);
                 yield return null;
@@ -407,7 +411,7 @@ public class House : MB
             u = 0f;
             while (u < 1f && item.IsAlive())
             {
-                u += speed;
+                u += speed * FrameSteps;
                 item.Position = Vector3.Lerp(top, piece.Position, M.Clamp01(u));
                 yield return null;
             }

@@ -68,12 +68,12 @@ public class BotRandomMoveController : MB
         }
     }
 
-    /// <summary>Turns to face world backward over a hundred frames; the controller goes 2 seconds later.</summary>
+    /// <summary>Turns to face world backward over a hundred frames of 1/60 s; the controller goes 2 seconds later.</summary>
     IEnumerator TurnAround()
     {
         World.Destroy(this, 2f);
         var back = Rotation.LookRotation(-Vector3.UnitZ);
-        for (float i = 0; i < 1f; i += 0.01f)
+        for (float i = 0; i < 1f; i += 0.01f * FrameSteps)
         {
             tf.Rotation = Quaternion.Slerp(tf.Rotation, back, i);
             yield return null;

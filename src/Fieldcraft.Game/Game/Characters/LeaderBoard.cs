@@ -4,7 +4,8 @@ namespace Fieldcraft;
 
 /// <summary>
 /// A panel of leaderboard slots, one per child, top first: the live panel on the HUD (the top rows, and
-/// the player in the last slot when ranked below them) or an end-screen panel (every row, sized to them).
+/// the player in the last slot when ranked below them) or an end-screen panel (the rows, sized to them,
+/// and likewise the player in the last slot when ranked below it).
 /// </summary>
 public class LeaderBoard : MB
 {
@@ -18,6 +19,15 @@ public class LeaderBoard : MB
     public string score2Child = "";
     public string score2Format = "(score2)";
     public List<LeaderBoardUIData> places = new();
+    /// <summary>Child path, under a slot, of a text that shows the slot's rank (empty: none).</summary>
+    public string rankChild = "";
+    /// <summary>Contrast a name must reach against its row: names keep their hue and are lightened or darkened only as far as needed. 0 takes the colours as given.</summary>
+    public float minContrast;
+    /// <summary>What shows through a see-through row (the panel's own shade), over whatever scene is behind.</summary>
+    public Color under = Color.Clear;
+    readonly List<UiText?> ranks = new();
+    // The score and rank texts' own colours, which a row of another shade may have to lighten or darken.
+    readonly List<(Color score, Color rank)> textColours = new();
 
     // The HUD board is shown every frame: the sorted copy is kept, and a slot showing the same row, place
     // and figures as last time keeps its texts.
@@ -31,6 +41,8 @@ public class LeaderBoard : MB
         {
             var slot = t.GetChild(i).SceneObject;
             places.Add(new LeaderBoardUIData(slot.GetComponent<UiImage>(), TextAt(slot, nameChild), TextAt(slot, scoreChild), TextAt(slot, score2Child)));
+            ranks.Add(rankChild.Length > 0 ? TextAt(slot, rankChild) : null);
+            textColours.Add((places[^1].scoreTxt?.Color ?? Color.White, ranks[^1]?.Color ?? Color.White));
         }
     }
 
@@ -76,11 +88,28 @@ public class LeaderBoard : MB
             var size = rect.Size;
             rect.Size = new System.Numerics.Vector2(size.X, size.Y + wanted - height);
         }
+        // The player ranked below the last slot takes it, with the true place, as on the HUD: the board
+        // that ends a level must not leave out the one who played it.
+        int player = LeaderBoardData.PlayerIdx(rows);
         for (int idx = 0; idx < slots; idx++)
         {
             bool shown = idx < rows.Count && rows[idx].isLive;
+            if (idx == slots - 1 && player >= slots && shown)
+            {
+                LeaderBoardUIDataActive(idx, true, player + 1, rows[player]);
+                Rank(idx, player + 1);
+                continue;
+            }
             LeaderBoardUIDataActive(idx, shown, 0, shown ? rows[idx] : null);
+            Rank(idx, idx + 1);
         }
+    }
+
+    void Rank(int idx, int place)
+    {
+        if (idx >= ranks.Count || ranks[idx] is not { } t) return;
+        var s = place.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (t.Text != s) t.Text = s;
     }
 
     /// <summary>Fills slot <paramref name="idx"/> with a row and its place, or hides it.</summary>
@@ -116,7 +145,20 @@ public class LeaderBoard : MB
         }
 
         if (slot.bgImg != null) slot.bgImg.Color = bg;
+        if (minContrast > 0f && nameCol != Color.Clear) nameCol = ReadableColour.On(nameCol, bg, under, minContrast);
         if (slot.nameTxt != null && nameCol != Color.Clear) slot.nameTxt.Color = nameCol;
+        if (minContrast > 0f && idx < textColours.Count)
+        {
+            // The figures and the rank read on the row too (white on the player's light row would not).
+            if (slot.scoreTxt != null) slot.scoreTxt.Color = ReadableColour.On(textColours[idx].score, bg, under, minContrast);
+            if (idx < ranks.Count && ranks[idx] is { } rank)
+            {
+                // The rank sits on its badge: a medal, or a see-through disc that shows the row.
+                var badge = rank.Transform.Parent?.SceneObject.GetComponent<UiImage>();
+                var back = badge != null ? ReadableColour.Over(badge.Color, bg) : bg;
+                rank.Color = ReadableColour.On(textColours[idx].rank, back, under, minContrast);
+            }
+        }
 
         // Colours are written every time (a re-skin may have painted over them); the texts only when the
         // row, its place or its figures changed.

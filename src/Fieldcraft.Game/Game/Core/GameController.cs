@@ -162,8 +162,8 @@ public class GameController : Singleton<GameController>
     protected override void OnUpdate()
     {
         if (State == GameState.Starting && !isStartButton && IsDown) Play();
-        // A press on a button of the pause panel is that button's, not a resume.
-        if (State == GameState.Pause && !isPauseButton && IsDown && UiSystem.Hovered == null) A.CC.Resume(0);
+        // A press on a button of the pause panel is that button's, not a resume; so is any press on a panel over it.
+        if (State == GameState.Pause && !isPauseButton && IsDown && UiSystem.Hovered == null && !ModalPanel.AnyOpen) A.CC.Resume(0);
         A.CC.HudLevelBar(Level, 0, 0, "", 1);
     }
 

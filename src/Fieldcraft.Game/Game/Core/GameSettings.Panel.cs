@@ -28,23 +28,27 @@ public partial class GameSettings
     public GameState tmpState;
     /// <summary>The time scale saved while the panel is open, so closing it over the pause panel keeps the game paused.</summary>
     public float tmpTimeScale = 1f;
-    /// <summary>Desktop keys: F2 opens and closes the panel, Esc closes it.</summary>
+    /// <summary>Desktop keys: F2 opens and closes the panel, Esc closes it (as the top-most panel).</summary>
     public bool keyboard = true;
 
     bool open;
+    // What each row's control read when it was last shown or saved: a save leaves the rows not edited since alone.
+    readonly Dictionary<StoreKeyData, object?> shownValues = new();
 
     protected override void OnCreate()
     {
         if (Transform.ChildCount == 0) return;
         panelSettings = Transform.GetChild(0).SceneObject;
         panelSettings.SetActive(false);
+        // Over the game, the pause panel or the settings, the panel takes the input while it is up.
+        var modal = panelSettings.GetComponent<ModalPanel>() ?? panelSettings.AddComponent<ModalPanel>();
+        modal.Close = () => { if (keyboard) Done(); };
     }
 
     protected override void OnUpdate()
     {
         if (!keyboard) return;
         if (KeyBindings.Down(GameKeys.Tuning)) { KeyBindings.Consume(GameKeys.Tuning); Settings(); }
-        else if (open && KeyBindings.Down(GameKeys.Back)) { KeyBindings.Consume(GameKeys.Back); Done(); }
     }
 
     /// <summary>The Settings button: closes the panel when it is showing, else opens it.</summary>
@@ -61,8 +65,26 @@ public partial class GameSettings
         tmpState = GameController.State;
         GameController.State = GameState.Settings;
         open = true;
+        // Coins change in the store as the game goes (sales, purchases, payouts); the controller's copy is the scene start's.
+        GameController.Coin = Data.Coin.I();
         foreach (var d in datas) ShowData(d.key, d.go);
+        RememberShown();
     }
+
+    void RememberShown()
+    {
+        shownValues.Clear();
+        foreach (var d in datas) shownValues[d] = ControlValue(d);
+    }
+
+    object? ControlValue(StoreKeyData d)
+    {
+        var field = Bound(d.key, out var target);
+        if (field == null || !d.go.IsAlive()) return null;
+        return ReadControl(d.go!, ValueType(d.key), field.GetValue(target));
+    }
+
+    bool Edited(StoreKeyData d) => !shownValues.TryGetValue(d, out var was) || !Equals(was, ControlValue(d));
 
     public void Done()
     {
@@ -74,12 +96,14 @@ public partial class GameSettings
         GameController.State = tmpState;
     }
 
-    /// <summary>Writes every row into its field and the store; the panel stays open.</summary>
+    /// <summary>Writes every row edited since it was shown into its field and the store; the panel stays open.</summary>
     public void Save()
     {
-        foreach (var d in datas) SaveData(d.key, d.go);
+        // A row left as shown is not written: the game may have moved on (coins, the score) since it was.
+        foreach (var d in datas) if (Edited(d)) SaveData(d.key, d.go);
+        RememberShown();
         // Coins change only through the store, followed by the HUD's coin refresh.
-        A.CC.HudCoin(GameController.Coin);
+        A.CC.HudCoin(Data.Coin.I());
     }
 
     /// <summary>Deletes every stored key (all progress, not only the rows'), then shows the defaults.</summary>
@@ -87,6 +111,7 @@ public partial class GameSettings
     {
         Prefs.DeleteAll();
         foreach (var d in datas) ResetData(d.key, d.go);
+        RememberShown();
     }
 
     // ---- Rows ---------------------------------------------------------------------------------

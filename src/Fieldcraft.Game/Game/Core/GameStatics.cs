@@ -46,6 +46,9 @@ internal static class GameStatics
         CameraController.IsZoom = false;
         RisingLabel.ResetCount();
         Purchase.ResetCount();
+        MachineManager.ResetHolder();
+        ModalPanel.Reset();
+        FloatingNote.Reset();
         Sfx.Reset();
         PlayerSettings.Reset();
         ColourSafe.Reset();

@@ -29,6 +29,25 @@ public abstract class MB : Behaviour
     /// <summary>Scaled duration of the last frame.</summary>
     public static float DT => Clock.DeltaTime;
 
+    const float Frame60 = 1f / 60f;
+
+    /// <summary>
+    /// How many frames of 1/60 s the last frame stands for. The game's per-frame steps (a press stroke,
+    /// an item's flight, an ease) are tuned at 60 frames a second; scaled by this they keep their pace
+    /// at any frame rate. Exactly 1 at 60 a second, so the tuned figures stay as they were there.
+    /// </summary>
+    public static float FrameSteps => DT / Frame60;
+
+    /// <summary>The share of the way left that an ease covering <paramref name="perFrame"/> of it each 1/60 s covers in the last frame.</summary>
+    public static float FrameShare(float perFrame)
+    {
+        float steps = FrameSteps;
+        if (steps == 1f) return perFrame;
+        if (perFrame >= 1f) return 1f;
+        if (perFrame <= 0f || steps <= 0f) return 0f;
+        return 1f - MathF.Pow(1f - perFrame, steps);
+    }
+
     public SceneObject go => SceneObject;
     public Transform tf => Transform;
 

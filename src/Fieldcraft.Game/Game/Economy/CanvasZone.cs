@@ -40,13 +40,22 @@ public class CanvasZone : MB
         ownRect = GetComponent<UiRect>();
         BornVector3 = tf.LocalPosition;
         if (station == null) refreshcanvas();
+        // A click on a grey button is refused where it is seen.
+        foreach (var (button, price) in Rows())
+            if (button != null) button.Refused.Add(() => Refuse(button, price));
     }
+
+    (UiPushButton? button, UiText? price)[] Rows() =>
+        new[] { (LvlButton, LvlPrice), (CapButton, CapPrice), (FanSpeedButton, FanSpeedPrice), (FanScaleButton, FanScalePrice) };
+
+    static void Refuse(UiPushButton button, UiText? price) => ButtonRefusal.Show(button, ButtonRefusal.Why(price?.Text));
 
     protected override void OnUpdate()
     {
         if (station == null && Clock.FrameCount % 5 == 0) refreshcanvas();
         bool open = IsOpen;
-        if (open && IsPlaying && shop.IsAlive()) Keys();
+        // The keys on the buttons' badges: only the panel that is up answers them.
+        if (open && IsPlaying) Keys();
 
         // Eases towards the open or closed height: each frame covers a share of what is left.
         var p = tf.LocalPosition;
@@ -72,18 +81,18 @@ public class CanvasZone : MB
     // The number keys press the four buy buttons as a click would: only an enabled button buys.
     void Keys()
     {
-        Press(GameKeys.Buy1, LvlButton);
-        Press(GameKeys.Buy2, CapButton);
-        Press(GameKeys.Buy3, FanSpeedButton);
-        Press(GameKeys.Buy4, FanScaleButton);
+        Press(GameKeys.Buy1, LvlButton, LvlPrice);
+        Press(GameKeys.Buy2, CapButton, CapPrice);
+        Press(GameKeys.Buy3, FanSpeedButton, FanSpeedPrice);
+        Press(GameKeys.Buy4, FanScaleButton, FanScalePrice);
     }
 
-    static void Press(string action, UiPushButton? button)
+    static void Press(string action, UiPushButton? button, UiText? price)
     {
         if (!KeyBindings.Down(action)) return;
         KeyBindings.Consume(action);
         if (button.IsAlive() && button!.IsInteractable) button.Click();
-        else if (button != null) Sfx.Refuse(); // the key of a grey button: heard, nothing bought
+        else if (button.IsAlive()) Refuse(button!, price); // the key of a grey button: seen and heard, nothing bought
     }
 
     /// <summary>Shows the current levels and prices and enables the buttons the coins cover.</summary>

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Fieldcraft.Engine;
 
 namespace Fieldcraft;
@@ -18,6 +19,14 @@ public class DeliveryZone : MB
     /// <summary>The player is in the zone.</summary>
     public bool playerin;
     int touches;
+    // The reason last said over the pallet this visit: each is said once.
+    string? said;
+
+    public const string StackFullNote = "Your stack is full", HouseDoneNote = "The house is finished";
+    /// <summary>What a pallet of another material says.</summary>
+    public static string NeedsNote(string tag) => "The house needs " + tag.ToLowerInvariant() + " now";
+    /// <summary>What a pallet says when the stack already carries what the house still takes of it.</summary>
+    public static string EnoughNote(string tag) => "You carry all the " + tag.ToLowerInvariant() + " it needs";
 
     BrickLocationData? ZoneData => station.IsAlive() && station!.Active is { } m && m.LocationData.IsAlive()
         ? m.LocationData!.SceneObject.GetComponent<BrickLocationData>() : null;
@@ -29,6 +38,7 @@ public class DeliveryZone : MB
         // The farmer's bumper and pick-up trigger both touch the zone: it counts as entered once.
         if (touches++ > 0) return;
         playerin = true;
+        said = null;
         if (station.IsAlive()) station!.OpenPanel();
         if (player.inventory.IsAlive()) StartRoutine(Hand(player.inventory!, player.house));
     }
@@ -50,13 +60,28 @@ public class DeliveryZone : MB
     }
 
     /// <summary>Whether the house takes one more item of <paramref name="tag"/> than the stack carries.</summary>
-    static bool Wanted(House? house, Inventory inv, string tag)
+    static bool Wanted(House? house, Inventory inv, string tag) => Refusal(house, inv, tag) == null;
+
+    /// <summary>Why the pallet hands nothing over, in the words the pallet shows; none when it hands over.</summary>
+    static string? Refusal(House? house, Inventory inv, string tag)
     {
-        if (!house.IsAlive() || house!.won || house.NextTag != tag) return false;
+        if (!house.IsAlive()) return "";
+        if (house!.won) return HouseDoneNote;
+        if (house.NextTag is not { } next) return HouseDoneNote;
+        if (next != tag) return NeedsNote(next);
+        if (inv.size >= global::Fieldcraft.Player.Capacity) return StackFullNote;
         int carried = 0;
         var stack = inv.Transform;
         for (int i = 0; i < stack.ChildCount; i++) if (stack.GetChild(i).CompareTag(tag)) carried++;
-        return carried < house.ItemsNeeded(tag);
+        return carried < house.ItemsNeeded(tag) ? null : EnoughNote(tag);
+    }
+
+    /// <summary>Says over the pallet why it hands nothing over, once a reason a visit.</summary>
+    void Say(string why)
+    {
+        if (why.Length == 0 || why == said) return;
+        said = why;
+        FloatingNote.Show(this, why, tf.Position + new Vector3(0, 2.2f, 0), Color.White);
     }
 
     IEnumerator Hand(Inventory inv, House? house)
@@ -66,7 +91,8 @@ public class DeliveryZone : MB
         {
             var zone = station.IsAlive() ? station!.BrickZone : null;
             var tag = station.IsAlive() ? MachineRow.MaterialOf(station!)?.ToString() : null;
-            if (zone.IsAlive() && zone!.ChildCount > 0 && inv.size < global::Fieldcraft.Player.Capacity && tag != null && Wanted(house, inv, tag))
+            string? refused = zone.IsAlive() && zone!.ChildCount > 0 && tag != null ? Refusal(house, inv, tag) : null;
+            if (zone.IsAlive() && zone!.ChildCount > 0 && tag != null && refused == null)
             {
                 var item = zone.GetChild(zone.ChildCount - 1);
                 var move = item.SceneObject.GetComponent<BrickMovement>();
@@ -78,9 +104,14 @@ public class DeliveryZone : MB
                 }
                 inv.addInventory(item);
                 ZoneData?.refreshCanvas();
+                said = null;
                 yield return new WaitSeconds(handPause);
             }
-            else yield return new WaitSeconds(0.1f);
+            else
+            {
+                if (refused != null) Say(refused);
+                yield return new WaitSeconds(0.1f);
+            }
         }
     }
 }

@@ -20,7 +20,7 @@ public class Machine : MB
     public Vector3 pos1, pos2;
     /// <summary>Length of one stroke in progress units.</summary>
     public float time = 1f;
-    /// <summary>Stroke progress per frame.</summary>
+    /// <summary>Stroke progress per frame at 60 frames a second (scaled by the frame time at other rates).</summary>
     public float speed;
     public int cap;
     public MachineType type;
@@ -82,7 +82,7 @@ public class Machine : MB
             float u = 0f;
             while (u < time)
             {
-                u += speed;
+                u += speed * FrameSteps;
                 if (modelpos.IsAlive()) modelpos!.LocalPosition = Vector3.Lerp(pos1, pos2, M.Clamp01(u));
                 yield return null;
             }
@@ -107,7 +107,7 @@ public class Machine : MB
             u = 0f;
             while (u < time)
             {
-                u += speed;
+                u += speed * FrameSteps;
                 if (modelpos.IsAlive()) modelpos!.LocalPosition = Vector3.Lerp(pos2, pos1, M.Clamp01(u));
                 yield return null;
             }

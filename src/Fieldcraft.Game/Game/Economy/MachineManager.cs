@@ -10,7 +10,7 @@ namespace Fieldcraft;
 /// </summary>
 public class MachineManager : MB
 {
-    /// <summary>Panel buttons are refreshed while set (set and cleared by the delivery zone).</summary>
+    /// <summary>The farmer is in the delivery zone (set and cleared by the zone).</summary>
     public bool playerIn;
     /// <summary>Active machine number (1 to 3).</summary>
     public int type;
@@ -152,23 +152,71 @@ public class MachineManager : MB
     /// <summary>The panel's root on the canvas: switched off while the panel is down, so a closed panel costs nothing.</summary>
     SceneObject? PanelRoot => CanvasZone.IsAlive() ? CanvasZone!.Transform.Parent?.SceneObject : null;
 
+    // ---- Which station shows its panel ------------------------------------------------------
+
+    static MachineManager? holder;
+    static int holderFrame = -1;
+    static readonly List<MachineManager> stations = new();
+
+    /// <summary>
+    /// This station's panel is the one up, and its buy buttons (and their keys) the ones that answer.
+    /// Standing where two pallets meet, the farmer is in both zones: only one panel may show, or one key
+    /// would buy at both.
+    /// </summary>
+    public bool HoldsPanel => playerIn && PanelHolder() == this;
+
+    /// <summary>
+    /// Of the stations whose zone holds the farmer: the one whose material the house needs next (the
+    /// one the farmer loads from), else the one already showing, else the one whose pallet is nearest.
+    /// </summary>
+    public static MachineManager? PanelHolder()
+    {
+        if (holderFrame == Clock.FrameCount && (holder == null || holder.IsAlive())) return holder;
+        holderFrame = Clock.FrameCount;
+        stations.Clear();
+        World.FindAll(stations);
+        var farmer = A.Player;
+        var house = farmer != null && farmer.house.IsAlive() ? farmer.house : null;
+        string? wanted = house != null && !house.won ? house.NextTag : null;
+        MachineManager? best = null, loading = null, kept = null;
+        float bestDistance = float.MaxValue;
+        foreach (var s in stations)
+        {
+            if (!s.playerIn) continue;
+            if (wanted != null && MachineRow.MaterialOf(s)?.ToString() == wanted) loading ??= s;
+            if (s == holder) kept = s;
+            float d = farmer != null && s.tf.ChildCount > 3 ? Vector3.DistanceSquared(s.tf.GetChild(3).Position, farmer.Transform.Position) : 0f;
+            if (d < bestDistance) { bestDistance = d; best = s; }
+        }
+        stations.Clear();
+        holder = loading ?? kept ?? best;
+        return holder;
+    }
+
+    internal static void ResetHolder()
+    {
+        holder = null;
+        holderFrame = -1;
+    }
+
     protected override void OnUpdate()
     {
         if (!CanvasZone.IsAlive()) return;
-        if (!playerIn)
+        var root = PanelRoot;
+        if (!HoldsPanel)
         {
-            var root = PanelRoot;
             if (root != null && root.ActiveSelf && CanvasZone!.Transform.LocalPosition.Y <= CanvasZone.ClosedY + 0.01f) root.SetActive(false);
             return;
+        }
+        if (root != null && !root.ActiveSelf)
+        {
+            root.SetActive(true);
+            RefreshPanel();
         }
         int coins = Data.Coin.I();
         var z = CanvasZone!;
         SetInteractable(z.LvlButton, coins >= z.LvlPriceInt && !maxspeed);
         SetInteractable(z.CapButton, coins >= z.CapPriceInt && !maxcap);
-        // The keys on the buttons' badges.
-        if (!IsPlaying) return;
-        if (KeyBindings.Down(GameKeys.Buy1) && z.LvlButton != null && z.LvlButton.IsInteractable) UpgradeSpeed();
-        else if (KeyBindings.Down(GameKeys.Buy2) && z.CapButton != null && z.CapButton.IsInteractable) UpgradeCap();
     }
 
     static void SetInteractable(UiPushButton? b, bool on)
@@ -211,14 +259,27 @@ public class MachineManager : MB
 
     static string Num(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    /// <summary>The player walked into the delivery zone: the panel shows this station's rows.</summary>
+    /// <summary>The player walked into the delivery zone: the panel shows this station's rows, unless a neighbour's holds the farmer first.</summary>
     public void OpenPanel()
     {
         playerIn = true;
+        holderFrame = -1;
+        if (!HoldsPanel) return;
         var root = PanelRoot;
         if (root != null && !root.ActiveSelf) root.SetActive(true);
         RefreshPanel();
     }
 
-    public void ClosePanel() => playerIn = false;
+    public void ClosePanel()
+    {
+        playerIn = false;
+        holderFrame = -1;
+    }
+
+    /// <summary>The player closed the panel (its cross, Esc): it stays down for this visit, and a neighbouring pallet's does not rise in its place.</summary>
+    public void Dismiss()
+    {
+        foreach (var s in World.FindAll<MachineManager>()) if (s.playerIn) s.ClosePanel();
+        ClosePanel();
+    }
 }

@@ -20,6 +20,8 @@ public class BorderPointer : Behaviour
     public Color IconColor = Color.White;
     /// <summary>Text in the disc.</summary>
     public string Icon = "";
+    /// <summary>A picture in the disc (white shapes on clear), drawn in <see cref="IconColor"/> when set.</summary>
+    public Texture? IconTexture;
     /// <summary>Disc diameter as a fraction of the window's shorter side.</summary>
     public float Size = 0.1f;
     /// <summary>Room between the pointer and the window's edge, as a fraction of the shorter side.</summary>
@@ -97,6 +99,11 @@ public class BorderPointer : Behaviour
         Gui.DrawTexture(new Rect(c.X - s * 0.5f, c.Y - s * 0.5f + s * 0.05f, s, s), Textures.Disc);
         Gui.Tint = Color;
         Gui.DrawTexture(new Rect(c.X - s * 0.5f, c.Y - s * 0.5f, s, s), Textures.Disc);
+        if (IconTexture != null)
+        {
+            Gui.Tint = IconColor;
+            Gui.DrawTexture(new Rect(c.X - s * 0.3f, c.Y - s * 0.3f, s * 0.6f, s * 0.6f), IconTexture);
+        }
         if (Icon.Length > 0)
         {
             style.FontSize = s * 0.55f;

@@ -38,7 +38,7 @@ public class CanvasController : Singleton<CanvasController>
     /// <summary>Seconds of play counted for the time limit.</summary>
     public float time;
 
-    /// <summary>Desktop keys (as remapped): Esc closes an open shop panel, else pauses and resumes, Enter presses Play on the menu and Next on the level-completed screen.</summary>
+    /// <summary>Desktop keys (as remapped): Esc closes an open shop or press panel, else pauses and resumes, Enter presses Play on the menu and Next on the level-completed screen. None of them while a modal panel (settings, tuning) is up: that panel has the keys.</summary>
     public bool keyboard = true;
 
     protected override void OnStart()
@@ -82,6 +82,7 @@ public class CanvasController : Singleton<CanvasController>
     // The keys (and a gamepad's Start and A) press the same buttons and start the same routines as the pointer does.
     void Keys()
     {
+        if (ModalPanel.AnyOpen) return;
         if (Gamepad.GetButtonDown(PadButton.Start))
         {
             if (IsPause) { Gamepad.Consume(PadButton.Start); Resume(0); }
@@ -99,6 +100,7 @@ public class CanvasController : Singleton<CanvasController>
         {
             if (IsPause) { KeyBindings.Consume(GameKeys.Back); Resume(0); }
             else if (IsPlaying && Shop.WithPlayer() is { } shop) { KeyBindings.Consume(GameKeys.Back); shop.CloseShop(); }
+            else if (IsPlaying && MachineManager.PanelHolder() is { HoldsPanel: true } station) { KeyBindings.Consume(GameKeys.Back); station.Dismiss(); }
             else if (IsPlaying && pause.IsAlive()) { KeyBindings.Consume(GameKeys.Back); Pause(0); }
         }
         if (KeyBindings.Down(GameKeys.Accept))

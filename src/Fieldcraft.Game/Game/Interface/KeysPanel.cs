@@ -19,6 +19,8 @@ public class KeysPanel : MB
 
     protected override void OnCreate()
     {
+        // Over the settings, it takes the input while it is up; Esc closes it before the settings.
+        (GetComponent<ModalPanel>() ?? go.AddComponent<ModalPanel>()).Close = Close;
         foreach (var row in rows)
         {
             var r = row;

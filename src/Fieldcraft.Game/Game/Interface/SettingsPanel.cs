@@ -26,11 +26,13 @@ public class SettingsPanel : MB
     /// <summary>Hooks the controls to the settings; called once when the screen is built.</summary>
     public void Wire()
     {
+        // Laid over the menu or the pause panel, it takes the input while it is up; Esc closes it.
+        (GetComponent<ModalPanel>() ?? go.AddComponent<ModalPanel>()).Close = Close;
         sfx?.ValueChanged.Add(v => PlayerSettings.Change(s => s.SfxVolume = v));
         music?.ValueChanged.Add(v => PlayerSettings.Change(s => s.MusicVolume = v));
         mute?.ValueChanged.Add(on => PlayerSettings.Change(s => s.Muted = on));
         vibration?.ValueChanged.Add(on => { Data.IsVibration.Set(on); GameController.IsVibration = on; if (on) A.Vibrate(Vib.Light); });
-        fullScreen?.ValueChanged.Add(on => PlayerSettings.Change(s => s.FullScreen = on));
+        fullScreen?.ValueChanged.Add(PlayerSettings.SetFullScreen);
         frameRate?.ValueChanged.Add(i => PlayerSettings.Change(s => s.FrameRateCap = PlayerSettings.FrameRateCaps[Math.Clamp(i, 0, PlayerSettings.FrameRateCaps.Length - 1)]));
         colourSafe?.ValueChanged.Add(on => PlayerSettings.Change(s => s.ColourSafe = on));
         interfaceScale?.ValueChanged.Add(i => PlayerSettings.Change(s => s.InterfaceScale = PlayerSettings.InterfaceScales[Math.Clamp(i, 0, PlayerSettings.InterfaceScales.Length - 1)]));
@@ -91,13 +93,9 @@ public class SettingsPanel : MB
 
     protected override void OnUpdate()
     {
-        if (KeyBindings.Down(GameKeys.Back))
-        {
-            KeyBindings.Consume(GameKeys.Back);
-            // The keys page lies on top: it goes first.
-            if (keys.IsAlive() && keys!.IsOpen) keys.Close(); else Close();
-        }
-        else if (mute != null && mute.IsOn != Audio.Muted) mute.SetWithoutNotify(Audio.Muted);
+        // M and F11 work while the screen is up: the ticks show what the sound and the window do.
+        if (mute != null && mute.IsOn != Audio.Muted) mute.SetWithoutNotify(Audio.Muted);
+        if (fullScreen != null && fullScreen.IsOn != Screen.FullScreen) fullScreen.SetWithoutNotify(Screen.FullScreen);
         RefreshScaleNote();
     }
 }

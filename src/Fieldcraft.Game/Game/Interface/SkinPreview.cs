@@ -15,7 +15,10 @@ public sealed class SkinPreview : MB
     {
         picker = GetComponent<ColorPicker>();
         var colors = skinData?.colors;
-        if (picker != null && colors != null && (uint)colorIdx < (uint)colors.Count) picker.Color = shown = colors[colorIdx];
+        if (picker == null || colors == null || (uint)colorIdx >= (uint)colors.Count) return;
+        picker.Color = colors[colorIdx];
+        // The picker's own reading of it (through hue, saturation and value): only a drag repaints the skin.
+        shown = picker.color;
     }
 
     protected override void OnUpdate()

@@ -38,7 +38,12 @@ public class Toast : Behaviour
 
     protected override void OnUpdate()
     {
-        if (shownFor < 0f) return;
+        if (shownFor < 0f)
+        {
+            // A re-skin paints the pill in its palette colour, alpha and all: hidden, it stays hidden.
+            if (panel.IsAlive() && panel.Alpha != 0f) Set(0f);
+            return;
+        }
         shownFor += Clock.UnscaledDeltaTime;
         float fade = 0.35f;
         float a = shownFor < Duration - fade ? 1f : 1f - (shownFor - (Duration - fade)) / fade;

@@ -82,7 +82,7 @@ public class tutorials : MB
             if (s.Z < 0) d = -d;
             if (d.LengthSquared() > 1e-6f) quaternion = Q.Euler(0f, 0f, MathF.Atan2(d.Y, d.X) * (180f / MathF.PI));
         }
-        tf.Rotation = Q.Slerp(tf.Rotation, quaternion, 0.5f);
+        tf.Rotation = Q.Slerp(tf.Rotation, quaternion, FrameShare(0.5f));
     }
 }
 #pragma warning restore CS8981

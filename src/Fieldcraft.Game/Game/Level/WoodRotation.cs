@@ -10,7 +10,7 @@ public class WoodRotation : MB
 
     public AxisType type;
     public int i;
-    /// <summary>Degrees per frame.</summary>
+    /// <summary>Degrees per frame at 60 frames a second.</summary>
     public float rotSpeed = 2f;
 
     protected override void OnStart() => i = (int)type;
@@ -19,6 +19,6 @@ public class WoodRotation : MB
     {
         if (!IsPlaying) return;
         var axis = i switch { 0 => Vector3.UnitX, 1 => Vector3.UnitY, _ => Vector3.UnitZ };
-        tf.Rotate(axis, rotSpeed, Space.Self);
+        tf.Rotate(axis, rotSpeed * FrameSteps, Space.Self);
     }
 }

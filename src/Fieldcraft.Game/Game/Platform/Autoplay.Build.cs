@@ -136,7 +136,7 @@ public sealed partial class Autoplay
         // One step a visit: the coins are for the shop too.
         if (waited > 4 || bought) return false;
         var panel = station.CanvasZone;
-        if (!station.playerIn || panel == null) return false;
+        if (!station.HoldsPanel || panel == null) return false;
         UiPushButton? button = null;
         int price = 0;
         if (!station.maxspeed) { button = panel.LvlButton; price = panel.LvlPriceInt; }

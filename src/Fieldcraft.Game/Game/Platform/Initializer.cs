@@ -5,7 +5,9 @@ namespace Fieldcraft;
 
 /// <summary>
 /// The start-up: initialises the analytics service, waits at most <see cref="SecondsToWait"/> seconds of
-/// game time for its remote configuration, reads the A/B variant and loads "Main".
+/// game time for its remote configuration, reads the A/B variant and loads "Main". The desktop's
+/// configuration is a local file, which answers at once (read, missing or damaged alike), so "Main"
+/// loads on the first frame; the first log line says whether a file was read.
 /// </summary>
 public class Initializer : MB
 {
@@ -21,7 +23,8 @@ public class Initializer : MB
         timer += DT;
         if (!RemoteConfig.IsReady && timer < SecondsToWait) return;
 
-        Log.Info(RemoteConfig.IsReady ? "True" : "False");
+        // With a file: whether it was read (a missing or damaged one answers too, empty); in memory: ready.
+        Log.Info((RemoteConfig.FromFile ? RemoteConfig.FileRead : RemoteConfig.IsReady) ? "True" : "False");
         Log.Info(RemoteConfig.Content);
         if (ABTestManager.Instance.IsAlive()) ABTestManager.Instance!.Init();
         Scenes.Load(A.MainScene);

@@ -50,7 +50,8 @@ public sealed class PlayerSettings
     static bool leftAlone;
 
     /// <summary>Reads the settings from <paramref name="dataFolder"/> (none: keep them in memory) and applies them.</summary>
-    public static void Load(string? dataFolder, bool muteThisRun = false)
+    /// <param name="fullScreenThisRun">The command line's --fullscreen (true) or --window (false): it wins for this run and the stored choice is kept.</param>
+    public static void Load(string? dataFolder, bool muteThisRun = false, bool? fullScreenThisRun = null)
     {
         folder = dataFolder;
         muteForRun = muteThisRun;
@@ -59,8 +60,23 @@ public sealed class PlayerSettings
         Current = Read(dataFolder);
         ApplyKeys(Current, dataFolder == null ? FileName : Path.Combine(dataFolder, FileName));
         Apply();
-        // Full screen from the settings joins --fullscreen; it does not undo it.
-        if (Current.FullScreen) Screen.FullScreen = true;
+        Screen.FullScreen = fullScreenThisRun ?? Current.FullScreen;
+        // F11, the tick and the stored choice are one setting.
+        Screen.FullScreenSwitched -= Switched;
+        Screen.FullScreenSwitched += Switched;
+    }
+
+    static void Switched(bool on)
+    {
+        Current.FullScreen = on;
+        Save();
+    }
+
+    /// <summary>The settings' tick: the window follows and the choice is stored, whatever the command line said for this run.</summary>
+    public static void SetFullScreen(bool on)
+    {
+        Screen.FullScreen = on;
+        Change(s => s.FullScreen = on);
     }
 
     /// <summary>Puts the sound settings and the frame-rate cap into effect.</summary>

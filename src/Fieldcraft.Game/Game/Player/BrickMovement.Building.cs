@@ -7,7 +7,7 @@ namespace Fieldcraft;
 // frees the slot when it hands the item to the stack.
 public partial class BrickMovement
 {
-    /// <summary>Fraction of the way to its slot a building item covers per frame.</summary>
+    /// <summary>Fraction of the way to its slot a building item covers per 1/60 s.</summary>
     public const float SlotSlide = 0.2f;
 
     /// <summary>A building item, not a crop.</summary>
@@ -32,6 +32,6 @@ public partial class BrickMovement
             Enabled = false;
             return;
         }
-        tf.Position = Vector3.Lerp(p, target, SlotSlide);
+        tf.Position = Vector3.Lerp(p, target, FrameShare(SlotSlide));
     }
 }

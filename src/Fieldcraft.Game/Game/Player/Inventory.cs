@@ -26,7 +26,7 @@ public class Inventory : MB
     public Curve? GoInvoJumpyAnim;
     /// <summary>Length of the fly-in timer.</summary>
     public float goInDuration = 0.8f;
-    /// <summary>Fraction of the flight to the sell point covered per frame.</summary>
+    /// <summary>Fraction of the flight to the sell point covered per frame at 60 frames a second.</summary>
     public float speed = 0.05f;
 
     protected override void OnStart() => size = 0;
@@ -84,6 +84,14 @@ public class Inventory : MB
         StartRoutine(SellFlight(tf.GetChild(top)));
     }
 
+    /// <summary>Whether the stack holds an item tagged with a building material.</summary>
+    public bool HoldsBuildingItem()
+    {
+        for (int i = tf.ChildCount - 1; i >= 0; i--)
+            if (Enum.TryParse<MachineType>(tf.GetChild(i).Tag, out _)) return true;
+        return false;
+    }
+
     /// <summary>Index of the topmost crop on the stack (an item not tagged with a building material), or -1 when it holds none.</summary>
     public int TopCrop()
     {
@@ -100,7 +108,7 @@ public class Inventory : MB
         float u = 0f;
         while (item.IsAlive())
         {
-            u += speed;
+            u += speed * FrameSteps;
             var target = shop.IsAlive() ? shop : null;
             var tp = target != null ? target.Position : p;
             var tr = target != null ? target.Rotation : r;

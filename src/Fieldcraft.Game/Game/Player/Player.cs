@@ -153,5 +153,8 @@ public class Player : Character
         sell!.playerin = true;
         if (tutorials.IsAlive() && tutorials.IsfieldIn) tutorials.IsSellerIn = true;
         if (inventory.IsAlive() && inventory.size >= 1) sell.StartRoutine(sell.sellInv(inventory));
+        // Bricks and the like stay on the stack: the stall says so, not only by taking nothing.
+        if (inventory.IsAlive() && inventory!.TopCrop() < 0 && inventory.HoldsBuildingItem())
+            FloatingNote.Show(sell, StallGuide.CropsOnly, (sell.Pad.IsAlive() ? sell.Pad!.Position : sell.Transform.Position) + new Vector3(0, 2.4f, 0), Color.White);
     }
 }

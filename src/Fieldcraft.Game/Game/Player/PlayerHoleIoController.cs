@@ -106,7 +106,7 @@ public class PlayerHoleIoController : MB
                 if (player != null && player.IsCarroting)
                 {
                     v3 = forward * (HarvestSpeed + VegetablePower);
-                    tf.Rotation = Q.Slerp(tf.Rotation, heading, VegetablePower / 10f);
+                    tf.Rotation = Q.Slerp(tf.Rotation, heading, FrameShare(VegetablePower / 10f));
                     IsCarrotingtoNormal = 0f;
                 }
                 else
@@ -115,7 +115,7 @@ public class PlayerHoleIoController : MB
                     float t = M.Clamp01(IsCarrotingtoNormal);
                     v3 = Vector3.Lerp(forward * (HarvestSpeed + VegetablePower), forward * speed, t);
                     // The rotation fraction keeps growing past 1: right after a cut turning is slow, then immediate.
-                    tf.Rotation = Q.Slerp(tf.Rotation, heading, IsCarrotingtoNormal);
+                    tf.Rotation = Q.Slerp(tf.Rotation, heading, FrameShare(IsCarrotingtoNormal));
                 }
                 if (body != null)
                 {
@@ -154,11 +154,13 @@ public class PlayerHoleIoController : MB
     {
         var keys = KeyDirection();
         bool keysNow = keys != Vector2.Zero;
-        if (IsClick || IsDown || IsUp || !(keysNow || keyHeld))
+        // A press begun on a panel or a button is the interface's: it does not steer.
+        bool mine = (IsClick || IsDown || IsUp) && !UiSystem.PressOnInterface;
+        if (mine || !(keysNow || keyHeld))
         {
             // A pointer drag takes over from the keys at once.
             keyHeld = false;
-            down = IsDown; held = IsClick; up = IsUp; pointer = MP;
+            down = mine && IsDown; held = mine && IsClick; up = mine && IsUp; pointer = MP;
             return;
         }
         var centre = new Vector3(Screen.Width * 0.5f, Screen.Height * 0.5f, 0f);
