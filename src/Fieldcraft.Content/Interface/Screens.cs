@@ -201,7 +201,7 @@ public static class Screens
         var resume = Button(card, "Resume", "RESUME", UIButtonType.Resume, new Vector2(600, 180), Green);
         resume.At(Anchor.Center, new Vector2(0, -20));
         resume.GetComponent<UiPushButton>()!.DefaultFocus = true;
-        Label(card, "Hint", "Press Esc or click to play on", 42, SoftInk, new Vector2(0, -200));
+        KeyLabel.On(Label(card, "Hint", "", 42, SoftInk, new Vector2(0, -200)), "Press {" + GameKeys.Back + "} or click to play on");
         return pause.SceneObject;
     }
 

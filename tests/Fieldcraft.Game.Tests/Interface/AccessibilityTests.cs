@@ -134,4 +134,29 @@ public class AccessibilityTests
         Assert.DoesNotContain("\"steerUp\":", warning);
         Assert.True(File.Exists(folder.File(PlayerSettings.FileName)));
     }
+
+    [Fact]
+    public void The_screens_name_the_keys_as_they_are_bound_now()
+    {
+        using var game = GameRun.Menu();
+        var badge = World.FindByName("ShopCanvas/ShopUI/Panel/Capacity/Buy/Key/Digit", includeInactive: true)!.GetComponent<UiText>()!;
+        Assert.Equal("2", badge.Text);
+        Assert.Equal("Press Esc or click to play on", game.Text("Pause/Card/Hint"));
+        PlayerSettings.ChangeKey(GameKeys.Buy2, Key.F);
+        PlayerSettings.ChangeKey(GameKeys.Back, Key.P);
+
+        // Labels out of sight show the new keys when they come up.
+        game.StartPlaying();
+        A.Player!.shop!.OpenShop();
+        game.Host.RunFor(2f);
+        Assert.Equal("F", badge.Text);
+        A.Player.shop.CloseShop();
+        game.Host.RunFor(1f);
+        game.Tap(Key.P);
+        game.Host.Step(2);
+        Assert.Equal(GameState.Pause, GameController.State);
+        Assert.Equal("Press P or click to play on", game.Text("Pause/Card/Hint"));
+        game.Tap(Key.F2);
+        Assert.Equal("Values as they are now  •  F2 or P closes", World.FindByName("GameSettings/Panel/Card/Subtitle")!.GetComponent<UiText>()!.Text);
+    }
 }
