@@ -18,7 +18,7 @@ public static class SafeColours
         [Veg.Carrot] = Color.FromBytes(252, 135, 56),
         [Veg.Cabbage] = Color.FromBytes(136, 214, 119),
         [Veg.Corn] = Color.FromBytes(255, 250, 92),
-        [Veg.Cocumber] = Color.FromBytes(20, 66, 20),
+        [Veg.Cocumber] = Color.FromBytes(10, 45, 10),
         [Veg.Pumpkin] = Color.FromBytes(217, 136, 83),
         [Veg.Daikon] = Color.FromBytes(199, 208, 187),
         [Veg.EggPlant] = Color.FromBytes(81, 0, 146),

@@ -590,7 +590,11 @@ public class House : MB
         {
             if (!m.IsAlive() || m.Brick == null || ItemRenderer(m.Brick.Transform) is not { } t) continue;
             if (!Wall(m.type) && !naturalItems.ContainsKey(m.type)) naturalItems[m.type] = t.SharedMaterial;
-            if (ItemMaterial(m.type) is { } mat) t.SharedMaterial = mat;
+            if (ItemMaterial(m.type) is not { } mat) continue;
+            t.SharedMaterial = mat;
+            // A batch being pressed hangs under its press until the stroke is over.
+            for (int i = 0; i < m.Transform.ChildCount; i++)
+                if (m.Transform.GetChild(i) is var c && c.CompareTag(m.type.ToString()) && ItemRenderer(c) is { } r) r.SharedMaterial = mat;
         }
         foreach (var item in World.FindAll<BrickMovement>(includeInactive: true))
         {

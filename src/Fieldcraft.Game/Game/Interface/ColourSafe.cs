@@ -21,7 +21,7 @@ public static class ColourSafe
     /// </summary>
     public static readonly Color[] Materials =
     {
-        Color.FromBytes(150, 40, 20),   // brick: deep brick red
+        Color.FromBytes(135, 30, 25),   // brick: deep brick red
         Color.FromBytes(178, 120, 70),  // wood: its own timber
         Color.FromBytes(225, 190, 105), // block: sand
         Color.FromBytes(235, 245, 250), // glass: white
