@@ -16,6 +16,10 @@ public static class ScreenKit
     public static readonly Color Gold = Color.FromBytes(255, 202, 40);
     public static readonly Color DarkGold = Color.FromBytes(120, 76, 0);
     public static readonly Color Red = Color.FromBytes(229, 57, 53);
+    /// <summary>A button's red, dark enough for its white label.</summary>
+    public static readonly Color DeclineRed = Color.FromBytes(198, 40, 40);
+    /// <summary>A title's red, light enough to read on a dimmed screen.</summary>
+    public static readonly Color TitleRed = Color.FromBytes(255, 125, 115);
     public static readonly Color Ink = Color.FromBytes(48, 42, 36);
     public static readonly Color SoftInk = Color.FromBytes(108, 98, 88);
     public static readonly Color Card = Color.FromBytes(255, 251, 240, 242);

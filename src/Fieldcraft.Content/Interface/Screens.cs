@@ -210,7 +210,8 @@ public static class Screens
     public static GameOver GameOver(UiCanvas canvas, string name, string title, Color titleColor)
     {
         var screen = Screen(canvas, name);
-        Backdrop(screen, Dim);
+        // Darker than the other dimmed screens: its coloured title reads over any ground.
+        Backdrop(screen, new Color(Dim.r, Dim.g, Dim.b, 0.75f));
         var head = Title(screen, "Title", title, 140, titleColor, Anchor.Top, new Vector2(0, -330));
         Wide(head, Anchor.Top, Anchor.Top, new Vector2(0, -60));
         var go = screen.SceneObject.AddComponent<GameOver>();
@@ -255,7 +256,7 @@ public static class Screens
     public static LevelCompleted LevelCompleted(UiCanvas canvas, float reloadDelay)
     {
         var screen = Screen(canvas, "LevelCompleted");
-        Backdrop(screen, new Color(0.05f, 0.12f, 0.05f, 0.45f));
+        Backdrop(screen, new Color(0.05f, 0.12f, 0.05f, 0.6f)); // dark enough for the gold title over a sunny path
         // The confetti falls over the scene and behind the figures, which stay readable.
         var confetti = ConfettiOver(screen);
         var lc = screen.SceneObject.AddComponent<LevelCompleted>();

@@ -175,7 +175,7 @@ static partial class MainScene
         accept.At(Anchor.Left, new Vector2(0, 0));
         accept.GetComponent<UiImage>()!.SliceScale = 3f;
         accept.WithShadow(new Vector2(0, -10), new Color(0, 0, 0, 0.28f));
-        var decline = Ui.Button(panel, "Decline", "DECLINE", null, new Vector2(370, 170), Red);
+        var decline = Ui.Button(panel, "Decline", "DECLINE", null, new Vector2(370, 170), DeclineRed);
         decline.At(Anchor.Right, new Vector2(0, 0));
         decline.GetComponent<UiImage>()!.SliceScale = 3f;
         decline.WithShadow(new Vector2(0, -10), new Color(0, 0, 0, 0.28f));

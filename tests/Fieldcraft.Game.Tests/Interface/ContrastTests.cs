@@ -107,4 +107,50 @@ public class ContrastTests
         Check(Texts(game.Find("Pause")), "the pause panel");
         Assert.True(failures.Count == 0, $"{failures.Count} labels below {Least}:1\n" + string.Join("\n", failures));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_label_of_a_press_panel_the_offer_and_the_end_screens_reads_at_least_4_5_to_1(bool colourSafe)
+    {
+        using (var game = GameRun.Menu(stored: () => { PlayerSettings.Change(s => s.ColourSafe = colourSafe); Data.GameProgress.Set(59); Data.Coin.Set(500); }))
+        {
+            game.StartPlaying();
+            var house = World.FindFirst<House>()!;
+            var station = World.FindFirst<MachineRow>()!.Station(Enum.Parse<MachineType>(house.NextTag!))!;
+            A.Player!.Transform.Position = station.Transform.GetChild(3).Position;
+            game.Host.RunFor(3f);
+            Check(Texts(station.CanvasZone!.Transform.Parent!.SceneObject), "the press panel");
+            A.Player.Transform.Position = house.BarilgaZone!.Position;
+            var offer = World.FindFirst<OfferButtons>()!;
+            Assert.True(game.Host.RunUntil(() => offer.panel!.SceneObject.ActiveInHierarchy, 60 * 40), "no offer came");
+            game.Host.RunFor(1f);
+            Check(Texts(offer.SceneObject), "the offer");
+            game.Host.Input.Tap(Key.Enter);
+            Assert.True(game.Host.RunUntil(() => game.Shown("LevelCompleted"), 60 * 30), "the level did not complete");
+            game.Host.RunFor(1f);
+            Check(Texts(game.Find("LevelCompleted")), "the level-completed screen");
+        }
+        using (var game = GameRun.Menu(stored: () => PlayerSettings.Change(s => s.ColourSafe = colourSafe), timeLimit: 3f))
+        {
+            game.StartPlaying();
+            Assert.True(game.Host.RunUntil(() => game.Shown("GameOverComplete") || game.Shown("NewBest"), 60 * 20), "the game did not end");
+            game.Host.RunFor(1f);
+            Check(Texts(game.Find(game.Shown("NewBest") ? "NewBest" : "GameOverComplete")), "the end screen");
+            // The other two end screens, opened as the game opens them.
+            foreach (var (screen, open) in new (string, Action)[]
+                     {
+                         ("GameOverUnCompleted", () => game.CC.GameOver(0f, 5f, 10f, 1, LeaderBoardData.GetDatas(), false)),
+                         ("NewBest", () => game.CC.NewBest(0f, 25f, 1, LeaderBoardData.GetDatas())),
+                     })
+            {
+                foreach (var name in new[] { "GameOverComplete", "GameOverUnCompleted", "NewBest" }) game.Find(name).SetActive(false);
+                open();
+                game.Host.Step(2);
+                Assert.True(game.Shown(screen));
+                Check(Texts(game.Find(screen)), "the screen " + screen);
+            }
+        }
+        Assert.True(failures.Count == 0, $"{failures.Count} labels below {Least}:1\n" + string.Join("\n", failures));
+    }
 }
