@@ -45,6 +45,7 @@ public static class AppCommand
         var bench = new Option<bool>("--bench") { Description = "Run unpaced and print frame times and draw calls: 2,000 instances of 10 meshes, the demo with --demo, or the game's frames of play with --autoplay." };
         var autoplay = new Option<bool>("--autoplay") { Description = "The game plays itself through the pointer: harvests, sells, goes on to the next level." };
         var levels = new Option<int?>("--levels") { Description = "With --autoplay: stop after N completed levels (headless: print one line per level).", CustomParser = Whole("levels") };
+        var plan = new Option<string?>("--autoplay-plan") { Description = "With --autoplay: how it plays, " + AutoplayPlanOption.List + " (default mixed: a stack of crops sold, then a load for the house, by turns).", HelpName = "PLAN" };
         var remoteConfig = new Option<string?>("--remote-config") { Description = "Read the remote configuration from FILE instead of remote-config.json in the data folder." };
         var levelTimeout = new Option<float?>("--level-timeout") { Description = "With --autoplay: fail when a level is not completed within SECONDS of game time (default 600 + 3 per crop).", CustomParser = Number("seconds") };
 
@@ -53,7 +54,7 @@ public static class AppCommand
 
         var root = new RootCommand(HelpText)
         {
-            headless, frames, seconds, dataDir, timeLimit, followType, window, fullScreen, screenshot, demo, bench, autoplay, levels, levelTimeout, mute, recordAudio, remoteConfig,
+            headless, frames, seconds, dataDir, timeLimit, followType, window, fullScreen, screenshot, demo, bench, autoplay, levels, plan, levelTimeout, mute, recordAudio, remoteConfig,
         };
         root.SetAction(parse =>
         {
@@ -75,6 +76,7 @@ public static class AppCommand
                 Bench = parse.GetValue(bench),
                 Autoplay = parse.GetValue(autoplay),
                 Levels = parse.GetValue(levels),
+                AutoplayPlan = parse.GetValue(plan),
                 LevelTimeout = parse.GetValue(levelTimeout),
                 RemoteConfig = parse.GetValue(remoteConfig),
             };
@@ -146,6 +148,7 @@ public static class AppCommand
         ["--record-audio"] = "a file name ending in .wav",
         ["--remote-config"] = "a file",
         ["--follow-type"] = "one of " + FollowTypeOption.List,
+        ["--autoplay-plan"] = "one of " + AutoplayPlanOption.List,
     };
 
     static Func<ArgumentResult, int?> Whole(string unit) => r =>

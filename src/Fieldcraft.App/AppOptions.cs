@@ -26,6 +26,8 @@ public sealed class AppOptions
     public bool Autoplay { get; init; }
     /// <summary>Completed levels after which an autoplay run stops.</summary>
     public int? Levels { get; init; }
+    /// <summary>How the autoplay plays, by its --autoplay-plan name; none: mixed.</summary>
+    public string? AutoplayPlan { get; init; }
     /// <summary>Game seconds an autoplay level may take; none: the autoplay's own bound.</summary>
     public float? LevelTimeout { get; init; }
     /// <summary>The remote configuration file; none: remote-config.json in the data folder.</summary>

@@ -30,6 +30,8 @@ public static class Runner
             return Fail($"--window takes a size like {Screen.DefaultWidth}x{Screen.DefaultHeight} (each side 64 to 16384 pixels).");
         if (o.Levels is int lv && lv < 1) return Fail("--levels must be 1 or more.");
         if (o.Levels != null && !o.Autoplay) return Fail("--levels counts the levels --autoplay plays; add --autoplay.");
+        if (o.AutoplayPlan != null && !AutoplayPlanOption.TryParse(o.AutoplayPlan, out _)) return Fail("--autoplay-plan takes one of: " + AutoplayPlanOption.List + ".");
+        if (o.AutoplayPlan != null && !o.Autoplay) return Fail("--autoplay-plan says how --autoplay plays; add --autoplay.");
         if (o.LevelTimeout is float lt && !(lt > 0 && float.IsFinite(lt))) return Fail("--level-timeout must be a finite number of seconds above 0.");
         if (o.LevelTimeout != null && !o.Autoplay) return Fail("--level-timeout bounds the levels --autoplay plays; add --autoplay.");
         if (o.Autoplay && o.Demo) return Fail("--autoplay plays the game; leave out --demo.");
@@ -127,7 +129,9 @@ public static class Runner
     /// <summary>The autoplay the options ask for, printing one line per completed level.</summary>
     static Autoplay BeginAutoplay(ScriptedInput pointer, AppOptions o)
     {
-        var play = Autoplay.Begin(pointer, o.Levels ?? 0, o.LevelTimeout);
+        // The option was checked before the run began: an unknown name never reaches here.
+        var plan = AutoplayPlanOption.TryParse(o.AutoplayPlan, out var named) ? named : AutoplayPlan.Mixed;
+        var play = Autoplay.Begin(pointer, o.Levels ?? 0, o.LevelTimeout, plan);
         play.LevelDone += level => Console.WriteLine(level.ToString());
         return play;
     }

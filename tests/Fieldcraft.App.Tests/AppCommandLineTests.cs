@@ -86,6 +86,8 @@ public class AppCommandLineTests
     [InlineData("--frames is given more than once", "--frames", "1", "--frames", "2")]
     [InlineData("the file name must end in .png, got 'x.txt'", "--screenshot", "x.txt")]
     [InlineData("unknown option '--nope'", "--nope")]
+    [InlineData("--autoplay-plan takes one of: mixed, field-first, house-only", "--autoplay", "--autoplay-plan", "greedy")]
+    [InlineData("--autoplay-plan expects one of mixed, field-first, house-only", "--autoplay", "--autoplay-plan")]
     public void A_bad_option_gets_one_plain_line_and_exit_code_2(string line, params string[] args)
     {
         using var dir = new TempFolder();

@@ -267,41 +267,81 @@ public static class Screens
         var done = Title(screen, "Completed", "COMPLETED!", 150, Gold, Anchor.Top, new Vector2(0, -390));
         Wide(done, Anchor.Top, Anchor.Top, new Vector2(0, -190));
         lc.summary = Summary(screen);
-        Wide(lc.summary, LeftHalf, Anchor.Center, new Vector2(0, -60));
-        lc.leaderBoard = LeaderBoardPlace(screen, isHud: false, new Vector2(820, 460), Anchor.Center, new Vector2(0, -215));
-        Wide(lc.leaderBoard, RightHalf, new Vector2(0.5f, 1f), new Vector2(0, 170)).GetComponent<WidePlacement>()!.keepSize = true;
+        // Top down in canvas units: the titles to 590, the card 600-980, the tip 990-1050, the board 1060-1460,
+        // Next 1490-1690 and its hint under it. Wide: the titles over the card and its tip on the left and
+        // the board on the right, Next and the hint along the bottom.
+        Wide(lc.summary, LeftHalf, Anchor.Center, new Vector2(0, -30));
+        Wide(lc.summary.tipTxt!, LeftHalf, new Vector2(0.5f, 1f), new Vector2(0, -220), new Vector2(940, lc.summary.tipTxt!.Rect.Size.Y));
+        lc.leaderBoard = LeaderBoardPlace(screen, isHud: false, new Vector2(820, 400), Anchor.Center, new Vector2(0, -300));
+        Wide(lc.leaderBoard, RightHalf, new Vector2(0.5f, 1f), new Vector2(0, 160)).GetComponent<WidePlacement>()!.keepSize = true;
         var next = Button(screen, "Next", "NEXT", UIButtonType.Next, new Vector2(640, 200), Green);
-        next.At(Anchor.Bottom, new Vector2(0, 300));
+        next.At(Anchor.Bottom, new Vector2(0, 230));
         Wide(next, Anchor.Bottom, Anchor.Bottom, new Vector2(0, 110));
         next.GetComponent<UiPushButton>()!.DefaultFocus = true;
-        var hint = Title(screen, "Hint", "Your next field is waiting", 50, Color.White, Anchor.Bottom, new Vector2(0, 180));
+        var hint = Title(screen, "Hint", "Your next field is waiting", 50, Color.White, Anchor.Bottom, new Vector2(0, 120));
         Wide(hint, Anchor.Bottom, Anchor.Bottom, new Vector2(0, 40));
         lc.summary.confetti = confetti;
         return lc;
     }
 
-    /// <summary>The level's figures on a card: coins earned (the big one), crops sold, time.</summary>
+    /*
+     * The level's figures on a card, under the titles:
+     *
+     *   [coin] +$1650            |   2nd of 6
+     *          COINS EARNED      |   PLACE
+     *   ---------------------------------------
+     *     75/81      $1050 (or field cleared)   01:05
+     *   CROPS SOLD     HOUSE SOLD (or HOUSE)     TIME
+     *
+     * and under the card, in white on the backdrop, what would have placed higher.
+     */
     static LevelSummary Summary(UiRect screen)
     {
-        var card = CardPanel(screen, "Summary", new Vector2(900, 300), Anchor.Top, new Vector2(0, -600));
+        var card = CardPanel(screen, "Summary", new Vector2(900, 380), Anchor.Top, new Vector2(0, -600));
         var summary = card.SceneObject.AddComponent<LevelSummary>();
         var coin = Ui.Image(card, "Coin", Gold, new Vector2(110, 110), Sprite.FromTexture(Textures.Disc));
-        coin.Rect.AnchoredPosition = new Vector2(-330, 30);
+        coin.Rect.AnchoredPosition = new Vector2(-330, 90);
         coin.WithShadow(new Vector2(0, -4), new Color(0.45f, 0.3f, 0, 0.5f));
         var sign = Ui.Text(coin, "Sign", "$", 70, DarkGold, TextAlign.Center, new Vector2(110, 110));
         sign.Font = Font.DefaultBold;
-        summary.coinsTxt = Label(card, "Coins", "+$0", 96, DeepGreen, new Vector2(-110, 30), 330, bold: true);
+        summary.coinsTxt = Label(card, "Coins", "+$0", 96, DeepGreen, new Vector2(-110, 90), 330, bold: true);
         summary.coinsTxt.Align = TextAlign.Left;
-        summary.coinsTxt.Rect.AnchoredPosition = new Vector2(-90, 30);
-        Label(card, "CoinsLabel", "COINS EARNED", 38, SoftInk, new Vector2(-200, -80), 420, bold: true);
-        var divider = Ui.Image(card, "Divider", new Color(0, 0, 0, 0.08f), new Vector2(6, 220));
+        summary.coinsTxt.Rect.AnchoredPosition = new Vector2(-90, 90);
+        Label(card, "CoinsLabel", "COINS EARNED", 38, SoftInk, new Vector2(-200, 5), 420, bold: true);
+        var divider = Ui.Image(card, "Divider", new Color(0, 0, 0, 0.08f), new Vector2(6, 160));
         divider.RaycastTarget = false;
-        divider.Rect.AnchoredPosition = new Vector2(130, 0);
-        summary.soldTxt = Label(card, "Sold", "0", 76, Ink, new Vector2(260, 70), 220, bold: true);
-        Label(card, "SoldLabel", "CROPS SOLD", 32, SoftInk, new Vector2(260, 10), 240, bold: true);
-        summary.timeTxt = Label(card, "Time", "00:00", 62, Ink, new Vector2(260, -60), 220, bold: true);
-        Label(card, "TimeLabel", "TIME", 32, SoftInk, new Vector2(260, -115), 240, bold: true);
+        divider.Rect.AnchoredPosition = new Vector2(130, 70);
+        summary.placeTxt = Label(card, "Place", "", 70, Ink, new Vector2(265, 95), 250, bold: true);
+        summary.placeTxt.BestFit = true;
+        summary.placeTxt.MinSize = 40;
+        summary.placeTxt.MaxSize = 70;
+        Label(card, "PlaceLabel", "PLACE", 32, SoftInk, new Vector2(265, 20), 240, bold: true);
+        var rule = Ui.Image(card, "Rule", new Color(0, 0, 0, 0.08f), new Vector2(820, 6));
+        rule.RaycastTarget = false;
+        rule.Rect.AnchoredPosition = new Vector2(0, -35);
+
+        summary.soldTxt = Cell(card, "Sold", "CROPS SOLD", -290, out _);
+        summary.houseTxt = Cell(card, "House", LevelSummary.HouseSold, 0, out summary.houseLabel);
+        summary.timeTxt = Cell(card, "Time", "TIME", 290, out _);
+
+        summary.tipTxt = Label(screen, "Tip", "", 46, Color.White, Vector2.Zero, 1000, bold: true);
+        summary.tipTxt.BestFit = true; // a long rival's name shrinks the line rather than leaving the screen
+        summary.tipTxt.MinSize = 30;
+        summary.tipTxt.MaxSize = 46;
+        summary.tipTxt.At(Anchor.Top, new Vector2(0, -990));
+        summary.tipTxt.WithShadow(new Vector2(0, -3), TextShadow);
         return summary;
+    }
+
+    /// <summary>One figure of the card's lower row: its value over its label, at <paramref name="x"/>.</summary>
+    static UiText Cell(UiImage card, string name, string label, float x, out UiText labelTxt)
+    {
+        var value = Label(card, name, "", 54, Ink, new Vector2(x, -90), 270, bold: true);
+        value.BestFit = true;
+        value.MinSize = 30;
+        value.MaxSize = 54;
+        labelTxt = Label(card, name + "Label", label, 30, SoftInk, new Vector2(x, -145), 270, bold: true);
+        return value;
     }
 
     static readonly Color[] confettiColors =

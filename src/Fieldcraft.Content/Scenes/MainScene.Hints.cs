@@ -15,6 +15,10 @@ static partial class MainScene
      *   [0, 0, 0] Tutorial   tutorials, on the farmer's screen point (FollowOnScreen); turns to the target
      *   [.., 0] Arrow        the gold arrow, out along the Tutorial's +x, so it circles the farmer
      *   [0, 0, 1] Caption    what to do next, under the HUD's level markers (TutorialCaption)
+     *   [0, 0, 2] BuildTutorial  BuildHints, on the farmer's screen point too: the first house's steps
+     *   [.., 0] Arrow        the same gold arrow
+     *   [0, 0, 3] BuildCaption   "Load bricks", "Build the house", where the first caption stands
+     *   [0, 0, 4] OfferCaption   standing on the buyers' offer buttons along the bottom (anchored as they are)
      *   [1] MenuHints        ShownInState Starting: the hand, only on the start menu
      *   [1, 0, 0] Hand       TutorialHand on a flat figure-eight in the band between the title and the card,
      *                        clear of both (the card's level and coins stay readable)
@@ -42,33 +46,38 @@ static partial class MainScene
         play.SceneObject.AddComponent<ShownInState>().State = GameState.Playing;
         var hints = Ui.Element(play, "Hints", Vector2.Zero);
         hints.Stretch();
-        var tut = Ui.Element(hints, "Tutorial", new Vector2(10, 10));
+        var tut = ArrowRound(hints, "Tutorial", player);
         var tutorial = tut.SceneObject.AddComponent<tutorials>();
         tutorial.player = player;
         player.tutorials = tutorial;
-        var follow = tut.SceneObject.AddComponent<FollowOnScreen>();
-        follow.target = player.Transform;
-        follow.lift = new Vector3(0, 1f, 0);
-        var arrow = Ui.Image(tut, "Arrow", Color.White, new Vector2(200, 200));
-        arrow.Texture = HintPictures.Arrow;
-        arrow.RaycastTarget = false;
-        arrow.Rect.AnchoredPosition = new Vector2(ArrowRadius, 0);
-        var bob = arrow.SceneObject.AddComponent<Bob>();
-        bob.Along = new Vector2(1, 0);
 
-        // Narrow enough to sit between the leaderboard and the house card along the top of a portrait
-        // window (TutorialCaption moves it there, or below the board, when the board is in the way).
-        var caption = Ui.Panel(hints, "Caption", ScreenKit.Pill, new Vector2(340, 84));
-        caption.SliceScale = 3f;
-        caption.RaycastTarget = false;
-        var text = ScreenKit.Label(caption, "Text", "", 38, Color.White, Vector2.Zero, 320, bold: true);
-        text.RaycastTarget = false;
-        text.WordWrap = false;
-        text.BestFit = true; text.MaxSize = 38; text.MinSize = 24;
+        // TutorialCaption moves it into the room between the leaderboard and the house card, or below the
+        // board, when the board is in the way.
+        var caption = Caption(hints, "Caption", out var text);
         var words = caption.SceneObject.AddComponent<TutorialCaption>();
         words.tutorial = tutorial;
         words.text = text;
-        caption.At(Anchor.Top, new Vector2(0, -260));
+
+        var build = ArrowRound(hints, "BuildTutorial", player);
+        var later = build.SceneObject.AddComponent<global::Fieldcraft.BuildHints>();
+        later.tutorial = tutorial;
+        later.player = player;
+        later.arrow = build.Transform.GetChild(0).SceneObject;
+        later.caption = Caption(hints, "BuildCaption", out later.captionText);
+        later.sameAs = caption.Rect;
+        // Anchored as the offer buttons are (the canvases are laid out alike), so it can stand on them.
+        var offers = Ui.Panel(hints, "OfferCaption", ScreenKit.Pill, new Vector2(760, 140));
+        offers.SliceScale = 3f;
+        offers.RaycastTarget = false;
+        offers.Rect.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 330), new Vector2(760, 140));
+        var offerText = ScreenKit.Label(offers, "Text", global::Fieldcraft.BuildHints.OfferText, 44, Color.White, Vector2.Zero, 720, bold: true);
+        offerText.WordWrap = true;
+        offerText.Rect.Size = new Vector2(720, 130);
+        offerText.RaycastTarget = false;
+        later.offerCaption = offers;
+        later.arrow.SetActive(false);
+        later.caption.SceneObject.SetActive(false);
+        offers.SceneObject.SetActive(false);
 
         var menu = Ui.Element(canvas, "MenuHints", Vector2.Zero);
         menu.Stretch();
@@ -90,5 +99,35 @@ static partial class MainScene
         hand.spacing = 10f;
         hand.speed = 520f;
         return tutorial;
+    }
+
+    /// <summary>An arrow circling the farmer's screen point: the object follows the farmer and turns, its child "Arrow" bobs out along its +x.</summary>
+    static UiRect ArrowRound(UiRect parent, string name, Player player)
+    {
+        var root = Ui.Element(parent, name, new Vector2(10, 10));
+        var follow = root.SceneObject.AddComponent<FollowOnScreen>();
+        follow.target = player.Transform;
+        follow.lift = new Vector3(0, 1f, 0);
+        var arrow = Ui.Image(root, "Arrow", Color.White, new Vector2(200, 200));
+        arrow.Texture = HintPictures.Arrow;
+        arrow.RaycastTarget = false;
+        arrow.Rect.AnchoredPosition = new Vector2(ArrowRadius, 0);
+        var bob = arrow.SceneObject.AddComponent<Bob>();
+        bob.Along = new Vector2(1, 0);
+        return root;
+    }
+
+    /// <summary>What to do next in words, narrow enough to sit between the leaderboard and the house card along the top of a portrait window.</summary>
+    static UiImage Caption(UiRect parent, string name, out UiText text)
+    {
+        var caption = Ui.Panel(parent, name, ScreenKit.Pill, new Vector2(340, 84));
+        caption.SliceScale = 3f;
+        caption.RaycastTarget = false;
+        text = ScreenKit.Label(caption, "Text", "", 38, Color.White, Vector2.Zero, 320, bold: true);
+        text.RaycastTarget = false;
+        text.WordWrap = false;
+        text.BestFit = true; text.MaxSize = 38; text.MinSize = 24;
+        caption.At(Anchor.Top, new Vector2(0, -260));
+        return caption;
     }
 }

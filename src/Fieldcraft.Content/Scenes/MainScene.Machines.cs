@@ -33,8 +33,15 @@ static partial class MainScene
     /// <summary>Items per batch of each tier.</summary>
     public static readonly int[] BatchSize = { 2, 3, 4 };
 
-    /// <summary>Flat prices of the stations' two upgrades.</summary>
-    public const int PressPrice = 60, PalletPrice = 90;
+    /*
+     * Prices per step, as the shop's: the next step costs the price times the step the station is at
+     * (the press's speed steps counted on across its three machines, 1 to 15; the pallet's 1 to 16), so
+     * either path to the top costs about what the shop's capacity does (200 x 780 = 156,000): the
+     * press's 1,500 x 105 = 157,500, the pallet's 1,300 x 120 = 156,000. The first press step costs
+     * more than the first level's whole field, so the presses are bought with field coins from level
+     * two on and the house is first built at the presses' own pace.
+     */
+    public const int PressPrice = 1500, PalletPrice = 1300;
     /// <summary>How much lower than the shop's the station's sheet rides.</summary>
     const float StationSheetDrop = 240f;
 

@@ -62,4 +62,43 @@ public class LiveScoreTests
         Assert.Equal(0f, PlayerRow.score);
         Assert.All(RivalRows, r => Assert.True(r.score < 200, $"{r.name} kept {r.score}"));
     }
+
+    [Fact]
+    public void Each_rival_races_to_its_share_of_the_levels_par_by_par_time_and_then_only_creeps_on()
+    {
+        using var game = GameRun.Menu(stored: () => Data.Level.Set(2));
+        game.StartPlaying();
+        game.Host.Step();
+        var live = World.FindFirst<LiveScores>()!;
+
+        // Par is every crop of the field at its own price and the middle of level 2's good offers.
+        var crops = World.FindAll<BrickMovement>().Where(c => !c.IsBuilding && c.field != null && c.field.SceneObject == A.LS.currentField).ToList();
+        Assert.Equal(A.LS.TotalCarrotNumber, crops.Count);
+        Assert.Contains(crops, c => c.vegetables != crops[0].vegetables); // two crops share the field
+        Assert.Equal(crops.Sum(c => Sell.Price(c.vegetables)) + 1100f, live.Par);
+        Assert.Equal(live.parSeconds + live.parSecondsPerCrop * crops.Count, live.ParTime, 3);
+
+        var shares = live.shares.OrderBy(x => x).ToArray();
+        void RivalsAt(float progress)
+        {
+            var made = RivalRows.Select(r => r.score / live.Par).OrderBy(x => x).ToArray();
+            Assert.Equal(shares.Length, made.Length);
+            // Each at its share, give or take its draw and the last second since its last sale.
+            for (int i = 0; i < made.Length; i++)
+                Assert.InRange(made[i], shares[i] * progress * 0.97f, shares[i] * progress * (1f + live.shareJitter) + 0.001f);
+        }
+
+        // A quarter of the way the race is well over half run: a quick level with little sold stays behind it.
+        game.Host.RunFor(0.25f * live.ParTime - live.RaceTime);
+        RivalsAt(MathF.Pow(0.25f, live.curve));
+        Assert.True(MathF.Pow(0.25f, live.curve) > 0.6f);
+        game.Host.RunFor(live.ParTime - live.RaceTime);
+        RivalsAt(1f);
+        // Past par a tenth of the target more per par time.
+        game.Host.RunFor(2f * live.ParTime - live.RaceTime);
+        RivalsAt(1f + live.afterPar);
+        Assert.Equal(GameState.Playing, GameController.State);
+        Assert.Equal(6, LeaderBoardData.PlayerPlace(LeaderBoardData.GetDatas(), out int of));
+        Assert.Equal(6, of);
+    }
 }

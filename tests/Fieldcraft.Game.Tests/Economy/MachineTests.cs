@@ -60,7 +60,7 @@ public class MachineTests
         using var scene = new BuildScene(stored: () =>
         {
             Data.MachineSpeed.Set(4);
-            Data.Coin.Set(500);
+            Data.Coin.Set(5 * MainScene.PressPrice + 500);
         });
         var glass = scene.Station(MachineType.Glass);
         scene.Host.RunFor(6f);
@@ -71,8 +71,10 @@ public class MachineTests
         Assert.Equal(0, scene.Stack.size);
         Assert.True(glass.BrickZone.ChildCount > 0);
 
+        // The fifth step of the first machine costs five times the price per step.
+        Assert.Equal("$" + 5 * MainScene.PressPrice, glass.CanvasZone!.LvlPrice!.Text);
         scene.Click(glass.CanvasZone!.LvlButton!);
-        Assert.Equal(500 - MainScene.PressPrice, Data.Coin.I());
+        Assert.Equal(500, Data.Coin.I());
         Assert.Equal(2, Data.MachineLevel.I());
         Assert.Equal(0, Data.MachineSpeed.I());
         Assert.Equal(0, glass.BrickZone.ChildCount);
@@ -83,7 +85,48 @@ public class MachineTests
         // Every station of the ground follows.
         Assert.True(scene.Station(MachineType.Brick).Transform.GetChild(1).SceneObject.ActiveSelf);
         // The red cost label floats over the farmer.
-        Assert.Contains(World.FindAll<WorldLabel>(), l => l.Text == "-$" + MainScene.PressPrice);
+        Assert.Contains(World.FindAll<WorldLabel>(), l => l.Text == "-$" + 5 * MainScene.PressPrice);
+    }
+
+    [Theory]
+    [InlineData(1, 0, 0, 1, 1)] // a fresh game's first steps
+    [InlineData(1, 3, 4, 4, 5)]
+    [InlineData(2, 0, 7, 6, 8)] // the second machine's first speed step is the sixth step of the press
+    [InlineData(3, 3, 14, 14, 15)] // the last steps before the top
+    public void A_station_step_costs_its_price_times_the_step_the_press_is_at_counted_across_its_machines(int machine, int speed, int cap, int pressStep, int palletStep)
+    {
+        int pressCost = MainScene.PressPrice * pressStep, palletCost = MainScene.PalletPrice * palletStep;
+        using var scene = new BuildScene(stored: () =>
+        {
+            Data.MachineLevel.Set(machine);
+            Data.MachineSpeed.Set(speed);
+            Data.MachineCap.Set(cap);
+            Data.Coin.Set(pressCost - 1);
+        });
+        var brick = scene.Station(MachineType.Brick);
+        var panel = brick.CanvasZone!;
+        scene.StandAtPallet(MachineType.Brick);
+        scene.Host.RunFor(2f);
+        Assert.Equal("$" + pressCost, panel.LvlPrice!.Text);
+        Assert.Equal("$" + palletCost, panel.CapPrice!.Text);
+        // A coin short: the button is grey and the purchase takes nothing.
+        Assert.False(panel.LvlButton!.Interactable);
+        brick.UpgradeSpeed();
+        Assert.Equal(pressCost - 1, Data.Coin.I());
+
+        // With the price in hand each step is bought at it, and the next one costs a step more.
+        Data.Coin.Set(pressCost);
+        scene.Host.Step(2);
+        scene.Click(panel.LvlButton);
+        Assert.Equal(0, Data.Coin.I());
+        // The fifteenth step is the top: nothing more to buy.
+        Assert.Equal(pressStep + 1 == 15 ? MachineManager.MaxText : "$" + MainScene.PressPrice * (pressStep + 1), panel.LvlPrice.Text);
+        Data.Coin.Set(palletCost);
+        scene.Host.Step(2);
+        scene.Click(panel.CapButton!);
+        Assert.Equal(0, Data.Coin.I());
+        Assert.Equal(cap + 1, Data.MachineCap.I());
+        Assert.Equal(palletStep == MachineManager.TopCap ? MachineManager.MaxText : "$" + MainScene.PalletPrice * (palletStep + 1), panel.CapPrice.Text);
     }
 
     [Fact]
@@ -152,7 +195,7 @@ public class MachineTests
         Assert.Equal("Holds " + (20 + 2 * 5), later!.CanvasZone!.CapText!.Text);
         scene.Click(later.CanvasZone.CapButton!);
         Assert.Equal(3, Data.MachineCap.I());
-        Assert.Equal(coins - MainScene.PalletPrice, Data.Coin.I());
+        Assert.Equal(coins - MainScene.PalletPrice * 3, Data.Coin.I()); // the third step, at three times the price
     }
 }
 
@@ -173,7 +216,8 @@ public class StationPanelTests
     [Fact]
     public void Where_two_pallets_meet_one_key_buys_once_at_the_press_the_farmer_loads_from()
     {
-        using var scene = new BuildScene(stored: () => Data.Coin.Set(750));
+        // Enough for the first press step (its price once) and not for the second.
+        using var scene = new BuildScene(stored: () => Data.Coin.Set(MainScene.PressPrice + 750));
         var (brick, other, between) = Neighbours(scene);
         scene.StandAt(between);
         Assert.True(brick.playerIn && other.playerIn, "the farmer stands in both pallets' zones");
@@ -185,7 +229,7 @@ public class StationPanelTests
         int bought = Data.MachineSpeed.I();
         scene.Main.Host.Input.Tap(Key.Digit1);
         scene.Host.Step(3);
-        Assert.Equal(750 - MainScene.PressPrice, Data.Coin.I());
+        Assert.Equal(750, Data.Coin.I());
         Assert.Equal(bought + 1, Data.MachineSpeed.I());
         Assert.Single(World.FindAll<WorldLabel>(), l => l.Text == "-$" + MainScene.PressPrice);
     }

@@ -31,16 +31,22 @@ internal sealed class AutoplayRun : IDisposable
     readonly List<BrickMovement> crops = new();
     int level = 1;
 
-    public AutoplayRun(string dataDir, int levels, float? levelTimeLimit = null)
+    /// <summary>The player's place on the board when each level was reported done, counted from the rows: one more than the rivals ahead.</summary>
+    public readonly Dictionary<int, int> BoardPlace = new();
+
+    public AutoplayRun(string dataDir, int levels, float? levelTimeLimit = null, AutoplayPlan plan = AutoplayPlan.Mixed)
     {
         run = new GameRun(frames: 0, dataDir: dataDir, analyticsInFolder: true, levelZero: false);
-        Play = Autoplay.Begin(Host.Input, levels, levelTimeLimit);
+        Play = Autoplay.Begin(Host.Input, levels, levelTimeLimit, plan);
         // The level a sale belongs to is the one playing when the line for it was printed.
         Play.LevelDone += done =>
         {
             ProgressAtEnd[done.Level] = Data.GameProgress.I();
             level = done.Level + 1;
             Upgrades[done.Level] = UpgradeLevels();
+            var rows = LeaderBoardData.GetDatas();
+            float mine = rows.Single(r => r.isPlayer).score;
+            BoardPlace[done.Level] = 1 + rows.Count(r => !r.isPlayer && r.score > mine);
         };
     }
 
@@ -79,13 +85,17 @@ internal sealed class AutoplayRun : IDisposable
             seenAccept = buy;
             Accepted[level] = buy.currentvalue;
         }
-        // A station step is paid at its flat price: each speed step (or the next machine) and each capacity step.
+        // A station step costs its price times the step it was bought at: the press's steps run on across
+        // its machines (5 each), the pallet's from 1.
         var now = (Data.MachineSpeed.I(), Data.MachineLevel.I(), Data.MachineCap.I());
         if (stations is { } was && was != now)
         {
-            int steps = (now.Item2 - was.machine) * 5 + now.Item1 - was.speed;
-            Paid[level] = Paid.GetValueOrDefault(level) + steps * MainScene.PressPrice + (now.Item3 - was.cap) * MainScene.PalletPrice;
-            StationBought += steps + now.Item3 - was.cap;
+            int from = (was.machine - 1) * 5 + was.speed + 1, to = (now.Item2 - 1) * 5 + now.Item1 + 1;
+            int paid = 0;
+            for (int k = from; k < to; k++) paid += MainScene.PressPrice * k;
+            for (int k = was.cap + 1; k <= now.Item3; k++) paid += MainScene.PalletPrice * k;
+            Paid[level] = Paid.GetValueOrDefault(level) + paid;
+            StationBought += to - from + now.Item3 - was.cap;
         }
         stations = now;
         foreach (var item in onStack)
@@ -168,6 +178,9 @@ public class AutoplayTests
                 expected = done.Coins;
                 Assert.True(done.GameTime > 0 && done.Frames > 0);
             }
+            // The mixed play sells enough of each field to stay in the top three.
+            Assert.All(run.Play.Completed, l => Assert.Equal((run.BoardPlace[l.Level], 6), (l.Place, l.Of)));
+            Assert.All(run.Play.Completed, l => Assert.InRange(l.Place, 1, 3));
             Assert.True(run.Planted[2].Count > run.Planted[1].Count);
             Assert.All(run.Planted[1], c => Assert.Equal(LevelSpawner.Vegetables.Carrot, c.vegetables));
             coins = expected;
@@ -184,7 +197,7 @@ public class AutoplayTests
         foreach (var name in new[] { "level_00001", "level_00002", "level_00003" })
             Assert.Single(events, e => e.Contains("\"complete\"") && e.Contains(name));
         Assert.Equal(3, lines.Count);
-        Assert.All(lines, l => Assert.Matches(@"^level [123] completed by (house|field): sold \d+ of \d+ crops, built \d+ of \d+ pieces, bought \d+ upgrades, coins \d+, game time \d+\.\d s, frames \d+$", l));
+        Assert.All(lines, l => Assert.Matches(@"^level [123] completed by (house|field): sold \d+ of \d+ crops, built \d+ of \d+ pieces, bought \d+ upgrades, coins \d+, place [1-6] of 6, game time \d+\.\d s, frames \d+$", l));
 
         // A restart on the same folder opens on level 4 with those coins.
         using var again = new GameRun(frames: 3, dataDir: folder.Path, levelZero: false);
@@ -195,6 +208,38 @@ public class AutoplayTests
         Assert.Equal(coins.ToString(CultureInfo.InvariantCulture), A.CC.hudCoin!.txt!.Text);
         Assert.Equal("4", A.CC.hudLevelBar!.CurrentLevelMarker!.levelTxt!.Text);
         Assert.Equal(LevelSpawner.Vegetables.Corn, A.LS.vegetables);
+    }
+
+    [Theory]
+    [InlineData(AutoplayPlan.FieldFirst)]
+    [InlineData(AutoplayPlan.HouseOnly)]
+    public void Selling_the_field_places_high_and_selling_only_the_house_places_low(AutoplayPlan plan)
+    {
+        using var folder = new TempFolder();
+        using var run = new AutoplayRun(folder.Path, levels: 3, plan: plan);
+        run.RunToEnd(2 * FrameBudget);
+        Assert.Null(run.Play.Failure);
+        Assert.Equal(new[] { 1, 2, 3 }, run.Play.Completed.Select(l => l.Level));
+        foreach (var done in run.Play.Completed)
+        {
+            Assert.Equal((run.BoardPlace[done.Level], 6), (done.Place, done.Of));
+            if (plan == AutoplayPlan.FieldFirst)
+            {
+                // The field sold out completes the level; only the leader, racing for the whole par, may be ahead.
+                Assert.False(done.ByHouse);
+                Assert.Equal(done.Planted, done.Sold);
+                Assert.InRange(done.Place, 1, 2);
+            }
+            else
+            {
+                Assert.True(done.ByHouse);
+                Assert.Equal(0, done.Sold);
+                Assert.Equal(done.Pieces, done.Built);
+                // Level one's house is worth more than its whole field ($1,000 against 81 carrots at $9): a race the
+                // field-first run leads there cannot leave the quicker house behind, so the low place starts at level 2.
+                if (done.Level >= 2) Assert.InRange(done.Place, 5, 6);
+            }
+        }
     }
 
     [Fact]
@@ -272,9 +317,9 @@ public class AutoplayTests
             comma.NumberFormat.NumberDecimalSeparator = ",";
             comma.NumberFormat.NumberGroupSeparator = ".";
             CultureInfo.CurrentCulture = comma;
-            var line = new AutoplayLevel(2, true, 289, 1289, 96, 98, 3, 12345, 220.44f, 13223).ToString();
-            Assert.Equal("level 2 completed by house: sold 289 of 1289 crops, built 96 of 98 pieces, bought 3 upgrades, coins 12345, game time 220.4 s, frames 13223", line);
-            Assert.StartsWith("level 1 completed by field: ", new AutoplayLevel(1, false, 81, 81, 10, 60, 0, 819, 80f, 4800).ToString());
+            var line = new AutoplayLevel(2, true, 289, 1289, 96, 98, 3, 12345, 2, 6, 220.44f, 13223).ToString();
+            Assert.Equal("level 2 completed by house: sold 289 of 1289 crops, built 96 of 98 pieces, bought 3 upgrades, coins 12345, place 2 of 6, game time 220.4 s, frames 13223", line);
+            Assert.StartsWith("level 1 completed by field: ", new AutoplayLevel(1, false, 81, 81, 10, 60, 0, 819, 1, 6, 80f, 4800).ToString());
         }
         finally
         {

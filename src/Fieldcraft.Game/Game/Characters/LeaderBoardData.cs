@@ -95,6 +95,19 @@ public class LeaderBoardData
 
     static bool Before(LeaderBoardData a, LeaderBoardData b) => a.isLive != b.isLive ? a.isLive : a.score > b.score;
 
+    /// <summary>
+    /// The player's place as the board ranks the rows (1 the top), and <paramref name="of"/> the live rows
+    /// it ranks; 0 when there is no live player's row.
+    /// </summary>
+    public static int PlayerPlace(List<LeaderBoardData> datas, out int of)
+    {
+        var sorted = new List<LeaderBoardData>(datas);
+        Sort(sorted);
+        of = sorted.Count(d => d.isLive);
+        int p = PlayerIdx(sorted);
+        return p >= 0 && sorted[p].isLive ? p + 1 : 0;
+    }
+
     /// <summary>Index of the first player's row, −1 when there is none.</summary>
     public static int PlayerIdx(List<LeaderBoardData> datas) => datas.FindIndex(d => d.isPlayer);
 

@@ -85,8 +85,7 @@ public class MachineManager : MB
     public void UpgradeSpeed()
     {
         if (Data.MachineLevel.I() >= TopLevel && Data.MachineSpeed.I() >= TopSpeedStep) { maxspeed = true; return; }
-        int price = SpeedPrice;
-        if (!Pay(price)) return;
+        if (!Pay(SpeedCost)) return;
         if (Data.MachineSpeed.I() < TopSpeedStep) Data.MachineSpeed.Set(Data.MachineSpeed.I() + 1);
         else
         {
@@ -106,7 +105,7 @@ public class MachineManager : MB
         // The stored step, not this station's copy: another station (or a level ago) may have raised it since.
         int stored = Data.MachineCap.I();
         if (stored >= TopCap) { cap = stored; maxcap = true; return; }
-        if (!Pay(CapPrice)) return;
+        if (!Pay(CapCost)) return;
         cap = stored + 1;
         if (cap > TopCap - 1) maxcap = true;
         Data.MachineCap.Set(cap);
@@ -146,8 +145,18 @@ public class MachineManager : MB
 
     // ---- The panel --------------------------------------------------------------------------------
 
-    int SpeedPrice => CanvasZone.IsAlive() ? CanvasZone!.LvlPriceInt : 0;
-    int CapPrice => CanvasZone.IsAlive() ? CanvasZone!.CapPriceInt : 0;
+    /// <summary>
+    /// The press step the station is at, 1 to 15: the five speed steps of each machine counted on across
+    /// the three, so the next step's price grows all the way to the top as the shop's do.
+    /// </summary>
+    public static int SpeedStep => (Math.Clamp(Data.MachineLevel.I(), 1, TopLevel) - 1) * (TopSpeedStep + 1) + Math.Clamp(Data.MachineSpeed.I(), 0, TopSpeedStep) + 1;
+    /// <summary>The pallet step the station is at, 1 to 16.</summary>
+    public static int CapStep => Math.Clamp(Data.MachineCap.I(), 0, TopCap) + 1;
+
+    /// <summary>The price of the next press step: the price per step times the current step.</summary>
+    public int SpeedCost => Purchase.Cost(CanvasZone.IsAlive() ? CanvasZone!.LvlPriceInt : 0, SpeedStep);
+    /// <summary>The price of the next pallet step.</summary>
+    public int CapCost => Purchase.Cost(CanvasZone.IsAlive() ? CanvasZone!.CapPriceInt : 0, CapStep);
 
     /// <summary>The panel's root on the canvas: switched off while the panel is down, so a closed panel costs nothing.</summary>
     SceneObject? PanelRoot => CanvasZone.IsAlive() ? CanvasZone!.Transform.Parent?.SceneObject : null;
@@ -215,8 +224,8 @@ public class MachineManager : MB
         }
         int coins = Data.Coin.I();
         var z = CanvasZone!;
-        SetInteractable(z.LvlButton, coins >= z.LvlPriceInt && !maxspeed);
-        SetInteractable(z.CapButton, coins >= z.CapPriceInt && !maxcap);
+        SetInteractable(z.LvlButton, coins >= SpeedCost && !maxspeed);
+        SetInteractable(z.CapButton, coins >= CapCost && !maxcap);
     }
 
     static void SetInteractable(UiPushButton? b, bool on)
@@ -236,11 +245,11 @@ public class MachineManager : MB
         var z = CanvasZone!;
         SetText(z.LvlText, "Tier " + Num(level) + " · speed " + Num(step + 1) + "/" + Num(TopSpeedStep + 1));
         SetText(z.CapText, "Holds " + Num(A.GS.MachineCapacity));
-        SetText(z.LvlPrice, maxspeed ? MaxText : "$" + Num(z.LvlPriceInt));
-        SetText(z.CapPrice, maxcap ? MaxText : "$" + Num(z.CapPriceInt));
+        SetText(z.LvlPrice, maxspeed ? MaxText : "$" + Num(SpeedCost));
+        SetText(z.CapPrice, maxcap ? MaxText : "$" + Num(CapCost));
         int coins = Data.Coin.I();
-        SetInteractable(z.LvlButton, coins >= z.LvlPriceInt && !maxspeed);
-        SetInteractable(z.CapButton, coins >= z.CapPriceInt && !maxcap);
+        SetInteractable(z.LvlButton, coins >= SpeedCost && !maxspeed);
+        SetInteractable(z.CapButton, coins >= CapCost && !maxcap);
     }
 
     public const string MaxText = "Max";

@@ -169,7 +169,7 @@ public class CanvasController : Singleton<CanvasController>
     {
         // The level's figures are taken now, while its sold count still stands.
         var tally = GetComponent<LevelTally>();
-        if (tally != null) tally.Complete(A.LS.SoldCarrotsNumber);
+        if (tally != null) tally.Complete(A.LS.SoldCarrotsNumber, datas);
         StartRoutine(LevelCompletedCor(time, level, datas));
     }
 

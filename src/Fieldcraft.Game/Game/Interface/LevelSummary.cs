@@ -5,14 +5,23 @@ namespace Fieldcraft;
 
 /// <summary>
 /// The figures of the level just completed on its screen: coins earned (rolling up from zero), crops
-/// sold and the time, with a burst of confetti. Reads the scene's <see cref="LevelTally"/>; any text may be absent.
+/// sold of the field, the house's sale (or "field cleared"), the time and the place on the board, what
+/// would have placed higher, with a burst of confetti. Reads the scene's <see cref="LevelTally"/>; any
+/// text may be absent.
 /// </summary>
 public class LevelSummary : MB
 {
     public UiText? coinsTxt;
     public UiText? soldTxt;
     public UiText? timeTxt;
+    public UiText? placeTxt;
+    /// <summary>The house's sale, and its label under it.</summary>
+    public UiText? houseTxt, houseLabel;
+    /// <summary>What would have placed higher, or the praise of the top place.</summary>
+    public UiText? tipTxt;
     public Confetti? confetti;
+
+    public const string FieldCleared = "field cleared", HouseSold = "HOUSE SOLD", HouseUnsold = "HOUSE", TopTip = "Top of the board!";
     /// <summary>Seconds the coin counter takes to roll up to its value.</summary>
     public float rollTime = 1.2f;
 
@@ -29,8 +38,14 @@ public class LevelSummary : MB
         Coins = tally?.Coins ?? 0;
         Sold = tally?.Sold ?? 0;
         Seconds = tally?.Seconds ?? 0f;
-        if (soldTxt.IsAlive()) soldTxt!.Text = Sold.ToString(CultureInfo.InvariantCulture);
-        if (timeTxt.IsAlive()) timeTxt!.Text = A.TimeStr(Seconds);
+        int planted = tally?.Planted ?? 0, house = tally?.HouseSale ?? 0;
+        SetText(soldTxt, Num(Sold) + "/" + Num(planted));
+        SetText(timeTxt, A.TimeStr(Seconds));
+        SetText(houseTxt, house > 0 ? "$" + Num(house) : FieldCleared);
+        SetText(houseLabel, house > 0 ? HouseSold : HouseUnsold);
+        SetText(placeTxt, tally is { Place: > 0 } t ? LevelTally.Ordinal(t.Place) + " of " + Num(t.Of) : "");
+        var tip = tally?.PassHint();
+        SetText(tipTxt, tally is { Place: 1 } ? TopTip : tip != null ? "Next time: " + tip : "");
         rolled = 0f;
         SetCoins(0);
         if (confetti.IsAlive()) confetti!.Burst();
@@ -46,6 +61,13 @@ public class LevelSummary : MB
         SetCoins((int)MathF.Round(Coins * eased));
         if (t >= 1f) rolled = -1f;
     }
+
+    static void SetText(UiText? t, string s)
+    {
+        if (t.IsAlive()) t!.Text = s;
+    }
+
+    static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     void SetCoins(int shown)
     {

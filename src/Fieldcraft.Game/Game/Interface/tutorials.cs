@@ -73,16 +73,26 @@ public class tutorials : MB
         }
         else { go.SetActive(false); return; }
 
+        Aim(tf, target, ref quaternion);
+    }
+
+    /// <summary>
+    /// Turns an arrow on the canvas towards the screen point of <paramref name="target"/> (kept in
+    /// <paramref name="aim"/>; none keeps the last aim): each sixtieth of a second halves what is left of
+    /// the turn, at any frame rate.
+    /// </summary>
+    public static void Aim(Transform arrow, Vector3? target, ref Quaternion aim)
+    {
         var cam = A.Cam;
         if (target is Vector3 t && cam != null)
         {
             var s = cam.WorldToScreenPoint(t);
-            var d = new Vector2(s.X, s.Y) - new Vector2(tf.Position.X, tf.Position.Y);
+            var d = new Vector2(s.X, s.Y) - new Vector2(arrow.Position.X, arrow.Position.Y);
             // Behind the camera the projection is mirrored through the screen's centre.
             if (s.Z < 0) d = -d;
-            if (d.LengthSquared() > 1e-6f) quaternion = Q.Euler(0f, 0f, MathF.Atan2(d.Y, d.X) * (180f / MathF.PI));
+            if (d.LengthSquared() > 1e-6f) aim = Q.Euler(0f, 0f, MathF.Atan2(d.Y, d.X) * (180f / MathF.PI));
         }
-        tf.Rotation = Q.Slerp(tf.Rotation, quaternion, FrameShare(0.5f));
+        arrow.Rotation = Q.Slerp(arrow.Rotation, aim, FrameShare(0.5f));
     }
 }
 #pragma warning restore CS8981

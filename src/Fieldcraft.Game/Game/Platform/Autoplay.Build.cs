@@ -27,6 +27,7 @@ public sealed partial class Autoplay
     double buildProgressAt, buildLeaveUntil, fetchSince, fetchProgressAt;
     int fetchLastSize;
     bool declined, bought;
+    int soldAtLoad;
 
     void ResetBuild()
     {
@@ -34,7 +35,11 @@ public sealed partial class Autoplay
         declined = false;
         offerSeen = -1;
         buildLeaveUntil = 0;
+        soldAtLoad = 0;
     }
+
+    bool StackSoldSinceLoad(Inventory inv, Vector3 pos, double now) =>
+        A.LS.SoldCarrotsNumber - soldAtLoad >= Player.Capacity || (ScanField(inv, pos, now) == 0 && loose == null);
 
     /// <summary>Takes a turn at the house's errands; false leaves the turn to harvesting and selling.</summary>
     bool BuildStep(Player player, Inventory inv, Vector3 pos, double now)
@@ -86,10 +91,12 @@ public sealed partial class Autoplay
         }
 
         // Worth a trip: the pallet holds what the house needs, or what the stack has room for, or it is full.
+        // Mixed play sells a full stack of crops between two loads, while the field lasts.
         int pallet = station.Active?.cap ?? A.GS.MachineCapacity;
-        if (items.ChildCount >= Math.Max(1, Math.Min(Math.Min(needed, Math.Max(room, 0)), pallet)))
+        if (items.ChildCount >= Math.Max(1, Math.Min(Math.Min(needed, Math.Max(room, 0)), pallet)) && (Plan != AutoplayPlan.Mixed || StackSoldSinceLoad(inv, pos, now)))
         {
-            if (inv.TopCrop() >= 0) { selling = true; sellLastSize = inv.size; sellProgressAt = now; return false; }
+            if (inv.TopCrop() >= 0 && Plan != AutoplayPlan.HouseOnly) { selling = true; sellLastSize = inv.size; sellProgressAt = now; return false; }
+            soldAtLoad = A.LS.SoldCarrotsNumber;
             errand = Errand.Fetch;
             fetchSince = now;
             bought = false;
@@ -99,6 +106,27 @@ public sealed partial class Autoplay
         return false;
     }
 
+
+    /// <summary>House only, with nothing worth a trip yet: off to the press of the next material, to take its items as they come.</summary>
+    void WaitAtPress(Player player, Inventory inv, Vector3 pos, double now)
+    {
+        var house = player.house.IsAlive() ? player.house : World.FindFirst<House>();
+        var tag = house?.NextTag;
+        var station = tag != null && Enum.TryParse<MachineType>(tag, out var material) ? World.FindFirst<MachineRow>()?.Station(material) : null;
+        if (station == null || inv.size >= Player.Capacity) { Hold(); return; }
+        errand = Errand.Fetch;
+        fetchSince = now;
+        bought = false;
+        SteerTo(pos, station.Transform.GetChild(3).Position, 0.5f);
+    }
+
+    static bool HoldsMaterial(Inventory inv)
+    {
+        var stack = inv.Transform;
+        for (int i = 0; i < stack.ChildCount; i++)
+            if (Enum.TryParse<MachineType>(stack.GetChild(i).Tag, out _)) return true;
+        return false;
+    }
 
     static bool Holds(Transform stack, string tag)
     {
@@ -139,8 +167,8 @@ public sealed partial class Autoplay
         if (!station.HoldsPanel || panel == null) return false;
         UiPushButton? button = null;
         int price = 0;
-        if (!station.maxspeed) { button = panel.LvlButton; price = panel.LvlPriceInt; }
-        else if (!station.maxcap) { button = panel.CapButton; price = panel.CapPriceInt; }
+        if (!station.maxspeed) { button = panel.LvlButton; price = station.SpeedCost; }
+        else if (!station.maxcap) { button = panel.CapButton; price = station.CapCost; }
         if (button == null || Data.Coin.I() < price + UpgradeReserve || !button.IsInteractable) return false;
         var at = OnScreen(button);
         if (LetGo()) return true;

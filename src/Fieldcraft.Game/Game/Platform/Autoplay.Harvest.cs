@@ -56,7 +56,8 @@ public sealed partial class Autoplay
         // shop or on a building errand the farmer walks past a field of crops it would not read.
         scanned = false;
         int capacity = Player.Capacity;
-        if (!selling && inv.TopCrop() >= 0 && (inv.size >= capacity || (ScanField(inv, pos, now) == 0 && loose == null)))
+        bool houseOnly = Plan == AutoplayPlan.HouseOnly;
+        if (!houseOnly && !selling && inv.TopCrop() >= 0 && (inv.size >= capacity || (ScanField(inv, pos, now) == 0 && loose == null)))
         {
             selling = true;
             sellLastSize = inv.size;
@@ -72,7 +73,9 @@ public sealed partial class Autoplay
         }
         // A visit to the shop, once begun, is finished first: the shop parks the farmer until its panel is closed.
         if (!selling && shopping && Shopping(player, pos, now)) return;
-        if (!selling && BuildStep(player, inv, pos, now)) return;
+        // Field first builds nothing while the field lasts, but carries to the house what a pallet it crossed gave it.
+        if (!selling && (Plan != AutoplayPlan.FieldFirst || HoldsMaterial(inv)) && BuildStep(player, inv, pos, now)) return;
+        if (houseOnly) { WaitAtPress(player, inv, pos, now); return; }
 
         if (selling)
         {

@@ -33,6 +33,8 @@ public sealed partial class Autoplay : Behaviour
     public float? LevelTimeLimit;
     /// <summary>Game seconds the level-completed screen is left up before Next is pressed (lets a watcher read it).</summary>
     public float ScreenPause = 0.5f;
+    /// <summary>How the levels are played.</summary>
+    public AutoplayPlan Plan;
 
     public readonly List<AutoplayLevel> Completed = new();
     /// <summary>Raised once per completed level, once the completed level is written to the data folder.</summary>
@@ -45,13 +47,14 @@ public sealed partial class Autoplay : Behaviour
     public bool Stopped => Finished || Failure != null;
 
     /// <summary>A driver on its own object that survives scene loads, pressing through <paramref name="pointer"/>.</summary>
-    public static Autoplay Begin(ScriptedInput pointer, int levels = 0, float? levelTimeLimit = null)
+    public static Autoplay Begin(ScriptedInput pointer, int levels = 0, float? levelTimeLimit = null, AutoplayPlan plan = AutoplayPlan.Mixed)
     {
         var o = new SceneObject(nameof(Autoplay)) { SurviveLoads = true };
         var a = o.AddComponent<Autoplay>();
         a.input = pointer;
         a.LevelsToPlay = levels;
         a.LevelTimeLimit = levelTimeLimit;
+        a.Plan = plan;
         return a;
     }
 
@@ -79,9 +82,14 @@ public sealed partial class Autoplay : Behaviour
         var ls = A.LS;
         var house = World.FindFirst<House>();
         bool byHouse = house != null && house.won && World.FindFirst<BotBuy>() is { accepted: true };
+        // The level's own count, taken as it completed: a driver that updates after the level spawner never
+        // sees the last sale of a field sold out in a frame of play.
+        if (World.FindFirst<LevelTally>() is { HasResult: true } tally) lastSold = Math.Max(lastSold, tally.Sold);
+        // The board as the level ended: the rivals stop with the level.
+        int place = LeaderBoardData.PlayerPlace(LeaderBoardData.GetDatas(), out int of);
         var done = new AutoplayLevel(levelNumber, byHouse, lastSold, ls.TotalCarrotNumber,
             house != null ? Math.Min(house.size, house.fullsize) : 0, house?.fullsize ?? 0, Purchase.Made - levelStartPurchases, Data.Coin.I(),
-            (float)(Clock.TimeExact - levelStartTime), Clock.FrameCount - levelStartFrame);
+            place, of, (float)(Clock.TimeExact - levelStartTime), Clock.FrameCount - levelStartFrame);
         // Told once the level is on disk: a line printed before would promise a level a kill could still take back.
         unsaved = done;
         writesAtEnd = Prefs.Store.WriteCount;

@@ -6,6 +6,12 @@ namespace Fieldcraft;
 /// <summary>One predicate per value of each one-line enumeration: true when the receiver is that value.</summary>
 public static class ExtensionEnum
 {
+    public static bool IsWaiting(this BuildHints.Stage v) => v == BuildHints.Stage.Waiting;
+    public static bool IsLoad(this BuildHints.Stage v) => v == BuildHints.Stage.Load;
+    public static bool IsBuild(this BuildHints.Stage v) => v == BuildHints.Stage.Build;
+    public static bool IsOffers(this BuildHints.Stage v) => v == BuildHints.Stage.Offers;
+    public static bool IsDone(this BuildHints.Stage v) => v == BuildHints.Stage.Done;
+
     public static bool IsImage(this FlexibleUIType.UIType v) => v == FlexibleUIType.UIType.Image;
     public static bool IsText(this FlexibleUIType.UIType v) => v == FlexibleUIType.UIType.Text;
     public static bool IsShadow(this FlexibleUIType.UIType v) => v == FlexibleUIType.UIType.Shadow;
