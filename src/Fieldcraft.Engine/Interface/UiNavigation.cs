@@ -20,7 +20,7 @@ public static class UiNavigation
     static UiControl? focus;
     static readonly List<UiControl> history = new();
     static readonly List<UiControl> candidates = new();
-    static readonly HashSet<UiControl> previous = new(), now = new();
+    static HashSet<UiControl> previous = new(), now = new();
     static Vector2 lastPointer;
     static bool pointerKnown;
     static int heldDirection = -1;
@@ -114,8 +114,8 @@ public static class UiNavigation
             if (UiSystem.openDropdown is { } open) open.Close();
             else Input.PressForFrame(KeyBindings.Of(KeyBindings.Back));
         }
-        previous.Clear();
-        previous.UnionWith(now);
+        // This frame's reach is the next one's "before"; swapped, not copied, so nothing is allocated.
+        (previous, now) = (now, previous);
     }
 
     // The controls a press could reach where they are drawn; with a dropdown open, its entries only.
