@@ -159,4 +159,27 @@ public class AccessibilityTests
         game.Tap(Key.F2);
         Assert.Equal("Values as they are now  •  F2 or P closes", World.FindByName("GameSettings/Panel/Card/Subtitle")!.GetComponent<UiText>()!.Text);
     }
+
+    [Fact]
+    public void A_key_remapped_to_a_letter_types_that_letter_into_the_name_and_does_nothing_else()
+    {
+        using var game = GameRun.Menu();
+        PlayerSettings.ChangeKey(GameKeys.Accept, Key.P);
+        PlayerSettings.ChangeKey(GameKeys.Mute, Key.O);
+        game.Click("Menu/Card/" + Screens.PlayerNameField);
+        foreach (var (key, letter) in new[] { (Key.P, "P"), (Key.O, "o") })
+        {
+            game.Host.Input.Tap(key);
+            game.Host.Input.Type(letter);
+            game.Host.Step(2);
+        }
+        Assert.EndsWith("Po", game.Find("Menu/Card/" + Screens.PlayerNameField).GetComponent<UiTextField>()!.Text);
+        Assert.Equal(GameState.Starting, GameController.State);
+        Assert.False(Audio.Muted);
+        // Out of the field the keys do their work.
+        game.Tap(Key.Enter);
+        game.Tap(Key.P);
+        game.Host.Step();
+        Assert.Equal(GameState.Playing, GameController.State);
+    }
 }

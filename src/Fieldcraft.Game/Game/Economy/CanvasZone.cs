@@ -89,7 +89,7 @@ public class CanvasZone : MB
 
     static void Press(string action, UiPushButton? button, UiText? price)
     {
-        if (!KeyBindings.Down(action)) return;
+        if (!GameKeys.Down(action)) return;
         KeyBindings.Consume(action);
         if (button.IsAlive() && button!.IsInteractable) button.Click();
         else if (button.IsAlive()) Refuse(button!, price); // the key of a grey button: seen and heard, nothing bought

@@ -96,14 +96,14 @@ public class CanvasController : Singleton<CanvasController>
             else if (IsPause && Active(pause)) PressButton(pause!, UIButtonType.Resume);
             Gamepad.Consume(PadButton.A);
         }
-        if (KeyBindings.Down(GameKeys.Back))
+        if (GameKeys.Down(GameKeys.Back))
         {
             if (IsPause) { KeyBindings.Consume(GameKeys.Back); Resume(0); }
             else if (IsPlaying && Shop.WithPlayer() is { } shop) { KeyBindings.Consume(GameKeys.Back); shop.CloseShop(); }
             else if (IsPlaying && MachineManager.PanelHolder() is { HoldsPanel: true } station) { KeyBindings.Consume(GameKeys.Back); station.Dismiss(); }
             else if (IsPlaying && pause.IsAlive()) { KeyBindings.Consume(GameKeys.Back); Pause(0); }
         }
-        if (KeyBindings.Down(GameKeys.Accept))
+        if (GameKeys.Down(GameKeys.Accept))
         {
             if (IsStarting && Active(menu)) PressButton(menu!, UIButtonType.Play);
             else if (IsLevelCompleted && levelCompleted.IsAlive() && Active(levelCompleted.SceneObject))

@@ -31,7 +31,7 @@ public sealed class ModalPanel : Behaviour
 
     protected override void OnUpdate()
     {
-        if (Top != this || !KeyBindings.Down(KeyBindings.Back)) return;
+        if (Top != this || !GameKeys.Down(GameKeys.Back)) return;
         KeyBindings.Consume(KeyBindings.Back);
         Close?.Invoke();
     }

@@ -47,6 +47,15 @@ public static class GameKeys
         KeyBindings.Define(Tuning, "Tuning panel", Key.F2);
     }
 
+    /// <summary>
+    /// The action's key went down this frame, and no name is being typed: a key remapped to a letter must
+    /// not play, accept or close a panel while that letter goes into a text field.
+    /// </summary>
+    public static bool Down(string action) => UiSystem.Focused is not UiTextField && KeyBindings.Down(action);
+
+    /// <summary>The action's key is held, and no name is being typed.</summary>
+    public static bool Held(string action) => UiSystem.Focused is not UiTextField && KeyBindings.Held(action);
+
     /// <summary>The key's short name, for a badge or a hint.</summary>
     public static string Name(string action) => KeyBindings.KeyName(KeyBindings.Of(action));
 }

@@ -11,7 +11,7 @@ public class SoundKeys : Behaviour
 
     protected override void OnUpdate()
     {
-        if (!KeyBindings.Down(GameKeys.Mute) || UiSystem.Focused is UiTextField) return;
+        if (!GameKeys.Down(GameKeys.Mute) || UiSystem.Focused is UiTextField) return;
         PlayerSettings.ToggleMute();
         if (!toast.IsAlive()) toast = World.FindFirst<Toast>();
         toast?.Show(Audio.Muted ? SoundOff : SoundOn);

@@ -177,10 +177,10 @@ public class PlayerHoleIoController : MB
     static Vector2 KeyDirection()
     {
         float x = 0f, y = 0f;
-        if (KeyBindings.Held(GameKeys.SteerRight) || KeyBindings.Held(GameKeys.SteerRight2)) x += 1f;
-        if (KeyBindings.Held(GameKeys.SteerLeft) || KeyBindings.Held(GameKeys.SteerLeft2)) x -= 1f;
-        if (KeyBindings.Held(GameKeys.SteerUp) || KeyBindings.Held(GameKeys.SteerUp2)) y += 1f;
-        if (KeyBindings.Held(GameKeys.SteerDown) || KeyBindings.Held(GameKeys.SteerDown2)) y -= 1f;
+        if (GameKeys.Held(GameKeys.SteerRight) || GameKeys.Held(GameKeys.SteerRight2)) x += 1f;
+        if (GameKeys.Held(GameKeys.SteerLeft) || GameKeys.Held(GameKeys.SteerLeft2)) x -= 1f;
+        if (GameKeys.Held(GameKeys.SteerUp) || GameKeys.Held(GameKeys.SteerUp2)) y += 1f;
+        if (GameKeys.Held(GameKeys.SteerDown) || GameKeys.Held(GameKeys.SteerDown2)) y -= 1f;
         // The gamepad's left stick steers like the keys, in whichever way it leans.
         if (x == 0f && y == 0f) return Gamepad.Stick;
         return new Vector2(x, y);
