@@ -122,15 +122,17 @@ public static class DesktopHost
                 haptics.Update();
                 double now = clock.Elapsed.TotalSeconds;
                 if (Input.Source != input) input.DrainQueue(); // the autoplay steers; the window's keys still work
+                // A key pressed for the keys page is the page's, not the window's too.
+                bool capturing = UiSystem.Focused is UiKeyCapture;
                 FrameLoop.RunFrame((float)(now - last));
                 double after = clock.Elapsed.TotalSeconds;
                 o.FrameTimed?.Invoke(after - now);
                 last = now;
                 frames++;
                 // The window's own keys, from the queue of pressed keys, so a quick tap counts as it does in the game.
-                if (input.WasPressed(KeyBindings.Of(KeyBindings.Colliders))) PhysicsDebugView.Enabled = !PhysicsDebugView.Enabled;
-                if (input.WasPressed(KeyBindings.Of(KeyBindings.FullScreen))) Screen.SwitchFullScreen();
-                if (input.WasPressed(KeyBindings.Of(KeyBindings.Screenshot))) f12Pending = Path.Combine(o.DataFolder, Screenshot.TimestampedName());
+                if (!capturing && input.WasPressed(KeyBindings.Of(KeyBindings.Colliders))) PhysicsDebugView.Enabled = !PhysicsDebugView.Enabled;
+                if (!capturing && input.WasPressed(KeyBindings.Of(KeyBindings.FullScreen))) Screen.SwitchFullScreen();
+                if (!capturing && input.WasPressed(KeyBindings.Of(KeyBindings.Screenshot))) f12Pending = Path.Combine(o.DataFolder, Screenshot.TimestampedName());
                 else if (input.WasPressed(KeyboardKey.F12)) DropLibraryCapture(o.DataFolder);
                 if (f12Pending != null) { KeepF12Capture(o.DataFolder, f12Pending); f12Pending = null; }
                 if (lastFrame || QuitRequest.Requested) break;
