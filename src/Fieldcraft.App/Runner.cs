@@ -60,6 +60,12 @@ public static class Runner
         {
             return Fail(e.Message);
         }
+        // Asked before the data folder is touched, so a window that cannot open leaves nothing behind (and
+        // before the native library tries, which would bring the process down). The probe's connection
+        // stays open until the window has its own.
+        using var display = o.Headless ? null : DisplayProbe.Open();
+        if (display?.Problem is string lacking)
+            return Fail($"cannot open the window: {lacking}. Run with --headless, or under a virtual screen (xvfb-run -a ...).", NoDisplayExit);
         try
         {
             Directory.CreateDirectory(dataDir);
@@ -79,7 +85,7 @@ public static class Runner
             Log.Warning($"The data folder {dataDir} cannot be locked ({lockProblem}); a second game started on it would not be stopped.");
         try
         {
-            return o.Headless ? RunHeadless(o, dataDir) : RunWindow(o, dataDir, size);
+            return Play(o, dataDir, size, display);
         }
         finally
         {
@@ -87,43 +93,80 @@ public static class Runner
         }
     }
 
-    // Headless runs are checks: an error logged by the game ends the run with it (the window keeps playing).
-    static int RunHeadless(AppOptions o, string dataDir)
+    /// <summary>Exit code of a window run that cannot open its window.</summary>
+    public const int NoDisplayExit = Host.NotOpened;
+
+    /// <summary>
+    /// Picks the backend, tells the host how long to run and boots the game on it. Headless runs are checks:
+    /// an error logged by the game ends the run with it (the window keeps playing). With --autoplay the
+    /// game plays itself, one line per completed level; without --levels the run lasts as long as any run,
+    /// and the autoplay's own bounds end a stuck game.
+    /// </summary>
+    static int Play(AppOptions o, string dataDir, (int w, int h) size, DisplayProbe? display)
     {
+        int? frames = o.Frames;
+        bool bounded = frames != null || o.Seconds != null;
+        // The game's bench counts frames of play; the scenes' count every frame.
+        bool gameBench = o.Bench && o.Autoplay;
+        if (o.Headless)
+        {
+            if (!bounded && o.Levels == null) frames = DefaultHeadlessFrames;
+        }
+        else
+        {
+            if (!bounded && o.Screenshot != null) frames = DefaultScreenshotFrames;
+            if (!bounded && o.Bench && !gameBench) frames = DefaultBenchFrames + BenchWarmup;
+            if (frames == 0) return 0;
+        }
+        using var record = RecordAudio(o);
+        var bench = o.Bench ? new BenchFrames() : null;
+        int? benchLevel = null;
+        Autoplay? play = null;
+        HostBackend backend = o.Headless
+            ? new HeadlessBackend()
+            : new DesktopBackend(new WindowOptions
+            {
+                FullScreen = o.FullScreen,
+                Icons = GameIcon.WindowSizes.Select(GameIcon.Draw).ToArray(),
+                Paced = !o.Bench, // measure, do not pace
+            }, display);
+        using var host = new Host(backend, new HostOptions
+        {
+            Width = size.w, Height = size.h, DataFolder = dataDir,
+            Frames = frames, Seconds = o.Seconds, ScreenshotPath = o.Screenshot, Audio = record,
+            FrameTimed = bench == null ? null : t =>
+            {
+                if (gameBench && GameController.State != GameState.Playing) return;
+                benchLevel ??= GameController.Level;
+                bench.Add(t);
+            },
+            StopWhen = o.Autoplay ? () => play?.Stopped == true || (gameBench && !bounded && bench!.Count >= DefaultBenchFrames + BenchWarmup) : null,
+        });
+        int code;
         try
         {
-            using var host = new HeadlessHost(dataDir);
-            using var record = RecordAudio(o);
-            Boot(o, dataDir);
-            int? budget = o.Frames ?? (o.Seconds is float s ? (int)MathF.Ceiling(s / host.FrameDelta) : null);
-            if (o.Autoplay) return AutoplayHeadless(o, host, budget);
-            host.Step(budget ?? DefaultHeadlessFrames);
-            return 0;
+            code = host.Run(() =>
+            {
+                Boot(o, dataDir);
+                if (!o.Autoplay) return;
+                // The autoplay takes the pointer: the window's mouse, keys and gamepad no longer steer.
+                var pointer = new ScriptedInput();
+                host.Input = pointer;
+                host.Gamepad = null;
+                play = BeginAutoplay(pointer, o);
+                if (!o.Headless) play.ScreenPause = WatchedScreenPause;
+            });
         }
         catch (HostFaultException e)
         {
             return Fail(e.InnerException == null ? e.Message : $"{e.Message}\n{e.InnerException}", 1);
         }
-    }
-
-    /// <summary>
-    /// Plays until the requested levels are done, printing one line per completed level. Without
-    /// --levels the run lasts as long as any headless run; the autoplay's own bounds end a stuck game.
-    /// </summary>
-    static int AutoplayHeadless(AppOptions o, HeadlessHost host, int? budget)
-    {
-        var play = BeginAutoplay(host.Input, o);
-        long limit = budget ?? (o.Levels != null ? long.MaxValue : DefaultHeadlessFrames);
-        long frames = 0;
-        while (!play.Stopped && frames < limit)
-        {
-            host.Step();
-            frames++;
-        }
-        if (play.Failure != null) return Fail("autoplay: " + play.Failure, 1);
-        if (o.Levels is int want && !play.Finished)
-            return Fail($"autoplay: stopped after {frames} frames with {play.Completed.Count} of {want} levels completed.", 1);
-        return 0;
+        if (bench != null)
+            PrintBench(o.Demo ? "demo" : gameBench ? $"autoplay at level {benchLevel?.ToString(CultureInfo.InvariantCulture) ?? "?"}, frames of play" : "2000 instances of 10 meshes", bench);
+        if (play?.Failure != null) return Fail("autoplay: " + play.Failure, 1);
+        if (o.Headless && o.Levels is int want && play?.Finished != true)
+            return Fail($"autoplay: stopped after {host.Frames} frames with {play?.Completed.Count ?? 0} of {want} levels completed.", 1);
+        return code;
     }
 
     /// <summary>The autoplay the options ask for, printing one line per completed level.</summary>
@@ -137,14 +180,13 @@ public static class Runner
     }
 
     /// <summary>With --record-audio, the mix of the run goes to the WAV file, completed when the run ends.</summary>
-    static IDisposable? RecordAudio(AppOptions o)
+    static WavRecorder? RecordAudio(AppOptions o)
     {
         if (o.RecordAudio == null) return null;
         var full = Path.GetFullPath(o.RecordAudio);
         var dir = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         var wav = new WavRecorder(full);
-        Audio.SetOutput(wav);
         Log.Info($"Recording the sound of the run to {full}");
         return wav;
     }
@@ -175,57 +217,6 @@ public static class Runner
             GameContent.Register();
             Scenes.LoadNow(SceneCatalog.Startup);
         }
-    }
-
-    /// <summary>Exit code of a window run that cannot open its window.</summary>
-    public const int NoDisplayExit = 3;
-
-    static int RunWindow(AppOptions o, string dataDir, (int w, int h) size)
-    {
-        // Asked before the native library tries, which would bring the process down.
-        if (DisplayCheck.Problem() is string why)
-            return Fail($"cannot open the window: {why}. Run with --headless, or under a virtual screen (xvfb-run -a ...).", NoDisplayExit);
-        int? frames = o.Frames;
-        bool bounded = frames != null || o.Seconds != null;
-        if (!bounded && o.Screenshot != null) frames = DefaultScreenshotFrames;
-        // The game's bench counts frames of play; the scenes' count every frame.
-        bool gameBench = o.Bench && o.Autoplay;
-        if (!bounded && o.Bench && !gameBench) frames = DefaultBenchFrames + BenchWarmup;
-        if (frames == 0) return 0;
-        var bench = o.Bench ? new BenchFrames() : null;
-        int? benchLevel = null;
-        Autoplay? play = null;
-        var window = new WindowOptions
-        {
-            Width = size.w, Height = size.h, FullScreen = o.FullScreen,
-            Icons = GameIcon.WindowSizes.Select(GameIcon.Draw).ToArray(),
-            Frames = frames, Seconds = o.Seconds, ScreenshotPath = o.Screenshot, DataFolder = dataDir,
-            Paced = !o.Bench, // measure, do not pace
-            FrameTimed = bench == null ? null : t =>
-            {
-                if (gameBench && GameController.State != GameState.Playing) return;
-                benchLevel ??= GameController.Level;
-                bench.Add(t);
-            },
-            StopWhen = o.Autoplay ? () => play?.Stopped == true || (gameBench && !bounded && bench!.Count >= DefaultBenchFrames + BenchWarmup) : null,
-        };
-        int code = DesktopHost.Run(window, () =>
-        {
-            Boot(o, dataDir);
-            if (o.Autoplay)
-            {
-                // The autoplay takes the pointer: the window's mouse, keys and gamepad no longer steer.
-                var pointer = new ScriptedInput();
-                Input.Source = pointer;
-                Gamepad.Source = null;
-                play = BeginAutoplay(pointer, o);
-                play.ScreenPause = WatchedScreenPause;
-            }
-        });
-        if (bench != null)
-            PrintBench(o.Demo ? "demo" : gameBench ? $"autoplay at level {benchLevel?.ToString(CultureInfo.InvariantCulture) ?? "?"}, frames of play" : "2000 instances of 10 meshes", bench);
-        if (play?.Failure != null) return Fail("autoplay: " + play.Failure, 1);
-        return code;
     }
 
     /// <summary>Frame times with the draw figures of the same frames.</summary>

@@ -76,6 +76,8 @@ public class GameStaticsTests
         "Fieldcraft.Engine.HookTable.cache",
         "Fieldcraft.Engine.FieldFixer.cache",
         "Fieldcraft.ChildPath.cache",
+        // Whether the host in charge has closed is its own state, and the fresh one is looked at after it closed.
+        "Fieldcraft.Engine.Host.current.closed",
         // The serialisers written at compile time, each with its own metadata cache.
         "Fieldcraft.PlayerSettingsJson.<Default>k__BackingField",
         "Fieldcraft.Engine.Services.EngineJson.<Default>k__BackingField",
