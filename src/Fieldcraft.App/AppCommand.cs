@@ -24,7 +24,9 @@ public static class AppCommand
         "  F9                         save the session so far as a replay into the data folder\n" +
         "  F3                         show the colliders\n" +
         "  F2                         the tuning panel\n" +
-        "  M                          mute and unmute";
+        "  M                          mute and unmute\n" +
+        "  gamepad                    left stick steers; D-pad moves the focus, A presses, B goes back, Start pauses\n" +
+        "The keys are the defaults: the settings' keys page remaps them.";
 
     public static RootCommand Build()
     {

@@ -9,7 +9,8 @@ namespace Fieldcraft.Engine.Raylib;
 /// The native window as a host's backend: the real clock, the mouse, keys and gamepad, the rumble, the
 /// sound device, the fonts, and each frame's drawing of the scene, the world labels, the interface and the
 /// GUI pass. F3 shows the colliders as wire shapes, F11 toggles full screen, F12 saves a screenshot into
-/// the data folder, F9 the session's recording (when the caller keeps one). How long it runs, faults and saves are the <see cref="Host"/>'s.
+/// the data folder, F9 the session's recording when the caller keeps one (each on the key <see cref="KeyBindings"/>
+/// gives it). How long it runs, faults and saves are the <see cref="Host"/>'s.
 /// </summary>
 public sealed class DesktopBackend : HostBackend
 {
@@ -120,17 +121,33 @@ public sealed class DesktopBackend : HostBackend
         if (Screen.FullScreen != Rl.IsWindowState(ConfigFlags.BorderlessWindowMode)) Rl.ToggleBorderlessWindowed();
         visibility.Poll();
         haptics!.Update();
+        // A key pressed for the keys page is the page's, not the window's too.
+        capturing = UiSystem.Focused is UiKeyCapture;
     }
+
+    bool capturing;
 
     public override void AfterFrame()
     {
         // Another source fed the game (the autoplay steers): the window's own keys still work.
         if (!input!.TakeSampled()) input.DrainQueue();
         // From the queue of pressed keys, so a quick tap counts as it does in the game.
-        if (input.WasPressed(KeyboardKey.F3)) PhysicsDebugView.Enabled = !PhysicsDebugView.Enabled;
-        if (input.WasPressed(KeyboardKey.F11)) Screen.SwitchFullScreen();
-        if (input.WasPressed(KeyboardKey.F12)) KeepF12Capture(dataFolder, Path.Combine(dataFolder, Screenshot.TimestampedName()));
-        if (input.WasPressed(KeyboardKey.F9)) window.SaveRecording?.Invoke();
+        if (!capturing && input.WasPressed(KeyBindings.Of(KeyBindings.Colliders))) PhysicsDebugView.Enabled = !PhysicsDebugView.Enabled;
+        if (!capturing && input.WasPressed(KeyBindings.Of(KeyBindings.FullScreen))) Screen.SwitchFullScreen();
+        if (!capturing && input.WasPressed(KeyBindings.Of(KeyBindings.Screenshot))) KeepF12Capture(dataFolder, Path.Combine(dataFolder, Screenshot.TimestampedName()));
+        else if (input.WasPressed(KeyboardKey.F12)) DropLibraryCapture(dataFolder);
+        if (!capturing && input.WasPressed(KeyBindings.Of(KeyBindings.SaveReplay))) window.SaveRecording?.Invoke();
+    }
+
+    // The library saves a picture on F12 whatever the key map says; with the screenshot on another key, F12's is not wanted.
+    static void DropLibraryCapture(string folder)
+    {
+        try
+        {
+            foreach (var f in new DirectoryInfo(folder).GetFiles("screenshot*.png"))
+                if (DateTime.UtcNow - f.LastWriteTimeUtc < TimeSpan.FromSeconds(5)) f.Delete();
+        }
+        catch (IOException e) { Log.Warning($"The window's own capture was not removed: {e.Message}"); }
     }
 
     void Draw()

@@ -91,12 +91,20 @@ internal sealed class RaylibInput : IInputSource, IGamepadSource
     /// <summary>The key was pressed since the frame before the last drain.</summary>
     public bool WasPressed(KeyboardKey k) => queued.Contains(k);
 
+    /// <summary>The engine's key was pressed since the frame before the last drain.</summary>
+    public bool WasPressed(Key k) => ToRaylib(k) is KeyboardKey rl && queued.Contains(rl);
+
+    static readonly Dictionary<Key, KeyboardKey> byKey = keys.ToDictionary(k => k.key, k => k.rl);
+
+    public static KeyboardKey? ToRaylib(Key k) => byKey.TryGetValue(k, out var rl) ? rl : null;
+
     bool Pressed(KeyboardKey k) => queued.Contains(k) || Rl.IsKeyPressedRepeat(k);
 
     static readonly GamepadButton[] padButtons =
     {
         GamepadButton.RightFaceDown, GamepadButton.RightFaceRight, GamepadButton.RightFaceLeft,
         GamepadButton.RightFaceUp, GamepadButton.MiddleRight, GamepadButton.MiddleLeft,
+        GamepadButton.LeftFaceUp, GamepadButton.LeftFaceDown, GamepadButton.LeftFaceLeft, GamepadButton.LeftFaceRight,
     };
 
     /// <summary>The first connected gamepad; the stick flipped to y up.</summary>

@@ -38,6 +38,7 @@ public static class EngineState
         FrameLoop.Reset();
         Input.Reset();
         Gamepad.Reset();
+        KeyBindings.Reset();
         Scenes.Reset();
         Layers.Reset();
         Audio.Reset();

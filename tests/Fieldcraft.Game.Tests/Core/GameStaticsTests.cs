@@ -93,6 +93,8 @@ public class GameStaticsTests
         "Fieldcraft.Engine.Textures.white",
         "Fieldcraft.Engine.Textures.disc",
         "Fieldcraft.Engine.Textures.roundedBox",
+        "Fieldcraft.Engine.Textures.roundedRing",
+        "Fieldcraft.Engine.UiSystem.ringSprite",
         "Fieldcraft.Content.HintPictures.arrow",
         "Fieldcraft.Content.HintPictures.hand",
         "Fieldcraft.Content.TagIcons.pin",
@@ -108,6 +110,8 @@ public class GameStaticsTests
         "Fieldcraft.Content.KitShapes.prisms",
         "Fieldcraft.Content.MaterialLooks.icons",
         "Fieldcraft.Content.Model.baked",
+        "Fieldcraft.Content.SafeColours.crops", // the baked crops' own colours, kept for the colour-safe switch
+        "Fieldcraft.ColourSafe.itemMaterials",
         "Fieldcraft.Content.Scenery.water",
         "Fieldcraft.Content.MainScene.glowing",
         "Fieldcraft.Content.MainScene.houseIcon",

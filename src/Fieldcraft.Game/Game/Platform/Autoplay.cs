@@ -141,12 +141,12 @@ public sealed partial class Autoplay : Behaviour
                 var screen = A.CC.levelCompleted;
                 if (screenSince < 0 && (!screen.IsAlive() || screen.SceneObject.ActiveInHierarchy)) screenSince = Clock.RealTimeExact;
                 if (screenSince < 0 || Clock.RealTimeExact - screenSince < ScreenPause) return;
-                if (!ClickButton(UIButtonType.Next, fallbackToScreenCentre: false)) input.Tap(Key.Enter);
+                if (!ClickButton(UIButtonType.Next, fallbackToScreenCentre: false)) input.Tap(KeyBindings.Of(GameKeys.Accept));
                 break;
 
             case GameState.Pause:
                 if (LetGo()) return;
-                if (!ClickButton(UIButtonType.Resume, fallbackToScreenCentre: false)) input.Tap(Key.Escape);
+                if (!ClickButton(UIButtonType.Resume, fallbackToScreenCentre: false)) input.Tap(KeyBindings.Of(GameKeys.Back));
                 break;
 
             case GameState.GameOver:
