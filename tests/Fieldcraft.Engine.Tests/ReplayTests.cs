@@ -51,7 +51,9 @@ public class ReplayTests
                     case 7: input.KeyDown(Key.Left); input.Repeat(Key.Left); input.Scroll(-1.5f); break;
                     case 9: input.KeyUp(Key.Left); pad.Connected = true; pad.Stick = new Vector2(0.7f, -0.3f); pad.Press(PadButton.A); break;
                     case 11: pad.Release(PadButton.A); pad.Tap(PadButton.Start); pad.Stick = Vector2.Zero; break;
+                    case 12: pad.Press(PadButton.DpadRight); break;
                     case 13: Screen.SetSize(800, 600); break;
+                    case 14: pad.Release(PadButton.DpadRight); pad.Tap(PadButton.DpadDown); break;
                     case 15: Screen.SetVisible(false); break;
                     case 18: Screen.SetVisible(true); break;
                     case 20: input.ClickAt(5, 5); input.Tap(Key.F9); break;
@@ -103,6 +105,7 @@ public class ReplayTests
         Assert.Contains(seen, s => s.Contains("typed 'Ann é'"));
         Assert.Contains(seen, s => s.Contains("pad True") && s.EndsWith("DH -- -- -- -- --"));
         Assert.Contains(seen, s => s.Contains("F9DH-R"));
+        Assert.Contains(seen, s => s.EndsWith("-- DH"));
         // Written again, the file reads the same.
         Assert.Equal(text, InputRecording.Parse(text, Version).ToText());
         Assert.Contains("option time-limit 120\n", text);

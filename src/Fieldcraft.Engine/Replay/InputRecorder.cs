@@ -26,7 +26,7 @@ public sealed class InputRecorder : IInputSource, IGamepadSource, IDisposable
     readonly List<Key> changed = new();
     bool padConnected;
     Vector2 stick;
-    readonly bool[] pad = new bool[6];
+    readonly bool[] pad = new bool[GamepadSnapshot.ButtonCount];
     // The remote configuration as the start-up read it (a replay gets the same answer); taken while the run's engine
     // is up, since the host's last reset forgets it.
     bool configSeen, configReady;

@@ -20,7 +20,7 @@ public sealed class ReplayInput : IInputSource, IGamepadSource
     readonly HashSet<Key> keys = new();
     bool padConnected;
     Vector2 stick;
-    readonly bool[] pad = new bool[6];
+    readonly bool[] pad = new bool[GamepadSnapshot.ButtonCount];
 
     int width, height;
 
