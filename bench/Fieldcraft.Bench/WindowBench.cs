@@ -26,7 +26,7 @@ public static class WindowBench
             {
                 var times = new List<double>();
                 int minCalls = int.MaxValue, maxCalls = 0, drawn = 0;
-                int code = DesktopHost.Run(new WindowOptions
+                var host = new Host(new DesktopBackend(), new HostOptions
                 {
                     Frames = Warmup + Frames,
                     DataFolder = folder,
@@ -38,7 +38,8 @@ public static class WindowBench
                         maxCalls = Math.Max(maxCalls, RenderStats.DrawCalls);
                         drawn = RenderStats.Instances;
                     },
-                }, () =>
+                });
+                int code = host.Run(() =>
                 {
                     InstancingScene.Build(n, Meshes);
                     Clock.TargetFrameRate = -1; // measure, do not pace

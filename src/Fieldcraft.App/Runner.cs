@@ -47,9 +47,17 @@ public static class Runner
         if (o.Screenshot != null && o.Frames == 0) return Fail("--screenshot saves a rendered frame: with it, --frames must be 1 or more.");
         if (o.DataDir != null && string.IsNullOrWhiteSpace(o.DataDir)) return Fail("--data-dir expects a folder, got an empty name.");
         if (o.RemoteConfig != null && string.IsNullOrWhiteSpace(o.RemoteConfig)) return Fail("--remote-config expects a file, got an empty name.");
-        if (NotUtf8(("--data-dir", o.DataDir), ("--remote-config", o.RemoteConfig), ("--screenshot", o.Screenshot), ("--record-audio", o.RecordAudio)) is string named)
+        if (NotUtf8(("--data-dir", o.DataDir), ("--remote-config", o.RemoteConfig), ("--screenshot", o.Screenshot), ("--record-audio", o.RecordAudio),
+                ("--record-input", o.RecordInput), ("--replay", o.Replay)) is string named)
             return Fail($"{named} holds bytes that are not UTF-8 text, so the game cannot name that path exactly; name it in UTF-8.");
         if (o.RecordAudio != null && CannotWrite(o.RecordAudio) is string why) return Fail($"--record-audio cannot write {o.RecordAudio}: {why}");
+        if (Recordings.Refusal(o) is string refused) return Fail(refused);
+        Replay? replay = null;
+        if (o.Replay != null)
+        {
+            try { replay = Replay.Load(o.Replay); }
+            catch (BadRecordingException e) { return Fail($"--replay {o.Replay} {e.Message}"); }
+        }
 
         string dataDir;
         try
@@ -60,6 +68,12 @@ public static class Runner
         {
             return Fail(e.Message);
         }
+        // Asked before the data folder is touched, so a window that cannot open leaves nothing behind (and
+        // before the native library tries, which would bring the process down). The probe's connection
+        // stays open until the window has its own.
+        using var display = o.Headless ? null : DisplayProbe.Open();
+        if (display?.Problem is string lacking)
+            return Fail($"cannot open the window: {lacking}. Run with --headless, or under a virtual screen (xvfb-run -a ...).", NoDisplayExit);
         try
         {
             Directory.CreateDirectory(dataDir);
@@ -77,9 +91,15 @@ public static class Runner
         Log.Info($"Fieldcraft starting, data folder {dataDir}");
         if (locked == DataFolderLockResult.Unavailable)
             Log.Warning($"The data folder {dataDir} cannot be locked ({lockProblem}); a second game started on it would not be stopped.");
+        // One seed for every draw of the run; each host's reset starts the draws from it again.
+        ulong seed = replay?.Recording.Seed ?? o.Seed ?? RunRandom.NewSeed();
+        RunRandom.Reseed(seed);
+        if (replay != null)
+            Log.Info($"Replaying {o.Replay}: seed {seed}, {replay.Recording.Frames} frames on a {replay.Recording.Width}x{replay.Recording.Height} screen");
+        else Log.Info($"Seed {seed} (--seed {seed} repeats this run)");
         try
         {
-            return o.Headless ? RunHeadless(o, dataDir) : RunWindow(o, dataDir, size);
+            return Play(o, dataDir, size, display, replay);
         }
         finally
         {
@@ -87,43 +107,143 @@ public static class Runner
         }
     }
 
-    // Headless runs are checks: an error logged by the game ends the run with it (the window keeps playing).
-    static int RunHeadless(AppOptions o, string dataDir)
+    /// <summary>Exit code of a window run that cannot open its window.</summary>
+    public const int NoDisplayExit = Host.NotOpened;
+
+    /// <summary>
+    /// Picks the backend, tells the host how long to run and boots the game on it. Headless runs are checks:
+    /// an error logged by the game ends the run with it (the window keeps playing). With --autoplay the
+    /// game plays itself, one line per completed level; without --levels the run lasts as long as any run,
+    /// and the autoplay's own bounds end a stuck game. A replay plays its recorded frames on either backend.
+    /// </summary>
+    static int Play(AppOptions o, string dataDir, (int w, int h) size, DisplayProbe? display, Replay? replay)
     {
+        int? frames = o.Frames;
+        if (replay != null)
+        {
+            // It ends where the recording does, on the screen it was recorded on.
+            frames = Math.Min(frames ?? int.MaxValue, replay.Recording.Frames);
+            size = (replay.Recording.Width, replay.Recording.Height);
+        }
+        bool bounded = frames != null || o.Seconds != null;
+        // The game's bench counts frames of play; the scenes' count every frame.
+        bool gameBench = o.Bench && o.Autoplay;
+        if (replay != null)
+        {
+            if (frames == 0) return 0;
+        }
+        else if (o.Headless)
+        {
+            if (!bounded && o.Levels == null) frames = DefaultHeadlessFrames;
+        }
+        else
+        {
+            if (!bounded && o.Screenshot != null) frames = DefaultScreenshotFrames;
+            if (!bounded && o.Bench && !gameBench) frames = DefaultBenchFrames + BenchWarmup;
+            if (frames == 0) return 0;
+        }
+        using var record = RecordAudio(o);
+        var bench = o.Bench ? new BenchFrames() : null;
+        int? benchLevel = null;
+        Autoplay? play = null;
+        InputRecorder? recorder = null;
+        HostBackend backend = o.Headless
+            ? new HeadlessBackend()
+            : new DesktopBackend(new WindowOptions
+            {
+                FullScreen = o.FullScreen,
+                Multisample = PlayerSettings.Peek(dataDir).AntiAliasing,
+                Icons = GameIcon.WindowSizes.Select(GameIcon.Draw).ToArray(),
+                Paced = !o.Bench, // measure, do not pace
+                // The window keeps every session, so F9 can hand one over whenever the player meets something.
+                SaveRecording = () => { if (recorder != null) SaveSession(recorder, dataDir); },
+            }, display);
+        if (replay != null) backend = new ReplayBackend(backend, replay.Input);
+        using var host = new Host(backend, new HostOptions
+        {
+            Width = size.w, Height = size.h, DataFolder = dataDir, SavesInMemory = replay != null,
+            Frames = frames, Seconds = o.Seconds, ScreenshotPath = o.Screenshot, Audio = record,
+            FrameTimed = bench == null ? null : t =>
+            {
+                if (gameBench && GameController.State != GameState.Playing) return;
+                benchLevel ??= GameController.Level;
+                bench.Add(t);
+            },
+            StopWhen = o.Autoplay ? () => play?.Stopped == true || (gameBench && !bounded && bench!.Count >= DefaultBenchFrames + BenchWarmup) : null,
+        });
+        int code;
         try
         {
-            using var host = new HeadlessHost(dataDir);
-            using var record = RecordAudio(o);
-            Boot(o, dataDir);
-            int? budget = o.Frames ?? (o.Seconds is float s ? (int)MathF.Ceiling(s / host.FrameDelta) : null);
-            if (o.Autoplay) return AutoplayHeadless(o, host, budget);
-            host.Step(budget ?? DefaultHeadlessFrames);
-            return 0;
+            code = host.Run(() =>
+            {
+                if (replay != null) replay.Start();
+                else if (!o.Demo && !(o.Bench && !o.Autoplay) && (o.RecordInput != null || !o.Headless))
+                    recorder = Record(o, host.Input, host.Gamepad);
+                Boot(o, dataDir, replay);
+                if (!o.Autoplay) return;
+                // The autoplay takes the pointer: the window's mouse, keys and gamepad no longer steer.
+                var pointer = new ScriptedInput();
+                if (recorder != null) { recorder.Input = pointer; recorder.Gamepad = null; }
+                else { host.Input = pointer; host.Gamepad = null; }
+                play = BeginAutoplay(pointer, o);
+                if (!o.Headless) play.ScreenPause = WatchedScreenPause;
+            });
         }
         catch (HostFaultException e)
         {
-            return Fail(e.InnerException == null ? e.Message : $"{e.Message}\n{e.InnerException}", 1);
+            // A run that failed is kept too: it is the one someone will want to see again.
+            return SaveRecording(o, recorder, Fail(e.InnerException == null ? e.Message : $"{e.Message}\n{e.InnerException}", 1));
+        }
+        replay?.LogEnd(o.Replay!);
+        code = SaveRecording(o, recorder, code);
+        if (bench != null)
+            PrintBench(o.Demo ? "demo" : gameBench ? $"autoplay at level {benchLevel?.ToString(CultureInfo.InvariantCulture) ?? "?"}, frames of play" : "2000 instances of 10 meshes", bench);
+        if (play?.Failure != null) return Fail("autoplay: " + play.Failure, 1);
+        if (o.Headless && o.Levels is int want && play?.Finished != true)
+            return Fail($"autoplay: stopped after {host.Frames} frames with {play?.Completed.Count ?? 0} of {want} levels completed.", 1);
+        return code;
+    }
+
+    /// <summary>A recorder between the game and the host's input, taking the run's start as it is now (the saves open, the game not yet booted).</summary>
+    static InputRecorder Record(AppOptions o, IInputSource? input, IGamepadSource? pad)
+    {
+        var recorder = new InputRecorder(Recordings.GameVersion, Recordings.PlayOptions(o)) { Input = input, Gamepad = pad };
+        Input.Source = recorder;
+        Gamepad.Source = recorder;
+        return recorder;
+    }
+
+    /// <summary>With --record-input, the run's recording goes to its file; a file that cannot be written fails the run.</summary>
+    static int SaveRecording(AppOptions o, InputRecorder? recorder, int code)
+    {
+        if (o.RecordInput == null || recorder == null) return code;
+        try
+        {
+            recorder.Recording().Save(o.RecordInput);
+            Log.Info($"The run's recording ({recorder.Frames} frames) is in {Path.GetFullPath(o.RecordInput)}");
+            return code;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            int failed = Fail($"--record-input could not write {o.RecordInput}: {e.Message}", 1);
+            return code != 0 ? code : failed;
         }
     }
 
-    /// <summary>
-    /// Plays until the requested levels are done, printing one line per completed level. Without
-    /// --levels the run lasts as long as any headless run; the autoplay's own bounds end a stuck game.
-    /// </summary>
-    static int AutoplayHeadless(AppOptions o, HeadlessHost host, int? budget)
+    /// <summary>F9 in the window: the session so far, as a replay in the data folder, with a note on screen.</summary>
+    static void SaveSession(InputRecorder recorder, string dataDir)
     {
-        var play = BeginAutoplay(host.Input, o);
-        long limit = budget ?? (o.Levels != null ? long.MaxValue : DefaultHeadlessFrames);
-        long frames = 0;
-        while (!play.Stopped && frames < limit)
+        var path = Path.Combine(dataDir, Path.ChangeExtension(Screenshot.TimestampedName(), ".replay"));
+        try
         {
-            host.Step();
-            frames++;
+            recorder.Recording().Save(path);
+            Log.Info($"Replay saved: {path}");
+            InputRecorder.ReportSaved(path);
         }
-        if (play.Failure != null) return Fail("autoplay: " + play.Failure, 1);
-        if (o.Levels is int want && !play.Finished)
-            return Fail($"autoplay: stopped after {frames} frames with {play.Completed.Count} of {want} levels completed.", 1);
-        return 0;
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not save the replay {path}: {e.Message}");
+        }
     }
 
     /// <summary>The autoplay the options ask for, printing one line per completed level.</summary>
@@ -137,20 +257,30 @@ public static class Runner
     }
 
     /// <summary>With --record-audio, the mix of the run goes to the WAV file, completed when the run ends.</summary>
-    static IDisposable? RecordAudio(AppOptions o)
+    static WavRecorder? RecordAudio(AppOptions o)
     {
         if (o.RecordAudio == null) return null;
         var full = Path.GetFullPath(o.RecordAudio);
         var dir = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         var wav = new WavRecorder(full);
-        Audio.SetOutput(wav);
         Log.Info($"Recording the sound of the run to {full}");
         return wav;
     }
 
-    static void Boot(AppOptions o, string dataDir)
+    static void Boot(AppOptions o, string dataDir, Replay? replay = null)
     {
+        if (replay != null)
+        {
+            // A replay plays the recorded start and leaves the player's own files alone: settings, events and the
+            // saved game stay in memory.
+            PlayerSettings.Load(null, o.Mute, false);
+            replay.Boot();
+            GameContent.Register();
+            Scenes.LoadNow(SceneCatalog.Startup);
+            replay.Watch();
+            return;
+        }
         // --fullscreen or --window decide this run's window; without them the stored choice does.
         PlayerSettings.Load(dataDir, o.Mute, o.FullScreen ? true : o.Window != null ? false : null);
         Analytics.Open(dataDir);
@@ -175,58 +305,6 @@ public static class Runner
             GameContent.Register();
             Scenes.LoadNow(SceneCatalog.Startup);
         }
-    }
-
-    /// <summary>Exit code of a window run that cannot open its window.</summary>
-    public const int NoDisplayExit = 3;
-
-    static int RunWindow(AppOptions o, string dataDir, (int w, int h) size)
-    {
-        // Asked before the native library tries, which would bring the process down.
-        if (DisplayCheck.Problem() is string why)
-            return Fail($"cannot open the window: {why}. Run with --headless, or under a virtual screen (xvfb-run -a ...).", NoDisplayExit);
-        int? frames = o.Frames;
-        bool bounded = frames != null || o.Seconds != null;
-        if (!bounded && o.Screenshot != null) frames = DefaultScreenshotFrames;
-        // The game's bench counts frames of play; the scenes' count every frame.
-        bool gameBench = o.Bench && o.Autoplay;
-        if (!bounded && o.Bench && !gameBench) frames = DefaultBenchFrames + BenchWarmup;
-        if (frames == 0) return 0;
-        var bench = o.Bench ? new BenchFrames() : null;
-        int? benchLevel = null;
-        Autoplay? play = null;
-        var window = new WindowOptions
-        {
-            Width = size.w, Height = size.h, FullScreen = o.FullScreen,
-            Multisample = PlayerSettings.Peek(dataDir).AntiAliasing,
-            Icons = GameIcon.WindowSizes.Select(GameIcon.Draw).ToArray(),
-            Frames = frames, Seconds = o.Seconds, ScreenshotPath = o.Screenshot, DataFolder = dataDir,
-            Paced = !o.Bench, // measure, do not pace
-            FrameTimed = bench == null ? null : t =>
-            {
-                if (gameBench && GameController.State != GameState.Playing) return;
-                benchLevel ??= GameController.Level;
-                bench.Add(t);
-            },
-            StopWhen = o.Autoplay ? () => play?.Stopped == true || (gameBench && !bounded && bench!.Count >= DefaultBenchFrames + BenchWarmup) : null,
-        };
-        int code = DesktopHost.Run(window, () =>
-        {
-            Boot(o, dataDir);
-            if (o.Autoplay)
-            {
-                // The autoplay takes the pointer: the window's mouse, keys and gamepad no longer steer.
-                var pointer = new ScriptedInput();
-                Input.Source = pointer;
-                Gamepad.Source = null;
-                play = BeginAutoplay(pointer, o);
-                play.ScreenPause = WatchedScreenPause;
-            }
-        });
-        if (bench != null)
-            PrintBench(o.Demo ? "demo" : gameBench ? $"autoplay at level {benchLevel?.ToString(CultureInfo.InvariantCulture) ?? "?"}, frames of play" : "2000 instances of 10 meshes", bench);
-        if (play?.Failure != null) return Fail("autoplay: " + play.Failure, 1);
-        return code;
     }
 
     /// <summary>Frame times with the draw figures of the same frames.</summary>
@@ -279,7 +357,7 @@ public static class Runner
     }
 
     /// <summary>Why a file cannot be written at <paramref name="path"/> (a folder, a place that takes no files), or none; nothing is left behind.</summary>
-    static string? CannotWrite(string path)
+    internal static string? CannotWrite(string path)
     {
         try
         {

@@ -21,5 +21,6 @@ internal static class ContentStatics
         MainScene.FollowTypeOverride = null;
         GameContent.Forget();
         Skin.Reset();
+        SafeColours.Reset();
     }
 }

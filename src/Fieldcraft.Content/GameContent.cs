@@ -24,5 +24,6 @@ public static class GameContent
         ShopTemplates.Register();
         SoundBank.Register();
         Templates.Register(Crt.EffectTemplate, Crt.BuildEffectTemplate);
+        SafeColours.Listen();
     }
 }

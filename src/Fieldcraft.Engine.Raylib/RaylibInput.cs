@@ -15,6 +15,7 @@ internal sealed class RaylibInput : IInputSource, IGamepadSource
     static readonly (Key key, KeyboardKey rl)[] keys = BuildKeys();
     static readonly Dictionary<KeyboardKey, Key> byRaylibKey = keys.ToDictionary(k => k.rl, k => k.key);
     readonly HashSet<KeyboardKey> queued = new();
+    bool sampled;
     /// <summary>Keys whose system repeat the interface uses (the caret keys).</summary>
     static readonly KeyboardKey[] repeating = { KeyboardKey.Left, KeyboardKey.Right };
 
@@ -38,6 +39,7 @@ internal sealed class RaylibInput : IInputSource, IGamepadSource
 
     public void Sample(InputSnapshot into)
     {
+        sampled = true;
         var mp = Rl.GetMousePosition();
         into.Pointer = new Vector2(mp.X, Rl.GetScreenHeight() - mp.Y);
         Span<MouseButton> buttons = stackalloc MouseButton[] { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
@@ -70,7 +72,15 @@ internal sealed class RaylibInput : IInputSource, IGamepadSource
         into.Scroll = Rl.GetMouseWheelMove();
     }
 
-    /// <summary>Reads the queue of keys pressed since the last frame (done by <see cref="Sample"/>; the host calls it when another source feeds the game).</summary>
+    /// <summary>Whether the game read this source since the last call (else another source fed it).</summary>
+    public bool TakeSampled()
+    {
+        bool was = sampled;
+        sampled = false;
+        return was;
+    }
+
+    /// <summary>Reads the queue of keys pressed since the last frame (done by <see cref="Sample"/>; the window calls it when another source feeds the game).</summary>
     public void DrainQueue()
     {
         queued.Clear();
@@ -81,12 +91,20 @@ internal sealed class RaylibInput : IInputSource, IGamepadSource
     /// <summary>The key was pressed since the frame before the last drain.</summary>
     public bool WasPressed(KeyboardKey k) => queued.Contains(k);
 
+    /// <summary>The engine's key was pressed since the frame before the last drain.</summary>
+    public bool WasPressed(Key k) => ToRaylib(k) is KeyboardKey rl && queued.Contains(rl);
+
+    static readonly Dictionary<Key, KeyboardKey> byKey = keys.ToDictionary(k => k.key, k => k.rl);
+
+    public static KeyboardKey? ToRaylib(Key k) => byKey.TryGetValue(k, out var rl) ? rl : null;
+
     bool Pressed(KeyboardKey k) => queued.Contains(k) || Rl.IsKeyPressedRepeat(k);
 
     static readonly GamepadButton[] padButtons =
     {
         GamepadButton.RightFaceDown, GamepadButton.RightFaceRight, GamepadButton.RightFaceLeft,
         GamepadButton.RightFaceUp, GamepadButton.MiddleRight, GamepadButton.MiddleLeft,
+        GamepadButton.LeftFaceUp, GamepadButton.LeftFaceDown, GamepadButton.LeftFaceLeft, GamepadButton.LeftFaceRight,
     };
 
     /// <summary>The first connected gamepad; the stick flipped to y up.</summary>

@@ -15,29 +15,29 @@ internal static unsafe class WindowOpening
 {
     const uint GlRenderer = 0x1F01, GlSamples = 0x80A9;
 
-    public static void Open(WindowOptions o)
+    public static void Open(int width, int height, string title, AntiAliasing setting)
     {
         var flags = ConfigFlags.ResizableWindow;
-        bool probe = o.Multisample == AntiAliasing.Auto;
-        Rl.SetConfigFlags(o.Multisample == AntiAliasing.On ? flags | ConfigFlags.Msaa4xHint : probe ? flags | ConfigFlags.HiddenWindow : flags);
-        Rl.InitWindow(o.Width, o.Height, o.Title);
+        bool probe = setting == AntiAliasing.Auto;
+        Rl.SetConfigFlags(setting == AntiAliasing.On ? flags | ConfigFlags.Msaa4xHint : probe ? flags | ConfigFlags.HiddenWindow : flags);
+        Rl.InitWindow(width, height, title);
         if (!Rl.IsWindowReady()) return;
         var renderer = Renderer();
-        bool wanted = AntiAliasingChoice.Multisamples(o.Multisample, renderer);
+        bool wanted = AntiAliasingChoice.Multisamples(setting, renderer);
         if (probe)
         {
             if (wanted)
             {
                 Rl.CloseWindow();
                 Rl.SetConfigFlags(flags | ConfigFlags.Msaa4xHint);
-                Rl.InitWindow(o.Width, o.Height, o.Title);
+                Rl.InitWindow(width, height, title);
                 if (!Rl.IsWindowReady()) return;
             }
             else Rl.ClearWindowState(ConfigFlags.HiddenWindow);
         }
-        string why = o.Multisample != AntiAliasing.Auto ? "as set"
+        string why = setting != AntiAliasing.Auto ? "as set"
             : AntiAliasingChoice.IsSoftware(renderer) ? "a software renderer" : "a graphics card";
-        Log.Info($"Anti-aliasing {o.Multisample.ToString().ToLowerInvariant()}: {(wanted ? "on" : "off")} ({why}; OpenGL renderer {renderer ?? "unknown"}, samples a pixel: {Samples()})");
+        Log.Info($"Anti-aliasing {setting.ToString().ToLowerInvariant()}: {(wanted ? "on" : "off")} ({why}; OpenGL renderer {renderer ?? "unknown"}, samples a pixel: {Samples()})");
     }
 
     /// <summary>The OpenGL renderer's name, read through the native library's own loaded entry point; none where it is not exported.</summary>

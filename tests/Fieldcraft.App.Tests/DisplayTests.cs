@@ -14,7 +14,8 @@ public class DisplayTests
     {
         if (!OperatingSystem.IsLinux()) return; // other systems always have a screen
         using var dir = new TempFolder();
-        var (exit, output, err) = BuiltApp.Run(new[] { "--frames", "10", "--data-dir", dir.File("data") }, prepare: psi =>
+        var data = dir.File("data");
+        var (exit, output, err) = BuiltApp.Run(new[] { "--frames", "10", "--data-dir", data }, prepare: psi =>
         {
             psi.Environment.Remove("WAYLAND_DISPLAY");
             if (display == null) psi.Environment.Remove("DISPLAY");
@@ -25,6 +26,19 @@ public class DisplayTests
         var lines = err.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.True(lines.Length == 1, err);
         Assert.Equal($"fieldcraft: cannot open the window: {reason}. Run with --headless, or under a virtual screen (xvfb-run -a ...).", lines[0]);
+        Assert.False(Directory.Exists(data), "a run that cannot open its window made the data folder");
+    }
+
+    [ServerFact]
+    public void The_window_opens_on_a_virtual_screen_that_ends_when_its_last_client_leaves()
+    {
+        // Such a screen (like a default one, which resets then) is gone if the display check lets go of it before the window connects.
+        using var dir = new TempFolder();
+        var shot = dir.File("shot.png");
+        using var screen = VirtualScreen.Start(576, 1024, endsWithLastClient: true);
+        var (exit, output, err) = screen.Run(new[] { "--frames", "3", "--screenshot", shot, "--data-dir", dir.File("data") });
+        Assert.True(exit == 0, $"exit {exit}: {output}{err} [{screen}]");
+        Assert.Equal(576, PngImage.Load(shot).Width);
     }
 
     [Fact]
@@ -44,22 +58,23 @@ public class DisplayTests
     public void Zero_length_clicks_and_taps_in_the_window_press_play_pause_and_resume_ten_times_and_take_a_screenshot()
     {
         using var dir = new TempFolder();
-        using var screen = VirtualScreen.Start(576, 1024, dir.File("display"));
+        using var screen = VirtualScreen.Start(576, 1024);
         var data = dir.File("data");
         using var app = screen.RunApp("--seconds", "18", "--data-dir", data);
         var err = app.StandardError.ReadToEndAsync();
         var log = Path.Combine(data, "fieldcraft.log");
         try
         {
-            if (!WaitFor(() => File.Exists(log) && Read(log).Contains("Mouse presses:"), 60))
+            // Waiting ends as soon as the game does: a window that could not open has nothing to wait for.
+            if (!WaitFor(() => app.HasExited || (File.Exists(log) && Read(log).Contains("Mouse presses:")), 60) || app.HasExited)
             {
-                app.Kill(true);
+                if (!app.HasExited) app.Kill(true);
                 app.WaitForExit();
-                Assert.Fail($"the window did not open (exit {app.ExitCode}): {err.Result} {(File.Exists(log) ? Read(log) : "no log")}");
+                Assert.Fail($"the window did not open (exit {app.ExitCode}): {err.Result} {(File.Exists(log) ? Read(log) : "no log")} [{screen}]");
             }
             Assert.Contains("every press, from the window's button events", Read(log));
             // The game's scene follows the loading screen: its first field is planted with the menu up.
-            Assert.True(WaitFor(() => Read(log).Contains("Field half-size"), 30), "the game's scene did not start");
+            Assert.True(WaitFor(() => app.HasExited || Read(log).Contains("Field half-size"), 30) && !app.HasExited, "the game's scene did not start");
             Thread.Sleep(1000);
             using var x = new FakeInput(screen);
             // Window pixels of the 576 x 1024 layout (one canvas unit is 576 / 1080 pixels): Play, then the pause button.
@@ -99,66 +114,23 @@ public class DisplayTests
     }
 }
 
-/// <summary>Runs only where a private virtual screen can be made (xvfb-run) and fake input sent to it (the X test extension's library).</summary>
+/// <summary>Runs only where a private virtual screen can be made (Xvfb).</summary>
+public sealed class ServerFactAttribute : FactAttribute
+{
+    public ServerFactAttribute()
+    {
+        if (VirtualScreen.ServerPath() == null) Skip = "No Xvfb: no virtual screen of our own.";
+    }
+}
+
+/// <summary>Runs only where a private virtual screen can be made (Xvfb) and fake input sent to it (the X test extension's library).</summary>
 public sealed class ClickFactAttribute : FactAttribute
 {
     public ClickFactAttribute()
     {
-        if (!OperatingSystem.IsLinux() || VirtualScreen.XvfbRun() == null) Skip = "No xvfb-run: no virtual screen to click on.";
+        if (VirtualScreen.ServerPath() == null) Skip = "No Xvfb: no virtual screen to click on.";
         else if (!NativeLibrary.TryLoad("libXtst.so.6", out var h)) Skip = "No libXtst.so.6: no way to send a click.";
         else NativeLibrary.Free(h);
-    }
-}
-
-/// <summary>A virtual screen of our own for the length of a test, so no click lands on a real desktop; it takes any local client.</summary>
-internal sealed class VirtualScreen : IDisposable
-{
-    readonly Process server;
-    public string Display { get; }
-    public string Authority { get; }
-
-    VirtualScreen(Process server, string display, string authority)
-    {
-        this.server = server;
-        Display = display;
-        Authority = authority;
-    }
-
-    public static string? XvfbRun()
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':'))
-            if (dir.Length > 0 && File.Exists(Path.Combine(dir, "xvfb-run"))) return Path.Combine(dir, "xvfb-run");
-        return null;
-    }
-
-    public static VirtualScreen Start(int width, int height, string infoFile)
-    {
-        var psi = new ProcessStartInfo(XvfbRun()!) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "-n", WindowRun.FreeDisplayNumber(), "-s", $"-screen 0 {width}x{height}x24 -ac", "sh", "-c", $"echo \"$DISPLAY $XAUTHORITY\" > '{infoFile}'; exec sleep 300" })
-            psi.ArgumentList.Add(a);
-        var p = Process.Start(psi)!;
-        var until = DateTime.UtcNow.AddSeconds(30);
-        while (DateTime.UtcNow < until && !(File.Exists(infoFile) && File.ReadAllText(infoFile).Trim().Length > 0)) Thread.Sleep(50);
-        var parts = File.ReadAllText(infoFile).Trim().Split(' ');
-        Assert.True(parts.Length == 2, "the virtual screen did not start");
-        return new VirtualScreen(p, parts[0], parts[1]);
-    }
-
-    /// <summary>The built app started on this screen with <paramref name="args"/>, its output read by the caller.</summary>
-    public Process RunApp(params string[] args)
-    {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        psi.ArgumentList.Add(BuiltApp.AppPath());
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = Display;
-        psi.Environment["XAUTHORITY"] = Authority;
-        return Process.Start(psi)!;
-    }
-
-    public void Dispose()
-    {
-        try { server.Kill(true); } catch (InvalidOperationException) { }
-        server.Dispose();
     }
 }
 
@@ -173,13 +145,14 @@ internal sealed class FakeInput : IDisposable
         Assert.True(display != 0, $"cannot open {screen.Display}");
     }
 
-    public void Click(int x, int y)
+    /// <param name="button">1 the left button, 2 the middle one, 3 the right.</param>
+    public void Click(int x, int y, uint button = 1)
     {
         XTestFakeMotionEvent(display, -1, x, y, 0);
         XFlush(display);
         Thread.Sleep(100);
-        XTestFakeButtonEvent(display, 1, 1, 0);
-        XTestFakeButtonEvent(display, 1, 0, 0);
+        XTestFakeButtonEvent(display, button, 1, 0);
+        XTestFakeButtonEvent(display, button, 0, 0);
         XFlush(display);
     }
 

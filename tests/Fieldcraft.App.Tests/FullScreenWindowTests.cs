@@ -32,13 +32,15 @@ public class FullScreenWindowTests
         using var dir = new TempFolder();
         var data = dir.File("data");
         StoreFullScreen(data, false);
-        using var screen = VirtualScreen.Start(1280, 1024, dir.File("display"));
+        using var screen = VirtualScreen.Start(1280, 1024);
         using var app = screen.RunApp("--seconds", "12", "--data-dir", data);
         var err = app.StandardError.ReadToEndAsync();
         var log = Path.Combine(data, "fieldcraft.log");
         try
         {
-            Assert.True(DisplayTests.WaitFor(() => File.Exists(log) && DisplayTests.Read(log).Contains("Field half-size"), 60), "the game's scene did not start");
+            // Waiting ends as soon as the game does.
+            Assert.True(DisplayTests.WaitFor(() => app.HasExited || File.Exists(log) && DisplayTests.Read(log).Contains("Field half-size"), 60) && !app.HasExited,
+                $"the game's scene did not start [{screen}]");
             Thread.Sleep(500);
             using var x = new FakeInput(screen);
             x.Tap("F11");

@@ -4,53 +4,35 @@ using Fieldcraft.Samples;
 
 namespace Fieldcraft.App.Tests;
 
-/// <summary>Runs only where a window can open: a display, or xvfb-run to make one. Elsewhere it is skipped.</summary>
+/// <summary>Runs only where a window can open: a virtual screen of our own, or a display. Elsewhere it is skipped.</summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
     {
-        if (WindowRun.Launcher() == null) Skip = "No display and no xvfb-run: the window cannot open here.";
+        if (VirtualScreen.ServerPath() == null && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            Skip = "No display and no Xvfb: the window cannot open here.";
     }
 }
 
 internal static class WindowRun
 {
-    /// <summary>Window tests run one at a time: two virtual screens started at once can pick the same display number.</summary>
+    /// <summary>
+    /// Window tests run one at a time: each draws with the software renderer on every core, and the click
+    /// test needs its frames to come faster than its clicks.
+    /// </summary>
     public const string Collection = "window";
 
-    /// <summary>How to start a windowed program here: directly under a display, through xvfb-run, or not at all.</summary>
-    public static string? Launcher()
-    {
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return "";
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':'))
-            if (dir.Length > 0 && File.Exists(Path.Combine(dir, "xvfb-run"))) return Path.Combine(dir, "xvfb-run");
-        return null;
-    }
-
-    /// <summary>
-    /// A display number no server holds, drawn at random: "xvfb-run -a" counts up from the same number in
-    /// every process, so runs started together on one machine can pick the same display.
-    /// </summary>
-    public static string FreeDisplayNumber()
-    {
-        for (int k = 0; k < 50; k++)
-        {
-            int n = Random.Shared.Next(200, 5000);
-            if (!File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}")) return n.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        }
-        return "99";
-    }
-
+    /// <summary>Runs the app in a window: on a virtual screen of its own where there is a server for one, else on the display.</summary>
     public static (int exit, string output) Run(params string[] args)
     {
-        var launcher = Launcher()!;
-        for (int attempt = 0; ; attempt++)
+        if (VirtualScreen.ServerPath() == null)
         {
-            var (exit, output, err) = BuiltApp.Run(args, wrapper: launcher.Length == 0 ? null : new[] { launcher, "-n", FreeDisplayNumber(), "-s", "-screen 0 1280x1024x24" });
-            // A virtual screen that another process took at the same moment is the machine's doing, not the app's: once more.
-            if (launcher.Length > 0 && exit == 3 && err.Contains("cannot open the display") && attempt == 0) continue;
+            var (exit, output, err) = BuiltApp.Run(args);
             return (exit, output + err);
         }
+        using var screen = VirtualScreen.Start(1280, 1024);
+        var (code, stdout, stderr) = screen.Run(args);
+        return (code, stdout + stderr + (code == 0 ? "" : $" [{screen}]"));
     }
 }
 

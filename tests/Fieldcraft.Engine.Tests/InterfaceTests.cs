@@ -295,6 +295,38 @@ public class InterfaceTests
     }
 
     [Fact]
+    public void The_interface_scale_grows_every_canvas_as_far_as_its_layout_still_fits()
+    {
+        using var host = new HeadlessHost(width: 1280, height: 720);
+        var free = Ui.Canvas("Free");
+        var fitted = Ui.Canvas("Fitted");
+        free.MatchWidthOrHeight = fitted.MatchWidthOrHeight = 1f; // by the height: 720 / 1920
+        // A layout that needs 1300 units of height.
+        fitted.Fits = room => room.Y >= 1300f;
+        var badge = Ui.Image(free, "Badge", Color.White, new Vector2(200, 100)).At(Anchor.TopRight, new Vector2(-40, -60));
+        host.Step();
+        Assert.Equal(0.375f, free.ScaleFactor, 4);
+
+        UiCanvas.InterfaceScale = 1.5f;
+        host.Step();
+        Assert.Equal(0.5625f, free.ScaleFactor, 4);
+        Assert.Equal(1.5f, free.AppliedInterfaceScale, 4);
+        Assert.Equal(200 * 0.5625f, badge.Rect.ScreenRect.Width, 2);
+        Assert.Equal(1280 - 40 * 0.5625f, badge.Rect.ScreenRect.XMax, 2);
+        Assert.Equal(1.45f, fitted.AppliedInterfaceScale, 3); // 1920 / 1300 is 1.48: the step below it
+        Assert.True(720 / fitted.ScaleFactor >= 1300f);
+
+        // Smaller always fits; a window that fits nothing larger keeps 1.
+        UiCanvas.InterfaceScale = 0.75f;
+        host.Step();
+        Assert.Equal(0.75f, fitted.AppliedInterfaceScale, 4);
+        fitted.Fits = _ => false;
+        UiCanvas.InterfaceScale = 1.25f;
+        host.Step();
+        Assert.Equal(1f, fitted.AppliedInterfaceScale, 4);
+    }
+
+    [Fact]
     public void Writing_the_local_position_moves_the_anchored_position()
     {
         using var host = new HeadlessHost();

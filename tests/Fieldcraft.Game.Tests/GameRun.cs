@@ -60,6 +60,7 @@ internal sealed class GameRun : IDisposable
 
     /// <summary>From "Startup" to the menu of "Main", as a player first sees it.</summary>
     /// <param name="stored">Runs before the scene starts: put values in the store here.</param>
+    /// <param name="width">The window's width in pixels; with <paramref name="height"/>, the headless screen's size.</param>
     public static GameRun Menu(Action? stored = null, float? timeLimit = null, float frameDelta = 1f / 60f,
         int width = Screen.DefaultWidth, int height = Screen.DefaultHeight)
     {

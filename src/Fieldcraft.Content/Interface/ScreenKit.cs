@@ -9,14 +9,19 @@ namespace Fieldcraft.Content;
 /// </summary>
 public static class ScreenKit
 {
-    public static readonly Color Green = Color.FromBytes(76, 175, 80);
+    // White reads on the buttons' green at 4.5:1 and more; ink on the orange and the gold.
+    public static readonly Color Green = Color.FromBytes(50, 132, 56);
     public static readonly Color DeepGreen = Color.FromBytes(46, 125, 50);
     public static readonly Color Orange = Color.FromBytes(255, 152, 0);
     public static readonly Color Gold = Color.FromBytes(255, 202, 40);
-    public static readonly Color DarkGold = Color.FromBytes(191, 128, 0);
+    public static readonly Color DarkGold = Color.FromBytes(120, 76, 0);
     public static readonly Color Red = Color.FromBytes(229, 57, 53);
+    /// <summary>A button's red, dark enough for its white label.</summary>
+    public static readonly Color DeclineRed = Color.FromBytes(198, 40, 40);
+    /// <summary>A title's red, light enough to read on a dimmed screen.</summary>
+    public static readonly Color TitleRed = Color.FromBytes(255, 125, 115);
     public static readonly Color Ink = Color.FromBytes(48, 42, 36);
-    public static readonly Color SoftInk = Color.FromBytes(120, 110, 100);
+    public static readonly Color SoftInk = Color.FromBytes(108, 98, 88);
     public static readonly Color Card = Color.FromBytes(255, 251, 240, 242);
     public static readonly Color Pill = new(0.12f, 0.1f, 0.08f, 0.42f);
     public static readonly Color Dim = new(0.05f, 0.06f, 0.1f, 0.6f);
@@ -81,6 +86,25 @@ public static class ScreenKit
         b.type = type;
         push.Clicked.Add(b.Click);
         return b;
+    }
+
+    /// <summary>Where <paramref name="c"/> stands in the wide arrangement: at a point of its parent, by a point of itself, its size kept unless given.</summary>
+    public static T Wide<T>(T c, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2? size = null) where T : Component
+    {
+        var r = c.SceneObject.GetComponent<UiRect>()!;
+        WidePlacement.Set(c, anchor, anchor, pivot, position, size ?? r.Size);
+        return c;
+    }
+
+    /// <summary>The left and right halves' middles of a wide screen, as anchors.</summary>
+    public static readonly Vector2 LeftHalf = new(0.25f, 0.5f), RightHalf = new(0.75f, 0.5f);
+
+    /// <summary>A button's label in ink, for the light faces (orange, gold) white does not read on.</summary>
+    public static T InkLabel<T>(T button) where T : Component
+    {
+        var label = button.SceneObject.GetComponentsInChildren<UiText>().FirstOrDefault();
+        if (label != null) label.Color = Ink;
+        return button;
     }
 
     /// <summary>A number shown through a pattern, on a text element.</summary>

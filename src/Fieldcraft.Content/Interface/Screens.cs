@@ -27,10 +27,16 @@ public static class Screens
         band.SliceScale = 4f;
         band.RaycastTarget = false;
         band.At(Anchor.Top, new Vector2(0, -230));
-        Title(menu, "Title", "FIELDCRAFT", 150, Color.White, Anchor.Top, new Vector2(0, -270));
-        Title(menu, "Tagline", "Harvest  •  Sell  •  Build", 58, Color.FromBytes(255, 246, 214), Anchor.Top, new Vector2(0, -460));
+        var title = Title(menu, "Title", "FIELDCRAFT", 150, Color.White, Anchor.Top, new Vector2(0, -270));
+        var tagline = Title(menu, "Tagline", "Harvest  •  Sell  •  Build", 58, Color.FromBytes(255, 246, 214), Anchor.Top, new Vector2(0, -460));
+        // Wide: the title on the left half, the card on the right, both in the middle of the height.
+        var top = new Vector2(0.5f, 1f);
+        Wide(band, LeftHalf, top, new Vector2(0, 165), new Vector2(900, 330));
+        Wide(title, LeftHalf, top, new Vector2(0, 125), new Vector2(880, title.Rect.Size.Y));
+        Wide(tagline, LeftHalf, top, new Vector2(0, -65), new Vector2(880, tagline.Rect.Size.Y));
 
         var card = CardPanel(menu, "Card", new Vector2(860, 780), Anchor.Bottom, new Vector2(0, 290));
+        Wide(card, RightHalf, Anchor.Center, Vector2.Zero);
         // The saved game: its level and coins.
         card0.levelTxt = Label(card, "Level", "LEVEL 1", 58, Ink, new Vector2(-190, 300), 380, bold: true);
         var coin = Ui.Image(card, "Coin", Gold, new Vector2(76, 76), Sprite.FromTexture(Textures.Disc));
@@ -55,6 +61,7 @@ public static class Screens
         field.WithShadow(new Vector2(0, -4), new Color(0, 0, 0, 0.12f));
         var play = Button(card, "Play", "PLAY", UIButtonType.Play, new Vector2(620, 190), Green);
         play.At(Anchor.Center, new Vector2(0, -200));
+        play.GetComponent<UiPushButton>()!.DefaultFocus = true;
         card0.playTxt = play.SceneObject.Transform.GetChild(0).SceneObject.GetComponent<UiText>();
 
         // Quit, top left: a plain pill, away from Play.
@@ -83,6 +90,8 @@ public static class Screens
         // Pause, top left: two white bars on an orange disc.
         var pauseBtn = Button(hud, "Pause", "", UIButtonType.Pause, new Vector2(150, 150), Orange);
         pauseBtn.At(Anchor.TopLeft, new Vector2(40, -60));
+        // The pad pauses with Start: during play the focus stays off the HUD, so A never pauses by surprise.
+        pauseBtn.GetComponent<UiPushButton>()!.Navigable = false;
         foreach (float x in new[] { -20f, 20f })
         {
             var bar = Ui.Panel(pauseBtn, "Bar", Color.White, new Vector2(26, 72));
@@ -191,7 +200,8 @@ public static class Screens
         Label(card, "Title", "PAUSED", 120, Ink, new Vector2(0, 170), bold: true);
         var resume = Button(card, "Resume", "RESUME", UIButtonType.Resume, new Vector2(600, 180), Green);
         resume.At(Anchor.Center, new Vector2(0, -20));
-        Label(card, "Hint", "Press Esc or click to play on", 42, SoftInk, new Vector2(0, -200));
+        resume.GetComponent<UiPushButton>()!.DefaultFocus = true;
+        KeyLabel.On(Label(card, "Hint", "", 42, SoftInk, new Vector2(0, -200)), "Press {" + GameKeys.Back + "} or click to play on");
         return pause.SceneObject;
     }
 
@@ -200,11 +210,14 @@ public static class Screens
     public static GameOver GameOver(UiCanvas canvas, string name, string title, Color titleColor)
     {
         var screen = Screen(canvas, name);
-        Backdrop(screen, Dim);
-        Title(screen, "Title", title, 140, titleColor, Anchor.Top, new Vector2(0, -330));
+        // Darker than the other dimmed screens: its coloured title reads over any ground.
+        Backdrop(screen, new Color(Dim.r, Dim.g, Dim.b, 0.75f));
+        var head = Title(screen, "Title", title, 140, titleColor, Anchor.Top, new Vector2(0, -330));
+        Wide(head, Anchor.Top, Anchor.Top, new Vector2(0, -60));
         var go = screen.SceneObject.AddComponent<GameOver>();
 
         var card = CardPanel(screen, "Card", new Vector2(820, 420), Anchor.Top, new Vector2(0, -560));
+        Wide(card, LeftHalf, Anchor.Center, Vector2.Zero);
         Label(card, "ScoreLabel", "SCORE", 48, SoftInk, new Vector2(-190, 110), 360, bold: true);
         Label(card, "BestLabel", "BEST", 48, SoftInk, new Vector2(190, 110), 360, bold: true);
         go.score = Number(Label(card, "Score", "0", 120, Ink, new Vector2(-190, -20), 360, bold: true));
@@ -213,8 +226,11 @@ public static class Screens
         divider.RaycastTarget = false;
 
         go.leaderBoard = LeaderBoardPlace(screen, isHud: false, new Vector2(820, 500), Anchor.Center, new Vector2(0, -180));
+        Wide(go.leaderBoard, RightHalf, new Vector2(0.5f, 1f), new Vector2(0, 250)).GetComponent<WidePlacement>()!.keepSize = true;
         var again = Button(screen, "Replay", "PLAY AGAIN", UIButtonType.Replay, new Vector2(640, 190), Green);
         again.At(Anchor.Bottom, new Vector2(0, 260));
+        Wide(again, Anchor.Bottom, Anchor.Bottom, new Vector2(0, 60));
+        again.GetComponent<UiPushButton>()!.DefaultFocus = true;
         return go;
     }
 
@@ -222,13 +238,17 @@ public static class Screens
     {
         var screen = Screen(canvas, "NewBest");
         Backdrop(screen, Dim);
-        Title(screen, "Title", "NEW BEST!", 150, Gold, Anchor.Top, new Vector2(0, -300));
+        var head = Title(screen, "Title", "NEW BEST!", 150, Gold, Anchor.Top, new Vector2(0, -300));
+        Wide(head, Anchor.Top, Anchor.Top, new Vector2(0, -60));
         var nb = screen.SceneObject.AddComponent<NewBest>();
         var card = CardPanel(screen, "Card", new Vector2(760, 440), Anchor.Center, new Vector2(0, 140));
+        Wide(card, Anchor.Center, Anchor.Center, Vector2.Zero);
         Label(card, "ScoreLabel", "SCORE", 52, SoftInk, new Vector2(0, 120), bold: true);
         nb.score = Number(Label(card, "Score", "0", 170, Ink, new Vector2(0, -40), 700, bold: true));
         var again = Button(screen, "Replay", "PLAY AGAIN", UIButtonType.Replay, new Vector2(640, 190), Green);
         again.At(Anchor.Bottom, new Vector2(0, 260));
+        Wide(again, Anchor.Bottom, Anchor.Bottom, new Vector2(0, 60));
+        again.GetComponent<UiPushButton>()!.DefaultFocus = true;
         return nb;
     }
 
@@ -236,21 +256,30 @@ public static class Screens
     public static LevelCompleted LevelCompleted(UiCanvas canvas, float reloadDelay)
     {
         var screen = Screen(canvas, "LevelCompleted");
-        Backdrop(screen, new Color(0.05f, 0.12f, 0.05f, 0.45f));
+        Backdrop(screen, new Color(0.05f, 0.12f, 0.05f, 0.6f)); // dark enough for the gold title over a sunny path
         // The confetti falls over the scene and behind the figures, which stay readable.
         var confetti = ConfettiOver(screen);
         var lc = screen.SceneObject.AddComponent<LevelCompleted>();
         lc.time = reloadDelay;
         var level = Title(screen, "Level", "LEVEL 1", 120, Color.White, Anchor.Top, new Vector2(0, -230));
+        Wide(level, Anchor.Top, Anchor.Top, new Vector2(0, -40));
         lc.level = Number(level, "LEVEL (data)");
-        Title(screen, "Completed", "COMPLETED!", 150, Gold, Anchor.Top, new Vector2(0, -390));
+        var done = Title(screen, "Completed", "COMPLETED!", 150, Gold, Anchor.Top, new Vector2(0, -390));
+        Wide(done, Anchor.Top, Anchor.Top, new Vector2(0, -190));
         lc.summary = Summary(screen);
         // Top down in canvas units: the titles to 590, the card 600-980, the tip 990-1050, the board 1060-1460,
-        // Next 1490-1690 and its hint under it.
+        // Next 1490-1690 and its hint under it. Wide: the titles over the card and its tip on the left and
+        // the board on the right, Next and the hint along the bottom.
+        Wide(lc.summary, LeftHalf, Anchor.Center, new Vector2(0, -30));
+        Wide(lc.summary.tipTxt!, LeftHalf, new Vector2(0.5f, 1f), new Vector2(0, -220), new Vector2(940, lc.summary.tipTxt!.Rect.Size.Y));
         lc.leaderBoard = LeaderBoardPlace(screen, isHud: false, new Vector2(820, 400), Anchor.Center, new Vector2(0, -300));
+        Wide(lc.leaderBoard, RightHalf, new Vector2(0.5f, 1f), new Vector2(0, 160)).GetComponent<WidePlacement>()!.keepSize = true;
         var next = Button(screen, "Next", "NEXT", UIButtonType.Next, new Vector2(640, 200), Green);
         next.At(Anchor.Bottom, new Vector2(0, 230));
-        Title(screen, "Hint", "Your next field is waiting", 50, Color.White, Anchor.Bottom, new Vector2(0, 120));
+        Wide(next, Anchor.Bottom, Anchor.Bottom, new Vector2(0, 110));
+        next.GetComponent<UiPushButton>()!.DefaultFocus = true;
+        var hint = Title(screen, "Hint", "Your next field is waiting", 50, Color.White, Anchor.Bottom, new Vector2(0, 120));
+        Wide(hint, Anchor.Bottom, Anchor.Bottom, new Vector2(0, 40));
         lc.summary.confetti = confetti;
         return lc;
     }

@@ -20,7 +20,7 @@ public static class ShopPanel
 
     public static readonly Color Sheet = Color.FromBytes(255, 248, 232);
     public static readonly Color RowBack = Color.White;
-    public static readonly Color BuyGreen = Color.FromBytes(67, 176, 71);
+    public static readonly Color BuyGreen = ScreenKit.Green;
     public static readonly Color BuyGrey = Color.FromBytes(178, 172, 164);
 
     /// <summary>The pieces of one row the panel refreshes.</summary>
@@ -44,10 +44,10 @@ public static class ShopPanel
         close.Clicked.Add(Sfx.Click);
         close.Clicked.Add(shop.CloseShop);
 
-        var speed = AddRow(sheet, 0, "Speed", "Run faster", UpgradeIcons.Speed, Color.FromBytes(66, 165, 245), "1");
-        var cap = AddRow(sheet, 1, "Capacity", "Carry more", UpgradeIcons.Capacity, Color.FromBytes(255, 167, 38), "2");
-        var power = AddRow(sheet, 2, "Blade power", "Cut hard crops", UpgradeIcons.Power, Color.FromBytes(239, 83, 80), "3");
-        var ring = AddRow(sheet, 3, "Blade ring", "More blades", UpgradeIcons.Ring, Color.FromBytes(126, 87, 194), "4");
+        var speed = AddRow(sheet, 0, "Speed", "Run faster", UpgradeIcons.Speed, Color.FromBytes(66, 165, 245), GameKeys.Buy1);
+        var cap = AddRow(sheet, 1, "Capacity", "Carry more", UpgradeIcons.Capacity, Color.FromBytes(255, 167, 38), GameKeys.Buy2);
+        var power = AddRow(sheet, 2, "Blade power", "Cut hard crops", UpgradeIcons.Power, Color.FromBytes(239, 83, 80), GameKeys.Buy3);
+        var ring = AddRow(sheet, 3, "Blade ring", "More blades", UpgradeIcons.Ring, Color.FromBytes(126, 87, 194), GameKeys.Buy4);
 
         zone.LvlText = speed.Value; zone.LvlPrice = speed.Price; zone.LvlButton = speed.Button;
         zone.CapText = cap.Value; zone.CapPrice = cap.Price; zone.CapButton = cap.Button;
@@ -91,8 +91,8 @@ public static class ShopPanel
         return sheet;
     }
 
-    /// <summary>Row <paramref name="index"/> from the top of <paramref name="sheet"/>: icon, name, value label and the buy button with its key.</summary>
-    public static Row AddRow(UiImage sheet, int index, string name, string hint, Texture icon, Color iconColor, string key)
+    /// <summary>Row <paramref name="index"/> from the top of <paramref name="sheet"/>: icon, name, value label and the buy button with the key of <paramref name="keyAction"/>.</summary>
+    public static Row AddRow(UiImage sheet, int index, string name, string hint, Texture icon, Color iconColor, string keyAction)
     {
         var row = Ui.Panel(sheet, name.Replace(" ", ""), RowBack, new Vector2(SheetWidth - 60, RowHeight));
         row.SliceScale = 2.5f;
@@ -119,7 +119,6 @@ public static class ShopPanel
         var what = Ui.Text(row, "Hint", hint, 32, SoftInk, TextAlign.Left, new Vector2(260, 44));
         what.WordWrap = false;
         what.RaycastTarget = false;
-        what.Alpha = 0.75f;
         what.At(Anchor.Left, new Vector2(400, -28));
 
         var buy = Ui.Button(row, "Buy", "", null, new Vector2(300, 104), Color.White);
@@ -127,11 +126,13 @@ public static class ShopPanel
         face.SliceScale = 2.5f;
         // The face is white and the state tints colour it: green to buy, grey when the coins fall short.
         buy.NormalTint = BuyGreen;
-        buy.HoverTint = Color.Lerp(BuyGreen, Color.White, 0.15f);
+        // Hovered or in the pad's focus it darkens, so the white price keeps its contrast.
+        buy.HoverTint = Color.Lerp(BuyGreen, Color.Black, 0.12f);
         buy.PressedTint = Color.Lerp(BuyGreen, Color.Black, 0.2f);
         buy.DisabledTint = BuyGrey;
         buy.WithShadow(new Vector2(0, -6), new Color(0, 0, 0, 0.22f));
         buy.At(Anchor.Right, new Vector2(-16, 0));
+        buy.DefaultFocus = true; // the pad's focus lands on the first row it can buy
         var price = buy.SceneObject.Transform.GetChild(0).SceneObject.GetComponent<UiText>()!;
         price.FontSize = 52;
         price.WordWrap = false;
@@ -140,12 +141,15 @@ public static class ShopPanel
         price.WithShadow(new Vector2(0, -3), new Color(0, 0, 0, 0.25f));
 
         // The desktop key that presses this button, on a small badge at its corner.
-        var badge = Ui.Panel(buy, "Key", Ink, new Vector2(46, 46));
+        var badge = Ui.Panel(buy, "Key", Ink, new Vector2(58, 46));
         badge.SliceScale = 1f;
         badge.RaycastTarget = false;
         badge.At(Anchor.TopLeft, new Vector2(-14, 14));
-        var k = Ui.Text(badge, "Digit", key, 32, Color.White, TextAlign.Center, new Vector2(46, 46));
+        var k = Ui.Text(badge, "Digit", "", 32, Color.White, TextAlign.Center, new Vector2(56, 46));
         k.Font = Font.DefaultBold;
+        k.WordWrap = false;
+        k.BestFit = true; k.MaxSize = 32; k.MinSize = 16;
+        KeyLabel.On(k, "{" + keyAction + "}");
         k.RaycastTarget = false;
         return new Row(value, price, buy);
     }

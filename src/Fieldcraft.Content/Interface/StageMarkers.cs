@@ -29,6 +29,7 @@ public static class StageMarkers
         var stage = o.AddComponent<Stage>();
         var look = o.AddComponent<StageLook>();
         look.disc = disc;
+        look.doneCol = ScreenKit.Green; // the buttons' green, on which the white number reads
         if (withNumber)
         {
             var t = Ui.Text(disc, "Level", "", size * 0.5f, ScreenKit.Ink, TextAlign.Center, new Vector2(size, size));

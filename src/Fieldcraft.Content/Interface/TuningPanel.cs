@@ -24,7 +24,8 @@ public static class TuningPanel
         var root = settings.SceneObject;
         root.AddComponent<UiRect>();
         root.AddComponent<UiCanvas>().SortOrder = SortOrder;
-        root.AddComponent<CanvasFit>();
+        // The tuning panel keeps its portrait card: it grows with the interface scale only where that fits.
+        root.AddComponent<CanvasFit>().wide = false;
 
         var panel = new SceneObject("Panel", root.Transform);
         var panelRect = panel.AddComponent<UiRect>().Stretch();
@@ -32,7 +33,7 @@ public static class TuningPanel
         var card = CardPanel(panelRect, "Card", CardSize, Anchor.Center, Vector2.Zero);
 
         Label(card, "Title", "TUNING", 96, Ink, new Vector2(0, 715), 800, bold: true);
-        Label(card, "Subtitle", "Values as they are now  •  F2 or Esc closes", 42, SoftInk, new Vector2(0, 625), 800);
+        KeyLabel.On(Label(card, "Subtitle", "", 42, SoftInk, new Vector2(0, 625), 800), "Values as they are now  •  {" + GameKeys.Tuning + "} or {" + GameKeys.Back + "} closes");
         var close = Button(card, "Close", "X", UIButtonType.Settings, new Vector2(110, 110), SoftInk);
         close.At(Anchor.TopRight, new Vector2(-40, -40));
 

@@ -125,16 +125,17 @@ public static class CropModels
         var up = new Vector3(0f, FieldHeight(kind), 0f);
         v.Transform.LocalPosition = Vector3.Transform(up, Quaternion.Inverse(Rotation.Euler(FieldEuler(kind))));
         var m = new Model(v, kind + "/" + name) { FarDistances = FarDistances, LeaveOutBelow = FarLeaveOut };
-        open.Add(m);
+        open.Add((m, kind));
         return m;
     }
 
-    static readonly List<Model> open = new();
+    static readonly List<(Model model, Veg kind)> open = new();
 
-    /// <summary>Bakes the models made since the last call into their meshes.</summary>
+    /// <summary>Bakes the models made since the last call into their meshes, which follow the colour-safe setting.</summary>
     static void FinishOpen()
     {
-        foreach (var m in open) m.Finish();
+        foreach (var (m, kind) in open)
+            if (m.Finish().GetComponent<MeshRenderer>()?.Mesh is { } mesh) SafeColours.AddCrop(kind, mesh);
         open.Clear();
     }
 

@@ -21,8 +21,11 @@ public static class MaterialLooks
     public static readonly Color Pane = Color.FromBytes(150, 214, 240, 170);
     public static readonly Color FrameWhite = Color.FromBytes(248, 246, 240);
 
+    /// <summary>The colour an indicator of <paramref name="m"/> shows: its colour-safe one while that is on, else <see cref="Natural"/>.</summary>
+    public static Color Of(MachineType m) => ColourSafe.Material(m, Natural(m));
+
     /// <summary>The colour an item or indicator of <paramref name="m"/> shows before the level's colour comes.</summary>
-    public static Color Of(MachineType m) => m switch
+    public static Color Natural(MachineType m) => m switch
     {
         MachineType.Brick => BrickRed,
         MachineType.Block => BlockGrey,
@@ -86,12 +89,49 @@ public static class MaterialLooks
     public static string SurroundKey(float openW, float openH, float openY) =>
         string.Create(System.Globalization.CultureInfo.InvariantCulture, $"surround-{openW:0.00}-{openH:0.00}-{openY:0.00}");
 
+    /// <summary>The two letters on a material's icons, in every mode: the picture says it, the letters say it again.</summary>
+    public static string Letters(MachineType m) => m switch
+    {
+        MachineType.Brick => "BR",
+        MachineType.Wood => "WD",
+        MachineType.Block => "BL",
+        MachineType.Glass => "GL",
+        _ => "MT",
+    };
+
+    /// <summary>The letters on a dark tab at the icon's lower right corner.</summary>
+    public static void Badge(UiImage icon, MachineType m)
+    {
+        float s = icon.Rect.Size.Y;
+        var tab = Ui.Panel(icon, "Letters", new Color(0.1f, 0.08f, 0.06f, 0.88f), new Vector2(s * 0.72f, s * 0.46f));
+        tab.SliceScale = s / 110f;
+        tab.RaycastTarget = false;
+        tab.At(Anchor.BottomRight, new Vector2(s * 0.18f, -s * 0.12f));
+        var text = Ui.Text(tab, "Text", Letters(m), s * 0.36f, Color.White, TextAlign.Center, tab.Rect.Size);
+        text.Font = Font.DefaultBold;
+        text.WordWrap = false;
+        text.RaycastTarget = false;
+    }
+
     /// <summary>An icon of the material for the indicators: a small picture of its item.</summary>
     public static Texture Icon(MachineType m)
     {
         if (icons.TryGetValue(m, out var t)) return t;
         const int n = 32;
         t = new Texture(n, n) { Name = "Icon" + m };
+        Paint(t, m);
+        return icons[m] = t;
+    }
+
+    /// <summary>The icons drawn again in the colours of now (colour-safe switched).</summary>
+    internal static void RepaintIcons()
+    {
+        foreach (var (m, t) in icons) Paint(t, m);
+    }
+
+    static void Paint(Texture t, MachineType m)
+    {
+        int n = t.Width;
         var c = Of(m);
         var dark = new Color(c.r * 0.7f, c.g * 0.7f, c.b * 0.7f, 1f);
         for (int y = 0; y < n; y++)
@@ -114,19 +154,25 @@ public static class MaterialLooks
                             px = (x < 7 || x > 24 || y < 7 || y > 24) ? dark : c;
                         break;
                     case MachineType.Wood:
-                        if (y >= 6 && y < 26 && x >= 2 && x < 30)
+                    {
+                        // Three logs seen end on, two under one, each with its rings: no joints to take for bricks.
+                        foreach (var (cx, cy) in stackalloc[] { (10.5f, 10.5f), (21.5f, 10.5f), (16f, 20.5f) })
                         {
-                            int plank = (y - 6) / 7;
-                            bool edge = (y - 6) % 7 == 6;
-                            px = edge ? dark : (((x + plank * 7) / 5) % 3 == 0 ? new Color(c.r * 0.88f, c.g * 0.88f, c.b * 0.88f, 1f) : c);
+                            float d = MathF.Sqrt((x + 0.5f - cx) * (x + 0.5f - cx) + (y + 0.5f - cy) * (y + 0.5f - cy));
+                            if (d >= 5.6f) continue;
+                            px = d >= 4.6f ? dark : d < 1.2f || (d >= 2.4f && d < 3.2f) ? new Color(c.r * 0.8f, c.g * 0.8f, c.b * 0.8f, 1f) : c;
+                            break;
                         }
                         break;
+                    }
                     case MachineType.Glass:
                         if (y >= 4 && y < 28 && x >= 5 && x < 27)
                         {
                             bool frame = x < 8 || x > 23 || y < 7 || y > 24 || x == 15 || x == 16 || y == 15 || y == 16;
                             bool shine = !frame && x - y > -4 && x - y < 0;
-                            px = frame ? Color.White : shine ? new Color(0.85f, 0.96f, 1f) : c;
+                            // A pane as light as white keeps its frame by a dark one.
+                            var edge = ColourVision.Luminance(c) > 0.7f ? new Color(0.42f, 0.47f, 0.53f) : Color.White;
+                            px = frame ? edge : shine ? new Color(0.85f, 0.96f, 1f) : c;
                         }
                         break;
                     default:
@@ -140,7 +186,6 @@ public static class MaterialLooks
                 t[x, y] = px;
             }
         t.Apply();
-        return icons[m] = t;
     }
 
     static readonly Dictionary<MachineType, Texture> icons = new();

@@ -35,7 +35,7 @@ public static partial class MainScene
         cc.menu = Screens.Menu(canvas);
         cc.levelCompleted = Screens.LevelCompleted(canvas, reloadDelay: 0f);
         cc.gameOverComplete = Screens.GameOver(canvas, "GameOverComplete", "TIME'S UP!", ScreenKit.Gold);
-        cc.gameOverUnCompleted = Screens.GameOver(canvas, "GameOverUnCompleted", "GAME OVER", ScreenKit.Red);
+        cc.gameOverUnCompleted = Screens.GameOver(canvas, "GameOverUnCompleted", "GAME OVER", ScreenKit.TitleRed);
         cc.newBest = Screens.NewBest(canvas);
         cc.pause = Screens.Pause(canvas);
         // The player's settings lie over the menu and the pause panel that open them.

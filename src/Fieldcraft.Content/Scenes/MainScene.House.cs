@@ -89,7 +89,9 @@ static partial class MainScene
     /// <summary>The HUD card with the house's progress and one row a material: icon [0], count [1].</summary>
     static void BuildIndicators(SceneObject hud, House house)
     {
-        var card = Ui.Panel(hud.GetComponent<UiRect>()!, "HouseCard", Pill, new Vector2(230, 540));
+        // Darker than the other pills: the counts of the rows not lit are dimmed, and still read over a sunny path.
+        var card = Ui.Panel(hud.GetComponent<UiRect>()!, "HouseCard", new Color(Pill.r, Pill.g, Pill.b, 0.72f), new Vector2(230, 540));
+        house.textTpColor = new Color(1f, 1f, 1f, 0.72f);
         card.SliceScale = 3f;
         card.RaycastTarget = false;
         // Top right, under the coins: the leaderboard has the top left.
@@ -114,9 +116,18 @@ static partial class MainScene
         {
             var row = Ui.Element(list, m.ToString(), new Vector2(210, 84));
             row.Place(Anchor.Top, new Vector2(0, -k * 88), new Vector2(210, 84));
+            // The row's own image: the band under the lit row while colour-safe is on.
+            var band = row.SceneObject.AddComponent<UiImage>();
+            band.Color = ColourSafe.LitRowBand;
+            band.Sprite = Ui.RoundedSprite;
+            band.Sliced = true;
+            band.SliceScale = 2f;
+            band.RaycastTarget = false;
+            band.Enabled = false;
             var icon = Ui.Image(row, "Icon", Color.White, new Vector2(76, 76), Sprite.FromTexture(MaterialLooks.Icon(m)));
             icon.RaycastTarget = false;
             icon.At(Anchor.Left, new Vector2(8, 0));
+            MaterialLooks.Badge(icon, m);
             var count = Ui.Text(row, "Count", "0", 52, Color.White, TextAlign.Left, new Vector2(110, 80));
             count.Font = Font.DefaultBold;
             count.WordWrap = false;
@@ -164,7 +175,7 @@ static partial class MainScene
         accept.At(Anchor.Left, new Vector2(0, 0));
         accept.GetComponent<UiImage>()!.SliceScale = 3f;
         accept.WithShadow(new Vector2(0, -10), new Color(0, 0, 0, 0.28f));
-        var decline = Ui.Button(panel, "Decline", "DECLINE", null, new Vector2(370, 170), Red);
+        var decline = Ui.Button(panel, "Decline", "DECLINE", null, new Vector2(370, 170), DeclineRed);
         decline.At(Anchor.Right, new Vector2(0, 0));
         decline.GetComponent<UiImage>()!.SliceScale = 3f;
         decline.WithShadow(new Vector2(0, -10), new Color(0, 0, 0, 0.28f));
@@ -177,6 +188,7 @@ static partial class MainScene
             text.WordWrap = false;
             text.WithShadow(new Vector2(0, -4), new Color(0, 0, 0, 0.25f));
         }
+        accept.DefaultFocus = true;
         var offer = holder.SceneObject.AddComponent<OfferButtons>();
         offer.panel = panel;
         offer.accept = accept;

@@ -70,8 +70,14 @@ static partial class MainScene
         zone.OpenWhen = () => station.HoldsPanel;
         zone.LvlPriceInt = PressPrice;
         zone.CapPriceInt = PalletPrice;
-        var press = ShopPanel.AddRow(sheet, 0, "Press", "", UpgradeIcons.Speed, TierColours[1], "1");
-        var cap = ShopPanel.AddRow(sheet, 1, "Pallet", "", MaterialLooks.Icon(m), MaterialLooks.Of(m), "2");
+        var press = ShopPanel.AddRow(sheet, 0, "Press", "", UpgradeIcons.Speed, TierColours[1], GameKeys.Buy1);
+        var cap = ShopPanel.AddRow(sheet, 1, "Pallet", "", MaterialLooks.Icon(m), MaterialLooks.Natural(m), GameKeys.Buy2);
+        // The disc under the pallet's icon: the material's colour, colour-safe when that is on; its letters.
+        var disc = cap.Button.Transform.Parent!.Find("Icon")!.SceneObject;
+        var swatch = disc.AddComponent<MaterialSwatch>();
+        swatch.material = m;
+        swatch.natural = MaterialLooks.Natural(m);
+        MaterialLooks.Badge(disc.GetComponent<UiImage>()!, m);
         zone.LvlText = press.Value; zone.LvlPrice = press.Price; zone.LvlButton = press.Button;
         zone.CapText = cap.Value; zone.CapPrice = cap.Price; zone.CapButton = cap.Button;
         press.Button.Clicked.Add(station.UpgradeSpeed);

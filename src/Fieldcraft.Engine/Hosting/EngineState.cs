@@ -3,8 +3,9 @@ using Fieldcraft.Engine.Services;
 namespace Fieldcraft.Engine;
 
 /// <summary>
-/// The one owner of the engine's resettable statics. Hosts reset it before a run and every headless
-/// host (so every test) starts from it; a new static gets its line here, and the game adds its own
+/// The one owner of the engine's resettable statics. A host resets it as it opens (so every test starts
+/// from it) and, as it closes, takes back what its backend lent (<see cref="ReleaseBackend"/>); a new
+/// static gets its line here, and the game adds its own
 /// statics with <see cref="Register"/>. Templates go too (a test may have changed one); scene builders stay.
 /// </summary>
 public static class EngineState
@@ -31,11 +32,13 @@ public static class EngineState
         Gui.Reset();
         Screenshot.Clear();
         QuitRequest.Reset();
-        TextMetrics.Current = TextMetrics.Estimated;
+        ReleaseBackend();
         Clock.Reset();
+        RunRandom.Restart();
         FrameLoop.Reset();
         Input.Reset();
         Gamepad.Reset();
+        KeyBindings.Reset();
         Scenes.Reset();
         Layers.Reset();
         Audio.Reset();
@@ -43,11 +46,24 @@ public static class EngineState
         Templates.Clear();
         Screen.Reset();
         Analytics.Service = new AnalyticsRecorder();
-        Haptics.Service = new RecordingHaptics();
         RemoteConfig.Reset();
         SocialSdk.Reset();
         Action[] more;
         lock (extensions) more = extensions.ToArray();
         foreach (var reset in more) reset();
+    }
+
+    /// <summary>
+    /// Takes back what a backend lends the engine (drawing, devices, vibrator, sound output, fonts), so none
+    /// of it is reached once the backend is freed; the world stays as it was for whoever reads it.
+    /// </summary>
+    internal static void ReleaseBackend()
+    {
+        FrameLoop.Render = null;
+        Input.Source = null;
+        Gamepad.Source = null;
+        Haptics.Service = new RecordingHaptics();
+        Audio.SetOutput(new SilentOutput());
+        TextMetrics.Current = TextMetrics.Estimated;
     }
 }

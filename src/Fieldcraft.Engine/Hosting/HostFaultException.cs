@@ -3,7 +3,7 @@ using System.Text;
 namespace Fieldcraft.Engine;
 
 /// <summary>
-/// Thrown by a strict <see cref="HeadlessHost"/> when a hook, listener, trigger or routine logged an
+/// Thrown by a strict <see cref="Host"/> when a hook, listener, trigger or routine logged an
 /// error: the message lists what was logged, the inner exception is the original one with its stack
 /// (an <see cref="AggregateException"/> when several were thrown).
 /// </summary>

@@ -10,7 +10,7 @@ public static class Gamepad
 {
     public const float DeadZone = 0.25f;
     static readonly GamepadSnapshot now = new();
-    static readonly bool[] prev = new bool[6], held = new bool[6], down = new bool[6];
+    static readonly bool[] prev = new bool[GamepadSnapshot.ButtonCount], held = new bool[GamepadSnapshot.ButtonCount], down = new bool[GamepadSnapshot.ButtonCount];
 
     public static IGamepadSource? Source { get; set; }
     public static bool Connected => now.Connected;

@@ -51,6 +51,14 @@ public static class Input
     /// <summary>Marks a key press as handled so later readers this frame do not see it (one key, one action).</summary>
     public static void Consume(Key k) => keysDown.Remove(k);
 
+    /// <summary>A key press that comes from elsewhere (the gamepad's B is the back key): seen this frame like a real one.</summary>
+    internal static void PressForFrame(Key k)
+    {
+        if (k == Key.None || keysHeld.Contains(k)) return;
+        keysHeld.Add(k);
+        keysDown.Add(k);
+    }
+
     internal static void Sample()
     {
         Array.Copy(held, prevHeld, 3);

@@ -5,7 +5,7 @@ namespace Fieldcraft.Engine;
 /// <summary>A gamepad driven by code, for tests.</summary>
 public sealed class ScriptedGamepad : IGamepadSource
 {
-    readonly bool[] held = new bool[6], taps = new bool[6];
+    readonly bool[] held = new bool[GamepadSnapshot.ButtonCount], taps = new bool[GamepadSnapshot.ButtonCount];
     public bool Connected { get; set; } = true;
     public Vector2 Stick { get; set; }
 

@@ -16,10 +16,22 @@ public sealed class UiCanvas : Component
     public int SortOrder { get; set; }
     public float ScaleFactor { get; private set; } = 1f;
 
+    /// <summary>
+    /// The player's interface scale, on every canvas: 1 is the size the window gives, 1.5 half as large
+    /// again. A canvas with <see cref="Fits"/> grows only as far as its layout still fits the window.
+    /// </summary>
+    public static float InterfaceScale { get; set; } = 1f;
+
+    /// <summary>Whether the layout fits a canvas of this size in canvas units; none: any size fits.</summary>
+    public Func<Vector2, bool>? Fits { get; set; }
+
+    /// <summary>The share of <see cref="InterfaceScale"/> the window has room for (1 when it asks for less than 1).</summary>
+    public float AppliedInterfaceScale { get; private set; } = 1f;
+
     public UiRect Rect => UiRect.Of(SceneObject);
 
-    /// <summary>Canvas units per window pixel scale for a window size.</summary>
-    public float ScaleFor(int width, int height)
+    /// <summary>Window pixels per canvas unit for a window size, before the interface scale.</summary>
+    public float BaseScaleFor(int width, int height)
     {
         float lw = MathF.Log2(width / MathF.Max(1f, ReferenceResolution.X));
         float lh = MathF.Log2(height / MathF.Max(1f, ReferenceResolution.Y));
@@ -27,10 +39,26 @@ public sealed class UiCanvas : Component
         return MathF.Pow(2f, lw + (lh - lw) * m);
     }
 
+    /// <summary>Window pixels per canvas unit for a window size, with as much of the interface scale as fits.</summary>
+    public float ScaleFor(int width, int height) => BaseScaleFor(width, height) * Applied(width, height);
+
+    /// <summary>Steps of 1/20 down from the scale asked for: the first whose canvas the layout fits, never below 1.</summary>
+    float Applied(int width, int height)
+    {
+        float want = float.IsFinite(InterfaceScale) ? System.Math.Clamp(InterfaceScale, 0.25f, 4f) : 1f;
+        if (want <= 1f || Fits == null) return want;
+        float b = BaseScaleFor(width, height);
+        for (float k = want; k > 1f; k -= 0.05f)
+            if (Fits(new Vector2(width, height) / (b * k))) return k;
+        return 1f;
+    }
+
     /// <summary>Fits the canvas to the window; the interface pass calls it every frame.</summary>
     public void Refresh()
     {
-        float s = ScaleFor(Screen.Width, Screen.Height);
+        float k = Applied(Screen.Width, Screen.Height);
+        AppliedInterfaceScale = k;
+        float s = BaseScaleFor(Screen.Width, Screen.Height) * k;
         ScaleFactor = s;
         var t = Transform;
         var pos = new Vector3(Screen.Width * 0.5f, Screen.Height * 0.5f, 0);

@@ -87,6 +87,7 @@ public sealed class UiDropdown : UiControl
             var img = item.AddComponent<UiImage>();
             img.Color = i == value ? SelectedColor : new Color(1, 1, 1, 0);
             var b = item.AddComponent<UiPushButton>();
+            b.DefaultFocus = i == value; // the gamepad's focus starts on the chosen entry
             b.Clicked.Add(() => Pick(index));
             var label = Ui.Text(item.Transform, "Label", Options[i], Caption?.FontSize ?? itemH * 0.45f, ItemTextColor, TextAlign.Left);
             label.Rect.Stretch();

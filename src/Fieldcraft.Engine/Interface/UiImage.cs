@@ -53,17 +53,18 @@ public sealed class UiImage : UiGraphic
 
         if (Sliced && Sprite != null && Sprite.Border != Vector4.Zero)
         {
-            EmitSliced(list, m, r, color, Sprite, uv0, uv1);
+            EmitSliced(list, m, r, color, Sprite, uv0, uv1, SliceScale);
             return;
         }
         list.AddQuad(tex, r, m, uv0, uv1, color);
     }
 
-    void EmitSliced(DrawList2D list, in Matrix3x2 m, Rect r, Color color, Sprite s, Vector2 uv0, Vector2 uv1)
+    /// <summary>A sliced sprite over <paramref name="r"/>: borders at <paramref name="sliceScale"/> units a pixel, the middle stretched.</summary>
+    internal static void EmitSliced(DrawList2D list, in Matrix3x2 m, Rect r, Color color, Sprite s, Vector2 uv0, Vector2 uv1, float sliceScale)
     {
         var b = s.Border; // left, bottom, right, top in pixels
         float tw = s.Texture.Width, th = s.Texture.Height;
-        float l = b.X * SliceScale, bo = b.Y * SliceScale, ri = b.Z * SliceScale, to = b.W * SliceScale;
+        float l = b.X * sliceScale, bo = b.Y * sliceScale, ri = b.Z * sliceScale, to = b.W * sliceScale;
         // Shrink borders that would overlap in a small rectangle.
         float kx = l + ri > r.Width && l + ri > 0 ? r.Width / (l + ri) : 1f;
         float ky = bo + to > r.Height && bo + to > 0 ? r.Height / (bo + to) : 1f;

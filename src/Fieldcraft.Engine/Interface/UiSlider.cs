@@ -66,6 +66,18 @@ public sealed class UiSlider : UiControl
         NormalizedValue = t;
     }
 
+    internal override bool Step(int direction)
+    {
+        if (!IsInteractable) return true;
+        float step = (max - min) / 10f;
+        if (WholeNumbers) step = MathF.Max(1f, MathF.Round(step));
+        Value = value + direction * step;
+        return true;
+    }
+
+    // A slider has nothing to press: the sides change it.
+    internal override void Submit() { }
+
     public override void OnPointerDown(Vector2 screen) => Track(screen);
     public override void OnDrag(Vector2 screen) => Track(screen);
     protected internal override void OnAttach() => UpdateVisuals();

@@ -42,6 +42,8 @@ public static class UiSystem
         pressed = null; focused = null; openDropdown = null;
         Hovered = null; ElementUnderPointer = null; PressBeganOnInterface = false; PressOnInterface = false;
         canvases.Clear(); drawOrder.Clear(); controls.Clear(); labels.Clear(); sortedLabels.Clear();
+        UiNavigation.Reset();
+        UiCanvas.InterfaceScale = 1f;
     }
 
     internal static void SetFocus(UiControl? c)
@@ -150,6 +152,11 @@ public static class UiSystem
             }
         }
 
+        controls.Clear();
+        World.FindAll(controls);
+        // Before the keyboard: the pad's B is the back key, which a text field being edited takes first.
+        UiNavigation.Pass(controls);
+
         var f = Focused;
         if (f != null)
         {
@@ -157,8 +164,6 @@ public static class UiSystem
             else f.OnKeyboard();
         }
 
-        controls.Clear();
-        World.FindAll(controls);
         foreach (var c in controls)
         {
             var g = c.Graphic;
@@ -220,6 +225,29 @@ public static class UiSystem
             list.AddQuad(null, sr, LocalToScreenDown(selView.Transform), Vector2.Zero, Vector2.One, sel.SelectionColor);
         if (Focused is UiTextField tf && tf.CaretShown && tf.CaretRect(out var view, out var cr))
             list.AddQuad(null, cr, LocalToScreenDown(view.Transform), Vector2.Zero, Vector2.One, tf.CaretColor);
+        if (UiNavigation.Drawn is { } nav && nav.SceneObject.ActiveInHierarchy) EmitFocusRing(list, nav);
+    }
+
+    /// <summary>Colours of the gamepad's focus ring: a bright band inside a dark one, clear on light and dark screens alike.</summary>
+    public static readonly Color FocusRingColor = Color.FromBytes(255, 214, 0), FocusRingEdge = new(0.08f, 0.06f, 0.04f, 0.9f);
+
+    static Sprite? ringSprite;
+    static Sprite RingSprite => ringSprite ??= new Sprite(Textures.RoundedRing, new Rect(0, 0, 64, 64), new Vector2(0.5f), new Vector4(16, 16, 16, 16)) { Name = "FocusRing" };
+
+    // Round the control, a little outside its rectangle, in a size that stays a few pixels thick at any scale.
+    static void EmitFocusRing(DrawList2D list, UiControl c)
+    {
+        var m = LocalToScreenDown(c.Transform);
+        var canvasScale = MathF.Max(1e-3f, MathF.Sqrt(MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21)));
+        float px = 1f / canvasScale; // one window pixel in the control's units
+        var r = c.Rect.Rect;
+        float pad = 6f * px, edge = 2f * px;
+        var outer = Rect.MinMax(r.XMin - pad - edge, r.YMin - pad - edge, r.XMax + pad + edge, r.YMax + pad + edge);
+        var inner = Rect.MinMax(r.XMin - pad, r.YMin - pad, r.XMax + pad, r.YMax + pad);
+        // The ring texture's band is 5 of its 64 pixels: a dark band 8 window pixels thick, and 2 pixels
+        // inside its outer edge a bright one 4 pixels thick.
+        UiImage.EmitSliced(list, m, outer, FocusRingEdge, RingSprite, Vector2.Zero, Vector2.One, 1.6f * px);
+        UiImage.EmitSliced(list, m, inner, FocusRingColor, RingSprite, Vector2.Zero, Vector2.One, 0.8f * px);
     }
 
     static readonly List<(Vector3 inCamera, WorldLabel label)> sortedLabels = new();

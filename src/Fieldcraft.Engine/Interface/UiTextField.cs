@@ -76,6 +76,8 @@ public sealed class UiTextField : UiControl
 
     internal override bool TakesFocus => true;
 
+    internal override void Submit() => Focus();
+
     internal override void OnFocusLost()
     {
         AllSelected = false;

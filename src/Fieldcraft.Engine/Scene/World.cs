@@ -314,12 +314,8 @@ public static partial class World
     /// <summary>The immediate GUI pass; the desktop backend calls it inside its 2D drawing.</summary>
     public static void RunGui() => Dispatch<GuiHook>(guis);
 
-    /// <summary>Runs every quit hook once; the host calls it when the application closes.</summary>
-    public static void RunQuit()
-    {
-        Dispatch<QuitHook>(quits);
-        Services.Prefs.Flush();
-    }
+    /// <summary>Runs every quit hook once; the host calls it when the application closes, then writes the saves.</summary>
+    public static void RunQuit() => Dispatch<QuitHook>(quits);
 
     // ---- Lookups ------------------------------------------------------------------------------
 

@@ -76,6 +76,8 @@ public class GameStaticsTests
         "Fieldcraft.Engine.HookTable.cache",
         "Fieldcraft.Engine.FieldFixer.cache",
         "Fieldcraft.ChildPath.cache",
+        // Whether the host in charge has closed is its own state, and the fresh one is looked at after it closed.
+        "Fieldcraft.Engine.Host.current.closed",
         // The serialisers written at compile time, each with its own metadata cache.
         "Fieldcraft.PlayerSettingsJson.<Default>k__BackingField",
         "Fieldcraft.Engine.Services.EngineJson.<Default>k__BackingField",
@@ -91,6 +93,8 @@ public class GameStaticsTests
         "Fieldcraft.Engine.Textures.white",
         "Fieldcraft.Engine.Textures.disc",
         "Fieldcraft.Engine.Textures.roundedBox",
+        "Fieldcraft.Engine.Textures.roundedRing",
+        "Fieldcraft.Engine.UiSystem.ringSprite",
         "Fieldcraft.Content.HintPictures.arrow",
         "Fieldcraft.Content.HintPictures.hand",
         "Fieldcraft.Content.TagIcons.pin",
@@ -106,6 +110,8 @@ public class GameStaticsTests
         "Fieldcraft.Content.KitShapes.prisms",
         "Fieldcraft.Content.MaterialLooks.icons",
         "Fieldcraft.Content.Model.baked",
+        "Fieldcraft.Content.SafeColours.crops", // the baked crops' own colours, kept for the colour-safe switch
+        "Fieldcraft.ColourSafe.itemMaterials",
         "Fieldcraft.Content.Scenery.water",
         "Fieldcraft.Content.MainScene.glowing",
         "Fieldcraft.Content.MainScene.houseIcon",

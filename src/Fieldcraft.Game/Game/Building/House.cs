@@ -506,9 +506,15 @@ public class House : MB
                 var text = c.ChildCount > 1 ? c.GetChild(1).SceneObject.GetComponent<UiText>() : null;
                 bool lit = c.Name == type;
                 if (image != null) image.Color = lit ? Color.White : tpColor;
+                // Colour-safe: the lit row also stands on a bright band with dark figures, a step of lightness
+                // no colour vision loses.
+                bool band = lit && ColourSafe.On;
+                // The row's own image, drawn under its icon and count, is the band.
+                var backing = c.SceneObject.GetComponent<UiImage>();
+                if (backing != null && backing.Enabled != band) backing.Enabled = band;
                 if (text != null)
                 {
-                    text.Color = lit ? textNormalColor : textTpColor;
+                    text.Color = band ? ColourSafe.LitRowText : lit ? textNormalColor : textTpColor;
                     // Every count is kept current, the lit one and the others.
                     // A wall or wood item's second piece can be the one after the last: never below nothing.
                     text.Text = Math.Max(0, Remaining(c.Name)).ToString(CultureInfo.InvariantCulture);
@@ -531,7 +537,16 @@ public class House : MB
         for (int k = 0; k < Machines.Length; k++)
         {
             var m = Machines[k];
-            if (m.type is not (MachineType.Brick or MachineType.Block or MachineType.Glass)) continue;
+            if (!Wall(m.type))
+            {
+                // Wood and metal keep their look, unless colour-safe gives them its own.
+                if (ColourSafe.On && m.Brick != null && ItemRenderer(m.Brick.Transform) is { } own)
+                {
+                    naturalItems.TryAdd(m.type, own.SharedMaterial);
+                    own.SharedMaterial = ColourSafe.ItemMaterial(m.type);
+                }
+                continue;
+            }
             if (k == 0)
                 foreach (var group in Groups())
                 {
@@ -547,9 +562,47 @@ public class House : MB
             if (m.Brick != null && m.Brick.Transform.ChildCount > 0)
             {
                 var r = m.Brick.Transform.GetChild(0).SceneObject.GetComponent<MeshRenderer>();
-                if (r != null) r.SharedMaterial = currentMaterial;
+                if (r != null) r.SharedMaterial = ItemMaterial(m.type);
             }
             Log.Info("Coloured " + m.type);
         }
+    }
+
+    // A wall material's items take the level's colour, and while colour-safe is on their own colour each;
+    // wood and metal keep their own look, or the colour-safe one.
+    Material? ItemMaterial(MachineType m) =>
+        ColourSafe.On ? ColourSafe.ItemMaterial(m) : Wall(m) ? currentMaterial : naturalItems.GetValueOrDefault(m);
+
+    static bool Wall(MachineType m) => m is MachineType.Brick or MachineType.Block or MachineType.Glass;
+
+    // The look wood and metal items were made with, taken before colour-safe first changes it.
+    readonly Dictionary<MachineType, Material?> naturalItems = new();
+
+    static MeshRenderer? ItemRenderer(Transform t) => t.ChildCount > 0 ? t.GetChild(0).SceneObject.GetComponent<MeshRenderer>() : null;
+
+    protected override void OnEnabled() => ColourSafe.Changed += Recolour;
+
+    protected override void OnDisabled() => ColourSafe.Changed -= Recolour;
+
+    /// <summary>The colour-safe switch: the wall items (their templates and those about) and the lit row, at once.</summary>
+    void Recolour()
+    {
+        foreach (var m in Machines)
+        {
+            if (!m.IsAlive() || m.Brick == null || ItemRenderer(m.Brick.Transform) is not { } t) continue;
+            if (!Wall(m.type) && !naturalItems.ContainsKey(m.type)) naturalItems[m.type] = t.SharedMaterial;
+            if (ItemMaterial(m.type) is not { } mat) continue;
+            t.SharedMaterial = mat;
+            // A batch being pressed hangs under its press until the stroke is over.
+            for (int i = 0; i < m.Transform.ChildCount; i++)
+                if (m.Transform.GetChild(i) is var c && c.CompareTag(m.type.ToString()) && ItemRenderer(c) is { } r) r.SharedMaterial = mat;
+        }
+        foreach (var item in World.FindAll<BrickMovement>(includeInactive: true))
+        {
+            if (!Enum.TryParse<MachineType>(item.SceneObject.Tag, out var type) || ItemRenderer(item.Transform) is not { } r) continue;
+            if (!Wall(type) && !naturalItems.ContainsKey(type)) naturalItems[type] = r.SharedMaterial;
+            if (ItemMaterial(type) is { } mat) r.SharedMaterial = mat;
+        }
+        if (NextTag is { } next && !won) canvasrefreshone(next);
     }
 }

@@ -30,6 +30,13 @@ public class BotSpawner : Singleton<BotSpawner>
         if (bot != null) characters.Add(bot);
     }
 
+    // Colour-safe switched: the rows (and so the names and shirts) take their other colours at once.
+    protected override void OnEnabled() => ColourSafe.Changed += Recolour;
+
+    protected override void OnDisabled() => ColourSafe.Changed -= Recolour;
+
+    void Recolour() => ColourSafe.ColourRows(characters);
+
     public void UpdatePlace() { }
 
     public void GetCharacter() { }

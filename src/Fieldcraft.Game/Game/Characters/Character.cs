@@ -98,7 +98,12 @@ public class Character : MB
         if (text != null) text.Text = "+" + dScore.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    public void UpdateColor(Color col) { }
+    /// <summary>The name display in the row's new colour (colour-safe switched).</summary>
+    public void UpdateColor(Color col)
+    {
+        if (hwp.IsAlive()) hwp!.info.color = col;
+        if (followTmp.IsAlive()) followTmp!.Color = col;
+    }
 
     public void UpdatePlace(int place) { }
 

@@ -57,6 +57,8 @@ public class LeaderBoardData
             if (c.data != null && c.data.isPlayer) SetPlayerData("");
             else c.CreateName(new LeaderBoardData(names[i], 0, 0, false, true, cols[i]));
         }
+        ColourSafe.ForgetRows();
+        if (ColourSafe.On) ColourSafe.ColourRows(characters);
     }
 
     /// <summary>The player's row, with <paramref name="name"/>; nothing without a player.</summary>

@@ -29,6 +29,7 @@ public sealed class RivalRounds : Behaviour
     int stop;
     float pause;
     LeaderBoardData? dressedFor;
+    Color dressedIn;
 
     protected override void OnStart() => pause = Rnd.Rng(0f, MaxPause);
 
@@ -77,8 +78,9 @@ public sealed class RivalRounds : Behaviour
     void Dress()
     {
         var row = Character != null ? Character.data : null;
-        if (row == null || row == dressedFor) return;
+        if (row == null || row == dressedFor && row.col == dressedIn) return;
         dressedFor = row;
+        dressedIn = row.col;
         var mat = ShirtMaterial(new Color(row.col.r, row.col.g, row.col.b, 1f));
         foreach (var r in Shirt) r.SharedMaterial = mat;
     }

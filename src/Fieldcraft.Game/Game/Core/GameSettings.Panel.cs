@@ -48,7 +48,7 @@ public partial class GameSettings
     protected override void OnUpdate()
     {
         if (!keyboard) return;
-        if (Input.GetKeyDown(Key.F2)) { Input.Consume(Key.F2); Settings(); }
+        if (GameKeys.Down(GameKeys.Tuning)) { KeyBindings.Consume(GameKeys.Tuning); Settings(); }
     }
 
     /// <summary>The Settings button: closes the panel when it is showing, else opens it.</summary>

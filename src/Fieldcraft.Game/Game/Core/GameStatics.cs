@@ -14,7 +14,11 @@ internal static class GameStatics
 #pragma warning disable CA2255 // the registration belongs to the game assembly itself, wherever it is loaded from
     [ModuleInitializer]
 #pragma warning restore CA2255
-    internal static void Join() => EngineState.Register(Reset);
+    internal static void Join()
+    {
+        GameKeys.Define();
+        EngineState.Register(Reset);
+    }
 
     public static void Reset()
     {
@@ -47,6 +51,7 @@ internal static class GameStatics
         FloatingNote.Reset();
         Sfx.Reset();
         PlayerSettings.Reset();
+        ColourSafe.Reset();
         SoundLibrary.Clear();
         ABTestManager.Instance = null;
     }

@@ -81,16 +81,16 @@ public class CanvasZone : MB
     // The number keys press the four buy buttons as a click would: only an enabled button buys.
     void Keys()
     {
-        Press(Key.Digit1, LvlButton, LvlPrice);
-        Press(Key.Digit2, CapButton, CapPrice);
-        Press(Key.Digit3, FanSpeedButton, FanSpeedPrice);
-        Press(Key.Digit4, FanScaleButton, FanScalePrice);
+        Press(GameKeys.Buy1, LvlButton, LvlPrice);
+        Press(GameKeys.Buy2, CapButton, CapPrice);
+        Press(GameKeys.Buy3, FanSpeedButton, FanSpeedPrice);
+        Press(GameKeys.Buy4, FanScaleButton, FanScalePrice);
     }
 
-    static void Press(Key key, UiPushButton? button, UiText? price)
+    static void Press(string action, UiPushButton? button, UiText? price)
     {
-        if (!Input.GetKeyDown(key)) return;
-        Input.Consume(key);
+        if (!GameKeys.Down(action)) return;
+        KeyBindings.Consume(action);
         if (button.IsAlive() && button!.IsInteractable) button.Click();
         else if (button.IsAlive()) Refuse(button!, price); // the key of a grey button: seen and heard, nothing bought
     }

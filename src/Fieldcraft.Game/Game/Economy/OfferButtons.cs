@@ -36,8 +36,8 @@ public class OfferButtons : MB
         if (panel.SceneObject.ActiveSelf != show) panel.SceneObject.SetActive(show);
         if (!show) return;
 
-        if (Input.GetKeyDown(Key.Enter)) { Accept(); return; }
-        if (Input.GetKeyDown(Key.Backspace)) { Decline(); return; }
+        if (GameKeys.Down(GameKeys.Accept)) { Accept(); return; }
+        if (GameKeys.Down(GameKeys.Decline)) { Decline(); return; }
 
         bool last = current!.IsLastOffer;
         if (decline != null) decline.Interactable = !last;

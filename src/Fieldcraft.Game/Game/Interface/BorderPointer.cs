@@ -37,13 +37,16 @@ public class BorderPointer : Behaviour
     static Texture? arrow;
     readonly LabelStyle style = new() { Font = Font.DefaultBold, Align = TextAlign.Center, RichText = false };
 
+    // A pointer of the HUD: it grows with the interface size as the canvases do.
+    static float Scale => Math.Clamp(UiCanvas.InterfaceScale, 0.75f, 1.5f);
+
     protected override void OnLateUpdate()
     {
         Visible = false;
         var cam = Camera.Main;
         if (!Shown || !Target.IsAlive() || cam == null) return;
         float side = MathF.Min(Screen.Width, Screen.Height);
-        float inset = side * (Margin + Size * 0.5f);
+        float inset = side * (Margin + Size * Scale * 0.5f);
         if (!Place(new Vector2(Screen.Width, Screen.Height), cam.WorldToScreenPoint(Target.Position + Offset), inset, out var at, out float angle))
             return;
         Visible = true;
@@ -82,7 +85,7 @@ public class BorderPointer : Behaviour
     {
         if (!Visible) return;
         float side = MathF.Min(Screen.Width, Screen.Height);
-        float size = side * Size;
+        float size = side * Size * Scale;
         // The GUI pass counts y down from the top.
         var c = new Vector2(ScreenPoint.X, Screen.Height - ScreenPoint.Y);
         var tint = Gui.Tint;

@@ -38,7 +38,7 @@ public class CanvasController : Singleton<CanvasController>
     /// <summary>Seconds of play counted for the time limit.</summary>
     public float time;
 
-    /// <summary>Desktop keys: Esc closes an open shop or press panel, else pauses and resumes, Enter presses Play on the menu and Next on the level-completed screen. None of them while a modal panel (settings, tuning) is up: that panel has the keys.</summary>
+    /// <summary>Desktop keys (as remapped): Esc closes an open shop or press panel, else pauses and resumes, Enter presses Play on the menu and Next on the level-completed screen. None of them while a modal panel (settings, tuning) is up: that panel has the keys.</summary>
     public bool keyboard = true;
 
     protected override void OnStart()
@@ -96,14 +96,14 @@ public class CanvasController : Singleton<CanvasController>
             else if (IsPause && Active(pause)) PressButton(pause!, UIButtonType.Resume);
             Gamepad.Consume(PadButton.A);
         }
-        if (Input.GetKeyDown(Key.Escape))
+        if (GameKeys.Down(GameKeys.Back))
         {
-            if (IsPause) { Input.Consume(Key.Escape); Resume(0); }
-            else if (IsPlaying && Shop.WithPlayer() is { } shop) { Input.Consume(Key.Escape); shop.CloseShop(); }
-            else if (IsPlaying && MachineManager.PanelHolder() is { HoldsPanel: true } station) { Input.Consume(Key.Escape); station.Dismiss(); }
-            else if (IsPlaying && pause.IsAlive()) { Input.Consume(Key.Escape); Pause(0); }
+            if (IsPause) { KeyBindings.Consume(GameKeys.Back); Resume(0); }
+            else if (IsPlaying && Shop.WithPlayer() is { } shop) { KeyBindings.Consume(GameKeys.Back); shop.CloseShop(); }
+            else if (IsPlaying && MachineManager.PanelHolder() is { HoldsPanel: true } station) { KeyBindings.Consume(GameKeys.Back); station.Dismiss(); }
+            else if (IsPlaying && pause.IsAlive()) { KeyBindings.Consume(GameKeys.Back); Pause(0); }
         }
-        if (Input.GetKeyDown(Key.Enter))
+        if (GameKeys.Down(GameKeys.Accept))
         {
             if (IsStarting && Active(menu)) PressButton(menu!, UIButtonType.Play);
             else if (IsLevelCompleted && levelCompleted.IsAlive() && Active(levelCompleted.SceneObject))
@@ -118,7 +118,7 @@ public class CanvasController : Singleton<CanvasController>
             if (b.type != type) continue;
             var push = b.GetComponent<UiPushButton>();
             if (push != null && !push.IsInteractable) continue;
-            Input.Consume(Key.Enter);
+            KeyBindings.Consume(GameKeys.Accept);
             if (push != null) push.Click(); else b.Click();
             return;
         }

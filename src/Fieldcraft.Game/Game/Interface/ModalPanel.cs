@@ -4,7 +4,7 @@ namespace Fieldcraft;
 
 /// <summary>
 /// Marks a panel that takes all input while it is up (the settings, the tuning panel): nothing under it
-/// answers a press or a key, and Esc closes the panel opened last first.
+/// answers a press or a key, and Esc (the back key, or the pad's B) closes the panel opened last first.
 /// </summary>
 public sealed class ModalPanel : Behaviour
 {
@@ -31,8 +31,8 @@ public sealed class ModalPanel : Behaviour
 
     protected override void OnUpdate()
     {
-        if (Top != this || !Input.GetKeyDown(Key.Escape)) return;
-        Input.Consume(Key.Escape);
+        if (Top != this || !GameKeys.Down(GameKeys.Back)) return;
+        KeyBindings.Consume(KeyBindings.Back);
         Close?.Invoke();
     }
 

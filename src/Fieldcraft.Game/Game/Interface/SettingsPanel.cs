@@ -4,8 +4,9 @@ namespace Fieldcraft;
 
 /// <summary>
 /// The player's settings screen, opened from the menu or the pause panel and laid over it: sound and
-/// music volume, mute, vibration, full screen, the frame-rate cap and anti-aliasing. Every change
-/// applies at once but anti-aliasing, which the window takes when it opens (the screen says so).
+/// music volume, mute, vibration, full screen, the frame-rate cap, colour-safe colours, the interface
+/// size, anti-aliasing and the keys page. Every change applies at once but anti-aliasing, which the window
+/// takes when it opens (the screen says so).
 /// </summary>
 public class SettingsPanel : MB
 {
@@ -15,6 +16,11 @@ public class SettingsPanel : MB
     public UiToggle? vibration;
     public UiToggle? fullScreen;
     public UiDropdown? frameRate;
+    public UiToggle? colourSafe;
+    public UiDropdown? interfaceScale;
+    /// <summary>Says how large the window lets the interface be, when less than chosen.</summary>
+    public UiText? scaleNote;
+    public KeysPanel? keys;
     /// <summary>Auto, On, Off: in the order of <see cref="AntiAliasing"/>.</summary>
     public UiDropdown? antiAliasing;
 
@@ -31,6 +37,10 @@ public class SettingsPanel : MB
         vibration?.ValueChanged.Add(on => { Data.IsVibration.Set(on); GameController.IsVibration = on; if (on) A.Vibrate(Vib.Light); });
         fullScreen?.ValueChanged.Add(PlayerSettings.SetFullScreen);
         frameRate?.ValueChanged.Add(i => PlayerSettings.Change(s => s.FrameRateCap = PlayerSettings.FrameRateCaps[Math.Clamp(i, 0, PlayerSettings.FrameRateCaps.Length - 1)]));
+        colourSafe?.ValueChanged.Add(on => PlayerSettings.Change(s => s.ColourSafe = on));
+        interfaceScale?.ValueChanged.Add(i => PlayerSettings.Change(s => s.InterfaceScale = PlayerSettings.InterfaceScales[Math.Clamp(i, 0, PlayerSettings.InterfaceScales.Length - 1)]));
+        colourSafe?.ValueChanged.Add(_ => Sfx.Click());
+        interfaceScale?.ValueChanged.Add(_ => Sfx.Click());
         antiAliasing?.ValueChanged.Add(i => PlayerSettings.Change(s => s.AntiAliasing = (AntiAliasing)Math.Clamp(i, 0, 2)));
         // Any control sounds like a button.
         sfx?.ValueChanged.Add(_ => Sfx.Click());
@@ -49,8 +59,15 @@ public class SettingsPanel : MB
     public void Close()
     {
         if (!IsOpen) return;
+        if (keys.IsAlive() && keys!.IsOpen) keys.Close();
         go.SetActive(false);
         Sfx.Click();
+    }
+
+    /// <summary>The CHANGE KEYS button: the keys page over the settings.</summary>
+    public void OpenKeys()
+    {
+        if (keys.IsAlive()) keys!.Open();
     }
 
     /// <summary>Shows the settings as they are now (M or F11 may have changed them).</summary>
@@ -63,7 +80,20 @@ public class SettingsPanel : MB
         vibration?.SetWithoutNotify(Data.IsVibration.B());
         fullScreen?.SetWithoutNotify(Screen.FullScreen);
         frameRate?.SetWithoutNotify(Math.Max(0, Array.IndexOf(PlayerSettings.FrameRateCaps, s.FrameRateCap)));
+        colourSafe?.SetWithoutNotify(s.ColourSafe);
+        interfaceScale?.SetWithoutNotify(Math.Max(0, Array.IndexOf(PlayerSettings.InterfaceScales, s.InterfaceScale)));
         antiAliasing?.SetWithoutNotify((int)s.AntiAliasing);
+        RefreshScaleNote();
+    }
+
+    void RefreshScaleNote()
+    {
+        if (scaleNote == null) return;
+        var canvas = SceneObject.GetComponentInParent<UiCanvas>();
+        float want = PlayerSettings.Current.InterfaceScale / 100f;
+        float got = canvas != null ? canvas.AppliedInterfaceScale : want;
+        string text = got < want - 0.01f ? "window fits " + MathF.Round(got * 100f).ToString(System.Globalization.CultureInfo.InvariantCulture) + " %" : "";
+        if (scaleNote.Text != text) scaleNote.Text = text;
     }
 
     protected override void OnUpdate()
@@ -71,5 +101,6 @@ public class SettingsPanel : MB
         // M and F11 work while the screen is up: the ticks show what the sound and the window do.
         if (mute != null && mute.IsOn != Audio.Muted) mute.SetWithoutNotify(Audio.Muted);
         if (fullScreen != null && fullScreen.IsOn != Screen.FullScreen) fullScreen.SetWithoutNotify(Screen.FullScreen);
+        RefreshScaleNote();
     }
 }

@@ -197,7 +197,7 @@ public sealed partial class Autoplay
         var at = OnScreen(target);
         if (at == null)
         {
-            input.Tap(decline ? Key.Backspace : Key.Enter);
+            input.Tap(KeyBindings.Of(decline ? GameKeys.Decline : GameKeys.Accept));
             if (decline) declined = true;
             return;
         }

@@ -72,7 +72,7 @@ public sealed partial class Autoplay
     void ClickClose(CanvasZone? zone)
     {
         var close = zone.IsAlive() ? zone!.Transform.Find("Close")?.SceneObject.GetComponent<UiPushButton>() : null;
-        if (close == null || !ClickControl(close)) input.Tap(Key.Escape);
+        if (close == null || !ClickControl(close)) input.Tap(KeyBindings.Of(GameKeys.Back));
     }
 
     /// <summary>The enabled buy button with the lowest price; ties go to the upper row.</summary>

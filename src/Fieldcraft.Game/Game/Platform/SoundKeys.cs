@@ -2,7 +2,7 @@ using Fieldcraft.Engine;
 
 namespace Fieldcraft;
 
-/// <summary>M mutes and unmutes at any time, except while a name is being typed, and a short note says which.</summary>
+/// <summary>M (or the mute key) mutes and unmutes at any time, except while a name is being typed, and a short note says which.</summary>
 public class SoundKeys : Behaviour
 {
     public const string SoundOff = "Sound off", SoundOn = "Sound on";
@@ -11,7 +11,7 @@ public class SoundKeys : Behaviour
 
     protected override void OnUpdate()
     {
-        if (!Input.GetKeyDown(Key.M) || UiSystem.Focused is UiTextField) return;
+        if (!GameKeys.Down(GameKeys.Mute) || UiSystem.Focused is UiTextField) return;
         PlayerSettings.ToggleMute();
         if (!toast.IsAlive()) toast = World.FindFirst<Toast>();
         toast?.Show(Audio.Muted ? SoundOff : SoundOn);

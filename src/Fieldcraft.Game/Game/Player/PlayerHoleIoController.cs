@@ -47,6 +47,8 @@ public class PlayerHoleIoController : MB
     protected override void OnUpdate()
     {
         var body = rb;
+        // The stick steers while the farmer can walk; otherwise it moves the gamepad's focus like the D-pad.
+        UiNavigation.StickNavigates = !IsPlaying || shop.IsAlive() && shop.playerin;
         if (!IsPlaying)
         {
             if (body != null) body.Velocity = Vector3.Zero;
@@ -56,6 +58,8 @@ public class PlayerHoleIoController : MB
         if (!shop.IsAlive() || !shop.playerin) Movement();
         else Park(shop);
     }
+
+    protected override void OnDisabled() => UiNavigation.StickNavigates = true;
 
     /// <summary>At the shop: standing still, eased onto the stand point and turned like it.</summary>
     void Park(Shop s)
@@ -173,10 +177,10 @@ public class PlayerHoleIoController : MB
     static Vector2 KeyDirection()
     {
         float x = 0f, y = 0f;
-        if (Input.GetKey(Key.Right) || Input.GetKey(Key.D)) x += 1f;
-        if (Input.GetKey(Key.Left) || Input.GetKey(Key.A)) x -= 1f;
-        if (Input.GetKey(Key.Up) || Input.GetKey(Key.W)) y += 1f;
-        if (Input.GetKey(Key.Down) || Input.GetKey(Key.S)) y -= 1f;
+        if (GameKeys.Held(GameKeys.SteerRight) || GameKeys.Held(GameKeys.SteerRight2)) x += 1f;
+        if (GameKeys.Held(GameKeys.SteerLeft) || GameKeys.Held(GameKeys.SteerLeft2)) x -= 1f;
+        if (GameKeys.Held(GameKeys.SteerUp) || GameKeys.Held(GameKeys.SteerUp2)) y += 1f;
+        if (GameKeys.Held(GameKeys.SteerDown) || GameKeys.Held(GameKeys.SteerDown2)) y -= 1f;
         // The gamepad's left stick steers like the keys, in whichever way it leans.
         if (x == 0f && y == 0f) return Gamepad.Stick;
         return new Vector2(x, y);
