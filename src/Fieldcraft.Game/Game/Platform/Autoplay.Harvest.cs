@@ -10,7 +10,7 @@ public sealed partial class Autoplay
     public float RowSpacing = 1.5f;
     /// <summary>Length of the drag in pixels, inside the steering's radius so the anchor stays put.</summary>
     public float DragLength = 60f;
-    /// <summary>Seconds a loose crop is chased without the farmer getting closer before the autoplay tries another one.</summary>
+    /// <summary>Seconds a loose crop is chased without the farmer getting closer before the autoplay gives up its spot for a while.</summary>
     public float ChaseLimit = 4f;
     /// <summary>Loose crops this close to one given up on are given up with it.</summary>
     public float GiveUpRadius = 3f;
@@ -297,7 +297,8 @@ public sealed partial class Autoplay
     /// <summary>
     /// The heading that gets the farmer past a solid thing (a counter, a press, a wall) standing in its
     /// way: along its face, towards the end nearer the way on. Run square into a face the farmer stops dead
-    /// and never slides off it, as a player steering straight at a crop behind the sell counter would.
+    /// and never slides off it: steered from the sell pad straight at crops behind the counter, it stood
+    /// there for the rest of the level.
     /// </summary>
     Vector2 RoundSolids(Vector3 pos, Vector2 dir, float dist)
     {
