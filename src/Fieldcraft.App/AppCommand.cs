@@ -21,6 +21,7 @@ public static class AppCommand
         "  middle mouse button        finish the level at once\n" +
         "  F11                        full screen on and off\n" +
         "  F12                        save a screenshot into the data folder\n" +
+        "  F9                         save the session so far as a replay into the data folder\n" +
         "  F3                         show the colliders\n" +
         "  F2                         the tuning panel\n" +
         "  M                          mute and unmute\n" +
@@ -53,10 +54,13 @@ public static class AppCommand
 
         var mute = new Option<bool>("--mute") { Description = "Start with the sound muted (M switches it at any time)." };
         var recordAudio = new Option<string?>("--record-audio") { Description = "With --headless: render the run's sound into FILE.wav.", HelpName = "FILE.wav" };
+        var seed = new Option<ulong?>("--seed") { Description = "Draw every random number of the run from N: the same seed and the same input play the same run (without it a seed is drawn and logged).", HelpName = "N", CustomParser = Seed };
+        var recordInput = new Option<string?>("--record-input") { Description = "Keep the run (its seed, start and every frame's input) in FILE when it ends, for --replay.", HelpName = "FILE" };
+        var replay = new Option<string?>("--replay") { Description = "Play a recording again, headless or in the window, until it ends; prints the line of each level it completes.", HelpName = "FILE" };
 
         var root = new RootCommand(HelpText)
         {
-            headless, frames, seconds, dataDir, timeLimit, followType, window, fullScreen, screenshot, demo, bench, autoplay, levels, plan, levelTimeout, mute, recordAudio, remoteConfig,
+            headless, frames, seconds, dataDir, timeLimit, followType, window, fullScreen, screenshot, demo, bench, autoplay, levels, plan, levelTimeout, mute, recordAudio, remoteConfig, seed, recordInput, replay,
         };
         root.SetAction(parse =>
         {
@@ -81,6 +85,9 @@ public static class AppCommand
                 AutoplayPlan = parse.GetValue(plan),
                 LevelTimeout = parse.GetValue(levelTimeout),
                 RemoteConfig = parse.GetValue(remoteConfig),
+                Seed = parse.GetValue(seed),
+                RecordInput = parse.GetValue(recordInput),
+                Replay = parse.GetValue(replay),
             };
             return Runner.Run(options);
         });
@@ -151,7 +158,18 @@ public static class AppCommand
         ["--remote-config"] = "a file",
         ["--follow-type"] = "one of " + FollowTypeOption.List,
         ["--autoplay-plan"] = "one of " + AutoplayPlanOption.List,
+        ["--seed"] = "a whole number 0 or more",
+        ["--record-input"] = "a file",
+        ["--replay"] = "a recording's file",
     };
+
+    static ulong? Seed(ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (ulong.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n)) return n;
+        r.AddError($"--seed expects a whole number 0 or more, got '{text}'");
+        return null;
+    }
 
     static Func<ArgumentResult, int?> Whole(string unit) => r =>
     {

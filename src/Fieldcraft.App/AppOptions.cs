@@ -32,4 +32,10 @@ public sealed class AppOptions
     public float? LevelTimeout { get; init; }
     /// <summary>The remote configuration file; none: remote-config.json in the data folder.</summary>
     public string? RemoteConfig { get; init; }
+    /// <summary>The run's seed; none: one is drawn and logged.</summary>
+    public ulong? Seed { get; init; }
+    /// <summary>File the run's recording is written to when it ends.</summary>
+    public string? RecordInput { get; init; }
+    /// <summary>A recording to play instead of the player's input.</summary>
+    public string? Replay { get; init; }
 }

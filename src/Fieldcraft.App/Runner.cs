@@ -47,9 +47,17 @@ public static class Runner
         if (o.Screenshot != null && o.Frames == 0) return Fail("--screenshot saves a rendered frame: with it, --frames must be 1 or more.");
         if (o.DataDir != null && string.IsNullOrWhiteSpace(o.DataDir)) return Fail("--data-dir expects a folder, got an empty name.");
         if (o.RemoteConfig != null && string.IsNullOrWhiteSpace(o.RemoteConfig)) return Fail("--remote-config expects a file, got an empty name.");
-        if (NotUtf8(("--data-dir", o.DataDir), ("--remote-config", o.RemoteConfig), ("--screenshot", o.Screenshot), ("--record-audio", o.RecordAudio)) is string named)
+        if (NotUtf8(("--data-dir", o.DataDir), ("--remote-config", o.RemoteConfig), ("--screenshot", o.Screenshot), ("--record-audio", o.RecordAudio),
+                ("--record-input", o.RecordInput), ("--replay", o.Replay)) is string named)
             return Fail($"{named} holds bytes that are not UTF-8 text, so the game cannot name that path exactly; name it in UTF-8.");
         if (o.RecordAudio != null && CannotWrite(o.RecordAudio) is string why) return Fail($"--record-audio cannot write {o.RecordAudio}: {why}");
+        if (Recordings.Refusal(o) is string refused) return Fail(refused);
+        Replay? replay = null;
+        if (o.Replay != null)
+        {
+            try { replay = Replay.Load(o.Replay); }
+            catch (BadRecordingException e) { return Fail($"--replay {o.Replay} {e.Message}"); }
+        }
 
         string dataDir;
         try
@@ -83,9 +91,15 @@ public static class Runner
         Log.Info($"Fieldcraft starting, data folder {dataDir}");
         if (locked == DataFolderLockResult.Unavailable)
             Log.Warning($"The data folder {dataDir} cannot be locked ({lockProblem}); a second game started on it would not be stopped.");
+        // One seed for every draw of the run; each host's reset starts the draws from it again.
+        ulong seed = replay?.Recording.Seed ?? o.Seed ?? RunRandom.NewSeed();
+        RunRandom.Reseed(seed);
+        if (replay != null)
+            Log.Info($"Replaying {o.Replay}: seed {seed}, {replay.Recording.Frames} frames on a {replay.Recording.Width}x{replay.Recording.Height} screen");
+        else Log.Info($"Seed {seed} (--seed {seed} repeats this run)");
         try
         {
-            return Play(o, dataDir, size, display);
+            return Play(o, dataDir, size, display, replay);
         }
         finally
         {
@@ -100,15 +114,25 @@ public static class Runner
     /// Picks the backend, tells the host how long to run and boots the game on it. Headless runs are checks:
     /// an error logged by the game ends the run with it (the window keeps playing). With --autoplay the
     /// game plays itself, one line per completed level; without --levels the run lasts as long as any run,
-    /// and the autoplay's own bounds end a stuck game.
+    /// and the autoplay's own bounds end a stuck game. A replay plays its recorded frames on either backend.
     /// </summary>
-    static int Play(AppOptions o, string dataDir, (int w, int h) size, DisplayProbe? display)
+    static int Play(AppOptions o, string dataDir, (int w, int h) size, DisplayProbe? display, Replay? replay)
     {
         int? frames = o.Frames;
+        if (replay != null)
+        {
+            // It ends where the recording does, on the screen it was recorded on.
+            frames = Math.Min(frames ?? int.MaxValue, replay.Recording.Frames);
+            size = (replay.Recording.Width, replay.Recording.Height);
+        }
         bool bounded = frames != null || o.Seconds != null;
         // The game's bench counts frames of play; the scenes' count every frame.
         bool gameBench = o.Bench && o.Autoplay;
-        if (o.Headless)
+        if (replay != null)
+        {
+            if (frames == 0) return 0;
+        }
+        else if (o.Headless)
         {
             if (!bounded && o.Levels == null) frames = DefaultHeadlessFrames;
         }
@@ -122,6 +146,7 @@ public static class Runner
         var bench = o.Bench ? new BenchFrames() : null;
         int? benchLevel = null;
         Autoplay? play = null;
+        InputRecorder? recorder = null;
         HostBackend backend = o.Headless
             ? new HeadlessBackend()
             : new DesktopBackend(new WindowOptions
@@ -129,10 +154,13 @@ public static class Runner
                 FullScreen = o.FullScreen,
                 Icons = GameIcon.WindowSizes.Select(GameIcon.Draw).ToArray(),
                 Paced = !o.Bench, // measure, do not pace
+                // The window keeps every session, so F9 can hand one over whenever the player meets something.
+                SaveRecording = () => { if (recorder != null) SaveSession(recorder, dataDir); },
             }, display);
+        if (replay != null) backend = new ReplayBackend(backend, replay.Input);
         using var host = new Host(backend, new HostOptions
         {
-            Width = size.w, Height = size.h, DataFolder = dataDir,
+            Width = size.w, Height = size.h, DataFolder = dataDir, SavesInMemory = replay != null,
             Frames = frames, Seconds = o.Seconds, ScreenshotPath = o.Screenshot, Audio = record,
             FrameTimed = bench == null ? null : t =>
             {
@@ -147,26 +175,74 @@ public static class Runner
         {
             code = host.Run(() =>
             {
-                Boot(o, dataDir);
+                if (replay != null) replay.Start();
+                else if (!o.Demo && !(o.Bench && !o.Autoplay) && (o.RecordInput != null || !o.Headless))
+                    recorder = Record(o, host.Input, host.Gamepad);
+                Boot(o, dataDir, replay);
                 if (!o.Autoplay) return;
                 // The autoplay takes the pointer: the window's mouse, keys and gamepad no longer steer.
                 var pointer = new ScriptedInput();
-                host.Input = pointer;
-                host.Gamepad = null;
+                if (recorder != null) { recorder.Input = pointer; recorder.Gamepad = null; }
+                else { host.Input = pointer; host.Gamepad = null; }
                 play = BeginAutoplay(pointer, o);
                 if (!o.Headless) play.ScreenPause = WatchedScreenPause;
             });
         }
         catch (HostFaultException e)
         {
-            return Fail(e.InnerException == null ? e.Message : $"{e.Message}\n{e.InnerException}", 1);
+            // A run that failed is kept too: it is the one someone will want to see again.
+            return SaveRecording(o, recorder, Fail(e.InnerException == null ? e.Message : $"{e.Message}\n{e.InnerException}", 1));
         }
+        replay?.LogEnd(o.Replay!);
+        code = SaveRecording(o, recorder, code);
         if (bench != null)
             PrintBench(o.Demo ? "demo" : gameBench ? $"autoplay at level {benchLevel?.ToString(CultureInfo.InvariantCulture) ?? "?"}, frames of play" : "2000 instances of 10 meshes", bench);
         if (play?.Failure != null) return Fail("autoplay: " + play.Failure, 1);
         if (o.Headless && o.Levels is int want && play?.Finished != true)
             return Fail($"autoplay: stopped after {host.Frames} frames with {play?.Completed.Count ?? 0} of {want} levels completed.", 1);
         return code;
+    }
+
+    /// <summary>A recorder between the game and the host's input, taking the run's start as it is now (the saves open, the game not yet booted).</summary>
+    static InputRecorder Record(AppOptions o, IInputSource? input, IGamepadSource? pad)
+    {
+        var recorder = new InputRecorder(Recordings.GameVersion, Recordings.PlayOptions(o)) { Input = input, Gamepad = pad };
+        Input.Source = recorder;
+        Gamepad.Source = recorder;
+        return recorder;
+    }
+
+    /// <summary>With --record-input, the run's recording goes to its file; a file that cannot be written fails the run.</summary>
+    static int SaveRecording(AppOptions o, InputRecorder? recorder, int code)
+    {
+        if (o.RecordInput == null || recorder == null) return code;
+        try
+        {
+            recorder.Recording().Save(o.RecordInput);
+            Log.Info($"The run's recording ({recorder.Frames} frames) is in {Path.GetFullPath(o.RecordInput)}");
+            return code;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            int failed = Fail($"--record-input could not write {o.RecordInput}: {e.Message}", 1);
+            return code != 0 ? code : failed;
+        }
+    }
+
+    /// <summary>F9 in the window: the session so far, as a replay in the data folder, with a note on screen.</summary>
+    static void SaveSession(InputRecorder recorder, string dataDir)
+    {
+        var path = Path.Combine(dataDir, Path.ChangeExtension(Screenshot.TimestampedName(), ".replay"));
+        try
+        {
+            recorder.Recording().Save(path);
+            Log.Info($"Replay saved: {path}");
+            InputRecorder.ReportSaved(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not save the replay {path}: {e.Message}");
+        }
     }
 
     /// <summary>The autoplay the options ask for, printing one line per completed level.</summary>
@@ -191,8 +267,19 @@ public static class Runner
         return wav;
     }
 
-    static void Boot(AppOptions o, string dataDir)
+    static void Boot(AppOptions o, string dataDir, Replay? replay = null)
     {
+        if (replay != null)
+        {
+            // A replay plays the recorded start and leaves the player's own files alone: settings, events and the
+            // saved game stay in memory.
+            PlayerSettings.Load(null, o.Mute, false);
+            replay.Boot();
+            GameContent.Register();
+            Scenes.LoadNow(SceneCatalog.Startup);
+            replay.Watch();
+            return;
+        }
         // --fullscreen or --window decide this run's window; without them the stored choice does.
         PlayerSettings.Load(dataDir, o.Mute, o.FullScreen ? true : o.Window != null ? false : null);
         Analytics.Open(dataDir);
@@ -269,7 +356,7 @@ public static class Runner
     }
 
     /// <summary>Why a file cannot be written at <paramref name="path"/> (a folder, a place that takes no files), or none; nothing is left behind.</summary>
-    static string? CannotWrite(string path)
+    internal static string? CannotWrite(string path)
     {
         try
         {

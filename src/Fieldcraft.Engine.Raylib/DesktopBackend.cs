@@ -9,8 +9,8 @@ namespace Fieldcraft.Engine.Raylib;
 /// The native window as a host's backend: the real clock, the mouse, keys and gamepad, the rumble, the
 /// sound device, the fonts, and each frame's drawing of the scene, the world labels, the interface and the
 /// GUI pass. F3 shows the colliders as wire shapes, F11 toggles full screen, F12 saves a screenshot into
-/// the data folder (each on the key <see cref="KeyBindings"/> gives it). How long it runs, faults and saves
-/// are the <see cref="Host"/>'s.
+/// the data folder, F9 the session's recording when the caller keeps one (each on the key <see cref="KeyBindings"/>
+/// gives it). How long it runs, faults and saves are the <see cref="Host"/>'s.
 /// </summary>
 public sealed class DesktopBackend : HostBackend
 {
@@ -136,6 +136,7 @@ public sealed class DesktopBackend : HostBackend
         if (!capturing && input.WasPressed(KeyBindings.Of(KeyBindings.FullScreen))) Screen.SwitchFullScreen();
         if (!capturing && input.WasPressed(KeyBindings.Of(KeyBindings.Screenshot))) KeepF12Capture(dataFolder, Path.Combine(dataFolder, Screenshot.TimestampedName()));
         else if (input.WasPressed(KeyboardKey.F12)) DropLibraryCapture(dataFolder);
+        if (!capturing && input.WasPressed(KeyBindings.Of(KeyBindings.SaveReplay))) window.SaveRecording?.Invoke();
     }
 
     // The library saves a picture on F12 whatever the key map says; with the screenshot on another key, F12's is not wanted.

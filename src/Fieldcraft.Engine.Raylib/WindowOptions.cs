@@ -11,4 +11,6 @@ public sealed class WindowOptions
     public bool Multisample { get; init; } = true;
     /// <summary>Hold frames to <see cref="Clock.TargetFrameRate"/>; off, frames follow each other as fast as they can (benchmarks).</summary>
     public bool Paced { get; init; } = true;
+    /// <summary>F9: saves the session's recording so far (the App keeps one); none does nothing.</summary>
+    public Action? SaveRecording { get; init; }
 }

@@ -145,13 +145,14 @@ internal sealed class FakeInput : IDisposable
         Assert.True(display != 0, $"cannot open {screen.Display}");
     }
 
-    public void Click(int x, int y)
+    /// <param name="button">1 the left button, 2 the middle one, 3 the right.</param>
+    public void Click(int x, int y, uint button = 1)
     {
         XTestFakeMotionEvent(display, -1, x, y, 0);
         XFlush(display);
         Thread.Sleep(100);
-        XTestFakeButtonEvent(display, 1, 1, 0);
-        XTestFakeButtonEvent(display, 1, 0, 0);
+        XTestFakeButtonEvent(display, button, 1, 0);
+        XTestFakeButtonEvent(display, button, 0, 0);
         XFlush(display);
     }
 

@@ -8,12 +8,12 @@ public class KeyBindingTests
     {
         using var host = new HeadlessHost();
         Assert.Equal(Key.F12, KeyBindings.Of(KeyBindings.Screenshot));
-        Assert.Null(KeyBindings.Set(KeyBindings.Screenshot, Key.F9)); // a free key: nobody to swap with
+        Assert.Null(KeyBindings.Set(KeyBindings.Screenshot, Key.F8)); // a free key: nobody to swap with
         var swapped = KeyBindings.Set(KeyBindings.Screenshot, Key.F11);
         Assert.Equal(KeyBindings.FullScreen, swapped!.Action);
         Assert.Equal(Key.F11, KeyBindings.Of(KeyBindings.Screenshot));
-        Assert.Equal(Key.F9, KeyBindings.Of(KeyBindings.FullScreen));
-        Assert.Equal(new Dictionary<string, Key> { [KeyBindings.Screenshot] = Key.F11, [KeyBindings.FullScreen] = Key.F9 }, KeyBindings.Changes());
+        Assert.Equal(Key.F8, KeyBindings.Of(KeyBindings.FullScreen));
+        Assert.Equal(new Dictionary<string, Key> { [KeyBindings.Screenshot] = Key.F11, [KeyBindings.FullScreen] = Key.F8 }, KeyBindings.Changes());
 
         // The action answers on its key and no longer on the old one.
         host.Input.Tap(Key.F11);

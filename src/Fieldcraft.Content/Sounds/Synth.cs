@@ -47,16 +47,14 @@ public static class Synth
     /// <summary>Adds noise, brightened (<paramref name="bright"/> near 1) or darkened (near 0), with a decaying envelope.</summary>
     public static void Noise(float[] buf, float at, float seconds, float gain, float bright, float decay, int seed)
     {
-        // The noise is part of the sound: the same seed must give the same samples every time.
-#pragma warning disable RS0030
-        var rnd = new Random(seed);
+        var rnd = new RandomStream(unchecked((ulong)seed));
         int start = (int)(at * Rate);
         int n = Math.Min((int)(seconds * Rate), buf.Length - start);
         float low = 0f, prev = 0f;
         for (int i = 0; i < n; i++)
         {
             float t = i / (float)Rate;
-            float x = (float)(rnd.NextDouble() * 2 - 1);
+            float x = (rnd.NextFloat() * 2 - 1);
             low += (x - low) * 0.08f;               // one-pole low pass
             float high = x - prev;                  // crude high pass
             prev = x;
@@ -66,7 +64,6 @@ public static class Synth
             buf[start + i] += s * env * tail * gain;
         }
     }
-#pragma warning restore RS0030
 
     /// <summary>Scales the whole buffer so its loudest sample sits at <paramref name="peak"/>.</summary>
     public static float[] Normalise(float[] buf, float peak)

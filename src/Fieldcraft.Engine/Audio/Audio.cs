@@ -11,10 +11,6 @@ public static class Audio
     public const int RecordCapacity = 16384;
 
     static readonly List<PlayedSound> played = new();
-    // Pitch jitter is only heard: unseeded draws of its own keep it off the game's sequence.
-#pragma warning disable RS0030
-    static readonly Random random = new();
-#pragma warning restore RS0030
     static float sfxVolume = 1f, musicVolume = 1f;
     static bool muted;
 
@@ -49,9 +45,7 @@ public static class Audio
     public static void Play(Sound? s, float volume = 1f, float pitch = 1f)
     {
         if (s == null || muted) return;
-#pragma warning disable RS0030
-        float p = pitch * (1f + s.PitchJitter * (float)(random.NextDouble() * 2 - 1));
-#pragma warning restore RS0030
+        float p = pitch * (1f + s.PitchJitter * (RunRandom.Sound.NextFloat() * 2 - 1));
         float v = Math.Clamp(volume, 0f, 1f) * sfxVolume;
         if (v <= 0f) return;
         Mixer.Start(s, v * s.Volume, p);

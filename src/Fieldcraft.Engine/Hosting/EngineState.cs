@@ -34,6 +34,7 @@ public static class EngineState
         QuitRequest.Reset();
         ReleaseBackend();
         Clock.Reset();
+        RunRandom.Restart();
         FrameLoop.Reset();
         Input.Reset();
         Gamepad.Reset();

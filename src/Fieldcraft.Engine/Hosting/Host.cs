@@ -64,7 +64,7 @@ public sealed class Host : IDisposable
         current = this;
         Log.CollectFaults(strict);
         Screen.SetSize(options.Width, options.Height);
-        if (options.DataFolder != null) Prefs.Open(options.DataFolder); else Prefs.UseMemory();
+        if (options.DataFolder != null && !options.SavesInMemory) Prefs.Open(options.DataFolder); else Prefs.UseMemory();
         if (backend.Open(options) is string problem) return problem;
         open = true;
         Engine.Input.Source = backend.Input;

@@ -8,6 +8,8 @@ public sealed class HostOptions
     public int Height { get; init; } = Screen.DefaultHeight;
     /// <summary>Folder of the saves (and the window's F12 screenshots); none keeps preferences in memory.</summary>
     public string? DataFolder { get; init; }
+    /// <summary>Keep the saved game in memory even with a data folder, never reading or writing the folder's (a replay).</summary>
+    public bool SavesInMemory { get; init; }
     /// <summary>Whether a logged error fails the run; none: strict unless a person plays (a window).</summary>
     public bool? Strict { get; init; }
     /// <summary>Stop after this many frames.</summary>

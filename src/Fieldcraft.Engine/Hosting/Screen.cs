@@ -27,6 +27,7 @@ public static class Screen
         FullScreen = false;
         FullScreenSwitched = null;
         IsVisible = true;
+        VisibilityReplayed = false;
     }
 
     /// <summary>Whether the game can be seen: false while the window is minimised or has lost the focus.</summary>
@@ -41,8 +42,16 @@ public static class Screen
         Height = System.Math.Max(1, height);
     }
 
+    // While a recording plays it alone says whether the game is seen: the replaying window's own focus is not the recorded run's.
+    internal static bool VisibilityReplayed;
+
     /// <summary>Hosts report the window being hidden or shown again (tests stand in for the window).</summary>
     public static void SetVisible(bool visible)
+    {
+        if (!VisibilityReplayed) Show(visible);
+    }
+
+    internal static void Show(bool visible)
     {
         if (IsVisible == visible) return;
         IsVisible = visible;

@@ -4,13 +4,15 @@ namespace Fieldcraft.Engine;
 
 /// <summary>
 /// The keys of the named actions a player can remap ("back", "screenshot", ...). The engine defines the
-/// window's own (<see cref="Screenshot"/>, <see cref="FullScreen"/>, <see cref="Colliders"/>) and the game
+/// window's own (<see cref="Screenshot"/>, <see cref="FullScreen"/>, <see cref="Colliders"/>, <see cref="SaveReplay"/>) and the game
 /// adds its own with <see cref="Define"/>; code asks for an action's key instead of naming a key. One key
 /// does one action: binding a key that another action holds gives that action the old key instead.
 /// </summary>
 public static class KeyBindings
 {
     public const string Screenshot = "screenshot", FullScreen = "fullScreen", Colliders = "colliders";
+    /// <summary>The window's: the session so far saved as a replay.</summary>
+    public const string SaveReplay = "saveReplay";
     /// <summary>Back: closes the panel on top, or pauses; the gamepad's B presses it.</summary>
     public const string Back = "back";
 
@@ -40,6 +42,7 @@ public static class KeyBindings
         Define(FullScreen, "Full screen", Key.F11);
         Define(Screenshot, "Screenshot", Key.F12);
         Define(Colliders, "Show colliders", Key.F3);
+        Define(SaveReplay, "Save replay", Key.F9);
     }
 
     /// <summary>Every action, in the order defined (the engine's first).</summary>

@@ -19,10 +19,7 @@ public sealed class ParticleBurst : Behaviour
     [NotCopied] int alive;
     [NotCopied] Material[]? materials;
     [NotCopied] float emitCarry;
-    // Each burst draws from its own generator (seeded by Seed when set), so a shower never moves the game's sequence.
-#pragma warning disable RS0030
-    [NotCopied] Random? random;
-#pragma warning restore RS0030
+    [NotCopied] RandomStream? random;
 
     public int Count { get; set; } = 16;
     public float Lifetime { get; set; } = 0.7f;
@@ -60,10 +57,10 @@ public sealed class ParticleBurst : Behaviour
         if (clear) alive = 0;
     }
 
-#pragma warning disable RS0030
     public void Emit(int n)
     {
-        random ??= Seed != 0 ? new Random(Seed) : new Random();
+        // A burst of its own seed repeats itself; the others fork from the run's effects, in the order they first emit.
+        random ??= Seed != 0 ? new RandomStream(unchecked((ulong)Seed)) : RunRandom.Effects.Fork();
         particles ??= new Particle[System.Math.Max(16, n)];
         if (alive + n > particles.Length) Array.Resize(ref particles, System.Math.Max(particles.Length * 2, alive + n));
         var origin = Transform.Position;
@@ -73,24 +70,23 @@ public sealed class ParticleBurst : Behaviour
         for (int i = 0; i < n; i++)
         {
             // Direction in the cone around up: uniform on the spherical cap.
-            float z = 1f - (float)random.NextDouble() * (1f - cosMax);
-            float phi = (float)random.NextDouble() * MathF.PI * 2;
+            float z = 1f - random.NextFloat() * (1f - cosMax);
+            float phi = random.NextFloat() * MathF.PI * 2;
             float r = MathF.Sqrt(MathF.Max(0, 1 - z * z));
             var dir = Vector3.Transform(new Vector3(r * MathF.Cos(phi), z, r * MathF.Sin(phi)), rot);
-            float speed = Speed * (1f + ((float)random.NextDouble() * 2 - 1) * SpeedSpread);
-            float life = Lifetime * (1f + ((float)random.NextDouble() * 2 - 1) * LifetimeSpread);
-            var axis = new Vector3((float)random.NextDouble() - 0.5f, (float)random.NextDouble() - 0.5f, (float)random.NextDouble() - 0.5f);
+            float speed = Speed * (1f + (random.NextFloat() * 2 - 1) * SpeedSpread);
+            float life = Lifetime * (1f + (random.NextFloat() * 2 - 1) * LifetimeSpread);
+            var axis = new Vector3(random.NextFloat() - 0.5f, random.NextFloat() - 0.5f, random.NextFloat() - 0.5f);
             particles[alive++] = new Particle
             {
                 Position = origin, Velocity = dir * speed, Age = 0, Life = MathF.Max(0.05f, life),
-                Size = Size * (0.7f + 0.6f * (float)random.NextDouble()),
+                Size = Size * (0.7f + 0.6f * random.NextFloat()),
                 SpinAxis = axis.LengthSquared() > 1e-6f ? Vector3.Normalize(axis) : Vector3.UnitY,
-                Spin = 360f * (0.5f + (float)random.NextDouble()),
+                Spin = 360f * (0.5f + random.NextFloat()),
                 ColorIndex = random.Next(colors),
             };
         }
     }
-#pragma warning restore RS0030
 
     protected override void OnEnabled() { if (PlayOnEnable) Play(); }
 

@@ -155,7 +155,30 @@ public sealed class PreferenceStore
         buffer.Clear();
         if (writer == null) writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true });
         else writer.Reset(buffer);
-        var w = writer;
+        Write(writer);
+        return buffer.WrittenSpan;
+    }
+
+    /// <summary>The whole store as the file holds it, on one line (a recording keeps the saved game it started from).</summary>
+    public string ToJson()
+    {
+        var bytes = new ArrayBufferWriter<byte>(1024);
+        using (var w = new Utf8JsonWriter(bytes)) Write(w);
+        return Encoding.UTF8.GetString(bytes.WrittenSpan);
+    }
+
+    /// <summary>A store in memory holding what <paramref name="json"/> (as <see cref="ToJson"/> writes it) holds; a bad one throws <see cref="FormatException"/>.</summary>
+    public static PreferenceStore FromJson(string json)
+    {
+        var store = new PreferenceStore();
+        var bad = new List<string>();
+        if (store.Read(Encoding.UTF8.GetBytes(json), bad) is string problem) throw new FormatException(problem);
+        if (bad.Count > 0) throw new FormatException(string.Join("; ", bad));
+        return store;
+    }
+
+    void Write(Utf8JsonWriter w)
+    {
         sortedKeys.Clear();
         sortedKeys.AddRange(values.Keys);
         sortedKeys.Sort(StringComparer.Ordinal);
@@ -182,7 +205,6 @@ public sealed class PreferenceStore
         }
         w.WriteEndObject();
         w.Flush();
-        return buffer.WrittenSpan;
     }
 
     static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
@@ -229,16 +251,22 @@ public sealed class PreferenceStore
             return;
         }
         if (bytes == null) return;
+        var bad = new List<string>();
+        if (Read(bytes, bad) is string problem) { SetAside(problem); return; }
+        if (bad.Count > 0) KeepCopyAside(bad);
+    }
 
+    // Fills the store from the file's bytes: the reason when they are not a store at all, else what was bad is in the list.
+    string? Read(byte[] bytes, List<string> bad)
+    {
         JsonDocument doc;
         try { doc = Parse(bytes); }
-        catch (Exception e) when (e is JsonException or DecoderFallbackException or ArgumentException) { SetAside(e.Message); return; }
+        catch (Exception e) when (e is JsonException or DecoderFallbackException or ArgumentException) { return e.Message; }
         using (doc)
         {
             var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) { SetAside("the top level is not an object"); return; }
+            if (root.ValueKind != JsonValueKind.Object) return "the top level is not an object";
             // A bad value costs only its own key: it reads its default, every other key is kept.
-            var bad = new List<string>();
             foreach (var section in root.EnumerateObject())
             {
                 PrefKind kind;
@@ -257,8 +285,8 @@ public sealed class PreferenceStore
                     else bad.Add($"{p.Name} is not {Expected(kind)}");
                 }
             }
-            if (bad.Count > 0) KeepCopyAside(bad);
         }
+        return null;
     }
 
     static string Expected(PrefKind kind) => kind switch

@@ -7,6 +7,8 @@ public static class Prefs
 
     public static void Open(string folder) { Store = new PreferenceStore(folder); ResetThrottle(); }
     public static void UseMemory() { Store = new PreferenceStore(); ResetThrottle(); }
+    /// <summary>Plays from <paramref name="store"/> (a replay's saved game, kept in memory).</summary>
+    public static void Use(PreferenceStore store) { Store = store; ResetThrottle(); }
 
     public static bool HasKey(string key) => Store.HasKey(key);
     public static int GetInt(string key, int fallback = 0) => Store.GetInt(key, fallback);

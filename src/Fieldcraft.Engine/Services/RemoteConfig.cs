@@ -34,12 +34,12 @@ public static class RemoteConfig
         FileRead = false;
     }
 
-    /// <summary>A configuration held in memory, ready at once.</summary>
-    public static void UseMemory(IReadOnlyDictionary<string, string>? content = null)
+    /// <summary>A configuration held in memory, ready at once; or, not <paramref name="ready"/>, one that never comes (a replay of a run that had none).</summary>
+    public static void UseMemory(IReadOnlyDictionary<string, string>? content = null, bool ready = true)
     {
         path = null;
-        values = content == null ? new(StringComparer.Ordinal) : new(content, StringComparer.Ordinal);
-        IsReady = true;
+        values = content == null || !ready ? new(StringComparer.Ordinal) : new(content, StringComparer.Ordinal);
+        IsReady = ready;
         FileRead = false;
     }
 

@@ -67,11 +67,13 @@ public class MenuTests
     }
 }
 
-/// <summary>The note a saved screenshot leaves on the screen.</summary>
+/// <summary>The note a saved screenshot or replay leaves on the screen.</summary>
 public class ToastTests
 {
-    [Fact]
-    public void A_saved_screenshot_shows_a_brief_note_over_the_game()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_saved_screenshot_or_replay_shows_a_brief_note_over_the_game(bool replay)
     {
         using var game = GameRun.Menu();
         game.StartPlaying();
@@ -79,10 +81,12 @@ public class ToastTests
         var text = game.Find("Toast/Text").GetComponent<UiText>()!;
         Assert.False(toast.Showing);
         Assert.Equal(0f, text.Alpha);
-        Screenshot.ReportSaved("/tmp/fieldcraft-shot.png"); // what the window does after writing an F12 capture
+        // What the window does after writing an F12 capture or an F9 recording.
+        if (replay) InputRecorder.ReportSaved("/tmp/fieldcraft-run.replay");
+        else Screenshot.ReportSaved("/tmp/fieldcraft-shot.png");
         game.Host.Step();
         Assert.True(toast.Showing);
-        Assert.Equal(Toast.ScreenshotSaved, text.Text);
+        Assert.Equal(replay ? Toast.ReplaySaved : Toast.ScreenshotSaved, text.Text);
         Assert.Equal(1f, text.Alpha);
         game.Host.RunFor(toast.Duration + 0.2f);
         Assert.False(toast.Showing);

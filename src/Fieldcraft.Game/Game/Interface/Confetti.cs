@@ -16,16 +16,14 @@ public class Confetti : Behaviour
 
     Piece[] pieces = Array.Empty<Piece>();
     float age = -1f;
-    // Draws of our own, so the shower does not move the game's random sequence.
-#pragma warning disable RS0030
-    readonly Random random = new(7);
-#pragma warning restore RS0030
+    // Draws of its own, forked from the run's effects, so the shower never moves what play draws next.
+    [NotCopied] RandomStream? random;
 
     public bool Playing => age >= 0f;
 
-#pragma warning disable RS0030
     public void Burst()
     {
+        random ??= RunRandom.Effects.Fork();
         var t = Transform;
         var room = GetComponent<UiRect>()?.Rect.Size ?? new Vector2(1080, 1920);
         bool fresh = pieces.Length != t.ChildCount;
@@ -36,10 +34,10 @@ public class Confetti : Behaviour
             float width = fresh ? r?.Size.X ?? 24f : pieces[i].Width; // the width as built; a burst changes it
             pieces[i] = new Piece
             {
-                At = new Vector2(((float)random.NextDouble() - 0.5f) * room.X, room.Y * 0.5f + 40f + (float)random.NextDouble() * room.Y * 0.45f),
-                Velocity = new Vector2(((float)random.NextDouble() - 0.5f) * 160f, -(520f + (float)random.NextDouble() * 520f)),
-                Phase = (float)random.NextDouble() * 6.283f,
-                Spin = 5f + (float)random.NextDouble() * 7f,
+                At = new Vector2((random.NextFloat() - 0.5f) * room.X, room.Y * 0.5f + 40f + random.NextFloat() * room.Y * 0.45f),
+                Velocity = new Vector2((random.NextFloat() - 0.5f) * 160f, -(520f + random.NextFloat() * 520f)),
+                Phase = random.NextFloat() * 6.283f,
+                Spin = 5f + random.NextFloat() * 7f,
                 Width = width,
             };
             t.GetChild(i).SceneObject.SetActive(true);
@@ -47,7 +45,6 @@ public class Confetti : Behaviour
         age = 0f;
         Place();
     }
-#pragma warning restore RS0030
 
     protected override void OnUpdate()
     {

@@ -3,7 +3,7 @@ using Fieldcraft.Engine;
 namespace Fieldcraft;
 
 /// <summary>
-/// A short note over every screen ("Screenshot saved"): it shows for <see cref="Duration"/> seconds of
+/// A short note over every screen ("Screenshot saved", "Replay saved"): it shows for <see cref="Duration"/> seconds of
 /// real time, then fades. Its first child is the note's text; its object is the panel shown and hidden.
 /// </summary>
 public class Toast : Behaviour
@@ -12,6 +12,7 @@ public class Toast : Behaviour
     public UiGraphic? panel;
     public float Duration = 1.8f;
     public const string ScreenshotSaved = "Screenshot saved";
+    public const string ReplaySaved = "Replay saved";
 
     float shownFor = -1f;
     float panelAlpha = -1f;
@@ -21,13 +22,19 @@ public class Toast : Behaviour
     protected override void OnStart()
     {
         Screenshot.Saved += OnSaved;
+        InputRecorder.Saved += OnReplaySaved;
         if (panel.IsAlive()) panelAlpha = panel.Alpha;
         Set(0f);
     }
 
-    protected override void OnDestroyed() => Screenshot.Saved -= OnSaved;
+    protected override void OnDestroyed()
+    {
+        Screenshot.Saved -= OnSaved;
+        InputRecorder.Saved -= OnReplaySaved;
+    }
 
     void OnSaved(string path) => Show(ScreenshotSaved);
+    void OnReplaySaved(string path) => Show(ReplaySaved);
 
     public void Show(string note)
     {

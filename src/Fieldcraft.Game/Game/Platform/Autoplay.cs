@@ -36,6 +36,7 @@ public sealed partial class Autoplay : Behaviour
     /// <summary>How the levels are played.</summary>
     public AutoplayPlan Plan;
 
+    readonly LevelWatch watch = new();
     public readonly List<AutoplayLevel> Completed = new();
     /// <summary>Raised once per completed level, once the completed level is written to the data folder.</summary>
     public event Action<AutoplayLevel>? LevelDone;
@@ -55,41 +56,23 @@ public sealed partial class Autoplay : Behaviour
         a.LevelsToPlay = levels;
         a.LevelTimeLimit = levelTimeLimit;
         a.Plan = plan;
+        a.watch.LevelBegun += a.BeginLevel;
+        a.watch.LevelDone += a.EndLevel;
         return a;
     }
 
     // ---- Level bookkeeping ------------------------------------------------------------------
 
-    bool inLevel;
-    int levelNumber, levelStartFrame, lastSold, levelStartPurchases;
-    double levelStartTime, menuSince = -1, screenSince = -1;
+    double menuSince = -1, screenSince = -1;
 
     void BeginLevel()
     {
-        inLevel = true;
-        levelNumber = GameController.Level;
-        levelStartTime = Clock.TimeExact;
-        levelStartFrame = Clock.FrameCount;
-        lastSold = 0;
-        levelStartPurchases = Purchase.Made;
         ResetHarvest();
         ResetBuild();
     }
 
-    void EndLevel()
+    void EndLevel(AutoplayLevel done)
     {
-        inLevel = false;
-        var ls = A.LS;
-        var house = World.FindFirst<House>();
-        bool byHouse = house != null && house.won && World.FindFirst<BotBuy>() is { accepted: true };
-        // The level's own count, taken as it completed: a driver that updates after the level spawner never
-        // sees the last sale of a field sold out in a frame of play.
-        if (World.FindFirst<LevelTally>() is { HasResult: true } tally) lastSold = Math.Max(lastSold, tally.Sold);
-        // The board as the level ended: the rivals stop with the level.
-        int place = LeaderBoardData.PlayerPlace(LeaderBoardData.GetDatas(), out int of);
-        var done = new AutoplayLevel(levelNumber, byHouse, lastSold, ls.TotalCarrotNumber,
-            house != null ? Math.Min(house.size, house.fullsize) : 0, house?.fullsize ?? 0, Purchase.Made - levelStartPurchases, Data.Coin.I(),
-            place, of, (float)(Clock.TimeExact - levelStartTime), Clock.FrameCount - levelStartFrame);
         // Told once the level is on disk: a line printed before would promise a level a kill could still take back.
         unsaved = done;
         writesAtEnd = Prefs.Store.WriteCount;
@@ -123,6 +106,8 @@ public sealed partial class Autoplay : Behaviour
     {
         TellIfSaved();
         if (Stopped) return;
+        // Every frame, a click's release too: a level's figures do not wait for the pointer.
+        watch.Observe();
         if (ClickPending()) return;
         // The game's state is static: until the game's controller is in the scene it may be left over from before.
         if (World.FindFirst<GameController>() == null) return;
@@ -139,13 +124,11 @@ public sealed partial class Autoplay : Behaviour
             case GameState.Playing:
                 menuSince = -1;
                 screenSince = -1;
-                if (!inLevel) BeginLevel();
-                lastSold = System.Math.Max(lastSold, A.LS.SoldCarrotsNumber);
                 float bound = LevelTimeLimit ?? DefaultLevelTimeLimit(A.LS.TotalCarrotNumber);
-                if (Clock.TimeExact - levelStartTime > bound)
+                if (Clock.TimeExact - watch.LevelStartTime > bound)
                 {
                     Fail(string.Create(CultureInfo.InvariantCulture,
-                        $"level {levelNumber} was not completed within {bound:0.#} s of game time (sold {lastSold} of {A.LS.TotalCarrotNumber} crops)"));
+                        $"level {watch.Level} was not completed within {bound:0.#} s of game time (sold {watch.Sold} of {A.LS.TotalCarrotNumber} crops)"));
                     return;
                 }
                 if (A.LS.isNext) { LetGo(); return; } // walking to the next ground
@@ -153,7 +136,6 @@ public sealed partial class Autoplay : Behaviour
                 break;
 
             case GameState.LevelCompleted:
-                if (inLevel) EndLevel();
                 if (LetGo() || Finished) return;
                 // The pause counts from when the screen is up (it waits for the last sales' labels).
                 var screen = A.CC.levelCompleted;

@@ -23,7 +23,7 @@ public static class GameKeys
     {
         SteerUp, SteerLeft, SteerDown, SteerRight, SteerUp2, SteerLeft2, SteerDown2, SteerRight2,
         Buy1, Buy2, Buy3, Buy4, Accept, Decline, Back, Mute,
-        KeyBindings.FullScreen, KeyBindings.Screenshot, Tuning, KeyBindings.Colliders,
+        KeyBindings.FullScreen, KeyBindings.Screenshot, KeyBindings.SaveReplay, Tuning, KeyBindings.Colliders,
     };
 
     /// <summary>Defines the game's actions once; the window's are the engine's own.</summary>

@@ -4,22 +4,19 @@ using Fieldcraft.Engine;
 namespace Fieldcraft;
 
 /// <summary>
-/// Random draws over the one process-wide generator (unseeded: every launch draws anew, unless a
-/// run seeds it).
+/// Random draws from the run's play generator (<see cref="RunRandom.Play"/>), so one seed repeats a
+/// run's fields, models, names and offers.
 /// Float ranges include both ends; integer ranges [a, b) exclude b and give a when b equals a.
 /// </summary>
-// The game's one generator, so every draw of play can be seeded from here.
-#pragma warning disable RS0030
 public static class Rnd
 {
-    static System.Random gen = System.Random.Shared;
-    static System.Random Gen => gen;
+    static RandomStream Gen => RunRandom.Play;
 
-    /// <summary>Draws from a generator seeded with <paramref name="seed"/> from now on, so a run can be repeated (tests do).</summary>
-    public static void Seed(int seed) => gen = new System.Random(seed);
+    /// <summary>Seeds the run with <paramref name="seed"/> (play, effects and sound), so a run can be repeated (tests do).</summary>
+    public static void Seed(int seed) => RunRandom.Reseed(unchecked((ulong)seed));
 
-    /// <summary>Back to the unseeded process-wide generator.</summary>
-    public static void Unseed() => gen = System.Random.Shared;
+    /// <summary>A fresh seed nobody chose.</summary>
+    public static void Unseed() => RunRandom.Reseed(RunRandom.NewSeed());
 
     // 2^24 + 1 evenly spaced floats, so both 0 and 1 can come up.
     const int Steps = 1 << 24;
