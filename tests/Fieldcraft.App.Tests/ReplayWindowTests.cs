@@ -85,13 +85,14 @@ public class ReplayWindowTests
         Assert.InRange(part.frames, 1, replayed.frames - 1);
     }
 
+    // The shortest plan: what is tested is the replay, and the window plays on the real clock.
     [WindowFact]
     public void An_autoplayed_level_in_the_window_replayed_headless_prints_the_same_line()
     {
         using var dir = new TempFolder();
         var data = dir.File("data");
         var recording = dir.File("auto.replay");
-        var (exit, output) = WindowRun.Run("--autoplay", "--levels", "1", "--data-dir", data, "--record-input", recording);
+        var (exit, output) = WindowRun.Run("--autoplay", "--autoplay-plan", "house-only", "--levels", "1", "--data-dir", data, "--record-input", recording);
         Assert.True(exit == 0, $"exit {exit}: {output}");
         var line = Assert.Single(output.Split('\n'), l => l.StartsWith("level 1 completed by "));
         // The window's frames were as long as the machine made them: the recording keeps each.
