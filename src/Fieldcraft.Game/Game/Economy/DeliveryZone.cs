@@ -81,8 +81,12 @@ public class DeliveryZone : MB
     {
         if (why.Length == 0 || why == said) return;
         said = why;
-        FloatingNote.Show(this, why, tf.Position + new Vector3(0, 2.2f, 0), Color.White);
+        FloatingNote.Show(NotePlace, why, tf.Position + new Vector3(0, 2.2f, 0), Color.White);
     }
+
+    // The pallets stand closer than a line is wide: the row has one note, over the pallet that spoke last,
+    // so two reasons never lie over each other.
+    object NotePlace => station.IsAlive() && station!.Transform.Parent?.SceneObject.GetComponent<MachineRow>() is { } row ? row : this;
 
     IEnumerator Hand(Inventory inv, House? house)
     {
