@@ -141,6 +141,13 @@ static partial class MainScene
         sign.Transform.LocalPosition = new Vector3(0, 3.3f, 1.9f);
         var c = MaterialLooks.Of(m);
         sign.ShadowColor = new Color(c.r * 0.5f, c.g * 0.5f, c.b * 0.5f, 0.9f);
+        // A full stack lifts the farmer's count and "FULL" to the names' height: the name makes way.
+        var way = sign.SceneObject.AddComponent<GivesWay>();
+        if (player != null)
+        {
+            if (player.SceneObject.GetComponentInChildren<Progress>(includeInactive: true)?.countLabel is { } count) way.To.Add(count);
+            if (player.GetComponent<PlayerManager>()?.FullText?.GetComponent<WorldLabel>() is { } full) way.To.Add(full);
+        }
         return station;
     }
 

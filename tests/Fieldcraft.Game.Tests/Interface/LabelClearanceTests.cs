@@ -37,4 +37,38 @@ public class LabelClearanceTests
             for (int j = i + 1; j < notes.Count; j++)
                 Assert.False(Meet(notes[i].rect, notes[j].rect), $"\"{notes[i].text}\" at {notes[i].rect} lies over \"{notes[j].text}\" at {notes[j].rect}");
     }
+
+    [Theory]
+    [InlineData(576, 1024)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void A_press_name_makes_way_for_the_count_of_a_full_stack_standing_on_its_pallet_and_comes_back(int width, int height)
+    {
+        using var scene = new BuildScene(width: width, height: height);
+        var count = World.FindFirst<Progress>()!.countLabel!;
+        var signs = World.FindAll<WorldLabel>().Where(l => l.Text is "BRICK" or "GLASS" or "WOOD").ToList();
+        Assert.Equal(3, signs.Count);
+        scene.StandAt(scene.Player.sell!.Pad!.Position);
+        scene.Carry(MachineType.Wood, Fieldcraft.Player.Capacity);
+
+        int met = 0;
+        foreach (var m in new[] { MachineType.Brick, MachineType.Glass, MachineType.Wood })
+            foreach (var dz in new[] { -0.5f, 0f, 0.5f })
+            {
+                scene.StandAt(scene.Station(m).Transform.GetChild(3).Position + new Vector3(0, 0, dz), 40);
+                Assert.True(UiSystem.ScreenRectOf(count, out var counted));
+                foreach (var sign in signs)
+                {
+                    Assert.True(UiSystem.ScreenRectOf(sign, out var r));
+                    if (!Meet(counted, r)) continue;
+                    met++;
+                    Assert.True(sign.Alpha < 0.02f && sign.ShadowColor.a < 0.02f, $"{sign.Text} at {r} shows under the count at {counted} (alpha {sign.Alpha})");
+                }
+            }
+        Assert.True(met > 0, "the count never reached a press's name: nothing was tried");
+
+        // Away from the row: every name is back in full.
+        scene.StandAt(scene.Player.sell!.Pad!.Position + new Vector3(0, 0, 3f), 40);
+        foreach (var sign in signs) Assert.Equal(1f, sign.Alpha, 3);
+    }
 }
