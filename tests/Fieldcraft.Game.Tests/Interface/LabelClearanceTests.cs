@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fieldcraft.Engine;
 using Fieldcraft.Game.Tests.Building;
+using Fieldcraft.Game.Tests.Farmer;
 
 namespace Fieldcraft.Game.Tests.Interface;
 
@@ -70,5 +71,58 @@ public class LabelClearanceTests
         // Away from the row: every name is back in full.
         scene.StandAt(scene.Player.sell!.Pad!.Position + new Vector3(0, 0, 3f), 40);
         foreach (var sign in signs) Assert.Equal(1f, sign.Alpha, 3);
+    }
+
+    /// <summary>Window pixels, y down, of a world point.</summary>
+    static Vector2 Seen(Vector3 world)
+    {
+        var p = A.Cam!.WorldToScreenPoint(world);
+        return new Vector2(p.X, Screen.Height - p.Y);
+    }
+
+    static WorldLabel FullSign() => A.Player!.GetComponent<PlayerManager>()!.FullText!.GetComponent<WorldLabel>()!;
+
+    [Theory]
+    [InlineData(576, 1024)]
+    [InlineData(1280, 720)]
+    public void Over_a_full_stack_of_crops_the_coin_s_arrow_clears_the_bar_and_FULL_clears_the_coin(int width, int height)
+    {
+        // The blade ring at its top: one walk into the field fills the stack.
+        using var farm = new Farm(beforeStart: () => Data.PlayerFanScale.Set(15), width: width, height: height);
+        farm.Drag(new Vector2(0, 1));
+        farm.Until(() => A.LS.InvetoryFull, 1200, "a full stack");
+        farm.HoldStill();
+        farm.Host.RunFor(1f);
+        var coin = World.FindByName("StackMarker/Coin")!.Transform;
+        Assert.True(coin.SceneObject.ActiveInHierarchy);
+
+        // The arrow's tip is 1.55 under the coin's centre; the bar is 0.16 high.
+        var tip = Seen(coin.TransformPoint(new Vector3(0, -1.55f, 0)));
+        var bar = World.FindByName("Player/Bar")!.Transform;
+        var barTop = Seen(bar.Position + new Vector3(0, 0.08f, 0));
+        Assert.True(tip.Y < barTop.Y, $"the arrow's tip at {tip} reaches down over the bar's top at {barTop}");
+
+        Assert.True(UiSystem.ScreenRectOf(FullSign(), out var full));
+        var rim = Seen(coin.TransformPoint(new Vector3(0, 0.75f, 0)));
+        Assert.True(full.YMax <= rim.Y, $"FULL at {full} lies over the coin's rim at {rim}");
+    }
+
+    [Theory]
+    [InlineData(576, 1024)]
+    [InlineData(1280, 720)]
+    public void Over_a_full_stack_of_bricks_FULL_sits_just_over_the_count_not_up_where_the_coin_would_be(int width, int height)
+    {
+        using var scene = new BuildScene(width: width, height: height);
+        scene.StandAt(scene.Player.sell!.Pad!.Position + new Vector3(0, 0, 3f));
+        scene.Carry(MachineType.Brick, Fieldcraft.Player.Capacity);
+        scene.Host.Step(30);
+        Assert.True(A.LS.InvetoryFull);
+        Assert.False(World.FindByName("StackMarker/Coin", includeInactive: true)!.ActiveInHierarchy);
+
+        Assert.True(UiSystem.ScreenRectOf(FullSign(), out var full));
+        Assert.True(UiSystem.ScreenRectOf(World.FindFirst<Progress>()!.countLabel!, out var count));
+        float gap = count.YMin - full.YMax;
+        Assert.True(gap >= 0f, $"FULL at {full} lies over the count at {count}");
+        Assert.True(gap < full.Height, $"FULL at {full} floats {gap} pixels over the count at {count}, over nothing");
     }
 }
