@@ -275,4 +275,38 @@ public class BoardContrastTests
         game.Host.Step();
         AssertReadable(game.Find("LevelCompleted/LeaderBoard").GetComponent<LeaderBoard>()!, "the level-completed board");
     }
+
+    static void AssertShadowsFollowTheInk(LeaderBoard board, string where)
+    {
+        int player = 0, rivals = 0;
+        foreach (var slot in board.places.Where(s => s.bgImg!.SceneObject.ActiveInHierarchy))
+        {
+            bool isPlayer = slot.bgImg!.Color == A.GC.LbgPlayerCol || slot.bgImg.Color == A.GC.LbhPlayerCol;
+            if (isPlayer) player++; else rivals++;
+            foreach (var text in new[] { slot.nameTxt!, slot.scoreTxt! })
+            {
+                var shadow = text.SceneObject.GetComponent<UiShadow>()!;
+                // A dark shadow under dark ink on the light row reads as a doubled, blurred copy.
+                Assert.True(shadow.Enabled != isPlayer, $"{where}: \"{text.Text}\" in {text.Color} on {slot.bgImg.Color} has its shadow {(shadow.Enabled ? "on" : "off")}");
+            }
+        }
+        Assert.Equal(1, player);
+        Assert.True(rivals >= 3, $"{where}: only {rivals} rival rows");
+    }
+
+    [Fact]
+    public void The_player_s_dark_figures_on_their_light_row_have_no_dark_shadow_and_the_rivals_light_ones_keep_theirs()
+    {
+        using var game = GameRun.Menu();
+        game.StartPlaying();
+        game.Host.RunFor(5f);
+        AssertShadowsFollowTheInk(game.Find("Hud/LeaderBoard").GetComponent<LeaderBoard>()!, "the HUD board");
+
+        game.Host.Input.PressAt(300, 400, PointerButton.Middle);
+        game.Host.Step();
+        game.Host.Input.Release(PointerButton.Middle);
+        Assert.True(game.Host.RunUntil(() => game.Shown("LevelCompleted"), 600));
+        game.Host.Step();
+        AssertShadowsFollowTheInk(game.Find("LevelCompleted/LeaderBoard").GetComponent<LeaderBoard>()!, "the level-completed board");
+    }
 }

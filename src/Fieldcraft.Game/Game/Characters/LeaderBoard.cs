@@ -112,6 +112,19 @@ public class LeaderBoard : MB
         if (t.Text != s) t.Text = s;
     }
 
+    /// <summary>
+    /// A text's dark drop shadow shows only while the text is lighter than its row: under dark ink on a
+    /// light row (the player's) it reads as a second, blurred copy of the figures.
+    /// </summary>
+    void ShadeFor(UiText? text, Color row)
+    {
+        var shadow = text?.SceneObject.GetComponent<UiShadow>();
+        if (shadow == null) return;
+        var seen = ReadableColour.Over(row, ReadableColour.Over(under, Color.White));
+        bool light = ReadableColour.Luminance(text!.Color) >= ReadableColour.Luminance(seen);
+        if (shadow.Enabled != light) shadow.Enabled = light;
+    }
+
     /// <summary>Fills slot <paramref name="idx"/> with a row and its place, or hides it.</summary>
     public void LeaderBoardUIDataActive(int idx, bool active, int place, LeaderBoardData? data)
     {
@@ -159,6 +172,8 @@ public class LeaderBoard : MB
                 rank.Color = ReadableColour.On(textColours[idx].rank, back, under, minContrast);
             }
         }
+        ShadeFor(slot.nameTxt, bg);
+        ShadeFor(slot.scoreTxt, bg);
 
         // Colours are written every time (a re-skin may have painted over them); the texts only when the
         // row, its place or its figures changed.
