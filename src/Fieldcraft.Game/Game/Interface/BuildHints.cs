@@ -54,7 +54,7 @@ public class BuildHints : MB
         Vector3? target = null;
         Step = Decide(ref target);
         bool pointing = Step is Stage.Load or Stage.Build;
-        Show(arrow, pointing);
+        Show(arrow, pointing && !tutorials.Shopping);
         Show(caption?.SceneObject, pointing);
         Show(offerCaption?.SceneObject, Step == Stage.Offers);
         if (pointing && caption != null && sameAs != null && caption.Rect.AnchoredPosition != sameAs.AnchoredPosition)
