@@ -369,8 +369,9 @@ public class House : MB
 
             World.Destroy(item.SceneObject);
             refreshCanvas();
-            // The material needed next is the one lit, with what is left of each.
-            if (NextTag is { } next && !won) canvasrefreshone(next);
+            // The material needed next is the one lit, with what is left of each; with the last piece laid
+            // none is (past the end the piece finder falls back on the last group).
+            if (size < fullsize && NextTag is { } next) canvasrefreshone(next);
             Data.GameProgress.Set(size);
 
             if (size >= fullsize)
