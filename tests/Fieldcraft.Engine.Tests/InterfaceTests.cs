@@ -266,6 +266,9 @@ public class InterfaceTests
 
         Click(host, CenterOf(drop));
         Assert.True(drop.IsOpen);
+        // Opaque: the labels under the open list do not show through it.
+        var list = drop.SceneObject.GetComponentInParent<UiCanvas>()!.Transform.Find("Dropdown List")!;
+        Assert.Equal(1f, list.SceneObject.GetComponent<UiImage>()!.Color.a);
         var item = drop.SceneObject.GetComponentInParent<UiCanvas>()!.Transform.Find("Dropdown List/Item 2")!;
         Click(host, CenterOf(item));
         Assert.False(drop.IsOpen);
