@@ -77,7 +77,8 @@ static partial class MainScene
         var swatch = disc.AddComponent<MaterialSwatch>();
         swatch.material = m;
         swatch.natural = MaterialLooks.Natural(m);
-        MaterialLooks.Badge(disc.GetComponent<UiImage>()!, m);
+        // The row's text starts just right of the disc: the tab stays almost within it.
+        MaterialLooks.Badge(disc.GetComponent<UiImage>()!, m, overhang: 0.04f);
         zone.LvlText = press.Value; zone.LvlPrice = press.Price; zone.LvlButton = press.Button;
         zone.CapText = cap.Value; zone.CapPrice = cap.Price; zone.CapButton = cap.Button;
         press.Button.Clicked.Add(station.UpgradeSpeed);

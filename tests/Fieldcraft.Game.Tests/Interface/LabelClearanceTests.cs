@@ -125,4 +125,22 @@ public class LabelClearanceTests
         Assert.True(gap >= 0f, $"FULL at {full} lies over the count at {count}");
         Assert.True(gap < full.Height, $"FULL at {full} floats {gap} pixels over the count at {count}, over nothing");
     }
+
+    [Theory]
+    [InlineData(576, 1024)]
+    [InlineData(1920, 1080)]
+    public void The_press_panel_s_material_letters_keep_off_the_pallet_row_s_text(int width, int height)
+    {
+        using var scene = new BuildScene(width: width, height: height);
+        scene.StandAtPallet(MachineType.Glass);
+        scene.Host.RunFor(2f);
+        var row = scene.Station(MachineType.Glass).CanvasZone!.CapButton!.Transform.Parent!;
+        UiSystem.Layout();
+        var letters = row.Find("Icon/Letters")!.SceneObject.GetComponent<UiRect>()!.ScreenRect;
+        foreach (var name in new[] { "Name", "Value" })
+        {
+            var text = row.Find(name)!.SceneObject.GetComponent<UiRect>()!.ScreenRect;
+            Assert.True(letters.XMax <= text.XMin, $"the letters at {letters} reach into the {name} text at {text}");
+        }
+    }
 }
