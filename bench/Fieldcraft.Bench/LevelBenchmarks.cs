@@ -91,16 +91,23 @@ public class PlayFrameBenchmarks : HostBenchmark
     [Params(1, 18)]
     public int Level;
 
-    void StartLevel(bool autoplay)
+    /// <summary>A fresh headless host with the shipped main scene at <paramref name="level"/>, started (the menu up).</summary>
+    internal static HeadlessHost MainAt(int level)
     {
-        host?.Dispose();
-        host = new HeadlessHost();
+        var host = new HeadlessHost();
         Analytics.UseRecorder();
         Prefs.SetInt(GameController.LevelZeroKey, 1);
-        Data.Level.Set(Level);
+        Data.Level.Set(level);
         GameContent.Register();
         Scenes.LoadNow(SceneCatalog.Main);
         host.Step(2);
+        return host;
+    }
+
+    void StartLevel(bool autoplay)
+    {
+        host?.Dispose();
+        host = MainAt(Level);
         if (autoplay) Autoplay.Begin(host.Input);
         else
         {

@@ -152,6 +152,7 @@ public static class Runner
             : new DesktopBackend(new WindowOptions
             {
                 FullScreen = o.FullScreen,
+                Multisample = PlayerSettings.Peek(dataDir).AntiAliasing,
                 Icons = GameIcon.WindowSizes.Select(GameIcon.Draw).ToArray(),
                 Paced = !o.Bench, // measure, do not pace
                 // The window keeps every session, so F9 can hand one over whenever the player meets something.

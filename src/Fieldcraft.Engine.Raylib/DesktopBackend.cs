@@ -48,16 +48,13 @@ public sealed class DesktopBackend : HostBackend
         {
             if (display.Problem is string why) return $"The window cannot open: {why}.";
             Rl.SetTraceLogLevel(TraceLogLevel.Error);
-            var flags = ConfigFlags.ResizableWindow;
-            if (window.Multisample) flags |= ConfigFlags.Msaa4xHint;
-            Rl.SetConfigFlags(flags);
             // The library's own F12 capture writes into the folder current at start-up: make that the data folder.
             var cwd = Environment.CurrentDirectory;
             try
             {
                 Directory.CreateDirectory(dataFolder);
                 Environment.CurrentDirectory = dataFolder;
-                Rl.InitWindow(o.Width, o.Height, window.Title);
+                WindowOpening.Open(o.Width, o.Height, window.Title, window.Multisample);
             }
             finally { Environment.CurrentDirectory = cwd; }
         }

@@ -106,4 +106,30 @@ public class WindowTests
         Assert.True(int.Parse(m.Groups[3].Value) > 81, "the field's crops and the scenery are drawn");
         Assert.True(int.Parse(m.Groups[4].Value) > 0, "the start view does not show the whole ground");
     }
+    [WindowFact]
+    public void The_window_takes_the_anti_aliasing_of_the_settings_and_the_log_says_which()
+    {
+        string Chosen(string? setting)
+        {
+            using var dir = new TempFolder();
+            var data = dir.File("data");
+            Directory.CreateDirectory(data);
+            if (setting != null) File.WriteAllText(Path.Combine(data, "settings.json"), $"{{\"antiAliasing\": \"{setting}\"}}");
+            var (exit, output) = WindowRun.Run("--frames", "3", "--data-dir", data);
+            Assert.True(exit == 0, $"exit {exit}: {output}");
+            var line = File.ReadAllLines(Path.Combine(data, "fieldcraft.log")).SingleOrDefault(l => l.Contains("Anti-aliasing"));
+            Assert.True(line != null, "no anti-aliasing line in the log");
+            return line!;
+        }
+
+        var auto = System.Text.RegularExpressions.Regex.Match(Chosen(null), @"Anti-aliasing auto: (on|off) \((a software renderer|a graphics card); OpenGL renderer (.+), samples a pixel: (\d+)\)$");
+        Assert.True(auto.Success, auto.Value);
+        bool software = AntiAliasingChoice.IsSoftware(auto.Groups[3].Value);
+        Assert.Equal(software ? "off" : "on", auto.Groups[1].Value);
+        Assert.Equal(software ? "a software renderer" : "a graphics card", auto.Groups[2].Value);
+        if (software) Assert.Equal("1", auto.Groups[4].Value);
+
+        Assert.Matches(@"Anti-aliasing off: off \(as set; .*samples a pixel: 1\)$", Chosen("off"));
+        Assert.Matches(@"Anti-aliasing on: on \(as set; ", Chosen("on"));
+    }
 }

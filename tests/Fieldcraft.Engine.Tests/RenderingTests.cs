@@ -366,3 +366,20 @@ public class RenderingTests
         Assert.Equal(2 * layout.LineHeight, layout.Height, 3);
     }
 }
+
+public class AntiAliasingChoiceTests
+{
+    [Theory]
+    [InlineData(AntiAliasing.Auto, "llvmpipe (LLVM 15.0.6, 256 bits)", false)]
+    [InlineData(AntiAliasing.Auto, "Gallium 0.4 on softpipe", false)]
+    [InlineData(AntiAliasing.Auto, "Software Rasterizer (SWRAST)", false)]
+    [InlineData(AntiAliasing.Auto, "Mesa Intel(R) UHD Graphics 620 (KBL GT2)", true)]
+    [InlineData(AntiAliasing.Auto, "NVIDIA GeForce RTX 3060/PCIe/SSE2", true)]
+    [InlineData(AntiAliasing.Auto, null, true)]
+    [InlineData(AntiAliasing.On, "llvmpipe (LLVM 15.0.6, 256 bits)", true)]
+    [InlineData(AntiAliasing.Off, "NVIDIA GeForce RTX 3060/PCIe/SSE2", false)]
+    public void Auto_smooths_edges_on_a_graphics_card_and_not_on_a_software_renderer(AntiAliasing setting, string? renderer, bool multisampled)
+    {
+        Assert.Equal(multisampled, AntiAliasingChoice.Multisamples(setting, renderer));
+    }
+}

@@ -147,6 +147,52 @@ public class TransformTests : IDisposable
     }
 
     [Fact]
+    public void A_parent_moved_again_and_again_with_nothing_read_between_still_carries_its_subtree_and_colliders()
+    {
+        var (parent, child) = Pair();
+        child.Transform.SetParent(parent.Transform, keepWorld: false);
+        var leaf = new SceneObject("leaf", child.Transform);
+        leaf.Transform.LocalPosition = V(0, 0, 1);
+        var box = leaf.AddComponent<BoxCollider>();
+        box.Size = V(0.2f, 0.2f, 0.2f);
+        var start = leaf.Transform.Position;
+        int version = leaf.Transform.Version;
+        host.Step();
+
+        // Three moves and a scale in one go, with nothing read between them.
+        for (int k = 0; k < 3; k++) parent.Transform.Position += V(0, -2, 0);
+        parent.Transform.LocalScale = V(1, 0.5f, 1);
+        child.Transform.LocalPosition += V(1, 0, 0);
+        Assert.NotEqual(version, leaf.Transform.Version);
+        var expected = parent.Transform.TransformPoint(child.Transform.LocalPosition + V(0, 0, 1));
+        Near(expected, leaf.Transform.Position);
+        Assert.Contains(box, PhysicsWorld.OverlapSphere(expected, 0.05f));
+        Assert.DoesNotContain(box, PhysicsWorld.OverlapSphere(start, 0.05f));
+
+        // Read, then moved again: the walk goes down once more.
+        version = leaf.Transform.Version;
+        parent.Transform.Position += V(0, 0, 3);
+        Assert.NotEqual(version, leaf.Transform.Version);
+        Near(expected + V(0, 0, 3), leaf.Transform.Position);
+        Assert.Contains(box, PhysicsWorld.OverlapSphere(expected + V(0, 0, 3), 0.05f));
+    }
+
+    [Fact]
+    public void A_transform_that_moves_alone_leaves_its_childrens_placements_as_they_were()
+    {
+        var (parent, child) = Pair();
+        child.Transform.SetParent(parent.Transform, keepWorld: false);
+        var at = child.Transform.Position;
+        parent.Transform.MovesAlone = true;
+        parent.Transform.Position += V(0, -3, 0);
+        Near(at, child.Transform.Position);
+        Near(V(10, -3, 0), parent.Transform.Position);
+        parent.Transform.MovesAlone = false;
+        parent.Transform.Position += V(0, -1, 0);
+        Near(parent.Transform.TransformPoint(child.Transform.LocalPosition), child.Transform.Position);
+    }
+
+    [Fact]
     public void A_transform_cannot_become_its_own_descendant()
     {
         var (parent, child) = Pair();

@@ -50,6 +50,11 @@ public static class SettingsScreen
         keys.GetComponent<UiImage>()!.SliceScale = 2.5f;
         keys.WithShadow(new Vector2(0, -6), new Color(0, 0, 0, 0.25f));
         Place(keys, 1, 3, ColumnWidth / 2 - ControlWidth / 2, 0);
+        // Made with the window: the choice shows at the next start.
+        panel.antiAliasing = DropdownRow(card, "AntiAliasing", "Anti-aliasing", 1, 4, new[] { "Auto", "On", "Off" }, 0);
+        var aaNote = Label(card, "AntiAliasingNote", "from the next start", 32, SoftInk, Vector2.Zero, LabelWidth, bold: true);
+        aaNote.Align = TextAlign.Left;
+        Place(aaNote, 1, 4, -ColumnWidth / 2 + LabelWidth / 2, -44);
 
         var done = Ui.Button(card, "Done", "DONE", panel.Close, new Vector2(520, 150), Green);
         done.GetComponent<UiImage>()!.SliceScale = 3f;

@@ -108,6 +108,10 @@ static partial class MainScene
         Scenery.Rock(rocks.Transform, new(-4f, 0, -0.4f), 0.7f);
         Scenery.Rock(rocks.Transform, new(4.5f, 0, -0.3f), 0.5f);
 
+        // The static environment moves only with its ground: the camera tests it as one piece.
+        var still = new RenderBlock(followsMoves: true);
+        foreach (var part in new[] { trees, fences, rocks }) still.Gather(part.Transform);
+
         // Under every ground, so a big field or the next ground never shows the void.
         Part("Meadow", null, Box, Palette.Meadow, new(2900f, -0.11f, 100f), new(6000f, 0.1f, 700f));
         return ground;

@@ -31,6 +31,12 @@ public sealed class Mesh
     /// to show that far away costs nothing.
     /// </summary>
     public Mesh? LowDetail { get; set; }
+
+    // The render list's batch for this mesh with the material it last came with, in that list's current build.
+    internal RenderList? listedIn;
+    internal int listedStamp;
+    internal Material? listedMaterial;
+    internal RenderBatch? listedBatch;
     public float LowDetailDistance { get; set; } = float.PositiveInfinity;
 
     public void Clear()

@@ -9,7 +9,29 @@ public sealed class MeshRenderer : Component
     Material[] shared = Array.Empty<Material>();
     bool ownsMaterials;
 
-    public Mesh? Mesh { get; set; }
+    public Mesh? Mesh { get => mesh; set { if (mesh == value) return; mesh = value; RenderBlock.Changed(this); } }
+    Mesh? mesh;
+
+    /// <summary>
+    /// The block this renderer is culled with while it stands still (none: culled on its own). It leaves
+    /// the block by itself when its object moves or its mesh or material is replaced.
+    /// </summary>
+    public RenderBlock? Block
+    {
+        get => block;
+        set
+        {
+            if (block == value) return;
+            bool listed = activeSlot >= 0 || blockSlot >= 0;
+            if (listed) ActiveRenderers.Remove(this);
+            block = value;
+            if (listed) ActiveRenderers.Add(this);
+        }
+    }
+    internal RenderBlock? block;
+    internal RenderBlock.Group? blockGroup;
+    internal int blockSlot = -1;
+    internal bool blockMoved;
 
     /// <summary>A disabled renderer draws nothing (and the render list does not walk it).</summary>
     public bool Enabled
@@ -32,7 +54,7 @@ public sealed class MeshRenderer : Component
     // Set whenever the object turns on or off, so every renderer in the list has its own.
     internal Transform placed = null!;
 
-    public Material[] SharedMaterials { get => shared; set { shared = value ?? Array.Empty<Material>(); ownsMaterials = false; } }
+    public Material[] SharedMaterials { get => shared; set { shared = value ?? Array.Empty<Material>(); ownsMaterials = false; RenderBlock.Changed(this); } }
     public Material? SharedMaterial { get => shared.Length > 0 ? shared[0] : null; set { SharedMaterials = value == null ? Array.Empty<Material>() : new[] { value }; } }
 
     /// <summary>This renderer's own material instances (copied from the shared ones the first time).</summary>
@@ -46,6 +68,7 @@ public sealed class MeshRenderer : Component
                 for (int i = 0; i < own.Length; i++) own[i] = new Material(shared[i]);
                 shared = own;
                 ownsMaterials = true;
+                RenderBlock.Changed(this);
             }
             return shared;
         }
@@ -70,6 +93,11 @@ public sealed class MeshRenderer : Component
     {
         base.ResetForCopy();
         activeSlot = -1;
+        // A copy stands somewhere else: it is culled on its own until someone gives it a block.
+        block = null;
+        blockGroup = null;
+        blockSlot = -1;
+        blockMoved = false;
     }
 
     protected internal override void OnCopied(Component original)
@@ -91,14 +119,19 @@ internal static class ActiveRenderers
 
     public static void Add(MeshRenderer r)
     {
-        if (r.activeSlot >= 0) return;
+        if (r.activeSlot >= 0 || r.blockSlot >= 0) return;
+        if (r.block != null && Drawable(r)) { r.block.Add(r); return; }
         if (count == items.Length) Array.Resize(ref items, items.Length * 2);
         r.activeSlot = count;
         items[count++] = r;
     }
 
+    // What a block can hold: it keeps the mesh and first material as they are when the renderer joins.
+    static bool Drawable(MeshRenderer r) => r.Mesh is { VertexCount: > 0 } && r.SharedMaterials is { Length: > 0 } m && m[0] != null;
+
     public static void Remove(MeshRenderer r)
     {
+        if (r.blockSlot >= 0) { r.block?.Remove(r); return; }
         int i = r.activeSlot;
         if (i < 0) return;
         r.activeSlot = -1;
@@ -130,6 +163,7 @@ internal static class ActiveRenderers
 
     internal static void Clear()
     {
+        RenderBlock.Clear();
         for (int i = 0; i < count; i++) if (items[i] is { } r) r.activeSlot = -1;
         Array.Clear(items, 0, count);
         count = holes = 0;

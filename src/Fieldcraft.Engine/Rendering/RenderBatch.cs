@@ -29,4 +29,19 @@ public sealed class RenderBatch
         colors[Count] = color;
         transforms[Count++] = m;
     }
+
+    /// <summary>Many instances of one colour at once.</summary>
+    internal void AddRange(ReadOnlySpan<Matrix4x4> placements, Color color)
+    {
+        int n = Count + placements.Length;
+        if (n > transforms.Length)
+        {
+            int size = Math.Max(n, transforms.Length * 2);
+            Array.Resize(ref transforms, size);
+            Array.Resize(ref colors, size);
+        }
+        placements.CopyTo(transforms.AsSpan(Count));
+        colors.AsSpan(Count, placements.Length).Fill(color);
+        Count = n;
+    }
 }

@@ -80,6 +80,7 @@ public sealed class RenderList
         Instances = 0;
         Culled = 0;
         culling = false;
+        stamp++;
     }
 
     /// <summary>Collects every enabled renderer on an active object, and the live particles, seen from <paramref name="eyePosition"/> (nothing culled).</summary>
@@ -121,14 +122,18 @@ public sealed class RenderList
         planes[5] = new Vector4(fwd, -Vector3.Dot(fwd, at) - far);
     }
 
-    bool OutsideView(Mesh mesh, in Matrix4x4 m)
+    /// <summary>The mesh's bounding sphere placed by <paramref name="m"/> (the largest stretch of the three axes bounds how far it grows).</summary>
+    internal static (Vector3 centre, float radius) Sphere(Mesh mesh, in Matrix4x4 m)
     {
         var (c, r) = mesh.BoundingSphere;
-        var p = Vector3.Transform(c, m);
-        // The largest stretch of the three axes bounds how far the sphere grows.
         float s2 = MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
             MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared()));
-        float radius = r * MathF.Sqrt(s2);
+        return (Vector3.Transform(c, m), r * MathF.Sqrt(s2));
+    }
+
+    bool OutsideView(Mesh mesh, in Matrix4x4 m)
+    {
+        var (p, radius) = Sphere(mesh, m);
         for (int i = 0; i < 6; i++)
         {
             var q = planes[i];
@@ -137,8 +142,90 @@ public sealed class RenderList
         return false;
     }
 
+    bool SphereOutside(in Vector4 s)
+    {
+        for (int i = 0; i < 6; i++)
+        {
+            var q = planes[i];
+            if (q.X * s.X + q.Y * s.Y + q.Z * s.Z + q.W > s.W) return true;
+        }
+        return false;
+    }
+
+    // A block riding on a carrier: each member placed by the carrier's move, and tested on its own.
+    void AddCarried(RenderBlock block)
+    {
+        var (min, max, move) = block.Carried();
+        var seen = culling ? Classify(min, max) : Seen.Inside;
+        if (seen == Seen.Outside) { Culled += block.count; return; }
+        foreach (var g in block.groups)
+            for (int i = 0; i < g.Count; i++)
+            {
+                var m = g.Matrices[i] * move;
+                if (seen == Seen.Across) Add(g.Mesh, g.Material, m);
+                else AddSeen(g.Mesh, g.Material, m);
+            }
+    }
+
+    /// <summary>The mesh every member of the group is drawn with when all their origins lie in one detail band, else none.</summary>
+    Mesh? OneDetail(RenderBlock.Group g)
+    {
+        var mesh = g.Mesh;
+        if (mesh.LowDetail == null) return mesh;
+        // Nearest and farthest point of the box round the origins.
+        var near = Vector3.Clamp(eye, g.OriginMin, g.OriginMax);
+        var far = new Vector3(Farther(eye.X, g.OriginMin.X, g.OriginMax.X), Farther(eye.Y, g.OriginMin.Y, g.OriginMax.Y), Farther(eye.Z, g.OriginMin.Z, g.OriginMax.Z));
+        var a = Detail(mesh, Vector3.DistanceSquared(near, eye));
+        return ReferenceEquals(a, Detail(mesh, Vector3.DistanceSquared(far, eye))) ? a : null;
+    }
+
+    static float Farther(float e, float lo, float hi) => MathF.Abs(e - lo) > MathF.Abs(e - hi) ? lo : hi;
+
+    // Coarser forms chain: each is taken beyond its finer form's distance.
+    static Mesh Detail(Mesh mesh, float d2)
+    {
+        while (mesh.LowDetail is { } far && d2 > mesh.LowDetailDistance * mesh.LowDetailDistance) mesh = far;
+        return mesh;
+    }
+
+    // Members that need no test and share their mesh's detail: their placements go to the batch at once.
+    void AddAll(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> placements)
+    {
+        if (mesh.VertexCount == 0) return; // an empty coarse form draws nothing
+        Instances += placements.Length;
+        int queue = QueueOf(material);
+        if (queue > SortedFrom)
+        {
+            foreach (ref readonly var m in placements) AddSorted(mesh, material, queue, m);
+            return;
+        }
+        Batch(mesh, material, queue).AddRange(placements, material.Color);
+    }
+
+    enum Seen { Outside, Across, Inside }
+
+    // A box against the view: wholly beyond one side, wholly within all six, or across an edge.
+    Seen Classify(Vector3 min, Vector3 max)
+    {
+        var c = (min + max) * 0.5f;
+        var e = (max - min) * 0.5f;
+        var seen = Seen.Inside;
+        for (int i = 0; i < 6; i++)
+        {
+            var q = planes[i];
+            float d = q.X * c.X + q.Y * c.Y + q.Z * c.Z + q.W;
+            float reach = MathF.Abs(q.X) * e.X + MathF.Abs(q.Y) * e.Y + MathF.Abs(q.Z) * e.Z;
+            if (d - reach > 0) return Seen.Outside;
+            if (d + reach > 0) seen = Seen.Across;
+        }
+        return seen;
+    }
+
     void Collect()
     {
+        var blocks = RenderBlock.All;
+        // Members that moved go back to being drawn on their own (a block may empty and leave the list).
+        for (int b = blocks.Count - 1; b >= 0; b--) if (b < blocks.Count) blocks[b].Settle();
         // The list holds only enabled renderers on active objects: each is read with its transform alone.
         foreach (var r in ActiveRenderers.Current)
         {
@@ -149,6 +236,30 @@ public sealed class RenderList
             if (mats.Length == 0 || mats[0] == null) continue;
             Add(mesh, mats[0], r.placed.LocalToWorld);
         }
+        // Blocks: wholly out of view they cost one test, wholly in view their members need none.
+        foreach (var block in blocks)
+        {
+            if (block.Hidden) continue;
+            if (block.frame != null) { AddCarried(block); continue; }
+            var seen = culling ? Classify(block.min, block.max) : Seen.Inside;
+            if (seen == Seen.Outside) { Culled += block.count; continue; }
+            foreach (var g in block.groups)
+            {
+                if (g.Count == 0) continue;
+                var matrices = g.Matrices.AsSpan(0, g.Count);
+                if (seen == Seen.Across)
+                {
+                    var spheres = g.Spheres;
+                    for (int i = 0; i < matrices.Length; i++)
+                    {
+                        if (SphereOutside(spheres[i])) { Culled++; continue; }
+                        AddSeen(g.Mesh, g.Material, matrices[i]);
+                    }
+                }
+                else if (OneDetail(g) is { } mesh) AddAll(mesh, g.Material, matrices);
+                else for (int i = 0; i < matrices.Length; i++) AddSeen(g.Mesh, g.Material, matrices[i]);
+            }
+        }
         bursts.Clear();
         World.FindAll(bursts);
         foreach (var b in bursts) if (b.IsActiveAndEnabled) b.Collect(this);
@@ -158,25 +269,41 @@ public sealed class RenderList
     public void Add(Mesh mesh, Material material, in Matrix4x4 transform)
     {
         if (culling && OutsideView(mesh, transform)) { Culled++; return; }
+        AddSeen(mesh, material, transform);
+    }
+
+    // Builds so far, so a mesh can remember its batch of the current one (see AddSeen).
+    int stamp;
+
+    void AddSeen(Mesh mesh, Material material, in Matrix4x4 transform)
+    {
         if (mesh.LowDetail != null)
         {
-            // Coarser forms chain: each is taken beyond its finer form's distance; an empty one draws nothing.
-            float d2 = Vector3.DistanceSquared(transform.Translation, eye);
-            while (mesh.LowDetail is { } far && d2 > mesh.LowDetailDistance * mesh.LowDetailDistance) mesh = far;
+            // An empty coarse form draws nothing.
+            mesh = Detail(mesh, Vector3.DistanceSquared(transform.Translation, eye));
             if (mesh.VertexCount == 0) return;
         }
         Instances++;
         int queue = QueueOf(material);
-        if (queue > SortedFrom)
+        if (queue > SortedFrom) { AddSorted(mesh, material, queue, transform); return; }
+        Batch(mesh, material, queue).Add(transform, material.Color);
+    }
+
+    void AddSorted(Mesh mesh, Material material, int queue, in Matrix4x4 transform)
+    {
+        if (itemCount == items.Length) Array.Resize(ref items, items.Length * 2);
+        items[itemCount++] = new SortedItem
         {
-            if (itemCount == items.Length) Array.Resize(ref items, items.Length * 2);
-            items[itemCount++] = new SortedItem
-            {
-                Distance = Vector3.DistanceSquared(transform.Translation, eye), Queue = queue,
-                Mesh = mesh, Material = material, Transform = transform,
-            };
-            return;
-        }
+            Distance = Vector3.DistanceSquared(transform.Translation, eye), Queue = queue,
+            Mesh = mesh, Material = material, Transform = transform,
+        };
+    }
+
+    // A mesh remembers the batch it went to with its last material in this build: a field's thousands of
+    // instances share a few meshes and one material, and a material's look holds still within a build.
+    RenderBatch Batch(Mesh mesh, Material material, int queue)
+    {
+        if (mesh.listedIn == this && mesh.listedStamp == stamp && ReferenceEquals(mesh.listedMaterial, material)) return mesh.listedBatch!;
         var key = new Key(mesh, material, queue);
         if (!index.TryGetValue(key, out var batch))
         {
@@ -184,7 +311,8 @@ public sealed class RenderList
             index[key] = batch;
             opaque.Add(batch);
         }
-        batch.Add(transform, material.Color);
+        mesh.listedIn = this; mesh.listedStamp = stamp; mesh.listedMaterial = material; mesh.listedBatch = batch;
+        return batch;
     }
 
     RenderBatch Rent(Mesh mesh, Material material, int queue)

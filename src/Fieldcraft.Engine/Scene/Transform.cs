@@ -28,6 +28,8 @@ public sealed class Transform : Component
 
     // Colliders on this object: physics hears of every placement change, so unmoved ones cost nothing.
     internal Collider? colliders;
+    // Renderers on this object that a render block holds: a move sends them out of it.
+    internal int blockMembers;
 
     /// <summary>Bumped on every change of this transform's world placement (caches compare it).</summary>
     public int Version { get; private set; }
@@ -132,12 +134,21 @@ public sealed class Transform : Component
         MarkDirty();
     }
 
-    // Walks the whole subtree so every descendant's Version moves too (physics polls it).
+    /// <summary>
+    /// A move of this transform leaves its children's placements as they were: for scenery whose parts are
+    /// drawn through render blocks that follow it (<see cref="RenderBlock.Follow"/>) and that nothing else
+    /// reads, so that moving it every frame costs one transform, not the thousands under it.
+    /// </summary>
+    public bool MovesAlone { get; set; }
+
+    // Walks the whole subtree so every descendant's Version moves too, telling physics of the colliders in it.
     void MarkDirty()
     {
         Version++;
         dirty = true;
         if (colliders != null) PhysicsWorld.TransformMoved(colliders);
+        if (blockMembers > 0) RenderBlock.Moved(this);
+        if (MovesAlone) return;
         for (int i = 0; i < childCount; i++) children[i].MarkDirty();
     }
 

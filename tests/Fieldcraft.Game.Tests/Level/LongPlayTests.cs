@@ -41,15 +41,14 @@ public class LongPlayTests
         World.Roots().Where(r => r.Name == ls.mainGround!.Name && r != ls.mainGround).ToList();
 
     [Fact]
-    public void Level_after_level_the_scene_grows_only_by_the_bigger_field_and_the_ground_left_behind()
+    public void Level_after_level_the_scene_grows_only_by_the_bigger_field_and_house()
     {
         using var game = GameRun.Menu();
         game.StartPlaying();
         var ls = A.LS;
 
         Census? before = null, houseBefore = null;
-        int copiesBefore = 0;
-        Census fieldBefore = default;
+        Census fieldBefore = default, leftBefore = default;
         var finishedFields = new List<SceneObject>();
         var markers = new List<SceneObject>();
         for (int level = 1; level <= 4; level++)
@@ -74,23 +73,25 @@ public class LongPlayTests
             var field = Census.Of(ls.currentField!.Transform);
             // Each level's house is its own size; its stations' pallets fill as they press.
             var house = Census.Of(World.FindFirst<House>()!.Transform) + Census.Of(World.FindFirst<MachineRow>()!.Transform);
+            // Only the ground just left is a copy in the scene; the ones before it are pictures.
             var copies = GroundCopies(ls);
-            Assert.Contains(ls.OldMainGround!, copies);
+            Assert.Equal(new[] { ls.OldMainGround! }, copies);
+            Assert.Equal(level - 1, ls.GroundPictures);
+            // The ground just left keeps the house last built there, as it was sold.
+            var left = Census.Of(ls.OldMainGround!.Transform);
             if (before is Census b)
             {
-                // Bigger fields and one more ground copy (all of them still in sight) explain the growth; nothing else may.
-                var explained = field - fieldBefore + Census.Of(ls.OldMainGround!.Transform) * (copies.Count - copiesBefore)
-                                + (house - houseBefore!.Value);
+                // Bigger fields and houses explain the growth; nothing left farther behind may.
+                var explained = field - fieldBefore + (house - houseBefore!.Value) + (left - leftBefore);
                 var grown = now - b;
-                Assert.True(grown.NoMoreThan(explained), $"level {level + 1}: grew by {grown}, the field and ground explain {explained}");
+                Assert.True(grown.NoMoreThan(explained), $"level {level + 1}: grew by {grown}, the field and houses explain {explained}");
             }
             before = now;
             fieldBefore = field;
             houseBefore = house;
-            copiesBefore = copies.Count;
+            leftBefore = left;
         }
         Assert.Equal(5, GameController.Level);
-        Assert.Equal(4, copiesBefore);
         // The sunk fields went with all they held, and their corner markers with them.
         Assert.All(finishedFields, f => Assert.False(f.IsAlive()));
         Assert.All(markers, m => Assert.False(m.IsAlive()));
@@ -98,9 +99,9 @@ public class LongPlayTests
     }
 
     [Theory]
-    [InlineData(10f, 2)]
-    [InlineData(40f, 4)]
-    public void Grounds_left_behind_go_once_beyond_sight_and_the_nearer_ones_stay(float fogEnd, int kept)
+    [InlineData(10f, 1)]
+    [InlineData(40f, 3)]
+    public void Grounds_left_behind_go_and_their_pictures_stay_until_beyond_sight(float fogEnd, int pictures)
     {
         // A near fog brings the end of sight within a few levels.
         using var scene = GameRun.AtLevel(1, () => RenderSettings.FogEnd = fogEnd);
@@ -114,14 +115,81 @@ public class LongPlayTests
         }
 
         float g = scene.Ground.Transform.Position.X;
-        foreach (var copy in left)
-        {
-            float away = g - copy.Transform.Position.X;
-            Assert.Equal(away <= GroundSightDistance, copy.IsAlive());
-        }
-        Assert.Equal(kept, left.Count(c => c.IsAlive()));
         Assert.True(left[^1].IsAlive(), "the ground just left stays");
-        Assert.Equal(kept, GroundCopies(scene.LS).Count);
+        Assert.All(left.SkipLast(1), c => Assert.False(c.IsAlive()));
+        Assert.Single(GroundCopies(scene.LS));
+        // Pictures of the older ones stay while they are in sight.
+        int inSight = Enumerable.Range(2, left.Count - 1).Count(k => k * GroundSpacing <= GroundSightDistance);
+        Assert.Equal(pictures, inSight);
+        Assert.Equal(pictures, scene.LS.GroundPictures);
+    }
+
+    [Fact]
+    public void A_ground_two_behind_goes_and_the_camera_draws_it_as_it_stood()
+    {
+        using var scene = GameRun.AtLevel(1);
+        scene.ClickPlay();
+        scene.CompleteAndGoNext();
+        var first = scene.LS.OldMainGround!;
+        float x = first.Transform.Position.X;
+        Assert.True(scene.Host.RunUntil(() => !scene.LS.isNext && !scene.LS.oldField.IsAlive(), 1200));
+        // As a finished house does, a border piece on that ground.
+        scene.LS.InsBorder(false, x);
+        var border = World.Roots().Last(r => r.Name == BorderTemplate);
+        scene.Host.Step();
+        var before = Drawn(x);
+        Assert.True(before.Count > 50, $"{before.Count} parts of the ground left behind are drawn");
+        border.SetActive(false);
+        Assert.True(Drawn(x).Count < before.Count, "the border is among them");
+        border.SetActive(true);
+
+        scene.CompleteAndGoNext();
+        scene.Host.Step();
+        Assert.False(first.IsAlive());
+        Assert.False(border.IsAlive());
+        Assert.DoesNotContain(World.LiveObjects, o => o.Transform.Parent == null && MathF.Abs(o.Transform.Position.X - x) < 1f && o.Name == first.Name);
+        var after = Drawn(x);
+        Assert.True(before.SequenceEqual(after), "only before: " + string.Join(" | ", before.Except(after).Take(6)) + " only after: " + string.Join(" | ", after.Except(before).Take(6)));
+    }
+
+    // What a camera far above draws within the ground at x: mesh and placement, in order. The characters,
+    // who walk where they like, and the ground in play (its street and glasshouse reach over) are left out.
+    static List<string> Drawn(float x)
+    {
+        var others = World.FindAll<Character>().Select(c => c.SceneObject).Append(A.LS.mainGround!)
+            .Concat(World.Roots().Where(r => r.Name == A.LS.mainGround!.Name && MathF.Abs(r.Transform.Position.X - x) > 1f))
+            .Where(o => o.ActiveSelf).ToList();
+        foreach (var w in others) w.SetActive(false);
+        var list = new RenderList();
+        list.Build(new System.Numerics.Vector3(x, 60, -40));
+        foreach (var w in others) w.SetActive(true);
+        var drawn = new List<string>();
+        foreach (var b in list.Opaque.Concat(list.Sorted))
+            for (int i = 0; i < b.Count; i++)
+            {
+                var m = b.Transforms[i];
+                if (MathF.Abs(m.M41 - x) > GroundSpacing / 2 + 0.5f) continue; // its border too
+                drawn.Add(FormattableString.Invariant($"{b.Mesh.Name} {b.Mesh.VertexCount} {b.Colors[i]} {m.M11:F4} {m.M12:F4} {m.M22:F4} {m.M33:F4} {m.M41:F4} {m.M42:F4} {m.M43:F4}"));
+            }
+        drawn.Sort(StringComparer.Ordinal);
+        return drawn;
+    }
+
+    [Theory]
+    [InlineData(60)]
+    [InlineData(30)]
+    [InlineData(144)]
+    public void A_field_left_behind_sinks_as_fast_a_second_at_any_frame_rate(int fps)
+    {
+        using var scene = GameRun.AtLevel(1);
+        scene.ClickPlay();
+        var first = scene.Field;
+        scene.CompleteAndGoNext();
+        float y0 = first.Transform.Position.Y;
+        scene.Host.FrameDelta = 1f / fps;
+        scene.Host.Step(fps); // one second
+        Near.Equal(y0 - 60 * SinkPerFrame, first.Transform.Position.Y, 1e-3f, $"the field after a second at {fps} frames a second");
+        Near.Equal(FlatScale, first.Transform.LocalScale.Y, 1e-6f, "flattened");
     }
 
     [Fact]

@@ -198,6 +198,43 @@ public class SoundTests
         game.Host.Step();
         Assert.False(Audio.Muted);
     }
+    [Fact]
+    public void Anti_aliasing_is_chosen_on_the_settings_screen_and_kept_for_the_next_start()
+    {
+        using var folder = new TempFolder();
+        var path = Path.Combine(folder.Path, PlayerSettings.FileName);
+        using (var game = GameRun.Menu(stored: () => PlayerSettings.Load(folder.Path)))
+        {
+            Assert.Equal(AntiAliasing.Auto, PlayerSettings.Current.AntiAliasing);
+            game.Click("Menu/" + SettingsScreen.OpenButton);
+            var choice = game.Find(SettingsScreen.Name + "/Card/AntiAliasing").GetComponent<UiDropdown>()!;
+            Assert.Equal(new[] { "Auto", "On", "Off" }, choice.Options);
+            Assert.Equal(0, choice.Value);
+            game.Click(SettingsScreen.Name + "/Card/AntiAliasing");
+            game.Click("Dropdown List/Item 2");
+            Assert.Equal(AntiAliasing.Off, PlayerSettings.Current.AntiAliasing);
+            Assert.Contains("\"antiAliasing\": \"off\"", File.ReadAllText(path));
+        }
+        // The window reads it before the game starts, without putting the rest into effect.
+        Assert.Equal(AntiAliasing.Off, PlayerSettings.Peek(folder.Path).AntiAliasing);
+        using (var game = GameRun.Menu(stored: () => PlayerSettings.Load(folder.Path)))
+        {
+            game.Click("Menu/" + SettingsScreen.OpenButton);
+            Assert.Equal(2, game.Find(SettingsScreen.Name + "/Card/AntiAliasing").GetComponent<UiDropdown>()!.Value);
+        }
+
+        // A word the game does not know is a damaged file, as any bad value is: the window's early look
+        // takes the default and leaves the file alone, the boot's read sets it aside.
+        File.WriteAllText(path, "{\"antiAliasing\": \"blurry\", \"muted\": true}");
+        using (new HeadlessHost())
+        {
+            Assert.Equal(AntiAliasing.Auto, PlayerSettings.Peek(folder.Path).AntiAliasing);
+            Assert.True(File.Exists(path));
+            PlayerSettings.Load(folder.Path);
+            Assert.Equal(AntiAliasing.Auto, PlayerSettings.Current.AntiAliasing);
+        }
+        Assert.Single(Directory.GetFiles(folder.Path, PlayerSettings.FileName + ".damaged-*"));
+    }
 }
 
 /// <summary>The music as a player hears it at the default volumes.</summary>

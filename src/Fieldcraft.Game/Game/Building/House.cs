@@ -121,6 +121,7 @@ public class House : MB
                 var part = World.Instantiate(tf.GetChild(i).SceneObject, kept.Transform);
                 part.Transform.LocalPosition = tf.GetChild(i).LocalPosition;
             }
+            new RenderBlock(followsMoves: true).Gather(kept.Transform);
         }
         if (housemodel.IsAlive()) for (int i = housemodel!.ChildCount - 1; i >= 0; i--) Drop(housemodel.GetChild(i));
         while (tf.ChildCount > 2) Drop(tf.GetChild(2));

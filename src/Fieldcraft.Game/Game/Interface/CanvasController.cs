@@ -218,6 +218,9 @@ public class CanvasController : Singleton<CanvasController>
         for (float waited = 0; World.FindFirst<RisingLabel>() != null && waited < LabelsWaitLimit; waited += DT)
             yield return null;
         if (!levelCompleted.IsAlive()) yield break;
+        // Between levels, with the results up, is the moment for the pause of a full collection: a level
+        // leaves a field's worth of objects behind, which would otherwise pile up over many levels.
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         Show(hud, false);
         Show(levelCompleted, true);
         levelCompleted.Data(level, datas);

@@ -5,7 +5,8 @@ namespace Fieldcraft;
 /// <summary>
 /// The player's settings screen, opened from the menu or the pause panel and laid over it: sound and
 /// music volume, mute, vibration, full screen, the frame-rate cap, colour-safe colours, the interface
-/// size and the keys page. Every change applies at once.
+/// size, anti-aliasing and the keys page. Every change applies at once but anti-aliasing, which the window
+/// takes when it opens (the screen says so).
 /// </summary>
 public class SettingsPanel : MB
 {
@@ -20,6 +21,8 @@ public class SettingsPanel : MB
     /// <summary>Says how large the window lets the interface be, when less than chosen.</summary>
     public UiText? scaleNote;
     public KeysPanel? keys;
+    /// <summary>Auto, On, Off: in the order of <see cref="AntiAliasing"/>.</summary>
+    public UiDropdown? antiAliasing;
 
     public bool IsOpen => go.ActiveSelf;
 
@@ -38,6 +41,7 @@ public class SettingsPanel : MB
         interfaceScale?.ValueChanged.Add(i => PlayerSettings.Change(s => s.InterfaceScale = PlayerSettings.InterfaceScales[Math.Clamp(i, 0, PlayerSettings.InterfaceScales.Length - 1)]));
         colourSafe?.ValueChanged.Add(_ => Sfx.Click());
         interfaceScale?.ValueChanged.Add(_ => Sfx.Click());
+        antiAliasing?.ValueChanged.Add(i => PlayerSettings.Change(s => s.AntiAliasing = (AntiAliasing)Math.Clamp(i, 0, 2)));
         // Any control sounds like a button.
         sfx?.ValueChanged.Add(_ => Sfx.Click());
         mute?.ValueChanged.Add(_ => Sfx.Click());
@@ -78,6 +82,7 @@ public class SettingsPanel : MB
         frameRate?.SetWithoutNotify(Math.Max(0, Array.IndexOf(PlayerSettings.FrameRateCaps, s.FrameRateCap)));
         colourSafe?.SetWithoutNotify(s.ColourSafe);
         interfaceScale?.SetWithoutNotify(Math.Max(0, Array.IndexOf(PlayerSettings.InterfaceScales, s.InterfaceScale)));
+        antiAliasing?.SetWithoutNotify((int)s.AntiAliasing);
         RefreshScaleNote();
     }
 

@@ -22,8 +22,64 @@ public class Field : MB
     public Vector3 StartPosWorld;
     public Vector3 endPosWorld;
 
+    /// <summary>Crops along each side of a patch that is culled as one when drawn.</summary>
+    public const int BlockSize = 4;
+    bool grouped;
+
     /// <summary>The planting is complete by the time the field first runs: count what it holds.</summary>
     protected override void OnStart() => A.LS.TotalCarrotNumber = tf.ChildCount - OwnChildren;
+
+    // After the first frame's starts every crop wears its model: from then on the field is drawn in patches.
+    protected override void OnLateUpdate()
+    {
+        if (grouped) return;
+        grouped = true;
+        // A field left behind before its first frame is scenery already: its crops sink with it one by one.
+        if (A.LS.currentField == SceneObject) GroupIntoBlocks();
+    }
+
+    /// <summary>
+    /// Puts the renderers of each <see cref="BlockSize"/> x <see cref="BlockSize"/> patch of crops into one
+    /// render block: the camera tests a patch at a time, and a crop that is cut and moves leaves its patch.
+    /// </summary>
+    void GroupIntoBlocks()
+    {
+        var cells = new Dictionary<(int, int), RenderBlock>();
+        for (int k = OwnChildren; k < tf.ChildCount; k++)
+        {
+            var crop = tf.GetChild(k);
+            var p = crop.Position - StartPosWorld;
+            var cell = ((int)MathF.Floor(p.X / BlockSize), (int)MathF.Floor(p.Z / BlockSize));
+            if (!cells.TryGetValue(cell, out var block))
+            {
+                cells[cell] = block = new RenderBlock();
+                blocks.Add(block);
+            }
+            block.Gather(crop);
+        }
+    }
+
+    readonly List<RenderBlock> blocks = new();
+
+    /// <summary>
+    /// Left behind, the field sinks as one piece: its crops and soil ride on it in render blocks, and its
+    /// moves no longer reach the thousands of objects under it, whose own placements stay as they were.
+    /// </summary>
+    public void Settle()
+    {
+        // The soil, and crops cut or moved since the grouping (drawn on their own), ride on the field too.
+        var rest = new RenderBlock();
+        rest.GatherLoose(tf);
+        blocks.Add(rest);
+        foreach (var b in blocks) b.Follow(tf);
+        tf.MovesAlone = true;
+    }
+
+    /// <summary>Flat in its soil under the grass the field shows nothing: its blocks are not drawn.</summary>
+    public void HideCrops()
+    {
+        foreach (var b in blocks) b.Hidden = true;
+    }
 
     /// <summary>A crop every unit from <paramref name="startPos"/> to <paramref name="endPos"/>, jittered a little.</summary>
     public void PlantCrops(Vector3 startPos, Vector3 endPos, float SequenceStartSize)

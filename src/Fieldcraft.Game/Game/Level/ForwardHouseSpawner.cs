@@ -27,18 +27,21 @@ public class ForwardHouseSpawner : MB
         {
             var b = buildings[Rnd.Idx(buildings.Count)];
             var size = Size(b);
-            World.Instantiate(b, new Vector3(-size.X / 2 - roadWidth / 2, 0, startZ + leftLen + size.Z / 2), Quaternion.Identity, tf);
+            Still(World.Instantiate(b, new Vector3(-size.X / 2 - roadWidth / 2, 0, startZ + leftLen + size.Z / 2), Quaternion.Identity, tf));
             leftLen += size.Z;
         }
         while (rightLen < RowLength)
         {
             var b = buildings[Rnd.Idx(buildings.Count)];
             var size = Size(b);
-            World.Instantiate(b, new Vector3(roadWidth / 2 + size.X / 2, 0, startZ + rightLen + size.Z / 2),
-                Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI), tf);
+            Still(World.Instantiate(b, new Vector3(roadWidth / 2 + size.X / 2, 0, startZ + rightLen + size.Z / 2),
+                Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI), tf));
             rightLen += size.Z;
         }
     }
+
+    // A building never moves but with its ground: the camera tests it as one piece.
+    static void Still(SceneObject building) => new RenderBlock(followsMoves: true).Gather(building.Transform);
 
     /// <summary>World scale of the template times the size of its box collider, per axis.</summary>
     public static Vector3 Size(SceneObject building)

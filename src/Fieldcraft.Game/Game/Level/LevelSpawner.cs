@@ -53,12 +53,19 @@ public class LevelSpawner : Singleton<LevelSpawner>
 
     /// <summary>Lowest point of a sinking old field; there it is switched off and let go.</summary>
     public const float SunkHeight = -10f;
+    /// <summary>Sinking per frame of 1/60 s; other frame rates sink by the same amount a second.</summary>
     public const float SinkPerFrame = 0.03f;
     /// <summary>A sinking field flattens over its first frames (to <see cref="FlatScale"/> of its height), so its crops go under with the soil.</summary>
     public const float FlattenPerFrame = 0.15f, FlatScale = 0.02f;
+    /// <summary>
+    /// Crops of a flattened field let go per frame of 1/60 s: flat in the soil they no longer show, and
+    /// a few a frame keep every frame of the sink light where the whole field at once took milliseconds.
+    /// </summary>
+    public const int CropsLetGoPerFrame = 2;
 
-    // Grounds left behind, oldest first; each is let go once it is beyond sight of the current ground.
-    readonly List<SceneObject> leftBehind = new();
+    // Grounds farther back than the last one, oldest first: still pictures where they stood (x), let go
+    // once beyond sight of the current ground.
+    readonly List<(RenderBlock picture, float x)> farBehind = new();
     // Old fields replaced before they had sunk (the middle button can outrun the sinking): they go on sinking.
     readonly List<SceneObject> earlierFields = new();
 
@@ -98,23 +105,17 @@ public class LevelSpawner : Singleton<LevelSpawner>
         if (mainGround.IsAlive())
         {
             var ground = mainGround;
-            var old = World.Instantiate(ground);
+            // The ground left last time is two behind now: only its picture stays.
+            if (OldMainGround.IsAlive()) KeepAsPicture(OldMainGround);
+            var old = CopyLeftBehind(ground);
             OldMainGround = old;
-            old.ChildHide(2);
-            var settings = old.GetComponent<LevelSettings>();
-            if (settings != null) World.Destroy(settings);
-            old.Transform.SetPositionAndRotation(ground.Transform.Position, ground.Transform.Rotation);
             foreach (var c in old.GetComponentsInChildren<Collider>(includeInactive: true)) c.Enabled = false;
 
             ground.Transform.Position = old.Transform.Position + new Vector3(GroundSpacing, 0, 0);
 
-            old.ChildHide(1);
-            old.ChildHide(2, 1);
-            old.ChildHide(3);
             var slab = old.Child(0, 0);
             slab.GetChild(slab.ChildCount - 1).Position -= new Vector3(11f, 0, 0);
 
-            leftBehind.Add(old);
             ForgetGroundsOutOfSight(ground.Transform.Position.X);
         }
 
@@ -146,7 +147,11 @@ public class LevelSpawner : Singleton<LevelSpawner>
         if (grBorderPf == null) return;
         var border = World.Instantiate(grBorderPf, new Vector3(xPos, 0, 0), Quaternion.Identity);
         border.ChildHide(isLeft ? 1 : 0);
+        borders.Add(border);
     }
+
+    // Border pieces placed so far: each goes into the picture of the ground it stands on.
+    readonly List<SceneObject> borders = new();
 
     // ---- Crop choice --------------------------------------------------------------------------
 
@@ -192,6 +197,7 @@ public class LevelSpawner : Singleton<LevelSpawner>
         {
             if (oldField.IsAlive() && oldField != currentField) earlierFields.Add(oldField);
             oldField = currentField;
+            BeginSink(oldField);
         }
 
         var field = World.Instantiate(fieldPf, new Vector3(x, 0, 20), Quaternion.Identity);
@@ -228,26 +234,110 @@ public class LevelSpawner : Singleton<LevelSpawner>
     }
 
     /// <summary>
-    /// One frame of an old field's sinking. At the bottom it is switched off and destroyed with what is
-    /// left of its crops (roots, plants and effects stay on a field when the crops are sold): nothing
-    /// refers to a sunk field, and kept it would grow the scene by a field every level.
+    /// A field left behind is scenery from now on: its colliders go off at once, so moving it re-hashes
+    /// nothing and no blade, stack or sale can reach its crops, and it moves as one object.
+    /// </summary>
+    static void BeginSink(SceneObject field)
+    {
+        // The scene's colliders are far fewer than the field's objects: look at them, not at the field's tree.
+        var t = field.Transform;
+        foreach (var c in World.Live<Collider>(includeInactive: true))
+            if (c.Enabled && c.Transform.IsChildOf(t)) c.Enabled = false;
+        field.GetComponent<Field>()?.Settle();
+    }
+
+    /// <summary>
+    /// One frame of an old field's sinking. Once flat its crops are let go a few a frame (roots, plants
+    /// and effects stay on a field when the crops are sold), and at the bottom it is switched off and
+    /// destroyed with what is left: nothing refers to a sunk field, and kept it would grow the scene by
+    /// a field every level.
     /// </summary>
     static void Sink(SceneObject field)
     {
         var t = field.Transform;
+        float frames = DT * 60f;
         // The soil is thin and is under the grass at once; the crops left standing on it would stick out
         // of bare grass until they had sunk their own height. Flattened into the soil they go with it.
         var s = t.LocalScale;
-        if (s.Y > FlatScale) t.LocalScale = new Vector3(s.X, MathF.Max(FlatScale, s.Y - FlattenPerFrame), s.Z);
-        if (t.Position.Y > SunkHeight) t.Position -= new Vector3(0, SinkPerFrame, 0);
-        else
+        bool cropsLeft = true;
+        if (s.Y > FlatScale)
+        {
+            t.LocalScale = new Vector3(s.X, MathF.Max(FlatScale, s.Y - FlattenPerFrame * frames), s.Z);
+            if (t.LocalScale.Y <= FlatScale) field.GetComponent<Field>()?.HideCrops();
+        }
+        else cropsLeft = LetCropsGo(t, (int)MathF.Ceiling(CropsLetGoPerFrame * frames));
+        // Its own placement only: a world position read would refresh the field and walk its crops again.
+        var at = t.LocalPosition;
+        if (at.Y > SunkHeight) t.LocalPosition = at - new Vector3(0, SinkPerFrame * frames, 0);
+        // Under the meadow it waits for its last crops to go, then goes itself (switched off with
+        // thousands of objects still on it, it would walk them all in one frame).
+        else if (!cropsLeft)
         {
             field.SetActive(false);
             World.Destroy(field);
         }
     }
 
+    /// <summary>Lets go of up to <paramref name="count"/> crops, the last children first (the others keep their places); false once none is left.</summary>
+    static bool LetCropsGo(Transform field, int count)
+    {
+        int k = field.ChildCount - 1;
+        for (; k >= Field.OwnChildren && count > 0; k--)
+        {
+            var crop = field.GetChild(k).SceneObject;
+            if (!crop.IsAlive()) continue;
+            World.Destroy(crop);
+            count--;
+        }
+        for (; k >= Field.OwnChildren; k--) if (field.GetChild(k).SceneObject.IsAlive()) return true;
+        return false;
+    }
+
     // ---- Grounds left behind ------------------------------------------------------------------
+
+    /// <summary>Children of a ground that its copy left behind hides: the street, the yard (zones, presses, scenery) and the pond.</summary>
+    static readonly int[] HiddenOnCopy = { 1, 2, 3 };
+
+    /// <summary>
+    /// The copy of the ground left behind, where the ground is, without its LevelSettings: what stays in
+    /// sight (the model and the static environment) is copied, the children it hides are empty and
+    /// switched off in their places. Copied whole and hidden they were thousands of objects (the
+    /// presses, the shop, the stall) kept for nothing, and copying them took half the level's first frame.
+    /// </summary>
+    static SceneObject CopyLeftBehind(SceneObject ground)
+    {
+        var g = ground.Transform;
+        var old = new SceneObject(ground.Name) { Tag = ground.Tag, Layer = ground.Layer };
+        old.Transform.SetPositionAndRotation(g.Position, g.Rotation);
+        old.Transform.LocalScale = g.LocalScale;
+        for (int i = 0; i < g.ChildCount; i++)
+        {
+            var child = g.GetChild(i).SceneObject;
+            if (Array.IndexOf(HiddenOnCopy, i) < 0) World.Instantiate(child, old.Transform);
+            else
+            {
+                // Its own children stay as empty places too, so paths such as [2, 1] still lead somewhere.
+                var stub = Stub(child, old.Transform);
+                foreach (var grandchild in child.Transform.Children) Stub(grandchild.SceneObject, stub.Transform);
+            }
+        }
+        old.ChildHide(1);
+        old.ChildHide(2);
+        old.ChildHide(2, 1);
+        old.ChildHide(3);
+        // It stands still from here on: the camera tests it as one piece.
+        new RenderBlock(followsMoves: true).Gather(old.Transform);
+        return old;
+    }
+
+    static SceneObject Stub(SceneObject of, Transform parent)
+    {
+        var stub = new SceneObject(of.Name, parent) { Tag = of.Tag, Layer = of.Layer };
+        stub.Transform.LocalPosition = of.Transform.LocalPosition;
+        stub.Transform.LocalRotation = of.Transform.LocalRotation;
+        stub.SetActive(of.ActiveSelf);
+        return stub;
+    }
 
     /// <summary>
     /// Farthest distance along x, from the current ground, at which a ground left behind can still show:
@@ -265,20 +355,46 @@ public class LevelSpawner : Singleton<LevelSpawner>
     }
 
     /// <summary>
-    /// Lets go of the grounds left behind that no camera pose can see any more: beyond the fog's end they
+    /// A ground two behind never changes again and nothing reaches it: it goes, objects, sold house and
+    /// all, and the camera goes on drawing it as it stood, from the placements, meshes and materials it
+    /// drew with (a thousand objects become a list of placements). The ground just left stays whole: the
+    /// house is copied onto it as the walk begins.
+    /// </summary>
+    void KeepAsPicture(SceneObject ground)
+    {
+        var picture = new RenderBlock();
+        float x = ground.Transform.Position.X;
+        picture.Gather(ground.Transform);
+        for (int k = borders.Count - 1; k >= 0; k--)
+        {
+            var b = borders[k];
+            if (b.IsAlive() && MathF.Abs(b.Transform.Position.X - x) > GroundSpacing / 2) continue;
+            if (b.IsAlive()) { picture.Gather(b.Transform); World.Destroy(b); }
+            borders.RemoveAt(k);
+        }
+        picture.Keep();
+        farBehind.Add((picture, x));
+        World.Destroy(ground);
+    }
+
+    /// <summary>
+    /// Lets go of the pictures of grounds that no camera pose can see any more: beyond the fog's end they
     /// draw in the fog's colour over a meadow of the same colour. The nearer ones stay, as they look.
     /// </summary>
     void ForgetGroundsOutOfSight(float groundX)
     {
         float limit = GroundSightDistance;
-        for (int k = leftBehind.Count - 1; k >= 0; k--)
+        for (int k = farBehind.Count - 1; k >= 0; k--)
         {
-            var g = leftBehind[k];
-            if (g.IsAlive() && MathF.Abs(groundX - g.Transform.Position.X) <= limit) continue;
-            if (g.IsAlive()) World.Destroy(g);
-            leftBehind.RemoveAt(k);
+            var (picture, x) = farBehind[k];
+            if (MathF.Abs(groundX - x) <= limit) continue;
+            picture.Release();
+            farBehind.RemoveAt(k);
         }
     }
+
+    /// <summary>Grounds farther back than the last one, kept as still pictures (oldest first).</summary>
+    public int GroundPictures => farBehind.Count;
 
     /// <summary>Camera offset and finishing-view pitch during the walk to the next ground.</summary>
     public static readonly Vector3 WalkCamOffset = new(0, 20.66f, -15.97f);

@@ -9,10 +9,11 @@ namespace Fieldcraft;
 
 /// <summary>
 /// The player's own settings (not the hidden tuning panel): sound and music volume, mute, full screen,
-/// the frame-rate cap, the colour-safe colours, the interface scale and the keys. They apply at once and
-/// live in "settings.json" in the data folder, written whole through a temporary file and a rename; a
-/// damaged file is set aside with one warning, a damaged key entry falls back to its key's default with
-/// one warning. The vibration switch stays the persisted key <see cref="Data.IsVibration"/>.
+/// the frame-rate cap, the colour-safe colours, the interface scale, anti-aliasing and the keys. They apply
+/// at once (anti-aliasing from the next start: the window is made with it) and live in "settings.json" in
+/// the data folder, written whole through a temporary file and a rename; a damaged file is set aside with
+/// one warning, a damaged key entry falls back to its key's default with one warning. The vibration switch
+/// stays the persisted key <see cref="Data.IsVibration"/>.
 /// </summary>
 public sealed class PlayerSettings
 {
@@ -33,6 +34,9 @@ public sealed class PlayerSettings
     public int InterfaceScale { get; set; } = 100;
     /// <summary>Each action's key by action name ("back": "Escape"); read leniently, entry by entry.</summary>
     public Dictionary<string, JsonElement>? Keys { get; set; }
+    /// <summary>Read when the window opens: a change takes effect at the next start. Stored as "auto", "on" or "off".</summary>
+    [JsonConverter(typeof(JsonStringEnumConverter<AntiAliasing>))]
+    public AntiAliasing AntiAliasing { get; set; } = AntiAliasing.Auto;
 
     static string? folder;
     /// <summary>A mute for this run only (--mute); the stored setting is kept.</summary>
@@ -48,6 +52,13 @@ public sealed class PlayerSettings
 
     /// <summary>The file could not be read: it is left as it is and not written this run.</summary>
     static bool leftAlone;
+
+    /// <summary>
+    /// The settings stored in <paramref name="dataFolder"/>, read without putting them into effect and
+    /// without a word or a change to the file when it cannot be read (the window reads its anti-aliasing
+    /// before the game boots; the boot's own read reports the file's troubles once).
+    /// </summary>
+    public static PlayerSettings Peek(string? dataFolder) => Read(dataFolder, quiet: true);
 
     /// <summary>Reads the settings from <paramref name="dataFolder"/> (none: keep them in memory) and applies them.</summary>
     /// <param name="fullScreenThisRun">The command line's --fullscreen (true) or --window (false): it wins for this run and the stored choice is kept.</param>
@@ -116,6 +127,7 @@ public sealed class PlayerSettings
         SfxVolume = float.IsFinite(SfxVolume) ? Math.Clamp(SfxVolume, 0f, 1f) : 0.8f;
         MusicVolume = float.IsFinite(MusicVolume) ? Math.Clamp(MusicVolume, 0f, 1f) : 0.5f;
         if (Array.IndexOf(FrameRateCaps, FrameRateCap) < 0) FrameRateCap = 60;
+        if (!Enum.IsDefined(AntiAliasing)) AntiAliasing = AntiAliasing.Auto;
         if (Array.IndexOf(InterfaceScales, InterfaceScale) < 0) InterfaceScale = 100;
     }
 
@@ -167,11 +179,12 @@ public sealed class PlayerSettings
         Save();
     }
 
-    static PlayerSettings Read(string? dataFolder)
+    static PlayerSettings Read(string? dataFolder, bool quiet = false)
     {
         if (dataFolder == null) return new PlayerSettings();
         var path = Path.Combine(dataFolder, FileName);
         var bytes = SafeFile.ReadRegular(path, MaxFileBytes, out var refused);
+        if (quiet && refused != null) return new PlayerSettings();
         if (refused != null)
         {
             // Not damaged, only not readable here: moved or written over, it would be lost.
@@ -190,7 +203,7 @@ public sealed class PlayerSettings
         }
         catch (JsonException e)
         {
-            SetAside(path, e.Message);
+            if (!quiet) SetAside(path, e.Message);
             return new PlayerSettings();
         }
     }
