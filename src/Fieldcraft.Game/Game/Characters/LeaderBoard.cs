@@ -25,6 +25,11 @@ public class LeaderBoard : MB
     public float minContrast;
     /// <summary>What shows through a see-through row (the panel's own shade), over whatever scene is behind.</summary>
     public Color under = Color.Clear;
+    /// <summary>
+    /// Share of its full size a name may shrink to so it fits its row (every rival's name does); a longer one,
+    /// as the player may type, is cut short with an ellipsis rather than shrunk past reading.
+    /// </summary>
+    public const float NameFloor = 0.65f;
     readonly List<UiText?> ranks = new();
     // The score and rank texts' own colours, which a row of another shade may have to lighten or darken.
     readonly List<(Color score, Color rank)> textColours = new();
@@ -125,6 +130,21 @@ public class LeaderBoard : MB
         if (shadow.Enabled != light) shadow.Enabled = light;
     }
 
+    /// <summary><paramref name="s"/> as it fits <paramref name="t"/> at <see cref="NameFloor"/> of its size or larger: whole, or cut short with "…".</summary>
+    static string Fitted(UiText t, string s)
+    {
+        float room = t.Rect.Rect.Width;
+        if (!t.BestFit || room <= 0f) return s;
+        float floor = t.MaxSize * NameFloor;
+        if (TextLayout.MeasureLine(s, t.Font, floor) <= room) return s;
+        for (int n = s.Length - 1; n > 0; n--)
+        {
+            var cut = s[..n].TrimEnd() + "\u2026";
+            if (TextLayout.MeasureLine(cut, t.Font, floor) <= room) return cut;
+        }
+        return s;
+    }
+
     /// <summary>Fills slot <paramref name="idx"/> with a row and its place, or hides it.</summary>
     public void LeaderBoardUIDataActive(int idx, bool active, int place, LeaderBoardData? data)
     {
@@ -180,7 +200,7 @@ public class LeaderBoard : MB
         var key = (data, place, data.name, data.score, data.score2);
         if (isHud && shownRows[idx] == key) return;
         shownRows[idx] = key;
-        if (slot.nameTxt != null) slot.nameTxt.Text = data.Format(nameFormat, place);
+        if (slot.nameTxt != null) slot.nameTxt.Text = Fitted(slot.nameTxt, data.Format(nameFormat, place));
         if (slot.scoreTxt != null) slot.scoreTxt.Text = data.Format(scoreFormat, place);
         if (slot.score2Txt != null) slot.score2Txt.Text = data.Format(score2Format, place);
     }
