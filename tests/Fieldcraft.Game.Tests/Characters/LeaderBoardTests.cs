@@ -150,6 +150,8 @@ public class LeaderBoardTests
     [InlineData("(place). (name)", "7. Dora")]
     [InlineData("(name): (score) / (score2)", "Dora: 2.5 / 0")]
     [InlineData("no keys", "no keys")]
+    [InlineData("(name)", "Dora")]
+    [InlineData("(score)", "2.5")]
     public void A_row_writes_its_values_into_a_pattern(string format, string expected) =>
         Assert.Equal(expected, new LeaderBoardData("Dora", 2.5f, 0, true, true, Blue).Format(format, 7));
 
