@@ -31,6 +31,17 @@ public class LeaderBoard : MB
     // The HUD asks for each row's readable colours every frame; they are searched for again only when a colour changes.
     ReadableColour.Memo[] nameReads = [], scoreReads = [], rankReads = [];
 
+    /// <summary>Times a readable colour was searched for, over every slot.</summary>
+    internal int ColourSearches
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < nameReads.Length; i++) n += nameReads[i].Searches + scoreReads[i].Searches + rankReads[i].Searches;
+            return n;
+        }
+    }
+
     // The HUD board is shown every frame: the sorted copy is kept, and a slot showing the same row, place
     // and figures as last time keeps its texts.
     readonly List<LeaderBoardData> sorted = new();

@@ -109,7 +109,7 @@ public class BuildHints : MB
         if (!inv.IsAlive()) return false;
         var stack = inv!.Transform;
         for (int i = 0; i < stack.ChildCount; i++)
-            if (Enum.TryParse<MachineType>(stack.GetChild(i).Tag, out _)) return true;
+            if (MachineTypes.IsMaterial(stack.GetChild(i).Tag)) return true;
         return false;
     }
 

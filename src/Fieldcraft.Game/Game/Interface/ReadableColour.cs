@@ -80,10 +80,14 @@ public static class ReadableColour
         float min;
         bool known;
 
+        /// <summary>Times the search has run.</summary>
+        public int Searches { get; private set; }
+
         public Color On(Color text, Color row, Color under, float min = Enough)
         {
             if (known && text == this.text && row == this.row && under == this.under && min == this.min) return answer;
             (this.text, this.row, this.under, this.min, known) = (text, row, under, min, true);
+            Searches++;
             return answer = ReadableColour.On(text, row, under, min);
         }
     }
