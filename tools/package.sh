@@ -38,7 +38,7 @@ dotnet run --project tools/Fieldcraft.Icons -c Release -- "$stage/icons" --ico "
 # The README's sections for players, in the order they read them.
 player_readme() {
   awk '
-    /^## / { started = 1; on = ($0 == "## Download and play" || $0 == "## Controls" || $0 == "## The builder loop" || $0 == "## Where data lives") }
+    /^## / { started = 1; on = ($0 == "## Download and play" || $0 == "## Controls" || $0 == "## The builder loop" || $0 == "## Where data lives" || $0 == "## Replays") }
     !started || on { print }
   ' README.md
 }

@@ -2,7 +2,7 @@ using Fieldcraft.Engine.Services;
 
 namespace Fieldcraft;
 
-/// <summary>The vibrator. On the desktop the haptics service only records what was asked.</summary>
+/// <summary>The vibrator: in the window the first gamepad's rumble, headless a recorder that tests read.</summary>
 public static class Vibration
 {
     public static void Vibrate(long milliseconds) => Haptics.Service.Vibrate(milliseconds);
