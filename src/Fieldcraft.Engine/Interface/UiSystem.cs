@@ -70,24 +70,33 @@ public static class UiSystem
         foreach (var c in canvases)
         {
             c.Refresh();
-            Walk(c.Transform);
+            Walk(c.Transform, c.Transform.Parent?.SceneObject.GetComponent<UiRect>()?.Rect);
         }
     }
 
-    static void Walk(Transform t)
+    // Top down, each element's rectangle handed to its children: a child's placement reads its parent's
+    // rectangle, which would otherwise be worked out again from the root for every element.
+    static void Walk(Transform t, Rect? parentRect)
     {
         var o = t.SceneObject;
         if (!o.ActiveInHierarchy) return;
+        // The rectangle the children are placed in is the one their parent's look-up finds: the first live one.
+        var own = o.GetComponent<UiRect>();
+        Rect? handed = null;
         var comps = o.Components;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
             if (c.IsDestroyed) continue;
-            if (c is UiRect r) r.Layout();
+            if (c is UiRect r)
+            {
+                var laid = r.Layout(parentRect);
+                if (r == own) handed = laid;
+            }
             else if (c is UiGraphic g) drawOrder.Add(g);
         }
         var ch = t.Children;
-        for (int i = 0; i < ch.Count; i++) Walk(ch[i]);
+        for (int i = 0; i < ch.Count; i++) Walk(ch[i], handed);
     }
 
     /// <summary>The topmost pointer-taking graphic at a window point (origin bottom left), or none.</summary>

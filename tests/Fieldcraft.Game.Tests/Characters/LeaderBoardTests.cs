@@ -150,8 +150,35 @@ public class LeaderBoardTests
     [InlineData("(place). (name)", "7. Dora")]
     [InlineData("(name): (score) / (score2)", "Dora: 2.5 / 0")]
     [InlineData("no keys", "no keys")]
+    [InlineData("(name)", "Dora")]
+    [InlineData("(score)", "2.5")]
     public void A_row_writes_its_values_into_a_pattern(string format, string expected) =>
         Assert.Equal(expected, new LeaderBoardData("Dora", 2.5f, 0, true, true, Blue).Format(format, 7));
+
+    [Fact]
+    public void The_HUD_searches_a_row_s_readable_colours_again_only_when_a_colour_changes()
+    {
+        using var scene = new CharacterScene();
+        var lb = Panel(scene, isHud: true);
+        lb.minContrast = ReadableColour.Enough;
+        var rows = Rows(7, 2);
+        lb.Data(rows);
+        int first = lb.ColourSearches;
+        Assert.True(first > 0);
+        // The HUD shows the same rows frame after frame, and a score moving keeps the colours.
+        for (int i = 0; i < 10; i++) lb.Data(rows);
+        rows[0].score += 1;
+        lb.Data(rows);
+        Assert.Equal(first, lb.ColourSearches);
+
+        // A rival in a new colour: its row is searched again, not answered from before.
+        var bot = rows.First(r => !r.isPlayer);
+        bot.col = Color.FromBytes(255, 235, 59);
+        lb.Data(rows);
+        Assert.True(lb.ColourSearches > first);
+        var slot = lb.places.First(s => s.nameTxt!.Text.EndsWith(bot.name));
+        Assert.Equal(ReadableColour.On(bot.col, slot.bgImg!.Color, lb.under), slot.nameTxt!.Color);
+    }
 
     [Fact]
     public void A_slot_lists_its_present_elements_for_the_log()

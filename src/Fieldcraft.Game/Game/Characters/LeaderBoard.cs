@@ -33,6 +33,19 @@ public class LeaderBoard : MB
     readonly List<UiText?> ranks = new();
     // The score and rank texts' own colours, which a row of another shade may have to lighten or darken.
     readonly List<(Color score, Color rank)> textColours = new();
+    // The HUD asks for each row's readable colours every frame; they are searched for again only when a colour changes.
+    ReadableColour.Memo[] nameReads = [], scoreReads = [], rankReads = [];
+
+    /// <summary>Times a readable colour was searched for, over every slot.</summary>
+    internal int ColourSearches
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < nameReads.Length; i++) n += nameReads[i].Searches + scoreReads[i].Searches + rankReads[i].Searches;
+            return n;
+        }
+    }
 
     // The HUD board is shown every frame: the sorted copy is kept, and a slot showing the same row, place
     // and figures as last time keeps its texts.
@@ -178,18 +191,24 @@ public class LeaderBoard : MB
         }
 
         if (slot.bgImg != null) slot.bgImg.Color = bg;
-        if (minContrast > 0f && nameCol != Color.Clear) nameCol = ReadableColour.On(nameCol, bg, under, minContrast);
+        if (nameReads.Length < places.Count)
+        {
+            Array.Resize(ref nameReads, places.Count);
+            Array.Resize(ref scoreReads, places.Count);
+            Array.Resize(ref rankReads, places.Count);
+        }
+        if (minContrast > 0f && nameCol != Color.Clear) nameCol = nameReads[idx].On(nameCol, bg, under, minContrast);
         if (slot.nameTxt != null && nameCol != Color.Clear) slot.nameTxt.Color = nameCol;
         if (minContrast > 0f && idx < textColours.Count)
         {
             // The figures and the rank read on the row too (white on the player's light row would not).
-            if (slot.scoreTxt != null) slot.scoreTxt.Color = ReadableColour.On(textColours[idx].score, bg, under, minContrast);
+            if (slot.scoreTxt != null) slot.scoreTxt.Color = scoreReads[idx].On(textColours[idx].score, bg, under, minContrast);
             if (idx < ranks.Count && ranks[idx] is { } rank)
             {
                 // The rank sits on its badge: a medal, or a see-through disc that shows the row.
                 var badge = rank.Transform.Parent?.SceneObject.GetComponent<UiImage>();
                 var back = badge != null ? ReadableColour.Over(badge.Color, bg) : bg;
-                rank.Color = ReadableColour.On(textColours[idx].rank, back, under, minContrast);
+                rank.Color = rankReads[idx].On(textColours[idx].rank, back, under, minContrast);
             }
         }
         ShadeFor(slot.nameTxt, bg);

@@ -15,6 +15,8 @@ public class DeliveryZone : MB
     public MachineManager? station;
     /// <summary>Seconds between two items handed over.</summary>
     public float handPause = 0.06f;
+    // The look again while the farmer stands in the zone with nothing to hand over, ten times a second: one wait serves.
+    static readonly WaitSeconds LookAgain = new(0.1f);
 
     /// <summary>The player is in the zone.</summary>
     public bool playerin;
@@ -114,7 +116,7 @@ public class DeliveryZone : MB
             else
             {
                 if (refused != null) Say(refused);
-                yield return new WaitSeconds(0.1f);
+                yield return LookAgain;
             }
         }
     }
