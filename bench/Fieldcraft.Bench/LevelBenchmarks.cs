@@ -74,7 +74,10 @@ public class GroundFrameBenchmarks : HostBenchmark
 /// is the autoplay sweeping the field from the start of the level, each frame the headless frame
 /// (behaviours, physics, late updates, destruction) and the engine's list of what the main camera sees,
 /// which a window builds before the backend draws it; figures are per frame. <see cref="RenderList"/> is
-/// that list alone, with the farmer standing at the start.
+/// that list alone, with the farmer standing at the start. <see cref="SteadyHeadless"/> is the autoplay's
+/// frames once the level is under way (the level's start and its garbage left out), and
+/// <see cref="Standing"/> a frame of play with nobody at the controls: both should allocate next to
+/// nothing a frame (the Allocated column), since what stands still costs nothing.
 /// </summary>
 [MemoryDiagnoser, GcConcurrent(false)]
 public class PlayFrameBenchmarks : HostBenchmark
@@ -84,6 +87,9 @@ public class PlayFrameBenchmarks : HostBenchmark
     /// level, sales (the first at level 18 comes after some 1,300 frames), whose destruction and saves count.
     /// </summary>
     public const int HarvestFrames = 2400;
+
+    /// <summary>Frames the autoplay plays into the level before <see cref="SteadyHeadless"/> measures, and the frames it measures.</summary>
+    public const int SettleFrames = 600, SteadyFrames = 2400;
 
     readonly RenderList list = new();
     Camera camera = null!;
@@ -120,12 +126,17 @@ public class PlayFrameBenchmarks : HostBenchmark
         if (!host.RunUntil(() => GameController.State == GameState.Playing, 600)) throw new InvalidOperationException($"not playing: {GameController.State}");
         camera = Camera.Main!;
         // The last level's hundred thousand objects are collected here, not in the measured frames.
+        CollectNow();
+    }
+
+    static void CollectNow()
+    {
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
     }
 
-    [GlobalSetup(Target = nameof(RenderList))]
+    [GlobalSetup(Targets = new[] { nameof(RenderList), nameof(Standing) })]
     public void SetupStanding()
     {
         Log.ConsoleEnabled = false;
@@ -153,6 +164,17 @@ public class PlayFrameBenchmarks : HostBenchmark
     [IterationSetup(Targets = new[] { nameof(Harvest), nameof(HarvestHeadless) })]
     public void FreshLevel() => StartLevel(autoplay: true);
 
+    [GlobalSetup(Target = nameof(SteadyHeadless))]
+    public void SetupSteady() => Log.ConsoleEnabled = false;
+
+    [IterationSetup(Target = nameof(SteadyHeadless))]
+    public void LevelUnderWay()
+    {
+        StartLevel(autoplay: true);
+        host!.Step(SettleFrames);
+        CollectNow();
+    }
+
 
     [Benchmark(OperationsPerInvoke = HarvestFrames)]
     public int Harvest()
@@ -173,6 +195,17 @@ public class PlayFrameBenchmarks : HostBenchmark
     {
         for (int i = 0; i < HarvestFrames; i++) host!.Step();
     }
+
+    /// <summary>The autoplay's frames well into the level: cutting, carrying and selling, without the level's start.</summary>
+    [Benchmark(OperationsPerInvoke = SteadyFrames)]
+    public void SteadyHeadless()
+    {
+        for (int i = 0; i < SteadyFrames; i++) host!.Step();
+    }
+
+    /// <summary>A frame of play with the farmer standing and nobody at the controls (the rivals and the HUD go on).</summary>
+    [Benchmark]
+    public void Standing() => host!.Step();
 
     [Benchmark]
     public int RenderList()

@@ -266,6 +266,9 @@ public class InterfaceTests
 
         Click(host, CenterOf(drop));
         Assert.True(drop.IsOpen);
+        // Opaque: the labels under the open list do not show through it.
+        var list = drop.SceneObject.GetComponentInParent<UiCanvas>()!.Transform.Find("Dropdown List")!;
+        Assert.Equal(1f, list.SceneObject.GetComponent<UiImage>()!.Color.a);
         var item = drop.SceneObject.GetComponentInParent<UiCanvas>()!.Transform.Find("Dropdown List/Item 2")!;
         Click(host, CenterOf(item));
         Assert.False(drop.IsOpen);
@@ -324,6 +327,31 @@ public class InterfaceTests
         UiCanvas.InterfaceScale = 1.25f;
         host.Step();
         Assert.Equal(1f, fitted.AppliedInterfaceScale, 4);
+    }
+
+    [Fact]
+    public void An_element_deep_in_stretched_panels_follows_a_change_of_the_outermost()
+    {
+        using var host = new HeadlessHost();
+        var canvas = Ui.Canvas();
+        var outer = Ui.Element(canvas, "Outer", new Vector2(600, 400));
+        var mid = Ui.Element(outer, "Mid", Vector2.Zero).Stretch(50);
+        var inner = Ui.Element(mid, "Inner", Vector2.Zero).Stretch(25);
+        var corner = Ui.Image(inner, "Corner", Color.White, new Vector2(100, 40)).At(Anchor.TopRight, new Vector2(-10, -20));
+        host.Step();
+        float s = canvas.ScaleFactor;
+        var centre = new Vector2(Screen.Width, Screen.Height) / 2;
+        // Inner is 600 - 150 wide and 400 - 150 high about the centre; the corner sits 10 and 20 in from its top right.
+        var r = corner.Rect.ScreenRect;
+        Assert.Equal(centre.X + (225 - 10) * s, r.XMax, 2);
+        Assert.Equal(centre.Y + (125 - 20) * s, r.YMax, 2);
+        Assert.Equal(100 * s, r.Width, 2);
+
+        outer.Size = new Vector2(800, 500);
+        host.Step();
+        r = corner.Rect.ScreenRect;
+        Assert.Equal(centre.X + (325 - 10) * s, r.XMax, 2);
+        Assert.Equal(centre.Y + (175 - 20) * s, r.YMax, 2);
     }
 
     [Fact]

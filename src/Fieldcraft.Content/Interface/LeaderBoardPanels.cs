@@ -57,7 +57,7 @@ public static class LeaderBoardPanels
             var name = Ui.Text(slot, "Name", "", font, Color.White, TextAlign.Left);
             name.Font = Font.DefaultBold;
             name.WordWrap = false;
-            name.BestFit = true; name.MaxSize = font; name.MinSize = font * 0.55f;
+            name.BestFit = true; name.MaxSize = font; name.MinSize = font * LeaderBoard.NameFloor;
             name.Rect.Set(new Vector2(0, 0), new Vector2(1, 1), new Vector2(0, 0.5f), new Vector2(left, 0), new Vector2(-left - scoreW - 16f, 0));
             name.WithShadow(new Vector2(0, -3), new Color(0, 0, 0, 0.6f));
 

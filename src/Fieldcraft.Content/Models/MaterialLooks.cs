@@ -100,13 +100,14 @@ public static class MaterialLooks
     };
 
     /// <summary>The letters on a dark tab at the icon's lower right corner.</summary>
-    public static void Badge(UiImage icon, MachineType m)
+    /// <param name="overhang">How far the tab reaches out past the icon's right edge, in icon heights: less where text follows close on the right.</param>
+    public static void Badge(UiImage icon, MachineType m, float overhang = 0.18f)
     {
         float s = icon.Rect.Size.Y;
         var tab = Ui.Panel(icon, "Letters", new Color(0.1f, 0.08f, 0.06f, 0.88f), new Vector2(s * 0.72f, s * 0.46f));
         tab.SliceScale = s / 110f;
         tab.RaycastTarget = false;
-        tab.At(Anchor.BottomRight, new Vector2(s * 0.18f, -s * 0.12f));
+        tab.At(Anchor.BottomRight, new Vector2(s * overhang, -s * 0.12f));
         var text = Ui.Text(tab, "Text", Letters(m), s * 0.36f, Color.White, TextAlign.Center, tab.Rect.Size);
         text.Font = Font.DefaultBold;
         text.WordWrap = false;

@@ -77,7 +77,8 @@ static partial class MainScene
         var swatch = disc.AddComponent<MaterialSwatch>();
         swatch.material = m;
         swatch.natural = MaterialLooks.Natural(m);
-        MaterialLooks.Badge(disc.GetComponent<UiImage>()!, m);
+        // The row's text starts just right of the disc: the tab stays almost within it.
+        MaterialLooks.Badge(disc.GetComponent<UiImage>()!, m, overhang: 0.04f);
         zone.LvlText = press.Value; zone.LvlPrice = press.Price; zone.LvlButton = press.Button;
         zone.CapText = cap.Value; zone.CapPrice = cap.Price; zone.CapButton = cap.Button;
         press.Button.Clicked.Add(station.UpgradeSpeed);
@@ -141,6 +142,13 @@ static partial class MainScene
         sign.Transform.LocalPosition = new Vector3(0, 3.3f, 1.9f);
         var c = MaterialLooks.Of(m);
         sign.ShadowColor = new Color(c.r * 0.5f, c.g * 0.5f, c.b * 0.5f, 0.9f);
+        // A full stack lifts the farmer's count and "FULL" to the names' height: the name makes way.
+        var way = sign.SceneObject.AddComponent<GivesWay>();
+        if (player != null)
+        {
+            if (player.SceneObject.GetComponentInChildren<Progress>(includeInactive: true)?.countLabel is { } count) way.To.Add(count);
+            if (player.GetComponent<PlayerManager>()?.FullText?.GetComponent<WorldLabel>() is { } full) way.To.Add(full);
+        }
         return station;
     }
 

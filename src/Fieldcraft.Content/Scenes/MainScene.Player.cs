@@ -25,8 +25,10 @@ static partial class MainScene
     /// <summary>Where the farmer starts: on the walking row, in front of the field.</summary>
     public static readonly Vector3 PlayerStart = new(0f, 0f, 14.5f);
 
-    /// <summary>Where the "FULL" sign sits over the coin marker's centre: clear of its rim.</summary>
-    public static readonly Vector3 FullOverCoin = new(0f, 1.3f, 0f);
+    /// <summary>Where the "FULL" sign sits over the coin marker's centre, along the screen's up: clear of its rim.</summary>
+    public const float FullOverCoin = 1.3f;
+    /// <summary>Where it sits over the stack's top while the coin is down (building items): clear of the bar and its count.</summary>
+    public const float FullWithoutCoin = 0.9f;
 
     /// <summary>Running speed of the shipped scene: the construction default 0.2 is a crawl next to the harvesting speed of 2.5 and up.</summary>
     public const float SceneRunningSpeed = 5f, SceneSpeedStep = 0.5f;
@@ -97,8 +99,8 @@ static partial class MainScene
         label.Text = "FULL";
         label.Color = Color.FromBytes(255, 72, 56);
         label.Size = 0.75f;
-        // Full means the coin marker hangs over the farmer too: the sign rides just above the coin.
-        full.AddComponent<AboveStack>().Set(inventory, 0.6f).Over(FullOverCoin);
+        // Full of crops, the coin marker hangs over the farmer too: the sign rides just above the coin.
+        full.AddComponent<AboveStack>().Set(inventory, 0.6f).Over(FullOverCoin, FullWithoutCoin);
         full.SetActive(false);
         manager.FullText = full;
         manager.FullLightEf = CropModels.Glow;

@@ -11,7 +11,8 @@ public sealed class UiDropdown : UiControl
     public UiEvent<int> ValueChanged { get; private set; } = new();
     /// <summary>Height of one entry of the open list in canvas units; 0 uses the dropdown's own height.</summary>
     public float ItemHeight { get; set; }
-    public Color ListColor { get; set; } = new(1, 1, 1, 0.98f);
+    /// <summary>The open list's colour: opaque, so the labels under it do not show through.</summary>
+    public Color ListColor { get; set; } = Color.White;
     public Color ItemTextColor { get; set; } = Ui.DarkText;
     public Color SelectedColor { get; set; } = new(0.85f, 0.92f, 1f);
     [NotCopied] SceneObject? list;

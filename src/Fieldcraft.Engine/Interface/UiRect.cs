@@ -33,13 +33,12 @@ public sealed class UiRect : Component
     public Vector2 ParentSize => ParentRect?.Rect.Size ?? Vector2.Zero;
 
     /// <summary>The rectangle in its own local space, relative to the pivot.</summary>
-    public Rect Rect
+    public Rect Rect => RectIn(ParentSize);
+
+    Rect RectIn(Vector2 parentSize)
     {
-        get
-        {
-            var s = ParentSize * (anchorMax - anchorMin) + size;
-            return new Rect(-pivot.X * s.X, -pivot.Y * s.Y, s.X, s.Y);
-        }
+        var s = parentSize * (anchorMax - anchorMin) + size;
+        return new Rect(-pivot.X * s.X, -pivot.Y * s.Y, s.X, s.Y);
     }
 
     public float Width => Rect.Width;
@@ -104,7 +103,11 @@ public sealed class UiRect : Component
     {
         var parent = ParentRect;
         if (parent == null) return; // roots are placed by their canvas (or by hand)
-        var pr = parent.Rect;
+        PlaceIn(parent.Rect);
+    }
+
+    void PlaceIn(Rect pr)
+    {
         var anchorRef = Vector2.Lerp(anchorMin, anchorMax, pivot);
         var p = pr.Min + pr.Size * anchorRef + anchoredPosition;
         var lp = Transform.LocalPosition;
@@ -113,9 +116,16 @@ public sealed class UiRect : Component
         hasWritten = true;
     }
 
-    internal void Layout()
+    /// <summary>
+    /// Places the transform in the parent's rectangle, none when the parent has no rectangle, and gives
+    /// this one's: the interface pass hands it down to the children rather than each working it out
+    /// again from the root.
+    /// </summary>
+    internal Rect Layout(Rect? parentRect)
     {
         Sync();
-        Apply();
+        if (parentRect is not { } pr) return RectIn(Vector2.Zero);
+        PlaceIn(pr);
+        return RectIn(pr.Size);
     }
 }

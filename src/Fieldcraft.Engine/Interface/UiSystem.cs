@@ -70,24 +70,33 @@ public static class UiSystem
         foreach (var c in canvases)
         {
             c.Refresh();
-            Walk(c.Transform);
+            Walk(c.Transform, c.Transform.Parent?.SceneObject.GetComponent<UiRect>()?.Rect);
         }
     }
 
-    static void Walk(Transform t)
+    // Top down, each element's rectangle handed to its children: a child's placement reads its parent's
+    // rectangle, which would otherwise be worked out again from the root for every element.
+    static void Walk(Transform t, Rect? parentRect)
     {
         var o = t.SceneObject;
         if (!o.ActiveInHierarchy) return;
+        // The rectangle the children are placed in is the one their parent's look-up finds: the first live one.
+        var own = o.GetComponent<UiRect>();
+        Rect? handed = null;
         var comps = o.Components;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
             if (c.IsDestroyed) continue;
-            if (c is UiRect r) r.Layout();
+            if (c is UiRect r)
+            {
+                var laid = r.Layout(parentRect);
+                if (r == own) handed = laid;
+            }
             else if (c is UiGraphic g) drawOrder.Add(g);
         }
         var ch = t.Children;
-        for (int i = 0; i < ch.Count; i++) Walk(ch[i]);
+        for (int i = 0; i < ch.Count; i++) Walk(ch[i], handed);
     }
 
     /// <summary>The topmost pointer-taking graphic at a window point (origin bottom left), or none.</summary>
@@ -269,21 +278,47 @@ public static class UiSystem
             sortedLabels.Add((c, l));
         }
         sortedLabels.Sort(static (a, b) => b.inCamera.Z.CompareTo(a.inCamera.Z));
-        float tanHalf = cam.TanHalf;
         foreach (var (c, l) in sortedLabels)
         {
             // The point in camera space is the one found above: no second inverse of the camera's matrix.
-            var v = cam.CameraToViewport(c);
-            float px = l.Size * Screen.Height / (2f * c.Z * tanHalf);
-            if (px < 2f) continue;
+            if (!Place(cam, c, l, out var m, out float px)) continue;
             var layout = l.Layout;
-            float k = px / WorldLabel.LayoutSize;
-            var screen = new Vector2(v.X * Screen.Width, (1f - v.Y) * Screen.Height) + l.ScreenOffset;
-            var origin = new Vector2(layout.Width * 0.5f, layout.Height * 0.5f);
-            var m = Matrix3x2.CreateTranslation(-origin) * Matrix3x2.CreateScale(k) * Matrix3x2.CreateTranslation(screen);
             if (l.ShadowColor.a > 0)
                 list.AddText(layout, l.Font, WorldLabel.LayoutSize, m * Matrix3x2.CreateTranslation(MathF.Max(1f, px * 0.06f), MathF.Max(1f, px * 0.06f)), l.ShadowColor, solid: true);
             list.AddText(layout, l.Font, WorldLabel.LayoutSize, m, Color.White, textColor: l.Color);
         }
+    }
+
+    // From a label's layout to window pixels, for its point in camera space; false when it is too small to draw.
+    static bool Place(Camera cam, Vector3 inCamera, WorldLabel l, out Matrix3x2 m, out float px)
+    {
+        m = default;
+        px = l.Size * Screen.Height / (2f * inCamera.Z * cam.TanHalf);
+        if (px < 2f) return false;
+        var v = cam.CameraToViewport(inCamera);
+        var layout = l.Layout;
+        float k = px / WorldLabel.LayoutSize;
+        var screen = new Vector2(v.X * Screen.Width, (1f - v.Y) * Screen.Height) + l.ScreenOffset;
+        var origin = new Vector2(layout.Width * 0.5f, layout.Height * 0.5f);
+        m = Matrix3x2.CreateTranslation(-origin) * Matrix3x2.CreateScale(k) * Matrix3x2.CreateTranslation(screen);
+        return true;
+    }
+
+    /// <summary>
+    /// Where a world label shows through the main camera, in window pixels (y down): false when it is off,
+    /// empty, out of the view's depth or too small to be drawn.
+    /// </summary>
+    public static bool ScreenRectOf(WorldLabel l, out Rect rect)
+    {
+        rect = default;
+        var cam = Camera.Main;
+        if (cam == null || !l.Enabled || string.IsNullOrEmpty(l.Text) || !l.SceneObject.ActiveInHierarchy) return false;
+        var c = Vector3.Transform(l.Transform.Position, cam.WorldToCamera);
+        if (c.Z <= cam.NearClip || c.Z >= cam.FarClip || !Place(cam, c, l, out var m, out _)) return false;
+        var layout = l.Layout;
+        var a = Vector2.Transform(Vector2.Zero, m);
+        var b = Vector2.Transform(new Vector2(layout.Width, layout.Height), m);
+        rect = Rect.MinMax(a.X, a.Y, b.X, b.Y);
+        return true;
     }
 }

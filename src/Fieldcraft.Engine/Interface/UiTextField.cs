@@ -189,7 +189,9 @@ public sealed class UiTextField : UiControl
         if (caret != caretBefore || !ReferenceEquals(text, textBefore)) CaretMoved = Clock.RealTimeExact;
         if (typedEnter || Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Escape))
         {
-            Input.Consume(Key.Escape); // Esc ends the edit only; it does not also close what the field is on
+            // Enter and Esc end the edit only: they do not also press Play or close what the field is on.
+            Input.Consume(Key.Escape);
+            Input.Consume(Key.Enter);
             Blur();
         }
     }

@@ -190,6 +190,8 @@ public class HouseTests
         Assert.True(house.won);
         Assert.Equal(house.fullsize + "/" + house.fullsize, house.canvastxt!.Text);
         Assert.All(Counts(house), kv => Assert.Equal("0", kv.Value));
+        // Finished, the house needs nothing more: no row is lit.
+        Assert.Null(Lit(house));
         Assert.Equal(0, house.BrickMax - house.BrickMin + house.WoodMax - house.WoodMin + house.BlockMax - house.BlockMin + house.GlassMax - house.GlassMin + house.MetalMax - house.MetalMin);
     }
 }

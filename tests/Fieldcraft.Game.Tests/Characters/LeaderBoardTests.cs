@@ -150,8 +150,35 @@ public class LeaderBoardTests
     [InlineData("(place). (name)", "7. Dora")]
     [InlineData("(name): (score) / (score2)", "Dora: 2.5 / 0")]
     [InlineData("no keys", "no keys")]
+    [InlineData("(name)", "Dora")]
+    [InlineData("(score)", "2.5")]
     public void A_row_writes_its_values_into_a_pattern(string format, string expected) =>
         Assert.Equal(expected, new LeaderBoardData("Dora", 2.5f, 0, true, true, Blue).Format(format, 7));
+
+    [Fact]
+    public void The_HUD_searches_a_row_s_readable_colours_again_only_when_a_colour_changes()
+    {
+        using var scene = new CharacterScene();
+        var lb = Panel(scene, isHud: true);
+        lb.minContrast = ReadableColour.Enough;
+        var rows = Rows(7, 2);
+        lb.Data(rows);
+        int first = lb.ColourSearches;
+        Assert.True(first > 0);
+        // The HUD shows the same rows frame after frame, and a score moving keeps the colours.
+        for (int i = 0; i < 10; i++) lb.Data(rows);
+        rows[0].score += 1;
+        lb.Data(rows);
+        Assert.Equal(first, lb.ColourSearches);
+
+        // A rival in a new colour: its row is searched again, not answered from before.
+        var bot = rows.First(r => !r.isPlayer);
+        bot.col = Color.FromBytes(255, 235, 59);
+        lb.Data(rows);
+        Assert.True(lb.ColourSearches > first);
+        var slot = lb.places.First(s => s.nameTxt!.Text.EndsWith(bot.name));
+        Assert.Equal(ReadableColour.On(bot.col, slot.bgImg!.Color, lb.under), slot.nameTxt!.Color);
+    }
 
     [Fact]
     public void A_slot_lists_its_present_elements_for_the_log()
@@ -274,5 +301,39 @@ public class BoardContrastTests
         Assert.True(game.Host.RunUntil(() => game.Shown("LevelCompleted"), 600));
         game.Host.Step();
         AssertReadable(game.Find("LevelCompleted/LeaderBoard").GetComponent<LeaderBoard>()!, "the level-completed board");
+    }
+
+    static void AssertShadowsFollowTheInk(LeaderBoard board, string where)
+    {
+        int player = 0, rivals = 0;
+        foreach (var slot in board.places.Where(s => s.bgImg!.SceneObject.ActiveInHierarchy))
+        {
+            bool isPlayer = slot.bgImg!.Color == A.GC.LbgPlayerCol || slot.bgImg.Color == A.GC.LbhPlayerCol;
+            if (isPlayer) player++; else rivals++;
+            foreach (var text in new[] { slot.nameTxt!, slot.scoreTxt! })
+            {
+                var shadow = text.SceneObject.GetComponent<UiShadow>()!;
+                // A dark shadow under dark ink on the light row reads as a doubled, blurred copy.
+                Assert.True(shadow.Enabled != isPlayer, $"{where}: \"{text.Text}\" in {text.Color} on {slot.bgImg.Color} has its shadow {(shadow.Enabled ? "on" : "off")}");
+            }
+        }
+        Assert.Equal(1, player);
+        Assert.True(rivals >= 3, $"{where}: only {rivals} rival rows");
+    }
+
+    [Fact]
+    public void The_player_s_dark_figures_on_their_light_row_have_no_dark_shadow_and_the_rivals_light_ones_keep_theirs()
+    {
+        using var game = GameRun.Menu();
+        game.StartPlaying();
+        game.Host.RunFor(5f);
+        AssertShadowsFollowTheInk(game.Find("Hud/LeaderBoard").GetComponent<LeaderBoard>()!, "the HUD board");
+
+        game.Host.Input.PressAt(300, 400, PointerButton.Middle);
+        game.Host.Step();
+        game.Host.Input.Release(PointerButton.Middle);
+        Assert.True(game.Host.RunUntil(() => game.Shown("LevelCompleted"), 600));
+        game.Host.Step();
+        AssertShadowsFollowTheInk(game.Find("LevelCompleted/LeaderBoard").GetComponent<LeaderBoard>()!, "the level-completed board");
     }
 }

@@ -17,9 +17,9 @@ internal sealed class ShopVisit : IDisposable
     public Vector3 Pos => Player.Transform.Position;
     public Vector3 Stand => Shop.PlayerPos!.Position;
 
-    public ShopVisit(Action? stored = null)
+    public ShopVisit(Action? stored = null, int width = Screen.DefaultWidth, int height = Screen.DefaultHeight)
     {
-        Game = GameRun.Menu(stored);
+        Game = GameRun.Menu(stored, width: width, height: height);
         Game.StartPlaying();
         Player = A.Player!;
         Shop = Player.shop!;

@@ -23,9 +23,9 @@ internal sealed class Farm : IDisposable
 
     /// <param name="beforeStart">Scene values and stored data, set before the scene's first frame.</param>
     /// <param name="at">Where the farmer stands when play starts (the shipped start when none).</param>
-    public Farm(int level = 1, Action? beforeStart = null, Vector3? at = null)
+    public Farm(int level = 1, Action? beforeStart = null, Vector3? at = null, int width = Screen.DefaultWidth, int height = Screen.DefaultHeight)
     {
-        Scene = GameRun.AtLevel(level, beforeStart);
+        Scene = GameRun.AtLevel(level, beforeStart, width: width, height: height);
         Player = A.Player!;
         Steering = Player.GetComponent<PlayerHoleIoController>()!;
         if (at != null) Player.Transform.Position = at.Value;

@@ -76,7 +76,7 @@ public class StackTests
         Assert.True(manager.FullText!.ActiveSelf);
         Assert.True(farm.LS.InvetoryFull);
         // The coin marker hangs over a full stack; the sign rides clear above it, not behind it.
-        Near.Equal(LookingCam.Above(farm.Stack) + Fieldcraft.Content.MainScene.FullOverCoin, manager.FullText.Transform.Position, 1e-4f, "sign over the coin");
+        Near.Equal(LookingCam.Above(farm.Stack, LookingCam.Lift + Fieldcraft.Content.MainScene.FullOverCoin), manager.FullText.Transform.Position, 1e-4f, "sign over the coin");
         var progress = farm.Player.SceneObject.GetComponentInChildren<Progress>()!;
         Assert.Equal(1f, progress.slider!.Value);
         Assert.Equal(progress.FullColor, progress.slider.FillColor);

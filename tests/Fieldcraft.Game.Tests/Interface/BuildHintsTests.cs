@@ -34,7 +34,8 @@ public class BuildHintsTests
             run = seen.Count > 0 && seen[^1] == step ? run + 1 : 0;
             if (seen.Count == 0 || seen[^1] != step) seen.Add(step);
             bool pointing = step is BuildHints.Stage.Load or BuildHints.Stage.Build;
-            Assert.Equal(pointing, hints.arrow!.ActiveInHierarchy);
+            // In the shop the arrow waits hidden: the panel fills the view.
+            Assert.Equal(pointing && !tutorials.Shopping, hints.arrow!.ActiveInHierarchy);
             Assert.Equal(pointing, hints.caption!.SceneObject.ActiveInHierarchy);
             Assert.Equal(step == BuildHints.Stage.Offers, hints.offerCaption!.SceneObject.ActiveInHierarchy);
             // Never over the first level's own three steps.

@@ -72,4 +72,39 @@ public class HudLayoutTests
             Assert.True(t.ShownSize >= 0.7f * t.MaxSize, $"{t.Text} is shrunk to {t.ShownSize} of {t.MaxSize}");
         }
     }
+
+    [Theory]
+    [InlineData(576, 1024, 100)]
+    [InlineData(576, 1024, 75)]
+    [InlineData(1280, 720, 100)]
+    [InlineData(1920, 1080, 150)]
+    public void A_long_name_on_the_HUD_board_keeps_a_readable_size_and_is_cut_short_rather_than_shrunk_past_it(int width, int height, int scale)
+    {
+        const string longest = "Wilhelmina Worth"; // as long as the name field takes, and wide
+        using var game = GameRun.Menu(stored: () => { Data.PlayerName.Set(longest); PlayerSettings.Change(s => s.InterfaceScale = scale); }, width: width, height: height);
+        game.StartPlaying();
+        // The longest names the rivals draw, every one of them kept whole.
+        var rivals = A.Characters.Where(c => !c.data!.isPlayer).ToList();
+        string[] names = { "Williamson", "Fitzgerald", "Bernadette", "Maldonado", "Nathaniel" };
+        for (int i = 0; i < rivals.Count; i++) { rivals[i].data!.name = names[i % names.Length]; rivals[i].data!.score = 100 - i; }
+        game.Host.Step(3);
+        var board = game.Find("Hud/LeaderBoard").GetComponent<LeaderBoard>()!;
+        UiSystem.Layout();
+        bool sawPlayer = false;
+        foreach (var slot in board.places.Where(s => s.bgImg!.SceneObject.ActiveInHierarchy))
+        {
+            var t = slot.nameTxt!;
+            var _ = t.Layout;
+            float wide = TextLayout.MeasureLine(t.Text, t.Font, t.ShownSize);
+            Assert.True(wide <= t.Rect.Rect.Width + 0.5f, $"{t.Text} is {wide} wide in a column of {t.Rect.Rect.Width}");
+            Assert.True(t.ShownSize >= LeaderBoard.NameFloor * t.MaxSize - 0.01f, $"{t.Text} is shrunk to {t.ShownSize} of {t.MaxSize}");
+            if (t.Text.Contains("Wilhelmina"))
+            {
+                sawPlayer = true;
+                Assert.EndsWith("\u2026", t.Text);
+            }
+            else Assert.Matches(@"^\d+\. (" + string.Join("|", names) + ")$", t.Text);
+        }
+        Assert.True(sawPlayer, "the player's row is not on the board");
+    }
 }

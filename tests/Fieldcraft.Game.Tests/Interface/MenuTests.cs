@@ -134,4 +134,24 @@ public class NameFieldTests
         Assert.False(field.IsFocused);
         Assert.False(field.CaretShown);
     }
+
+    [Fact]
+    public void Enter_ends_the_name_on_the_menu_without_starting_play_and_a_second_Enter_plays()
+    {
+        using var game = GameRun.Menu();
+        game.Click("Menu/Card/PlayerName");
+        game.Host.Input.Type("Ada");
+        game.Host.Step();
+        game.Tap(Key.Enter);
+        game.Host.Step(3);
+        var field = game.Find("Menu/Card/PlayerName").GetComponent<UiTextField>()!;
+        Assert.False(field.IsFocused);
+        Assert.Equal("Ada", field.Text);
+        Assert.Equal(GameState.Starting, GameController.State);
+
+        game.Tap(Key.Enter);
+        game.Host.Step(3);
+        Assert.Equal(GameState.Playing, GameController.State);
+        Assert.Equal("Ada", Data.PlayerName.Str());
+    }
 }

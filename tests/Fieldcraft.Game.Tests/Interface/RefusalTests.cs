@@ -80,4 +80,34 @@ public class RefusalTests
         game.Host.RunFor(3f);
         Assert.False(note.Showing);
     }
+
+    static bool Meet(Rect a, Rect b) => a.XMin < b.XMax && a.XMax > b.XMin && a.YMin < b.YMax && a.YMax > b.YMin;
+
+    [Theory]
+    [InlineData(576, 1024)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_refusal_line_of_every_shop_row_stands_on_its_own_button_clear_of_the_panel_s_cross_and_the_other_buttons(int width, int height)
+    {
+        using var visit = new ShopVisit(stored: () => Data.Coin.Set(0), width: width, height: height);
+        visit.WalkIn();
+        visit.Host.RunFor(2f);
+        var rows = new[] { visit.Zone.LvlButton!, visit.Zone.CapButton!, visit.Zone.FanSpeedButton!, visit.Zone.FanScaleButton! };
+        var buttons = rows.Append(visit.Close).ToList();
+        for (int k = 0; k < rows.Length; k++)
+        {
+            visit.Host.Input.Tap(Key.Digit1 + k);
+            visit.Host.RunFor(0.6f); // the shake is over, the line still up
+            UiSystem.Layout();
+            var line = rows[k].SceneObject.GetComponentsInChildren<UiText>().Single(t => t.SceneObject.Name == "Refused");
+            Assert.True(line.SceneObject.ActiveInHierarchy);
+            var r = line.Rect.ScreenRect;
+            var face = rows[k].Rect.ScreenRect;
+            Assert.True(r.XMin >= face.XMin - 0.5f && r.XMax <= face.XMax + 0.5f && r.YMin >= face.YMin - 0.5f && r.YMax <= face.YMax + 0.5f,
+                $"row {k + 1}'s line at {r} is not on its button at {face}");
+            foreach (var b in buttons.Where(b => b != rows[k]))
+                Assert.False(Meet(r, b.Rect.ScreenRect), $"row {k + 1}'s line at {r} lies over {b.SceneObject.Name} at {b.Rect.ScreenRect}");
+            visit.Host.RunFor(2f);
+        }
+    }
 }

@@ -61,6 +61,29 @@ public class TutorialTests
         Assert.False(t.SceneObject.ActiveInHierarchy);
     }
 
+    [Theory]
+    [InlineData(576, 1024)]
+    [InlineData(1280, 720)]
+    public void While_the_shop_s_panel_is_up_the_arrow_waits_hidden_and_comes_back_when_it_closes(int width, int height)
+    {
+        using var v = new ShopVisit(width: width, height: height);
+        var t = v.Player.tutorials!;
+        var arrow = t.Transform.GetChild(0).SceneObject;
+        v.Host.Step(10);
+        Assert.True(arrow.ActiveInHierarchy);
+
+        // Into the shop before a crop is cut: the arrow still has the field to show, but not over the panel.
+        v.WalkIn();
+        v.Host.RunFor(1f);
+        Assert.Equal(0, t.Step);
+        Assert.False(arrow.ActiveInHierarchy);
+
+        v.Click(v.Close);
+        v.Host.Step(3);
+        Assert.False(v.Shop.playerin);
+        Assert.True(arrow.ActiveInHierarchy);
+    }
+
     [Fact]
     public void On_level_two_the_arrow_never_shows()
     {

@@ -321,10 +321,13 @@ public class House : MB
 
     Transform? FindPiece(bool log)
     {
-        int total = 0, g = 0;
+        if (!housemodel.IsAlive()) return null;
+        int total = 0;
         Transform? last = null;
-        foreach (var group in Groups())
+        // By index rather than through Groups(): the hints ask for the next material every frame.
+        for (int g = 0; g < housemodel!.ChildCount; g++)
         {
+            var group = housemodel.GetChild(g);
             if (size < total + group.ChildCount)
             {
                 int at = size - total;
@@ -333,7 +336,6 @@ public class House : MB
             }
             total += group.ChildCount;
             last = group;
-            g++;
         }
         return last != null && last.ChildCount > 0 ? last.GetChild(0) : null;
     }
@@ -370,8 +372,9 @@ public class House : MB
 
             World.Destroy(item.SceneObject);
             refreshCanvas();
-            // The material needed next is the one lit, with what is left of each.
-            if (NextTag is { } next && !won) canvasrefreshone(next);
+            // The material needed next is the one lit, with what is left of each; with the last piece laid
+            // none is (past the end the piece finder falls back on the last group).
+            if (size < fullsize && NextTag is { } next) canvasrefreshone(next);
             Data.GameProgress.Set(size);
 
             if (size >= fullsize)

@@ -9,7 +9,10 @@ public sealed class ShownWhileFull : Behaviour
     {
         if (Transform.ChildCount == 0) return;
         var shown = Transform.GetChild(0).SceneObject;
-        bool full = A.LS.InvetoryFull && !StallGuide.LeadsToHouse(A.Player);
+        bool full = Selling;
         if (shown.ActiveSelf != full) shown.SetActive(full);
     }
+
+    /// <summary>The stack is full of what the stall buys: the coin shows.</summary>
+    public static bool Selling => A.LS.InvetoryFull && !StallGuide.LeadsToHouse(A.Player);
 }

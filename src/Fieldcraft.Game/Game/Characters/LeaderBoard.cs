@@ -25,9 +25,27 @@ public class LeaderBoard : MB
     public float minContrast;
     /// <summary>What shows through a see-through row (the panel's own shade), over whatever scene is behind.</summary>
     public Color under = Color.Clear;
+    /// <summary>
+    /// Share of its full size a name may shrink to so it fits its row (every rival's name does); a longer one,
+    /// as the player may type, is cut short with an ellipsis rather than shrunk past reading.
+    /// </summary>
+    public const float NameFloor = 0.65f;
     readonly List<UiText?> ranks = new();
     // The score and rank texts' own colours, which a row of another shade may have to lighten or darken.
     readonly List<(Color score, Color rank)> textColours = new();
+    // The HUD asks for each row's readable colours every frame; they are searched for again only when a colour changes.
+    ReadableColour.Memo[] nameReads = [], scoreReads = [], rankReads = [];
+
+    /// <summary>Times a readable colour was searched for, over every slot.</summary>
+    internal int ColourSearches
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < nameReads.Length; i++) n += nameReads[i].Searches + scoreReads[i].Searches + rankReads[i].Searches;
+            return n;
+        }
+    }
 
     // The HUD board is shown every frame: the sorted copy is kept, and a slot showing the same row, place
     // and figures as last time keeps its texts.
@@ -112,6 +130,34 @@ public class LeaderBoard : MB
         if (t.Text != s) t.Text = s;
     }
 
+    /// <summary>
+    /// A text's dark drop shadow shows only while the text is lighter than its row: under dark ink on a
+    /// light row (the player's) it reads as a second, blurred copy of the figures.
+    /// </summary>
+    void ShadeFor(UiText? text, Color row)
+    {
+        var shadow = text?.SceneObject.GetComponent<UiShadow>();
+        if (shadow == null) return;
+        var seen = ReadableColour.Over(row, ReadableColour.Over(under, Color.White));
+        bool light = ReadableColour.Luminance(text!.Color) >= ReadableColour.Luminance(seen);
+        if (shadow.Enabled != light) shadow.Enabled = light;
+    }
+
+    /// <summary><paramref name="s"/> as it fits <paramref name="t"/> at <see cref="NameFloor"/> of its size or larger: whole, or cut short with "…".</summary>
+    static string Fitted(UiText t, string s)
+    {
+        float room = t.Rect.Rect.Width;
+        if (!t.BestFit || room <= 0f) return s;
+        float floor = t.MaxSize * NameFloor;
+        if (TextLayout.MeasureLine(s, t.Font, floor) <= room) return s;
+        for (int n = s.Length - 1; n > 0; n--)
+        {
+            var cut = s[..n].TrimEnd() + "\u2026";
+            if (TextLayout.MeasureLine(cut, t.Font, floor) <= room) return cut;
+        }
+        return s;
+    }
+
     /// <summary>Fills slot <paramref name="idx"/> with a row and its place, or hides it.</summary>
     public void LeaderBoardUIDataActive(int idx, bool active, int place, LeaderBoardData? data)
     {
@@ -145,27 +191,35 @@ public class LeaderBoard : MB
         }
 
         if (slot.bgImg != null) slot.bgImg.Color = bg;
-        if (minContrast > 0f && nameCol != Color.Clear) nameCol = ReadableColour.On(nameCol, bg, under, minContrast);
+        if (nameReads.Length < places.Count)
+        {
+            Array.Resize(ref nameReads, places.Count);
+            Array.Resize(ref scoreReads, places.Count);
+            Array.Resize(ref rankReads, places.Count);
+        }
+        if (minContrast > 0f && nameCol != Color.Clear) nameCol = nameReads[idx].On(nameCol, bg, under, minContrast);
         if (slot.nameTxt != null && nameCol != Color.Clear) slot.nameTxt.Color = nameCol;
         if (minContrast > 0f && idx < textColours.Count)
         {
             // The figures and the rank read on the row too (white on the player's light row would not).
-            if (slot.scoreTxt != null) slot.scoreTxt.Color = ReadableColour.On(textColours[idx].score, bg, under, minContrast);
+            if (slot.scoreTxt != null) slot.scoreTxt.Color = scoreReads[idx].On(textColours[idx].score, bg, under, minContrast);
             if (idx < ranks.Count && ranks[idx] is { } rank)
             {
                 // The rank sits on its badge: a medal, or a see-through disc that shows the row.
                 var badge = rank.Transform.Parent?.SceneObject.GetComponent<UiImage>();
                 var back = badge != null ? ReadableColour.Over(badge.Color, bg) : bg;
-                rank.Color = ReadableColour.On(textColours[idx].rank, back, under, minContrast);
+                rank.Color = rankReads[idx].On(textColours[idx].rank, back, under, minContrast);
             }
         }
+        ShadeFor(slot.nameTxt, bg);
+        ShadeFor(slot.scoreTxt, bg);
 
         // Colours are written every time (a re-skin may have painted over them); the texts only when the
         // row, its place or its figures changed.
         var key = (data, place, data.name, data.score, data.score2);
         if (isHud && shownRows[idx] == key) return;
         shownRows[idx] = key;
-        if (slot.nameTxt != null) slot.nameTxt.Text = data.Format(nameFormat, place);
+        if (slot.nameTxt != null) slot.nameTxt.Text = Fitted(slot.nameTxt, data.Format(nameFormat, place));
         if (slot.scoreTxt != null) slot.scoreTxt.Text = data.Format(scoreFormat, place);
         if (slot.score2Txt != null) slot.score2Txt.Text = data.Format(score2Format, place);
     }

@@ -112,9 +112,20 @@ public class LeaderBoardData
     public static int PlayerIdx(List<LeaderBoardData> datas) => datas.FindIndex(d => d.isPlayer);
 
     /// <summary>The pattern with "(name)", "(score)", "(score2)" and "(place)" replaced by this row's values.</summary>
-    public string Format(string format, int place) =>
-        A.Format(format ?? "", NameKey, name ?? "", ScoreKey, FormatTxt.Num(score), Score2Key, FormatTxt.Num(score2),
-            PlaceKey, place.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    public string Format(string format, int place)
+    {
+        // The keys in turn, as A.Format replaces them, but a figure is written out only when the text still
+        // holds its key: the HUD's rows are formatted again whenever a rival's score moves.
+        var text = format ?? "";
+        if (text == NameKey) return name ?? "";
+        if (Holds(text, NameKey)) text = text.Replace(NameKey, name ?? "");
+        if (Holds(text, ScoreKey)) text = text == ScoreKey ? FormatTxt.Num(score) : text.Replace(ScoreKey, FormatTxt.Num(score));
+        if (Holds(text, Score2Key)) text = text == Score2Key ? FormatTxt.Num(score2) : text.Replace(Score2Key, FormatTxt.Num(score2));
+        if (Holds(text, PlaceKey)) text = text.Replace(PlaceKey, place.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return text;
+    }
+
+    static bool Holds(string text, string key) => text.Contains(key, StringComparison.Ordinal);
 
     public const string NameKey = "(name)", ScoreKey = "(score)", Score2Key = "(score2)", PlaceKey = "(place)";
 }

@@ -15,6 +15,8 @@ public class DeliveryZone : MB
     public MachineManager? station;
     /// <summary>Seconds between two items handed over.</summary>
     public float handPause = 0.06f;
+    // The look again while the farmer stands in the zone with nothing to hand over, ten times a second: one wait serves.
+    static readonly WaitSeconds LookAgain = new(0.1f);
 
     /// <summary>The player is in the zone.</summary>
     public bool playerin;
@@ -81,8 +83,12 @@ public class DeliveryZone : MB
     {
         if (why.Length == 0 || why == said) return;
         said = why;
-        FloatingNote.Show(this, why, tf.Position + new Vector3(0, 2.2f, 0), Color.White);
+        FloatingNote.Show(NotePlace, why, tf.Position + new Vector3(0, 2.2f, 0), Color.White);
     }
+
+    // The pallets stand closer than a line is wide: the row has one note, over the pallet that spoke last,
+    // so two reasons never lie over each other.
+    object NotePlace => station.IsAlive() && station!.Transform.Parent?.SceneObject.GetComponent<MachineRow>() is { } row ? row : this;
 
     IEnumerator Hand(Inventory inv, House? house)
     {
@@ -110,7 +116,7 @@ public class DeliveryZone : MB
             else
             {
                 if (refused != null) Say(refused);
-                yield return new WaitSeconds(0.1f);
+                yield return LookAgain;
             }
         }
     }

@@ -31,6 +31,8 @@ public class Machine : MB
 
     /// <summary>Seconds the press waits between looks at the state while the game is not playing.</summary>
     public const float IdleWait = 0.1f;
+    // One wait for every press and every look: on the menu and the end screens the presses look ten times a second.
+    static readonly WaitSeconds Idle = new(IdleWait);
 
     // The batch on its way out: children of the machine until the head is back up.
     readonly List<Transform> batch = new();
@@ -75,7 +77,7 @@ public class Machine : MB
         {
             if (!IsPlaying)
             {
-                yield return new WaitSeconds(IdleWait);
+                yield return Idle;
                 continue;
             }
 

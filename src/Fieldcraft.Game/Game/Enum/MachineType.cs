@@ -9,3 +9,22 @@ public enum MachineType
     Glass = 3,
     Metal = 4,
 }
+
+public static class MachineTypes
+{
+    /// <summary>
+    /// Whether a tag names a material, read as <c>Enum.TryParse</c> reads it. The stack is looked over
+    /// every frame while it is full: the plain names and plain words skip the parser.
+    /// </summary>
+    public static bool IsMaterial(string? tag)
+    {
+        switch (tag)
+        {
+            case "Brick" or "Wood" or "Block" or "Glass" or "Metal": return true;
+            case null or "": return false;
+        }
+        // A word that is no name is none; numbers, lists and padded names go to the parser.
+        if (char.IsAsciiLetter(tag[0]) && !char.IsWhiteSpace(tag[^1]) && !tag.Contains(',')) return false;
+        return Enum.TryParse<MachineType>(tag, out _);
+    }
+}

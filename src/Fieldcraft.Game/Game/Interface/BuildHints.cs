@@ -38,13 +38,14 @@ public class BuildHints : MB
     public Stage Step { get; private set; }
 
     /// <summary>What the loading step calls a material's items.</summary>
-    public static string LoadText(MachineType m) => "Load " + m switch
+    public static string LoadText(MachineType m) => m switch
     {
-        MachineType.Brick => "bricks",
-        MachineType.Block => "blocks",
-        MachineType.Wood => "wood",
-        MachineType.Glass => "glass",
-        _ => "metal",
+        // Whole literals: the caption asks every frame.
+        MachineType.Brick => "Load bricks",
+        MachineType.Block => "Load blocks",
+        MachineType.Wood => "Load wood",
+        MachineType.Glass => "Load glass",
+        _ => "Load metal",
     };
 
     public static bool Done => Prefs.GetInt(DoneKey, 0) != 0;
@@ -54,7 +55,7 @@ public class BuildHints : MB
         Vector3? target = null;
         Step = Decide(ref target);
         bool pointing = Step is Stage.Load or Stage.Build;
-        Show(arrow, pointing);
+        Show(arrow, pointing && !tutorials.Shopping);
         Show(caption?.SceneObject, pointing);
         Show(offerCaption?.SceneObject, Step == Stage.Offers);
         if (pointing && caption != null && sameAs != null && caption.Rect.AnchoredPosition != sameAs.AnchoredPosition)
@@ -108,7 +109,7 @@ public class BuildHints : MB
         if (!inv.IsAlive()) return false;
         var stack = inv!.Transform;
         for (int i = 0; i < stack.ChildCount; i++)
-            if (Enum.TryParse<MachineType>(stack.GetChild(i).Tag, out _)) return true;
+            if (MachineTypes.IsMaterial(stack.GetChild(i).Tag)) return true;
         return false;
     }
 

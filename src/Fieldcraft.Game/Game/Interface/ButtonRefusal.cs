@@ -4,8 +4,10 @@ using Fieldcraft.Engine;
 namespace Fieldcraft;
 
 /// <summary>
-/// A buy button that cannot buy says so when it is clicked or its key pressed: it shakes, and a short
-/// line over it says why ("Not enough coins"), so a refusal is seen and not only heard.
+/// A buy button that cannot buy says so when it is clicked or its key pressed: it shakes, and for a moment
+/// its face says why ("Not enough coins") in place of its price, so a refusal is seen and not only heard.
+/// On its face the line belongs to the button plainly and lies over nothing else: over the button, it met
+/// the row above and, on the first row, the panel's cross.
 /// </summary>
 public sealed class ButtonRefusal : Behaviour
 {
@@ -14,6 +16,9 @@ public sealed class ButtonRefusal : Behaviour
     public const float ShakeTime = 0.4f, LineTime = 1.4f;
 
     UiText? line;
+    // The price the line stands in for while it shows, and its own alpha.
+    UiText? price;
+    float priceAlpha = 1f;
     Vector2 rest;
     float shakeLeft = -1f, lineLeft = -1f;
 
@@ -35,16 +40,21 @@ public sealed class ButtonRefusal : Behaviour
         lineLeft = LineTime;
         if (line == null)
         {
-            line = Ui.Text(rect, "Refused", why, 40, Purchase.CostRed, TextAlign.Center, new Vector2(rect.Size.X + 160, 56));
+            price = Transform.ChildCount > 0 ? Transform.GetChild(0).SceneObject.GetComponent<UiText>() : null;
+            if (price != null) priceAlpha = price.Alpha;
+            var inset = new Vector2(MathF.Min(24f, rect.Size.X * 0.08f), MathF.Min(12f, rect.Size.Y * 0.1f));
+            line = Ui.Text(rect, "Refused", why, 34, Color.White, TextAlign.Center, rect.Size - inset * 2f);
             line.Font = Font.DefaultBold;
-            line.WordWrap = false;
+            line.WordWrap = true;
+            line.BestFit = true; line.MaxSize = 34; line.MinSize = 20;
             line.RaycastTarget = false;
-            line.WithShadow(new Vector2(0, -3), new Color(1, 1, 1, 0.8f));
-            line.Rect.Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 0f), new Vector2(0, 6), new Vector2(rect.Size.X + 160, 56));
+            line.WithShadow(new Vector2(0, -3), new Color(0, 0, 0, 0.35f));
+            line.Rect.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, -inset * 2f);
         }
         line.Text = why;
         line.Alpha = 1f;
         line.SceneObject.SetActive(true);
+        if (price != null) price.Alpha = 0f;
         Sfx.Refuse();
     }
 
@@ -66,7 +76,14 @@ public sealed class ButtonRefusal : Behaviour
         {
             lineLeft -= dt;
             line.Alpha = Math.Clamp(lineLeft / 0.4f, 0f, 1f);
-            if (lineLeft <= 0f) { lineLeft = -1f; line.SceneObject.SetActive(false); }
+            // The price comes back as the line fades.
+            if (price != null) price.Alpha = priceAlpha * (1f - line.Alpha);
+            if (lineLeft <= 0f)
+            {
+                lineLeft = -1f;
+                line.SceneObject.SetActive(false);
+                if (price != null) price.Alpha = priceAlpha;
+            }
         }
     }
 }

@@ -48,20 +48,48 @@ public static class ReadableColour
     /// </summary>
     public static Color On(Color text, Color row, Color under, float min = Enough)
     {
-        if (WorstContrast(text, row, under) >= min) return text;
         var best = text;
         float bestContrast = WorstContrast(text, row, under);
+        if (bestContrast >= min) return text;
         for (int k = 1; k <= 50; k++)
         {
             float t = k / 50f;
-            foreach (var c in new[] { Mix(text, Color.White, t), Mix(text, Color.Black, t) })
-            {
-                float w = WorstContrast(c, row, under);
-                if (w >= min) return c;
-                if (w > bestContrast) { bestContrast = w; best = c; }
-            }
+            // Lighter before darker at each step.
+            if (Reads(Mix(text, Color.White, t), row, under, min, ref best, ref bestContrast)) return best;
+            if (Reads(Mix(text, Color.Black, t), row, under, min, ref best, ref bestContrast)) return best;
         }
         return best;
+    }
+
+    // Whether c reads at min; else keeps it as the best so far when it reads better than that.
+    static bool Reads(Color c, Color row, Color under, float min, ref Color best, ref float bestContrast)
+    {
+        float w = WorstContrast(c, row, under);
+        if (w >= min) { best = c; return true; }
+        if (w > bestContrast) { bestContrast = w; best = c; }
+        return false;
+    }
+
+    /// <summary>
+    /// The last answer of <see cref="On"/> for one place on the screen: a board asks the same question of
+    /// each row every frame, and the search is only run again when a colour changes.
+    /// </summary>
+    public struct Memo
+    {
+        Color text, row, under, answer;
+        float min;
+        bool known;
+
+        /// <summary>Times the search has run.</summary>
+        public int Searches { get; private set; }
+
+        public Color On(Color text, Color row, Color under, float min = Enough)
+        {
+            if (known && text == this.text && row == this.row && under == this.under && min == this.min) return answer;
+            (this.text, this.row, this.under, this.min, known) = (text, row, under, min, true);
+            Searches++;
+            return answer = ReadableColour.On(text, row, under, min);
+        }
     }
 
     static Color Mix(Color c, Color to, float t) => new(c.r + (to.r - c.r) * t, c.g + (to.g - c.g) * t, c.b + (to.b - c.b) * t, c.a);

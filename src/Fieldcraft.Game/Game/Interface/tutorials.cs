@@ -7,7 +7,8 @@ namespace Fieldcraft;
 /// <summary>
 /// The first level's arrow: it turns towards the field until a crop is cut, then towards the sell
 /// zone until the player has been there, then towards the shop's stand point, and is gone once the
-/// player comes within 3 of it. On any other level it switches itself off.
+/// player comes within 3 of it. On any other level it switches itself off. While the shop's panel is up
+/// the arrow waits hidden.
 /// </summary>
 /// <remarks>
 /// The arrow is a flat picture on the canvas, so it turns about the screen's normal: its +x axis is
@@ -74,7 +75,14 @@ public class tutorials : MB
         else { go.SetActive(false); return; }
 
         Aim(tf, target, ref quaternion);
+        if (tf.ChildCount > 0 && tf.GetChild(0).SceneObject is { } arrow && arrow.ActiveSelf == Shopping) arrow.SetActive(!Shopping);
     }
+
+    /// <summary>
+    /// The farmer is parked in the shop: its panel fills the view and the camera has turned to the stand,
+    /// so an arrow round the farmer would lie over the panel and the HUD and point nowhere useful.
+    /// </summary>
+    public static bool Shopping => Shop.WithPlayer() != null;
 
     /// <summary>
     /// Turns an arrow on the canvas towards the screen point of <paramref name="target"/> (kept in

@@ -5,8 +5,9 @@ namespace Fieldcraft;
 
 /// <summary>
 /// Keeps a sign over the carried stack: at its own height while the stack is low, just above the top
-/// item once the stack is taller than the farmer, so the stack never hides it. With a world offset it
-/// keeps that offset from the full-stack marker instead, whatever way the farmer turns.
+/// item once the stack is taller than the farmer, so the stack never hides it. Set <see cref="Over"/>, it
+/// rides over the full-stack marker's coin while the coin shows, whatever way the farmer turns, and
+/// without the coin (a stack of building items) just over the stack's bar instead of over nothing.
 /// </summary>
 public sealed class AboveStack : Behaviour
 {
@@ -16,8 +17,10 @@ public sealed class AboveStack : Behaviour
     /// <summary>Local height with a low stack (the height it was built at).</summary>
     public float Rest = float.NaN;
 
-    /// <summary>World offset from the full-stack marker's place (<see cref="LookingCam.Above"/>); used while <see cref="UseOffset"/> is set and the stack holds an item.</summary>
-    public Vector3 Offset;
+    /// <summary>Room over the marker's coin centre, along the screen's up; used while <see cref="UseOffset"/> is set and the stack holds an item.</summary>
+    public float OverCoin;
+    /// <summary>Room over the stack's top (or the head) along the screen's up while the coin is down.</summary>
+    public float WithoutCoin;
     public bool UseOffset;
 
     public AboveStack Set(Inventory stack, float lift)
@@ -27,9 +30,10 @@ public sealed class AboveStack : Behaviour
         return this;
     }
 
-    public AboveStack Over(Vector3 offset)
+    public AboveStack Over(float overCoin, float withoutCoin)
     {
-        Offset = offset;
+        OverCoin = overCoin;
+        WithoutCoin = withoutCoin;
         UseOffset = true;
         return this;
     }
@@ -43,7 +47,7 @@ public sealed class AboveStack : Behaviour
         var items = Stack.Transform;
         if (UseOffset && items.ChildCount > 0)
         {
-            t.Position = LookingCam.Above(Stack) + Offset;
+            t.Position = LookingCam.Above(Stack, ShownWhileFull.Selling ? LookingCam.Lift + OverCoin : WithoutCoin);
             return;
         }
         // Both hang under the player, so the stack's local height is in the same frame.

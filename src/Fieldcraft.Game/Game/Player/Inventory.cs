@@ -88,7 +88,7 @@ public class Inventory : MB
     public bool HoldsBuildingItem()
     {
         for (int i = tf.ChildCount - 1; i >= 0; i--)
-            if (Enum.TryParse<MachineType>(tf.GetChild(i).Tag, out _)) return true;
+            if (MachineTypes.IsMaterial(tf.GetChild(i).Tag)) return true;
         return false;
     }
 
@@ -96,7 +96,7 @@ public class Inventory : MB
     public int TopCrop()
     {
         for (int i = tf.ChildCount - 1; i >= 0; i--)
-            if (!Enum.TryParse<MachineType>(tf.GetChild(i).Tag, out _)) return i;
+            if (!MachineTypes.IsMaterial(tf.GetChild(i).Tag)) return i;
         return -1;
     }
 
