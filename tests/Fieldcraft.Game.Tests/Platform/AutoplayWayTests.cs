@@ -103,7 +103,7 @@ public class AutoplayWayTests
     }
 
     [Fact]
-    public void Crops_on_the_field_left_behind_are_not_gone_after_while_it_sinks()
+    public void While_the_old_field_sinks_the_autoplay_keeps_to_the_new_one()
     {
         // A level completed by its house leaves the field's crops standing, cut ones lying among them. The
         // field sinks for several seconds with them, none of them can be cut or picked up, and the ones
