@@ -10,8 +10,12 @@ public sealed partial class Autoplay
     public float RowSpacing = 1.5f;
     /// <summary>Length of the drag in pixels, inside the steering's radius so the anchor stays put.</summary>
     public float DragLength = 60f;
-    /// <summary>Seconds a loose crop is chased without the farmer getting closer before the autoplay tries another one.</summary>
+    /// <summary>Seconds a loose crop is chased without the farmer getting closer before the autoplay gives up its spot for a while.</summary>
     public float ChaseLimit = 4f;
+    /// <summary>Loose crops this close to one given up on are given up with it.</summary>
+    public float GiveUpRadius = 3f;
+    /// <summary>How long a spot is given up for, in chase limits.</summary>
+    public float GiveUpFor = 3f;
     /// <summary>Seconds at the sell point without a sale before the farmer steps out and back in.</summary>
     public float SellStallLimit = 3f;
 
@@ -21,7 +25,8 @@ public sealed partial class Autoplay
 
     // Standing crops of this frame as (x, z): the row guesses walk these, not the whole crop list again.
     readonly List<Vector2> standingAt = new();
-    readonly List<(BrickMovement crop, double until)> ignored = new();
+    // Spots of loose crops given up on, and until when.
+    readonly List<(Vector2 spot, double until)> givenUp = new();
 
     bool steering;
     Vector2 anchor;
@@ -30,6 +35,7 @@ public sealed partial class Autoplay
     int sellLastSize;
     double sellProgressAt, leaveUntil;
     BrickMovement? chased;
+    Vector2 chasedSpot;
     double chasedSince;
     float chasedClosest;
 
@@ -40,7 +46,7 @@ public sealed partial class Autoplay
         selling = false;
         shopping = false;
         chased = null;
-        ignored.Clear();
+        givenUp.Clear();
         leaveUntil = 0;
     }
 
@@ -88,10 +94,25 @@ public sealed partial class Autoplay
         if (loose != null)
         {
             // A far crop takes longer than the limit to reach: only a chase that stopped getting closer gives up,
-            // or two crops on opposite edges would each be dropped on the way and neither ever reached.
-            if (chased != loose) { chased = loose; chasedSince = now; chasedClosest = looseDist; }
-            else if (looseDist < chasedClosest - 0.25f) { chasedClosest = looseDist; chasedSince = now; }
-            else if (now - chasedSince > ChaseLimit) { ignored.Add((loose, now + 2 * ChaseLimit)); chased = null; }
+            // or two crops on opposite edges would each be dropped on the way and neither ever reached. Crops
+            // lying together are one chase: turning from one to its neighbour, the farmer is no nearer.
+            var at = Flat(loose.Transform.Position);
+            bool sameSpot = chased != null && chased != loose && StillLoose(chased, inv) && Vector2.Distance(at, chasedSpot) <= GiveUpRadius;
+            if (chased != loose && !sameSpot) { chasedSpot = at; chasedSince = now; chasedClosest = looseDist; }
+            else
+            {
+                float d = Vector2.Distance(Flat(pos), chasedSpot);
+                if (d < chasedClosest - 0.25f) { chasedClosest = d; chasedSince = now; }
+                else if (now - chasedSince > ChaseLimit)
+                {
+                    // Given up, the spot is left for a while with the crops around it, and the farmer goes on.
+                    givenUp.Add((chasedSpot, now + GiveUpFor * ChaseLimit));
+                    chased = null;
+                    Hold();
+                    return;
+                }
+            }
+            chased = loose;
             SteerTo(pos, loose.Transform.Position, 0f);
             return;
         }
@@ -132,10 +153,14 @@ public sealed partial class Autoplay
         looseDist = float.MaxValue;
         zMin = float.MaxValue;
         zMax = float.MinValue;
-        for (int i = ignored.Count - 1; i >= 0; i--) if (ignored[i].until < now || !ignored[i].crop.IsAlive()) ignored.RemoveAt(i);
+        for (int i = givenUp.Count - 1; i >= 0; i--) if (givenUp[i].until < now) givenUp.RemoveAt(i);
+        var current = A.LS.currentField;
         foreach (var c in World.Live<BrickMovement>())
         {
             if (c.IsBuilding) continue; // a press's item, not a crop
+            // A field left behind sinks with its crops for a while: none of them can be cut or picked up, and
+            // the ones still standing would stretch the rows over the old ground, past the wall.
+            if (c.field == null || c.field.SceneObject != current) continue;
             var t = c.Transform;
             if (c.CompareTag(StandingTag))
             {
@@ -144,7 +169,7 @@ public sealed partial class Autoplay
                 if (at.Y < zMin) zMin = at.Y;
                 if (at.Y > zMax) zMax = at.Y;
             }
-            else if (c.CompareTag(CutTag) && t.Parent != null && t.Parent != stack && !IsIgnored(c))
+            else if (c.CompareTag(CutTag) && t.Parent != null && t.Parent != stack && !SetAside(t.Position))
             {
                 float d = Flat(t.Position - pos).Length();
                 if (d < looseDist) { looseDist = d; loose = c; }
@@ -153,9 +178,14 @@ public sealed partial class Autoplay
         return standingAt.Count;
     }
 
-    bool IsIgnored(BrickMovement c)
+    static bool StillLoose(BrickMovement crop, Inventory inv) =>
+        crop.IsAlive() && crop.CompareTag(CutTag) && crop.Transform.Parent != null && crop.Transform.Parent != inv.Transform;
+
+    /// <summary>Whether a loose crop lies in a spot given up on: crops that lie together are out of reach together.</summary>
+    bool SetAside(Vector3 at)
     {
-        foreach (var (crop, _) in ignored) if (crop == c) return true;
+        var p = Flat(at);
+        foreach (var (spot, _) in givenUp) if (Vector2.Distance(spot, p) <= GiveUpRadius) return true;
         return false;
     }
 
@@ -238,7 +268,8 @@ public sealed partial class Autoplay
     void SteerTo(Vector3 pos, Vector3 target, float arrive)
     {
         var d = Flat(target - pos);
-        if (d.Length() <= arrive) { Hold(); return; }
+        float dist = d.Length();
+        if (dist <= arrive) { Hold(); return; }
         if (!steering)
         {
             anchor = AnchorPoint(pos);
@@ -247,8 +278,56 @@ public sealed partial class Autoplay
             return;
         }
         // The steering reads the heading as a compass on the screen: up is +z, right is +x.
-        var dir = Vector2.Normalize(d);
+        var dir = RoundSolids(pos, d / dist, dist);
         input.MoveTo(anchor + dir * DragLength);
+    }
+
+    /// <summary>How far ahead the farmer looks for something solid in its way.</summary>
+    const float LookAhead = 1.5f;
+    /// <summary>Height of that look: the farmer's middle, under a counter's top and a wall's.</summary>
+    const float LookHeight = 1f;
+
+    /// <summary>Seconds a side chosen round a solid thing is kept after it was last in the way.</summary>
+    const float SkirtMemory = 1f;
+
+    Collider? skirted;
+    float skirtSide;
+    double skirtedAt;
+
+    /// <summary>
+    /// The heading that gets the farmer past a solid thing (a counter, a press, a wall) standing in its
+    /// way: along its face, towards the end nearer the way on. Run square into a face the farmer stops dead
+    /// and never slides off it: steered from the sell pad straight at crops behind the counter, it stood
+    /// there for the rest of the level.
+    /// </summary>
+    Vector2 RoundSolids(Vector3 pos, Vector2 dir, float dist)
+    {
+        var from = new Vector3(pos.X, pos.Y + LookHeight, pos.Z);
+        // Cut crops lie solid on the field, and bodies give way: only what stands still stops the farmer.
+        if (!PhysicsWorld.Raycast(from, new Vector3(dir.X, 0, dir.Y), out var hit, MathF.Min(dist, LookAhead), ~(1 << Fan.CutLayer), hitTriggers: false)
+            || hit.Body != null)
+            return dir;
+        var n = Flat(hit.Normal);
+        if (n.LengthSquared() < 1e-6f) return dir;
+        n = Vector2.Normalize(n);
+        var along = new Vector2(-n.Y, n.X);
+        double now = Clock.TimeExact;
+        // Keep to one side of the same thing for a while, even past a gap in the look, or the farmer would
+        // turn back and forth at its end.
+        if (hit.Collider != skirted || now - skirtedAt > SkirtMemory)
+        {
+            skirted = hit.Collider;
+            float lean = Vector2.Dot(along, dir);
+            if (MathF.Abs(lean) < 0.2f)
+            {
+                // Square on: round the nearer end.
+                var (min, max) = hit.Collider.Bounds;
+                lean = Vector2.Dot(along, Flat(hit.Point - (min + max) * 0.5f));
+            }
+            skirtSide = lean >= 0 ? 1f : -1f;
+        }
+        skirtedAt = now;
+        return along * skirtSide;
     }
 
     /// <summary>Keeps the pointer down on its anchor: the farmer stands.</summary>
