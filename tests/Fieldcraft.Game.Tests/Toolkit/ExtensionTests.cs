@@ -51,11 +51,14 @@ public class ExtensionTests
         var root = Tree();
         var tf = root.Transform;
         Transform last = tf;
-        for (int i = 0; i < 3; i++) { last = tf.Child(1, 2, 0); last = tf.Child("1/2/0"); last = tf.Child<Transform>("1/2")!; }
+        // Made once: unoptimised test code builds a literal span through the runtime's helper, which
+        // allocates there (72 bytes a call on this runtime) but not in the game's optimised code.
+        ReadOnlySpan<int> path = [1, 2, 0];
+        for (int i = 0; i < 3; i++) { last = tf.Child(path); last = tf.Child("1/2/0"); last = tf.Child<Transform>("1/2")!; }
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 1000; i++)
         {
-            last = tf.Child(1, 2, 0);
+            last = tf.Child(path);
             last = tf.Child("1/2/0");
             last = tf.Child<Transform>("1/2")!;
             last = last.Sibling(1);
