@@ -105,6 +105,7 @@ static partial class MainScene
         progress.BestFit = true; progress.MaxSize = 46; progress.MinSize = 24;
         progress.At(Anchor.TopLeft, new Vector2(90, -18));
         house.canvastxt = progress;
+        house.Card = card.SceneObject;
 
         var list = Ui.Element(card, "Warning", new Vector2(230, 440));
         list.Place(Anchor.Top, new Vector2(0, -95), new Vector2(230, 440));

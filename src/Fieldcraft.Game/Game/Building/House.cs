@@ -25,6 +25,8 @@ public class House : MB
     public Transform? housemodel;
     /// <summary>Progress label "size/fullsize".</summary>
     public UiText? canvastxt;
+    /// <summary>The HUD card that holds the progress and the material rows.</summary>
+    public SceneObject? Card;
     /// <summary>Material indicators: one child per material, named after it, with an image [0] and a count [1].</summary>
     public SceneObject? Warning;
     public Color tpColor = new(1f, 1f, 1f, 0.35f);
@@ -96,6 +98,8 @@ public class House : MB
         bool next = A.LS.isNext;
         if (next == walking) return;
         walking = next;
+        // On the walk the card would still count the house sold: the next one is assembled on arrival.
+        if (Card.IsAlive()) Card.SetActive(!next);
         if (next) LeaveBehind();
         else
         {

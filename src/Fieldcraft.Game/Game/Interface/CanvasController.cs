@@ -64,7 +64,15 @@ public class CanvasController : Singleton<CanvasController>
         if (keyboard) Keys();
         if (!IsPlaying) return;
 
-        if (hudLeaderBoard.IsAlive()) HudLeaderBoard(LeaderBoardData.GetDatas(hudRows));
+        if (hudLeaderBoard.IsAlive())
+        {
+            // The next level's race starts on its ground: on the walk there the board would rank the player
+            // first at $0 over the rivals met so far.
+            bool walking = A.LS.IsAlive() && A.LS.isNext;
+            var board = hudLeaderBoard.SceneObject;
+            if (board.ActiveSelf == walking) board.SetActive(!walking);
+            if (!walking) HudLeaderBoard(LeaderBoardData.GetDatas(hudRows));
+        }
 
         if (hudTime.IsAlive())
         {
