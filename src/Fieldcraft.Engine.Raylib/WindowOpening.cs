@@ -17,6 +17,7 @@ internal static unsafe class WindowOpening
 
     public static void Open(int width, int height, string title, AntiAliasing setting)
     {
+        if (OperatingSystem.IsLinux() && !NativeHeap.Tune()) Log.Info("The C library's heap keeps its own settings (not glibc)");
         var flags = ConfigFlags.ResizableWindow;
         bool probe = setting == AntiAliasing.Auto;
         Rl.SetConfigFlags(setting == AntiAliasing.On ? flags | ConfigFlags.Msaa4xHint : probe ? flags | ConfigFlags.HiddenWindow : flags);
