@@ -111,6 +111,28 @@ public class ReplayTests
         Assert.Contains("option time-limit 120\n", text);
     }
 
+    [Fact]
+    public void A_long_session_s_events_come_back_from_the_recorder_s_log_as_they_went_in_across_its_chunks()
+    {
+        // Kept small for a session of hours, the log must still give back every event, text and float bit.
+        var kinds = Enum.GetValues<InputEventKind>();
+        var sent = new List<InputEvent>();
+        for (int i = 0; i < 10_000; i++)
+        {
+            var kind = kinds[i % kinds.Length];
+            sent.Add(kind == InputEventKind.Typed
+                ? new InputEvent(i / 3, kind, Text: i % 7 == 0 ? "" : "typed " + i)
+                : new InputEvent(i / 3, kind, i * 31 % 400, i * 0.37f - 900f, i % 11 == 0 ? float.NaN : -i / 7f));
+        }
+        var log = new EventLog();
+        foreach (var e in sent) log.Add(e);
+        Assert.Equal(sent.Count, log.Count);
+        var back = new List<InputEvent>();
+        log.CopyTo(back);
+        Assert.Equal(sent, back);
+        Assert.Throws<ArgumentOutOfRangeException>(() => log[sent.Count]);
+    }
+
     // A window that keeps losing the focus and being made smaller while a recording plays in it.
     sealed class RestlessWindow : HeadlessBackend
     {

@@ -14,7 +14,7 @@ namespace Fieldcraft.Engine;
 public sealed class InputRecorder : IInputSource, IGamepadSource, IDisposable
 {
     readonly InputRecording head;
-    readonly List<InputEvent> events = new();
+    readonly EventLog events = new();
     int frames;
 
     // What the last frame brought, to note only changes.
@@ -74,7 +74,7 @@ public sealed class InputRecorder : IInputSource, IGamepadSource, IDisposable
             RemoteConfig = configSeen ? config : RemoteConfig.IsReady ? RemoteConfig.Content : null,
         };
         r.Options.AddRange(head.Options);
-        r.Events.AddRange(events);
+        events.CopyTo(r.Events);
         return r;
     }
 
