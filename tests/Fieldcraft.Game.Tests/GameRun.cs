@@ -101,6 +101,26 @@ internal sealed class GameRun : IDisposable
 
     public string Text(string path) => Find(path).GetComponent<UiText>()!.Text;
 
+    /// <summary>The object's names from the root down, for messages.</summary>
+    public static string PathOf(Transform t) => t.Parent == null ? t.Name : PathOf(t.Parent) + "/" + t.Name;
+
+    /// <summary>Puts the farmer at a point, still, and lets the triggers see it.</summary>
+    public void StandAt(Vector3 at, int frames = 3)
+    {
+        var p = A.Player!;
+        p.Transform.Position = at;
+        if (p.GetComponent<Body>() is { } b) b.Velocity = Vector3.Zero;
+        Host.Step(frames);
+    }
+
+    /// <summary>The autoplay of one level without the house's errands: with no house the level ends when its crops are sold.</summary>
+    public Autoplay HarvestOnly(float levelTimeLimit)
+    {
+        foreach (var house in World.FindAll<House>()) World.Destroy(house.SceneObject);
+        Host.Step();
+        return Autoplay.Begin(Host.Input, levels: 1, levelTimeLimit: levelTimeLimit);
+    }
+
     /// <summary>Window pixels of the centre of an interface element, where the player sees it (a screen shown this frame is laid out first).</summary>
     public Vector2 ScreenCentre(SceneObject o)
     {

@@ -28,9 +28,7 @@ internal sealed class BuildScene : IDisposable
     {
         var steer = Player.GetComponent<PlayerHoleIoController>();
         if (steer != null) steer.Enabled = false;
-        Player.Transform.Position = at;
-        if (Player.GetComponent<Body>() is { } b) b.Velocity = Vector3.Zero;
-        Host.Step(frames);
+        Main.StandAt(at, frames);
     }
 
     public void StandAtPallet(MachineType m, int frames = 3) => StandAt(Station(m).Transform.GetChild(3).Position, frames);

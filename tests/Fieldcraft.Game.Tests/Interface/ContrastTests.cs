@@ -56,14 +56,13 @@ public class ContrastTests
                 var seen = ColourVision.Over(ink, ground);
                 float ratio = ColourVision.Contrast(seen, ground);
                 if (ratio < Least)
-                    yield return $"{Path(text.Transform)} \"{text.Text}\": {ratio:0.00} ({Hex(seen)} on {Hex(ground)}, world {Hex(world)})";
+                    yield return $"{GameRun.PathOf(text.Transform)} \"{text.Text}\": {ratio:0.00} ({Hex(seen)} on {Hex(ground)}, world {Hex(world)})";
             }
         }
     }
 
     static string Hex(Color c) { var (r, g, b, _) = c.ToBytes(); return $"#{r:X2}{g:X2}{b:X2}"; }
 
-    static string Path(Transform t) => t.Parent == null ? t.Name : Path(t.Parent) + "/" + t.Name;
 
     readonly List<string> failures = new();
 

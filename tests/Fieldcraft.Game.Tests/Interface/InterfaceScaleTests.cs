@@ -25,7 +25,6 @@ public class InterfaceScaleTests
 
     readonly List<string> faults = new();
 
-    static string Path(Transform t) => t.Parent == null ? t.Name : Path(t.Parent) + "/" + t.Name;
 
     static bool Shown(UiGraphic g) => g.SceneObject.ActiveInHierarchy && g.Enabled && g.Alpha > 0.01f;
 
@@ -61,7 +60,7 @@ public class InterfaceScaleTests
                 var r = g.Rect.ScreenRect;
                 if (r.Width <= 0 || r.Height <= 0) continue;
                 if (r.XMin < -0.5f || r.YMin < -0.5f || r.XMax > Screen.Width + 0.5f || r.YMax > Screen.Height + 0.5f)
-                    faults.Add($"{what}: {Path(g.Transform)} at {r} is cut by the window's edge");
+                    faults.Add($"{what}: {GameRun.PathOf(g.Transform)} at {r} is cut by the window's edge");
                 if (g is UiText t && !string.IsNullOrWhiteSpace(t.Text) && Ink(t) is { Width: > 0 } ink) texts.Add((t, ink));
             }
         for (int i = 0; i < texts.Count; i++)
@@ -70,16 +69,8 @@ public class InterfaceScaleTests
                 var (a, b) = (texts[i].ink, texts[j].ink);
                 float w = MathF.Min(a.XMax, b.XMax) - MathF.Max(a.XMin, b.XMin), h = MathF.Min(a.YMax, b.YMax) - MathF.Max(a.YMin, b.YMin);
                 if (w > 1f && h > 1f)
-                    faults.Add($"{what}: \"{texts[i].text.Text}\" ({Path(texts[i].text.Transform)}) and \"{texts[j].text.Text}\" ({Path(texts[j].text.Transform)}) overlap");
+                    faults.Add($"{what}: \"{texts[i].text.Text}\" ({GameRun.PathOf(texts[i].text.Transform)}) and \"{texts[j].text.Text}\" ({GameRun.PathOf(texts[j].text.Transform)}) overlap");
             }
-    }
-
-    static void StandAt(GameRun game, Vector3 at)
-    {
-        var p = A.Player!;
-        p.Transform.Position = at;
-        if (p.GetComponent<Body>() is { } b) b.Velocity = Vector3.Zero;
-        game.Host.Step(3);
     }
 
     [Theory]
@@ -115,7 +106,7 @@ public class InterfaceScaleTests
 
         var house = World.FindFirst<House>()!;
         var station = World.FindFirst<MachineRow>()!.Station(Enum.Parse<MachineType>(house.NextTag!))!;
-        StandAt(game, station.Transform.GetChild(3).Position);
+        game.StandAt(station.Transform.GetChild(3).Position);
         game.Host.RunFor(3f);
         Check("the press panel over the HUD", game.Find("Hud"), station.CanvasZone!.Transform.Parent!.SceneObject);
 
@@ -124,7 +115,7 @@ public class InterfaceScaleTests
         Check("the pause panel", game.Find("Pause"));
         game.Click("Pause/Card/Resume");
 
-        StandAt(game, house.BarilgaZone!.Position);
+        game.StandAt(house.BarilgaZone!.Position);
         var offer = World.FindFirst<OfferButtons>()!;
         Assert.True(game.Host.RunUntil(() => offer.panel!.SceneObject.ActiveInHierarchy, 60 * 40), "no offer came");
         game.Host.RunFor(1f);

@@ -26,22 +26,13 @@ public class PanelFitTests
             if (r.Width <= 0 || r.Height <= 0) continue;
             checkedCount++;
             Assert.True(r.XMin >= -0.5f && r.YMin >= -0.5f && r.XMax <= Screen.Width + 0.5f && r.YMax <= Screen.Height + 0.5f,
-                $"{what} at {Screen.Width}x{Screen.Height}: {Path(g.Transform)} at {r} is cut by the window's edge");
+                $"{what} at {Screen.Width}x{Screen.Height}: {GameRun.PathOf(g.Transform)} at {r} is cut by the window's edge");
         }
         Assert.True(checkedCount > 0, $"{what}: nothing shown to check");
     }
 
-    static string Path(Transform t) => t.Parent == null ? t.Name : Path(t.Parent) + "/" + t.Name;
 
     static SceneObject Find(string path) => World.FindByName(path, includeInactive: true) ?? throw new InvalidOperationException("no " + path);
-
-    static void StandAt(GameRun game, Vector3 at)
-    {
-        var p = A.Player!;
-        p.Transform.Position = at;
-        if (p.GetComponent<Body>() is { } b) b.Velocity = Vector3.Zero;
-        game.Host.Step(3);
-    }
 
     [Theory]
     [MemberData(nameof(Sizes))]
@@ -65,10 +56,10 @@ public class PanelFitTests
         game.Host.RunFor(2f);
 
         var station = World.FindFirst<MachineRow>()!.Station(MachineType.Brick)!;
-        StandAt(game, station.Transform.GetChild(3).Position);
+        game.StandAt(station.Transform.GetChild(3).Position);
         game.Host.RunFor(3f);
         Inside(station.CanvasZone!.SceneObject, "the press panel", "Panel");
-        StandAt(game, station.Transform.GetChild(3).Position + new Vector3(0, 0, -6f));
+        game.StandAt(station.Transform.GetChild(3).Position + new Vector3(0, 0, -6f));
 
         game.Click("Hud/Pause");
         game.Host.Step();
@@ -88,7 +79,7 @@ public class PanelFitTests
         var house = World.FindFirst<House>()!;
         foreach (var m in new[] { MachineType.Wood, MachineType.Glass })
             A.Player!.inventory!.addInventory(World.Instantiate(Templates.Get(MachineTemplates.Item(m))!, A.Player.Transform.Position, Quaternion.Identity).Transform);
-        StandAt(game, house.BarilgaZone!.Position);
+        game.StandAt(house.BarilgaZone!.Position);
         var offer = World.FindFirst<OfferButtons>()!;
         Assert.True(game.Host.RunUntil(() => offer.panel!.SceneObject.ActiveInHierarchy, 60 * 40), "no offer came");
         game.Host.RunFor(1f);

@@ -6,14 +6,6 @@ namespace Fieldcraft.Game.Tests.Platform;
 /// <summary>The autoplay's way to a loose crop: round what stands in it, past what it cannot reach, and never to a field left behind.</summary>
 public class AutoplayWayTests
 {
-    // The house's errands are not what is under test: without a house the level ends when its crops are sold.
-    static Autoplay HarvestOnly(GameRun scene, float limit)
-    {
-        foreach (var house in World.FindAll<House>()) World.Destroy(house.SceneObject);
-        scene.Host.Step();
-        return Autoplay.Begin(scene.Host.Input, levels: 1, levelTimeLimit: limit);
-    }
-
     /// <summary>Keeps <paramref name="keep"/> of the current field's crop roots and plants nothing else.</summary>
     static List<BrickMovement> Only(GameRun scene, IEnumerable<Transform> keep)
     {
@@ -63,7 +55,7 @@ public class AutoplayWayTests
         Assert.InRange(crop.Transform.Position.Z, 25f, 27f); // lying on the field, not clamped elsewhere
         A.Player!.Transform.Position = new Vector3(pad.X, 0, pad.Z);
 
-        var play = HarvestOnly(scene, 90f);
+        var play = scene.HarvestOnly(90f);
         Assert.True(scene.Host.RunUntil(() => play.Stopped, 60 * 100), "the autoplay neither finished nor gave up");
         Assert.Null(play.Failure);
         Assert.Single(play.Completed);
@@ -95,7 +87,7 @@ public class AutoplayWayTests
         scene.Host.Step(60);
         A.Player!.Transform.Position = new Vector3(pen.X, 0, pen.Y - 8f);
 
-        var play = HarvestOnly(scene, 300f);
+        var play = scene.HarvestOnly(300f);
         Assert.True(scene.Host.RunUntil(() => play.Stopped || scene.LS.SoldCarrotsNumber > 0, 60 * 120), "the standing crop was not harvested and sold");
         Assert.Null(play.Failure);
         Assert.False(standing.IsAlive());
@@ -109,7 +101,7 @@ public class AutoplayWayTests
         // field sinks for several seconds with them, none of them can be cut or picked up, and the ones
         // standing used to stretch the rows of the new field over the old ground, past its wall.
         using var scene = GameRun.AtLevel(18);
-        var play = HarvestOnly(scene, 120f);
+        var play = scene.HarvestOnly(120f);
         play.LevelsToPlay = 2;
         Assert.True(scene.Host.RunUntil(() => GameController.State == GameState.Playing, 600), "the autoplay did not start the level");
         var old = Roots(scene);

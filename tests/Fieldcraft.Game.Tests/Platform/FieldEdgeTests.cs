@@ -6,14 +6,6 @@ namespace Fieldcraft.Game.Tests.Platform;
 /// <summary>The edges of the largest field: nothing planted or popped there is out of the farmer's reach.</summary>
 public class FieldEdgeTests
 {
-    // The house's errands are not what is under test: without a house the level ends when its crops are sold.
-    static Autoplay HarvestOnly(GameRun scene, float limit)
-    {
-        foreach (var house in World.FindAll<House>()) World.Destroy(house.SceneObject);
-        scene.Host.Step();
-        return Autoplay.Begin(scene.Host.Input, levels: 1, levelTimeLimit: limit);
-    }
-
     [Fact]
     public void Crops_in_the_outer_columns_and_popped_crops_at_the_side_edges_are_all_collected()
     {
@@ -53,7 +45,7 @@ public class FieldEdgeTests
             Assert.True(MathF.Min(p.X - a.X, b.X - p.X) < 0.5f, $"the cut crop at {p} is not at a side edge");
         }
 
-        var play = HarvestOnly(scene, 600f);
+        var play = scene.HarvestOnly(600f);
         Assert.True(scene.Host.RunUntil(() => play.Stopped, 60 * 700), "the autoplay neither finished nor gave up");
         Assert.Null(play.Failure);
         Assert.Single(play.Completed);
@@ -83,7 +75,7 @@ public class FieldEdgeTests
         }
         scene.Host.Step(120);
 
-        var play = HarvestOnly(scene, 300f);
+        var play = scene.HarvestOnly(300f);
         play.ChaseLimit = 1f;
         Assert.True(scene.Host.RunUntil(() => play.Stopped, 60 * 400), "the autoplay neither finished nor gave up");
         Assert.Null(play.Failure);
