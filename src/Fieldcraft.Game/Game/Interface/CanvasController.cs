@@ -228,9 +228,7 @@ public class CanvasController : Singleton<CanvasController>
         if (!levelCompleted.IsAlive()) yield break;
         // Between levels, with the results up, is the moment for the pause of a full collection: a level
         // leaves a field's worth of objects behind, which would otherwise pile up over many levels.
-        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        // And the graphics driver's heap gives back what the level's uploads left free.
-        _ = NativeHeap.Trim();
+        Heaps.Compact();
         Show(hud, false);
         Show(levelCompleted, true);
         levelCompleted.Data(level, datas);
